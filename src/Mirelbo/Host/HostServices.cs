@@ -1,0 +1,46 @@
+namespace Mirelbo.Host;
+
+/// <summary>The platform services one host runs with. The defaults keep everything in memory and touch nothing outside.</summary>
+public sealed class HostServices
+{
+    public HostServices()
+    {
+        var obscured = new MemoryPreferenceStore();
+        var plain = new MemoryPreferenceStore();
+        obscured.AlsoOnDeleteAll = plain.DeleteAll;
+        Prefs = obscured;
+        PlainPrefs = plain;
+        Localization = new KeyLocalization(Log);
+    }
+
+    public DebugLog Log { get; } = new();
+
+    /// <summary>The obscured store that holds every value the game writes.</summary>
+    public IPreferenceStore Prefs { get; set; }
+
+    /// <summary>The host's plain store; the game only reads it (and moves old values out of it).</summary>
+    public IPreferenceStore PlainPrefs { get; set; }
+
+    public ILocalization Localization { get; set; }
+
+    public IRandomSource Random { get; set; } = new SeededRandom();
+
+    public IResources Resources { get; set; } = new EmbeddedResources();
+
+    public IHttpText Http { get; set; } = new OfflineHttp();
+
+    public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
+
+    public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
+
+    public IRewardedVideo Videos { get; set; } = new NoVideos();
+
+    public ISoundPlayer Sound { get; set; } = new RecordingSound();
+
+    public IClock Clock { get; set; } = new SystemClock();
+
+    public DeviceInfo Device { get; set; } = DeviceInfo.Current();
+
+    /// <summary>The system language by name, as the localization table names its columns.</summary>
+    public string SystemLanguage { get; set; } = "English";
+}

@@ -1,0 +1,11 @@
+namespace Mirelbo.Host;
+
+internal enum InputEventKind
+{
+    Down,
+    Move,
+    Up,
+    Wheel,
+    KeyDown,
+    KeyUp,
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+
+namespace Mirelbo.Host;
+
+/// <summary>Pointer and key input as the platform reports it, delivered to the scene once per frame.</summary>
+/// <remarks>
+/// A press and release on the same tappable object is a tap. A press that moves further than
+/// <see cref="DragThreshold"/> pixels becomes a drag of the scroll view under it and taps nothing.
+/// </remarks>
+public sealed class InputState
+{
+    public const float DragThreshold = 12f;
+
+    private readonly GameHost host;
+    private readonly List<InputEvent> queue = new();
+    private readonly List<InputEvent> delivering = new();
+    private readonly HashSet<int> held = new();
+    private readonly List<int> pressedThisFrame = new();
+    private SceneObject? pressTarget;
+    private Button? pressedButton;
+    private Button? hoveredButton;
+    private ScrollView? dragView;
+    private Vector2 pressAt;
+    private Vector2 lastAt;
+    private bool dragging;
+
+    internal InputState(GameHost host) => this.host = host;
+
+    /// <summary>Where the pointer is, in virtual-screen pixels.</summary>
+    public Vector2 Pointer { get; private set; } = new(-1, -1);
+
+    public bool IsKeyHeld(int code) => held.Contains(code);
+
+    /// <summary>True in the frame in which the key went down.</summary>
+    public bool WasPressed(int code) => pressedThisFrame.Contains(code);
+
+    public void PointerDown(Vector2 pixels) => queue.Add(new InputEvent(InputEventKind.Down, pixels, 0));
+
+    public void PointerMove(Vector2 pixels) => queue.Add(new InputEvent(InputEventKind.Move, pixels, 0));
+
+    public void PointerUp(Vector2 pixels) => queue.Add(new InputEvent(InputEventKind.Up, pixels, 0));
+
+    /// <summary>A wheel turn at a position: positive moves scroll views back, negative forward.</summary>
+    public void Wheel(Vector2 pixels, float amount) => queue.Add(new InputEvent(InputEventKind.Wheel, pixels, amount));
+
+    public void KeyDown(int code) => queue.Add(new InputEvent(InputEventKind.KeyDown, default, code));
+
+    public void KeyUp(int code) => queue.Add(new InputEvent(InputEventKind.KeyUp, default, code));
+
+    internal void Deliver()
+    {
+        pressedThisFrame.Clear();
+        delivering.Clear();
+        delivering.AddRange(queue);
+        queue.Clear();
+        foreach (var e in delivering)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.Down: Down(e.Position); break;
+                case InputEventKind.Move: Move(e.Position); break;
+                case InputEventKind.Up: Up(e.Position); break;
+                case InputEventKind.Wheel: WheelAt(e.Position, e.Value); break;
+                case InputEventKind.KeyDown:
+                    if (held.Add((int)e.Value))
+                    {
+                        pressedThisFrame.Add((int)e.Value);
+                    }
+
+                    break;
+                case InputEventKind.KeyUp: held.Remove((int)e.Value); break;
+            }
+        }
+
+        UpdateHover();
+    }
+
+    private void Down(Vector2 px)
+    {
+        Pointer = px;
+        pressAt = px;
+        lastAt = px;
+        dragging = false;
+        if (ShownOverlay() is not null)
+        {
+            pressTarget = null;
+            return;
+        }
+
+        var units = host.Screen.ToUnits(px);
+        pressTarget = host.HitTest(units);
+        pressedButton = pressTarget?.Get<Button>();
+        if (pressedButton is not null)
+        {
+            pressedButton.IsPressed = true;
+        }
+
+        dragView = host.ScrollViewAt(units, pressTarget);
+    }
+
+    private void Move(Vector2 px)
+    {
+        var delta = px - lastAt;
+        lastAt = px;
+        Pointer = px;
+        if (dragView is null)
+        {
+            return;
+        }
+
+        if (!dragging && Vector2.Distance(px, pressAt) > DragThreshold)
+        {
+            dragging = true;
+            dragView.BeginDrag();
+            ReleasePressed();
+            delta = px - pressAt;
+        }
+
+        if (dragging)
+        {
+            dragView.Drag(new Vector2(delta.X, -delta.Y) / host.Screen.PixelsPerUnit, host.UnscaledDeltaTime);
+        }
+    }
+
+    private void Up(Vector2 px)
+    {
+        Pointer = px;
+        var overlay = ShownOverlay();
+        if (overlay is not null)
+        {
+            overlay.Tap(px);
+            return;
+        }
+
+        if (dragging)
+        {
+            dragView?.EndDrag();
+        }
+        else if (pressTarget is not null && host.HitTest(host.Screen.ToUnits(px)) == pressTarget)
+        {
+            host.Tap(pressTarget);
+        }
+
+        ReleasePressed();
+        pressTarget = null;
+        dragView = null;
+        dragging = false;
+    }
+
+    private void WheelAt(Vector2 px, float amount)
+    {
+        if (ShownOverlay() is not null || amount == 0f)
+        {
+            return;
+        }
+
+        host.ScrollViewAt(host.Screen.ToUnits(px), null)?.Step(amount > 0 ? -1 : 1);
+    }
+
+    private void ReleasePressed()
+    {
+        if (pressedButton is not null)
+        {
+            pressedButton.IsPressed = false;
+            pressedButton = null;
+        }
+    }
+
+    private void UpdateHover()
+    {
+        Button? now = null;
+        if (Pointer.X >= 0 && ShownOverlay() is null)
+        {
+            now = host.HitTest(host.Screen.ToUnits(Pointer))?.Get<Button>();
+        }
+
+        if (now == hoveredButton)
+        {
+            return;
+        }
+
+        if (hoveredButton is not null)
+        {
+            hoveredButton.IsHovered = false;
+        }
+
+        hoveredButton = now;
+        if (now is not null)
+        {
+            now.IsHovered = true;
+        }
+    }
+
+    private HostOverlay? ShownOverlay()
+    {
+        var overlays = host.Overlays;
+        for (var i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].IsShown)
+            {
+                return overlays[i];
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,47 @@
+namespace Mirelbo.Host;
+
+/// <summary>Key codes the game knows. Printable keys use their character code.</summary>
+public static class Keys
+{
+    public const int Backspace = 8;
+    public const int Enter = 13;
+
+    /// <summary>The back key.</summary>
+    public const int Escape = 27;
+
+    public const int Space = 32;
+
+    /// <summary>The digit keys above the letters: '0' to '9'.</summary>
+    public const int Alpha0 = 48;
+
+    public const int Keypad0 = 256;
+    public const int KeypadEnter = 271;
+
+    public static int Alpha(int digit) => Alpha0 + digit;
+
+    public static int Keypad(int digit) => Keypad0 + digit;
+
+    /// <summary>The code for a key name as scripts write it ("Escape", "Enter", "1", "Keypad3", "Space").</summary>
+    public static int? FromName(string name)
+    {
+        if (name.Length == 1 && char.IsDigit(name[0]))
+        {
+            return Alpha(name[0] - '0');
+        }
+
+        if (name.StartsWith("Keypad", StringComparison.OrdinalIgnoreCase) && name.Length == 7 && char.IsDigit(name[6]))
+        {
+            return Keypad(name[6] - '0');
+        }
+
+        return name.ToLowerInvariant() switch
+        {
+            "escape" or "esc" or "back" => Escape,
+            "enter" or "return" => Enter,
+            "keypadenter" => KeypadEnter,
+            "space" => Space,
+            "backspace" => Backspace,
+            _ => null,
+        };
+    }
+}

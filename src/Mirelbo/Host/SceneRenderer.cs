@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Mirelbo.Host;
+
+/// <summary>Walks the scene tree: settles scroll views, draws widgets back to front, finds what a tap hits.</summary>
+internal sealed class SceneRenderer
+{
+    private readonly GameHost host;
+    private readonly List<ScrollView> views = new();
+    private readonly RectF screenRect;
+
+    public SceneRenderer(GameHost host)
+    {
+        this.host = host;
+        screenRect = new RectF(0, 0, host.Screen.Width, host.Screen.Height);
+    }
+
+    public void Layout(float realDelta)
+    {
+        views.Clear();
+        if (host.ActiveScene is not null)
+        {
+            foreach (var root in host.ActiveScene.Roots)
+            {
+                root.GetAllInChildren(views);
+            }
+        }
+
+        foreach (var view in views)
+        {
+            if (view.IsActiveAndEnabled)
+            {
+                view.Layout(realDelta);
+            }
+        }
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        if (host.ActiveScene is not null)
+        {
+            foreach (var root in host.ActiveScene.Roots)
+            {
+                DrawObject(root, renderer, 1f);
+            }
+        }
+
+        foreach (var root in host.PersistentRoots)
+        {
+            DrawObject(root, renderer, 1f);
+        }
+    }
+
+    public SceneObject? HitTest(Vector2 units)
+    {
+        var persistent = host.PersistentRoots;
+        for (var i = persistent.Count - 1; i >= 0; i--)
+        {
+            var hit = HitObject(persistent[i], units);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        if (host.ActiveScene is null)
+        {
+            return null;
+        }
+
+        var roots = host.ActiveScene.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = HitObject(roots[i], units);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    public ScrollView? ScrollViewAt(Vector2 units, SceneObject? pressed)
+    {
+        for (var o = pressed; o is not null; o = o.Parent)
+        {
+            var own = o.Get<ScrollView>();
+            if (own is not null && own.IsActiveAndEnabled)
+            {
+                return own;
+            }
+        }
+
+        views.Clear();
+        if (host.ActiveScene is not null)
+        {
+            foreach (var root in host.ActiveScene.Roots)
+            {
+                root.GetAllInChildren(views);
+            }
+        }
+
+        for (var i = views.Count - 1; i >= 0; i--)
+        {
+            if (views[i].IsActiveAndEnabled && views[i].Object.WorldRect.Contains(units))
+            {
+                return views[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsTappable(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (c is Button or ITapHandler || (c is Graphic g && g.BlocksTaps))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static SceneObject? HitObject(SceneObject obj, Vector2 units)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return null;
+        }
+
+        var view = obj.Get<ScrollView>();
+        if (view is not null && view.Clip && view.Enabled && !obj.WorldRect.Contains(units))
+        {
+            return null;
+        }
+
+        for (var i = obj.Children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitObject(obj.Children[i], units);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return IsTappable(obj) && obj.WorldRect.Contains(units) ? obj : null;
+    }
+
+    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var screen = host.Screen;
+        var ownAlpha = parentAlpha;
+        Graphic? graphic = null;
+        Label? label = null;
+        ScrollView? view = null;
+        Button? button = null;
+        foreach (var c in obj.Components)
+        {
+            if (!c.Enabled)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case Graphic g when graphic is null: graphic = g; break;
+                case Label l when label is null: label = l; break;
+                case ScrollView v: view = v; break;
+                case Button b: button = b; break;
+            }
+        }
+
+        if (graphic is not null)
+        {
+            var color = graphic.Color;
+            if (button is not null)
+            {
+                var state = button.CurrentColor;
+                color = new Color(state.R, state.G, state.B, state.A * color.A);
+            }
+
+            ownAlpha = color.A;
+            var rect = screen.ToPixels(obj.WorldRect);
+            if (color.A > 0.002f && rect.Width > 0 && Overlaps(rect))
+            {
+                renderer.DrawSprite(graphic.Shape, rect, color, graphic.Roundness);
+            }
+        }
+
+        if (label is not null && label.Text.Length > 0)
+        {
+            var color = label.Color;
+            if (label.FollowParentAlpha)
+            {
+                color = color.WithAlpha(color.A * parentAlpha);
+            }
+
+            var scale = MathF.Abs(obj.WorldScale.Y);
+            var size = label.FontSize * scale;
+            var rect = obj.Size.X > 0
+                ? screen.ToPixels(obj.WorldRect)
+                : RectF.FromCenter(screen.ToPixels(obj.WorldPosition), new Vector2(screen.Width, size * 1.4f));
+            if (color.A > 0.002f && Overlaps(rect))
+            {
+                renderer.DrawText(label.Text, rect, size, color, label.Align);
+            }
+        }
+
+        var clip = view is not null && view.Clip;
+        if (clip)
+        {
+            renderer.PushClip(screen.ToPixels(obj.WorldRect));
+        }
+
+        for (var i = 0; i < obj.Children.Count; i++)
+        {
+            DrawObject(obj.Children[i], renderer, ownAlpha);
+        }
+
+        if (clip)
+        {
+            renderer.PopClip();
+        }
+    }
+
+    private bool Overlaps(RectF rect) =>
+        rect.Right >= screenRect.X && rect.X <= screenRect.Right && rect.Top >= screenRect.Y && rect.Y <= screenRect.Top;
+}

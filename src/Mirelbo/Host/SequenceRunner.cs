@@ -1,0 +1,124 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Mirelbo.Host;
+
+/// <summary>Steps the timed sequences of one host.</summary>
+public sealed class SequenceRunner
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Factories = new();
+
+    private readonly GameHost host;
+    private readonly List<Sequence> running = new();
+    private readonly List<Sequence> snapshot = new();
+
+    internal SequenceRunner(GameHost host) => this.host = host;
+
+    public int Count => running.Count;
+
+    internal Sequence Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var sequence = new Sequence(owner, steps);
+        if (owner.Object.IsDestroyed || !owner.Object.ActiveInHierarchy)
+        {
+            host.Log.Error("Sequence not started: " + owner.Name + " is not active");
+            sequence.IsRunning = false;
+            return sequence;
+        }
+
+        running.Add(sequence);
+        Advance(sequence);
+        return sequence;
+    }
+
+    internal Sequence? Start(Component owner, string methodName)
+    {
+        var method = Factories.GetOrAdd((owner.GetType(), methodName), static key =>
+        {
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return m is not null && typeof(IEnumerator<Wait>).IsAssignableFrom(m.ReturnType) ? m : null;
+        });
+        if (method is null)
+        {
+            host.Log.Error("Sequence " + methodName + " not found on " + owner.GetType().Name);
+            return null;
+        }
+
+        return Start(owner, (IEnumerator<Wait>)method.Invoke(owner, null)!);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var s in running)
+        {
+            if (s.Owner == owner)
+            {
+                s.IsRunning = false;
+            }
+        }
+    }
+
+    internal void StopAll(SceneObject owner)
+    {
+        foreach (var s in running)
+        {
+            if (s.Owner.Object == owner)
+            {
+                s.IsRunning = false;
+            }
+        }
+    }
+
+    /// <summary>Resumes the sequences waiting for the next frame or for time to pass.</summary>
+    internal void Tick(float gameDelta, float realDelta) => Resume(gameDelta, realDelta, endOfFrame: false);
+
+    internal void TickEndOfFrame() => Resume(0f, 0f, endOfFrame: true);
+
+    private void Resume(float gameDelta, float realDelta, bool endOfFrame)
+    {
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        foreach (var s in snapshot)
+        {
+            if (!s.IsRunning)
+            {
+                continue;
+            }
+
+            var kind = s.Current.Kind;
+            var due = kind switch
+            {
+                WaitKind.EndOfFrame => endOfFrame,
+                WaitKind.NextFrame => !endOfFrame,
+                WaitKind.GameSeconds => !endOfFrame && (s.Remaining -= gameDelta) <= 0f,
+                WaitKind.RealSeconds => !endOfFrame && (s.Remaining -= realDelta) <= 0f,
+                _ => false,
+            };
+            if (due)
+            {
+                Advance(s);
+            }
+        }
+
+        running.RemoveAll(static s => !s.IsRunning);
+    }
+
+    private void Advance(Sequence s)
+    {
+        try
+        {
+            if (s.IsRunning && s.Steps.MoveNext())
+            {
+                s.Current = s.Steps.Current;
+                s.Remaining = s.Current.Seconds;
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            host.Log.Exception(e);
+        }
+
+        s.IsRunning = false;
+    }
+}

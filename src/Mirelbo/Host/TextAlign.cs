@@ -1,0 +1,8 @@
+namespace Mirelbo.Host;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,9 @@
+namespace Mirelbo.Host;
+
+/// <summary>How a rewarded video ended.</summary>
+public enum VideoResult
+{
+    Finished,
+    Skipped,
+    Failed,
+}

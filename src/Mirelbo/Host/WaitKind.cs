@@ -1,0 +1,9 @@
+namespace Mirelbo.Host;
+
+public enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    GameSeconds,
+    RealSeconds,
+}
