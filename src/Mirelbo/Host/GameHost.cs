@@ -29,12 +29,16 @@ public sealed class GameHost : IDisposable
 
     public GameHost(SceneList scenes, HostServices? services = null)
     {
+        Current = this;
         Scenes = scenes;
         Services = services ?? new HostServices();
         Sequences = new SequenceRunner(this);
         Input = new InputState(this);
         sceneRenderer = new SceneRenderer(this);
     }
+
+    /// <summary>The host that ran most recently, for the game's class-wide accessors that look for their single instance.</summary>
+    public static GameHost? Current { get; private set; }
 
     public SceneList Scenes { get; }
 
@@ -251,6 +255,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; draws when a renderer is given.</summary>
     public void Frame(float realDelta, IRenderer? renderer = null, IImmediateGui? gui = null)
     {
+        Current = this;
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * timeScale;
@@ -349,7 +354,14 @@ public sealed class GameHost : IDisposable
         RemoveDestroyed();
     }
 
-    public void Dispose() => Shutdown();
+    public void Dispose()
+    {
+        Shutdown();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
 
     internal void ComponentAdded(Component c)
     {
