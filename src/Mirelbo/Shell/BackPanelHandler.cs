@@ -1,0 +1,4 @@
+namespace Mirelbo.Shell;
+
+/// <summary>Receives a press of the back key.</summary>
+public delegate void BackPanelHandler(bool isPopup);

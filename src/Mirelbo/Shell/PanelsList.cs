@@ -1,0 +1,19 @@
+namespace Mirelbo.Shell;
+
+/// <summary>The identity of a panel (a screen of a scene).</summary>
+public enum PanelsList
+{
+    None = 0,
+    GamePanel = 1,
+    LoadingPanel = 2,
+    PausePanel = 3,
+    SettingsPanel = 4,
+    GameOverPanel = 5,
+    AboutPanel = 6,
+    IQPanel = 7,
+    TutorialPanel = 8,
+    AchievmentPanel = 10,
+    PopUp = 11,
+    PopUpInfinity = 12,
+    PopUpDailyEvent = 13,
+}
