@@ -1,0 +1,85 @@
+using System.Numerics;
+using Mirelbo.Host;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>Small builders for the widgets every screen is made of. Positions are scene units (origin at the centre, y up).</summary>
+public static class Ui
+{
+    /// <summary>A panel root: anchored to the screen, parked off screen unless it starts shown.</summary>
+    public static SimplePanel Panel(SceneBuilder b, string name, PanelsList id, int slot, bool shown, SceneObject? parent = null)
+    {
+        var obj = b.Add(name, parent);
+        var anchor = obj.Add<ScreenAnchor>();
+        anchor.Home = Vector2.Zero;
+        if (!shown)
+        {
+            // Hidden panels wait where a hide would park them, so the first activation finds them in place.
+            anchor.RelativeOffset = new Vector2((2 * slot) + 2, 0f);
+        }
+
+        var panel = obj.Add(new SimplePanel { Panel = id, numP = slot, isActive = shown });
+        return panel;
+    }
+
+    /// <summary>A surface filling the whole screen.</summary>
+    public static SceneObject Backdrop(SceneBuilder b, string name, SceneObject? parent, Color color, bool blocksTaps = false)
+    {
+        var obj = b.Add(name, parent);
+        obj.Size = new Vector2(b.Host.Screen.WidthUnits, b.Host.Screen.HeightUnits);
+        obj.Add(new TextureWidget { Color = color, BlocksTaps = blocksTaps });
+        return obj;
+    }
+
+    /// <summary>A rectangle or shape of a colour.</summary>
+    public static SceneObject Box(SceneBuilder b, string name, SceneObject? parent, Vector2 position, Vector2 size, Color color, SpriteShape shape = SpriteShape.Rounded, float roundness = 0.3f)
+    {
+        var obj = b.Add(name, parent);
+        obj.Position = position;
+        obj.Size = size;
+        obj.Add(new Sprite { Color = color, Shape = shape, Roundness = roundness });
+        return obj;
+    }
+
+    public static Label Text(SceneBuilder b, string name, SceneObject? parent, string text, Vector2 position, float fontSize, Color? color = null, TextAlign align = TextAlign.Center, Vector2? size = null)
+    {
+        var obj = b.Add(name, parent);
+        obj.Position = position;
+        if (size is not null)
+        {
+            obj.Size = size.Value;
+        }
+
+        return obj.Add(new Label { Text = text, FontSize = fontSize, Color = color ?? Theme.Text, Align = align });
+    }
+
+    /// <summary>A rounded button with an optional caption; hover and pressed shades follow its colour.</summary>
+    public static Button Button(SceneBuilder b, string name, SceneObject? parent, Vector2 position, Vector2 size, Color color, string? caption = null, float fontSize = Theme.BodySize, SpriteShape shape = SpriteShape.Rounded, float roundness = 0.5f)
+    {
+        var obj = Box(b, name, parent, position, size, Color.White, shape, roundness);
+        var button = obj.Add(new Button { NormalColor = color, HoverColor = Theme.Lighter(color), PressedColor = Theme.Darker(color) });
+        if (caption is not null)
+        {
+            var label = Text(b, name + "Label", obj, caption, Vector2.Zero, fontSize, Theme.Text, size: size);
+            label.FollowParentAlpha = true;
+        }
+
+        return button;
+    }
+
+    /// <summary>A round icon button (pause, back, close).</summary>
+    public static Button IconButton(SceneBuilder b, string name, SceneObject? parent, Vector2 position, float diameter, SpriteShape icon, Color color, Color? iconColor = null)
+    {
+        var button = Button(b, name, parent, position, new Vector2(diameter, diameter), color, shape: SpriteShape.Circle);
+        Box(b, name + "Icon", button.Object, Vector2.Zero, new Vector2(diameter * 0.5f, diameter * 0.5f), iconColor ?? Theme.Text, icon);
+        return button;
+    }
+
+    /// <summary>A menu button that opens a panel.</summary>
+    public static UIMenuButton MenuButton(SceneBuilder b, string name, SceneObject? parent, Vector2 position, Vector2 size, Color color, string caption, PanelsList opens, bool asPopUp = false)
+    {
+        var button = Button(b, name, parent, position, size, color, caption);
+        return button.Object.Add(new UIMenuButton { ActivePanel = opens, openAsPopUp = asPopUp });
+    }
+}
