@@ -431,7 +431,7 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    internal IReadOnlyList<SceneObject> PersistentRoots => persistentRoots;
+    internal List<SceneObject> PersistentRoots => persistentRoots;
 
     /// <summary>The topmost tappable object at a point in scene units.</summary>
     public SceneObject? HitTest(System.Numerics.Vector2 units) => sceneRenderer.HitTest(units);

@@ -7,6 +7,7 @@ public sealed class Scene
 
     internal Scene(string name, int buildIndex)
     {
+        Roots = new ItemList<SceneObject>(roots);
         Name = name;
         BuildIndex = buildIndex;
     }
@@ -15,7 +16,7 @@ public sealed class Scene
 
     public int BuildIndex { get; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ItemList<SceneObject> Roots { get; }
 
     /// <summary>Objects whose components start before all others, in this order.</summary>
     /// <remarks>Some screens need, say, the first question to exist before the grid is built.</remarks>

@@ -15,6 +15,8 @@ public sealed class SceneObject
 
     internal SceneObject(GameHost host, string name, Scene? scene)
     {
+        ChildItems = new ItemList<SceneObject>(children);
+        ComponentItems = new ItemList<Component>(components);
         Host = host;
         Name = name;
         Scene = scene;
@@ -29,11 +31,15 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ItemList<SceneObject> Children => ChildItems;
 
-    public IReadOnlyList<Component> Components => components;
+    public ItemList<Component> Components => ComponentItems;
 
     public Vector2 Position { get; set; }
+
+    private ItemList<SceneObject> ChildItems { get; }
+
+    private ItemList<Component> ComponentItems { get; }
 
     public Vector3 Scale { get; set; } = Vector3.One;
 

@@ -41,13 +41,13 @@ internal sealed class SceneRenderer
         {
             foreach (var root in host.ActiveScene.Roots)
             {
-                DrawObject(root, renderer, 1f);
+                DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
             }
         }
 
         foreach (var root in host.PersistentRoots)
         {
-            DrawObject(root, renderer, 1f);
+            DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
         }
     }
 
@@ -155,12 +155,17 @@ internal sealed class SceneRenderer
         return IsTappable(obj) && obj.WorldRect.Contains(units) ? obj : null;
     }
 
-    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha)
+    // The walk carries the parent's world place down, so each object's place costs one step, not a climb to the root.
+    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, Vector2 parentPosition, Vector3 parentScale)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
             return;
         }
+
+        var worldPosition = parentPosition + new Vector2(obj.Position.X * parentScale.X, obj.Position.Y * parentScale.Y);
+        var worldScale = parentScale * obj.Scale;
+        var worldRect = RectF.FromCenter(worldPosition, new Vector2(obj.Size.X * MathF.Abs(worldScale.X), obj.Size.Y * MathF.Abs(worldScale.Y)));
 
         var screen = host.Screen;
         var ownAlpha = parentAlpha;
@@ -194,7 +199,7 @@ internal sealed class SceneRenderer
             }
 
             ownAlpha = color.A;
-            var rect = screen.ToPixels(obj.WorldRect);
+            var rect = screen.ToPixels(worldRect);
             if (color.A > 0.002f && rect.Width > 0 && Overlaps(rect))
             {
                 renderer.DrawSprite(graphic.Shape, rect, color, graphic.Roundness);
@@ -209,11 +214,11 @@ internal sealed class SceneRenderer
                 color = color.WithAlpha(color.A * parentAlpha);
             }
 
-            var scale = MathF.Abs(obj.WorldScale.Y);
+            var scale = MathF.Abs(worldScale.Y);
             var size = label.FontSize * scale;
             var rect = obj.Size.X > 0
-                ? screen.ToPixels(obj.WorldRect)
-                : RectF.FromCenter(screen.ToPixels(obj.WorldPosition), new Vector2(screen.Width, size * 1.4f));
+                ? screen.ToPixels(worldRect)
+                : RectF.FromCenter(screen.ToPixels(worldPosition), new Vector2(screen.Width, size * 1.4f));
             if (color.A > 0.002f && Overlaps(rect))
             {
                 renderer.DrawText(label.Text, rect, size, color, label.Align);
@@ -223,12 +228,12 @@ internal sealed class SceneRenderer
         var clip = view is not null && view.Clip;
         if (clip)
         {
-            renderer.PushClip(screen.ToPixels(obj.WorldRect));
+            renderer.PushClip(screen.ToPixels(worldRect));
         }
 
         for (var i = 0; i < obj.Children.Count; i++)
         {
-            DrawObject(obj.Children[i], renderer, ownAlpha);
+            DrawObject(obj.Children[i], renderer, ownAlpha, worldPosition, worldScale);
         }
 
         if (clip)

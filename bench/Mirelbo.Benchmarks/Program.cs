@@ -1,0 +1,17 @@
+using System.Globalization;
+using Mirelbo.Benchmarks;
+using Mirelbo.Host;
+
+var quick = args.Contains("--quick");
+var samples = quick ? 15 : 61;
+var framesPerSample = quick ? 200 : 1000;
+
+void Report(string scene, (double Ns, long Bytes) r) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame: scene={scene} ns_per_frame={r.Ns:F0} bytes_per_frame={r.Bytes}"));
+
+using (var widgets = new HeadlessHost(new SceneList().Add(WidgetsScene.Name, WidgetsScene.Build)))
+{
+    widgets.Load(WidgetsScene.Name);
+    FrameMeter.WarmUp(() => widgets.Step());
+    Report(WidgetsScene.Name, FrameMeter.Measure(() => widgets.Step(), samples, framesPerSample));
+}
