@@ -14,6 +14,7 @@ public sealed class ScrollView : Component
     private float target;
     private bool moving;
     private float dragVelocity;
+    private float lastDragAt;
 
     /// <summary>The object whose children are the items.</summary>
     public SceneObject? Content { get; set; }
@@ -111,6 +112,8 @@ public sealed class ScrollView : Component
             dragVelocity = along / realDelta;
         }
 
+        lastDragAt = Host.RealTime;
+
         Place();
     }
 
@@ -122,8 +125,9 @@ public sealed class ScrollView : Component
             return;
         }
 
-        // A flick carries the strip a little further than where it was let go.
-        var projected = offset + (dragVelocity * 0.12f);
+        // A flick carries the strip a little further than where it was let go; a strip held still is not flicked.
+        var velocity = Host.RealTime - lastDragAt > 0.1f ? 0f : dragVelocity;
+        var projected = offset + (velocity * 0.12f);
         var index = (int)MathF.Round(-projected / Spacing);
         CenterOnIndex(index);
     }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Mirelbo.Host;
+
+namespace Mirelbo.Tests.Host;
+
+public class InputTests
+{
+    private static HeadlessHost ButtonScene(List<string> taps)
+    {
+        var scenes = new SceneList().Add("S", b =>
+        {
+            var under = b.Add("Under");
+            under.Size = new Vector2(0.5f, 0.5f);
+            under.Add<Sprite>();
+            under.Add<Button>().OnClick(() => taps.Add("under"));
+
+            var over = b.Add("Over");
+            over.Position = new Vector2(0.1f, 0f);
+            over.Size = new Vector2(0.2f, 0.2f);
+            over.Add<Sprite>();
+            over.Add<Button>().OnClick(() => taps.Add("over")).OnClick(() => taps.Add("over again"));
+        });
+        return new HeadlessHost(scenes).Load("S");
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, "over,over again")]
+    [InlineData(-0.2f, 0f, "under")]
+    [InlineData(0.5f, 0.5f, "")]
+    public void A_click_taps_the_topmost_tappable_object_under_the_pointer(float x, float y, string expected)
+    {
+        var taps = new List<string>();
+        using var host = ButtonScene(taps);
+
+        host.ClickAt(new Vector2(x, y));
+
+        Assert.Equal(expected, string.Join(",", taps));
+    }
+
+    [Fact]
+    public void A_press_that_moves_away_is_a_drag_and_taps_nothing()
+    {
+        var taps = new List<string>();
+        using var host = ButtonScene(taps);
+        var screen = host.Host.Screen;
+
+        host.Host.Input.PointerDown(screen.ToPixels(new Vector2(-0.2f, 0f)));
+        host.Host.Input.PointerUp(screen.ToPixels(new Vector2(0.3f, 0.6f)));
+        host.Step();
+
+        Assert.Empty(taps);
+    }
+
+    [Fact]
+    public void Hovering_and_pressing_change_the_button_colour()
+    {
+        using var host = ButtonScene([]);
+        var button = host.Object("Over").Get<Button>()!;
+        button.HoverColor = Color.Grey;
+        button.PressedColor = Color.Black;
+        var at = host.Host.Screen.ToPixels(new Vector2(0.1f, 0f));
+
+        host.Host.Input.PointerMove(at);
+        host.Step();
+        Assert.Equal(Color.Grey, button.CurrentColor);
+
+        host.Host.Input.PointerDown(at);
+        host.Step();
+        Assert.Equal(Color.Black, button.CurrentColor);
+
+        host.Host.Input.PointerUp(at);
+        host.Host.Input.PointerMove(new Vector2(1, 1));
+        host.Step();
+        Assert.Equal(button.NormalColor, button.CurrentColor);
+    }
+
+    [Fact]
+    public void A_held_key_is_held_every_frame_but_pressed_only_in_the_first()
+    {
+        using var host = ButtonScene([]);
+        var input = host.Host.Input;
+
+        host.HoldKey(Keys.Escape).Step();
+        Assert.True(input.WasPressed(Keys.Escape));
+        host.Step(5);
+        Assert.True(input.IsKeyHeld(Keys.Escape));
+        Assert.False(input.WasPressed(Keys.Escape));
+
+        host.ReleaseKey(Keys.Escape).Step();
+        Assert.False(input.IsKeyHeld(Keys.Escape));
+    }
+
+    [Theory]
+    [InlineData("Escape", Keys.Escape)]
+    [InlineData("enter", Keys.Enter)]
+    [InlineData("7", 55)]
+    [InlineData("Keypad3", 259)]
+    [InlineData("F13", null)]
+    public void Key_names_map_to_codes(string name, int? code) => Assert.Equal(code, Keys.FromName(name));
+}
