@@ -16,6 +16,13 @@ public static class Theme
     public static readonly Color Warm = Color.FromHex("#F5A623");
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
 
+    // Light screens (the game screen, whose surfaces flash from white).
+    public static readonly Color Paper = Color.White;
+    public static readonly Color Ink = Color.FromHex("#1E2A3A");
+    public static readonly Color InkDim = Color.FromHex("#5B6B7D");
+    public static readonly Color Card = Color.FromHex("#E9EEF5");
+    public static readonly Color Edge = Color.FromHex("#D5DDE7");
+
     public const float TitleSize = 84f;
     public const float HeadingSize = 60f;
     public const float BodySize = 44f;

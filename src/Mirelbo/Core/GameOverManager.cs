@@ -1,0 +1,166 @@
+using System.Numerics;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Services;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Core;
+
+/// <summary>Keeps the lives, pulses the lives icon, ends the game and continues it after a rewarded video.</summary>
+/// <remarks>A run-out question time ends the game at once; it does not cost a life.</remarks>
+public sealed class GameOverManager : Component
+{
+    public const int StartLives = 3;
+
+    /// <summary>Scale units per second of game time at which the lives icon pulses.</summary>
+    public const float PulseRate = 2f;
+
+    /// <summary>The lives left.</summary>
+    public static int ErrorScore = StartLives;
+
+    /// <summary>The game has ended; a continue does not clear it.</summary>
+    public static bool GameOver;
+
+    public SceneObject? LivesLabel;
+
+    public SceneObject? LivesSprite;
+
+    public SceneObject? GameOverScreenScoreLabel;
+
+    public BrainiacTimerController? TimerManager;
+
+    public PopUpController? PopUpManager;
+
+    public SceneObject? SaveManager;
+
+    /// <summary>The lives pulse is running.</summary>
+    public bool ErrorAnimate;
+
+    /// <summary>The pulse is on its way back.</summary>
+    public bool OverAnimate;
+
+    /// <summary>The game-over step has run.</summary>
+    public bool End;
+
+    /// <summary>The icon's resting scale.</summary>
+    public Vector3 Main = Vector3.One;
+
+    /// <summary>The icon's scale at the peak of the pulse.</summary>
+    public Vector3 Target = new(2.2f, 2.2f, 2.2f);
+
+    private Label? livesText;
+    private Label? scoreText;
+    private SaveController? saver;
+
+    /// <summary>One life less, with a pulse of the lives icon.</summary>
+    public void LostLife()
+    {
+        ErrorAnimate = true;
+        ErrorScore -= 1;
+        ShowLives();
+    }
+
+    /// <summary>Resumes after a finished rewarded video: one life and fresh time on the same question.</summary>
+    public void Continue()
+    {
+        PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false);
+        Host.TimeScale = 1f;
+        RightAnswer.EnabledGenerationNewGame = false;
+        TimerManager?.SetTimer(new Times(15f, 10f));
+        ErrorScore = 1;
+        ShowLives();
+        End = false;
+    }
+
+    protected override void OnStart()
+    {
+        GameOver = false;
+        End = false;
+        Host.TimeScale = 1f;
+        ErrorScore = StartLives;
+        LivesLabel = Host.Find("LivesLabel");
+        LivesSprite = Host.Find("LivesSprite");
+        GameOverScreenScoreLabel = Host.FindIncludingInactive("GameScore");
+        TimerManager = Host.Find("TimeManager")?.Get<BrainiacTimerController>();
+        PopUpManager = Host.Find("PopUpManager")?.Get<PopUpController>();
+        SaveManager = Host.Find("SaveManager");
+        saver = SaveManager?.Get<SaveController>();
+        livesText = LivesLabel?.GetInChildren<Label>();
+        scoreText = GameOverScreenScoreLabel?.GetInChildren<Label>(includeInactive: true);
+        ShowLives();
+    }
+
+    protected override void OnFrame()
+    {
+        if ((ErrorScore < 1 || (TimerManager is not null && TimerManager.TimerIsZero())) && !End)
+        {
+            EndGame();
+        }
+        else if (ErrorAnimate)
+        {
+            Pulse();
+        }
+    }
+
+    private void EndGame()
+    {
+        // The total is reloaded and stored again, so the panel shows what was saved.
+        saver?.ChangeScore(0f);
+        GameOver = true;
+        Host.TimeScale = 0f;
+        ErrorScore = 0;
+        ShowLives();
+        RightAnswer.EnabledGenerationNewGame = true;
+        var prefs = PrefsManager.instance;
+        var total = prefs.GetFloat(DifficultManager.Instance.DifficultEasy() ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard);
+        if (scoreText is not null)
+        {
+            // "#" writes zero as empty text, so a zero total falls back to the general format.
+            scoreText.Text = total > 0f ? NumberText.Whole(SaveController.Score) : NumberText.General(SaveController.Score);
+        }
+
+        PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
+        if (RateAppControlller._instance is { } rate && rate.ShowPopUp())
+        {
+            PopUpManager?.ShowRatePopUp();
+        }
+
+        End = true;
+    }
+
+    private void Pulse()
+    {
+        if (LivesSprite is null)
+        {
+            ErrorAnimate = false;
+            return;
+        }
+
+        var step = PulseRate * Host.DeltaTime;
+        if (!OverAnimate)
+        {
+            LivesSprite.Scale = Positions.MoveTowards(LivesSprite.Scale, Target, step);
+            if (Positions.Same(LivesSprite.Scale, Target))
+            {
+                OverAnimate = true;
+            }
+        }
+        else
+        {
+            LivesSprite.Scale = Positions.MoveTowards(LivesSprite.Scale, Main, step);
+            if (Positions.Same(LivesSprite.Scale, Main))
+            {
+                ErrorAnimate = false;
+                OverAnimate = false;
+            }
+        }
+    }
+
+    private void ShowLives()
+    {
+        if (livesText is not null)
+        {
+            livesText.Text = NumberText.Int(ErrorScore);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Mirelbo.Host;
+
+namespace Mirelbo.Core;
+
+/// <summary>Fades the answer tiles out and in between questions; only their alpha changes.</summary>
+public sealed class NewGridAnimate : Component
+{
+    /// <summary>The tiles, in grid order.</summary>
+    public SceneObject[] Answers = [];
+
+    /// <summary>A fade-out is running.</summary>
+    public bool Enable;
+
+    /// <summary>A fade-in is running.</summary>
+    public bool Disable;
+
+    /// <summary>Each frame a tile moves this times the frame time of the remaining way to its target.</summary>
+    public float Speed = 8f;
+
+    private Graphic?[] sprites = [];
+
+    public void EnableTransparent()
+    {
+        Enable = true;
+        Disable = false;
+    }
+
+    /// <summary>Fades in from wherever the tiles are, so it also reverses a fade-out.</summary>
+    public void DisableTransparent()
+    {
+        Enable = false;
+        Disable = true;
+    }
+
+    protected override void OnStart()
+    {
+        Enable = false;
+        Disable = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Enable && !Disable)
+        {
+            if (Fade(0f))
+            {
+                Enable = false;
+            }
+        }
+        else if (Disable && !Enable)
+        {
+            if (Fade(1f))
+            {
+                Disable = false;
+            }
+        }
+    }
+
+    // Every tile steps each frame; the fade ends for all at the first frame in which one arrives.
+    private bool Fade(float alpha)
+    {
+        if (sprites.Length != Answers.Length)
+        {
+            sprites = new Graphic?[Answers.Length];
+            for (var i = 0; i < Answers.Length; i++)
+            {
+                sprites[i] = Answers[i]?.Get<Graphic>();
+            }
+        }
+
+        var t = MathF.Min(Speed * Host.DeltaTime, 1f);
+        var arrived = false;
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            if (sprites[i] is not { } sprite)
+            {
+                continue;
+            }
+
+            var c = sprite.Color;
+            var target = c.WithAlpha(alpha);
+            sprite.Color = Color.Lerp(c, target, t);
+            if (sprite.Color == target)
+            {
+                arrived = true;
+            }
+        }
+
+        return arrived;
+    }
+}

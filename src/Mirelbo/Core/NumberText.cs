@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Mirelbo.Core;
+
+/// <summary>The number formats shown on labels, in the invariant culture whatever the device's settings.</summary>
+/// <remarks>
+/// Labels that are rewritten every frame (the question timer) or with every question (the tiles) take
+/// their texts from caches that fill as values are first shown, so once a value has been seen showing
+/// it again allocates nothing.
+/// </remarks>
+public static class NumberText
+{
+    private const int IntMin = -1000;
+    private const int IntMax = 20000;
+    private const int TenthsMin = -1000;
+    private const int TenthsMax = 10000;
+
+    private static string?[]? ints;
+    private static string?[]? tenths;
+
+    /// <summary>Plain decimal with a leading '-' when negative ("-4", "1024").</summary>
+    public static string Int(int value)
+    {
+        if (value < IntMin || value > IntMax)
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        ints ??= new string?[IntMax - IntMin + 1];
+        return ints[value - IntMin] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The format "#.#": at most one decimal, no needless zeros, no leading zero (0.46 is ".5"); a value that rounds to zero is empty text.</summary>
+    public static string Tenths(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            return General(value);
+        }
+
+        var scaled = Math.Round((double)value * 10.0, MidpointRounding.AwayFromZero);
+        if (scaled == 0.0)
+        {
+            return string.Empty;
+        }
+
+        if (scaled >= TenthsMin && scaled <= TenthsMax)
+        {
+            var t = (int)scaled;
+            tenths ??= new string?[TenthsMax - TenthsMin + 1];
+            return tenths[t - TenthsMin] ??= WriteTenths(t);
+        }
+
+        return scaled > long.MinValue && scaled < long.MaxValue ? WriteTenths((long)scaled) : value.ToString("#.#", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The format "#": a whole number, halves away from zero (7.5 is "8"); a value that rounds to zero is empty text.</summary>
+    public static string Whole(float value)
+    {
+        var text = Rounded(value);
+        return text == "0" ? string.Empty : text;
+    }
+
+    /// <summary>The format "F0": a whole number, halves away from zero; zero is "0", never "-0".</summary>
+    public static string Rounded(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            return General(value);
+        }
+
+        var r = Math.Round((double)value, MidpointRounding.AwayFromZero);
+        if (r >= int.MinValue && r <= int.MaxValue)
+        {
+            return Int((int)r);
+        }
+
+        return r.ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The general format: the shortest text that reads back as the same number ("7.5", "220").</summary>
+    public static string General(float value)
+    {
+        if (value == 0f)
+        {
+            return Int(0);
+        }
+
+        if (value >= IntMin && value <= IntMax && value == MathF.Floor(value))
+        {
+            return Int((int)value);
+        }
+
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A score total: "#" when above zero, else the general format, so that no score reads as empty text.</summary>
+    public static string Total(float value) => value > 0f ? Whole(value) : General(value);
+
+    private static string WriteTenths(long t)
+    {
+        var negative = t < 0;
+        var magnitude = negative ? -t : t;
+        var whole = magnitude / 10;
+        var digit = (int)(magnitude % 10);
+        var wholeText = whole == 0 ? string.Empty : whole.ToString(CultureInfo.InvariantCulture);
+        var fraction = digit == 0 ? string.Empty : "." + (char)('0' + digit);
+        return (negative ? "-" : string.Empty) + wholeText + fraction;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Mirelbo.Core;
+
+/// <summary>The score of the Time, Blitz and Alcohol modes: right answers of this game, from zero.</summary>
+public sealed class ScoreManager : ScoreFlasher
+{
+    /// <summary>Right answers of the current game.</summary>
+    public static int Score;
+
+    /// <summary>Set at the end of every fail flash; the timed modes read and clear it.</summary>
+    public static bool EnableGameOver;
+
+    /// <summary>One more right answer.</summary>
+    public void ChangeScore()
+    {
+        Score += 1;
+        Show();
+    }
+
+    protected override void OnStart()
+    {
+        Score = 0;
+        FindScoreLabel();
+        Show();
+    }
+
+    protected override void FailFlashEnded() => EnableGameOver = true;
+
+    private void Show()
+    {
+        if (scoreText is not null)
+        {
+            scoreText.Text = string.Concat(Host.Services.Localization.Get("Score"), " ", NumberText.Int(Score));
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Services;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The main-mode game: question card, answer grid, lives, timer, score line, pause and game over.</summary>
+/// <remarks>
+/// Laid out for the 720×1280 portrait screen. The game screen is light: its three flash surfaces rest
+/// at white, and the tiles carry white numbers on strong colours.
+/// </remarks>
+public static class GameBrainiacScene
+{
+    public const string Name = "gameBrainiac";
+
+    /// <summary>The main-mode menu, where the game-over panel's menu button leads.</summary>
+    public const string MenuScene = "BrainiacScreen";
+
+    public const float TileSize = 0.335f;
+
+    /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
+    public static readonly Color[] TilePalette =
+    [
+        Color.FromHex("#D32F2F"),
+        Color.FromHex("#E65100"),
+        Color.FromHex("#2E7D32"),
+        Color.FromHex("#00838F"),
+        Color.FromHex("#1565C0"),
+        Color.FromHex("#6A1B9A"),
+    ];
+
+    /// <summary>The localization keys the scene shows.</summary>
+    public static readonly string[] TextKeys = ["Score", "GameOver", "PlayAgain", "Menu", "Pause", "Resume", "Puzzle", "PuzzlePlus"];
+
+    private static readonly Vector2 CardHome = new(0f, 0.37f);
+
+    public static void Build(SceneBuilder b)
+    {
+        b.Add("PrefsManager").Add<PrefsManager>();
+        b.Add("DifficultManager").Add<DifficultManager>();
+
+        var background = Ui.Backdrop(b, "Background", null, Theme.Paper);
+
+        var gamePanel = Ui.Panel(b, "GamePanel", PanelsList.GamePanel, 0, shown: true);
+        var game = gamePanel.Object;
+        var firstPanel = Surface(b, "FirstPanel", game, new Vector2(0f, 0.8f), new Vector2(1.08f, 0.33f));
+        var pause = b.Add("Pause").Add<PauseController>();
+        var pauseButton = Ui.IconButton(b, "PauseButton", game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.Accent);
+        pauseButton.Object.Add<DifficultColorManager>();
+        pauseButton.OnClick(pause.EnablePause);
+        gamePanel.BackButton = pauseButton.Object;
+        Ui.Text(b, "ScoreLabel", game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.Ink, size: new Vector2(0.64f, 0.09f));
+        Ui.Box(b, "LivesSprite", game, new Vector2(0.34f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
+        Ui.Text(b, "LivesLabel", game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.Ink, size: new Vector2(0.1f, 0.09f));
+        Ui.Text(b, "DifficultyLabel", game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.InkDim, TextAlign.Left, new Vector2(0.3f, 0.07f))
+            .Object.Add<DifficultColorManager>();
+        Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.InkDim, SpriteShape.Clock);
+        Ui.Text(b, "TimeLabel", game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.Ink, TextAlign.Left, new Vector2(0.3f, 0.1f));
+
+        var generator = BuildCard(b, game);
+        var secondPanel = Surface(b, "SecondPanel", game, new Vector2(0f, -0.42f), new Vector2(1.1f, 1.1f));
+        var tiles = BuildGrid(b, game);
+
+        var pausePanel = Ui.Panel(b, "PausePanel", PanelsList.PausePanel, 1, shown: false);
+        Ui.Text(b, "PauseTitle", pausePanel.Object, Tr(b, "Pause"), new Vector2(0f, 0.3f), Theme.TitleSize, Theme.Ink);
+        var resume = Ui.Button(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.Good, Tr(b, "Resume"), Theme.HeadingSize);
+        resume.OnClick(pause.DisablePause);
+        pausePanel.BackButton = resume.Object;
+        var host = b.Host;
+        Ui.Button(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.Accent, Tr(b, "Menu"), Theme.HeadingSize)
+            .OnClick(() => BackToMenu(host));
+
+        var overPanel = Ui.Panel(b, "GameOverPanel", PanelsList.GameOverPanel, 2, shown: false);
+        var over = overPanel.Object;
+        Ui.Text(b, "GameOverTitle", over, Tr(b, "GameOver"), new Vector2(0f, 0.5f), Theme.TitleSize, Theme.Ink);
+        Ui.Text(b, "GameScoreCaption", over, Tr(b, "Score"), new Vector2(0f, 0.27f), Theme.BodySize, Theme.InkDim);
+        Ui.Text(b, "GameScore", over, "0", new Vector2(0f, 0.12f), 120f, Theme.Accent, size: new Vector2(1f, 0.2f));
+        var playAgain = Ui.Button(b, "PlayAgainButton", over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.Good, Tr(b, "PlayAgain"), Theme.HeadingSize);
+        playAgain.OnClick(() => PlayAgain(host));
+        var menu = Ui.Button(b, "MenuButton", over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.Accent, Tr(b, "Menu"), Theme.HeadingSize);
+        menu.OnClick(() => BackToMenu(host));
+        overPanel.BackButton = menu.Object;
+
+        b.Add("TimeManager").Add<BrainiacTimerController>();
+        b.Add("QuestionGenerator").Add(generator);
+        var answers = b.Add("AnswersGenerator");
+
+        // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
+        answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
+        answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
+        b.Add("GameOver").Add<GameOverManager>();
+        b.Add("ScoreController").Add(new BrainiacScoreManager
+        {
+            Background = background,
+            FirstPanel = firstPanel,
+            SecondPanel = secondPanel,
+            Right = Color.FromHex("#B9F0C6"),
+            Fail = Color.FromHex("#FFC9CE"),
+        });
+        b.Add("SaveManager").Add<SaveController>();
+        b.Add("StatusCrossManager").Add<BrainiacCrossStatusController>();
+        b.Add("AchievementManager").Add<AchievementController>();
+        b.Add("Booster").Add<BoostController>();
+        b.Add("PopUpManager").Add<PopUpController>();
+        b.Add("RateApp").Add<RateAppControlller>();
+        b.Add("Keys").Add(new BrainiacKeys { Tiles = tiles, GamePanel = gamePanel, GameOverPanel = overPanel, PlayAgain = playAgain.Object });
+
+        // The first-launch defaults name the rank before the first question is drawn, the timer starts
+        // before the generator sets it, and the first question exists before the grid is filled.
+        b.StartFirst("SaveManager", "TimeManager", "QuestionGenerator", "AnswersGenerator");
+    }
+
+    /// <summary>Plays the main mode again from the game-over panel.</summary>
+    public static void PlayAgain(GameHost host)
+    {
+        host.TimeScale = 1f;
+        host.LoadScene(Name);
+    }
+
+    /// <summary>Leaves for the main-mode menu.</summary>
+    public static void BackToMenu(GameHost host)
+    {
+        host.TimeScale = 1f;
+        host.LoadScene(MenuScene);
+    }
+
+    private static QuestionGenerator BuildCard(SceneBuilder b, SceneObject game)
+    {
+        var card = Ui.Box(b, "QuestionLogic", game, CardHome + new Vector2(0.36f, 0f), new Vector2(1.07f, 0.44f), Theme.Card, roundness: 0.2f);
+        card.Add(new QuestionLogic { Home = CardHome, Target = CardHome - new Vector2(0.36f, 0f), TargetNew = CardHome + new Vector2(0.36f, 0f) });
+
+        // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
+        var line = b.Add("QuestionLine", card);
+        line.Position = new Vector2(0f, 0.085f);
+        var question = Ui.Text(b, "Question", line, string.Empty, Vector2.Zero, 56f, Theme.Ink, size: new Vector2(1.03f, 0.14f));
+
+        var power = b.Add("PowerQuestion", card);
+        power.Position = new Vector2(0f, 0.085f);
+        var powerBase = Ui.Text(b, "PowerBase", power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.Ink, TextAlign.Right, new Vector2(0.5f, 0.16f));
+        var exponent = Ui.Text(b, "PowerExponent", power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.Ink, TextAlign.Left, new Vector2(0.2f, 0.1f));
+        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.27f, 0f), 84f, Theme.Ink, TextAlign.Left, new Vector2(0.3f, 0.16f));
+        power.SetActive(false);
+
+        var box = Ui.Box(b, "AnswerTile", card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
+        Ui.Text(b, "Answer", box, "?", Vector2.Zero, 68f, Theme.Text, size: new Vector2(0.36f, 0.17f));
+
+        return new QuestionGenerator
+        {
+            MyQuestion = question,
+            MyQuestionObject = line,
+            MyQuestionPowerObject = power,
+            MyQuestionChar = powerBase,
+            MyQuestionPower = exponent,
+        };
+    }
+
+    private static SceneObject[] BuildGrid(SceneBuilder b, SceneObject game)
+    {
+        var grid = b.Add("Grid", game);
+        grid.Position = new Vector2(0f, -0.42f);
+        var cell = new Vector2(TileSize, TileSize);
+        var tiles = new SceneObject[9];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var tile = b.Add("Tile" + (i + 1), grid);
+            tile.Size = cell;
+            tile.Add(new Sprite { Color = TilePalette[i % TilePalette.Length].WithAlpha(0f), Roundness = 0.22f });
+            var button = tile.Add(new Button { PressedColor = new Color(0.3f, 0.33f, 0.38f, 1f) });
+            var check = tile.Add<RightAnswer>();
+            button.OnClick(check.GetRightAnswer);
+            var label = Ui.Text(b, "Tile" + (i + 1) + "Label", tile, string.Empty, Vector2.Zero, 72f, Color.White, size: cell);
+            label.FollowParentAlpha = true;
+            tiles[i] = tile;
+        }
+
+        grid.Add(new GridLayout { Columns = 3, CellSize = cell, Spacing = new Vector2(0.02f, 0.02f) });
+        return tiles;
+    }
+
+    /// <summary>A flash surface: white at rest, over a faint edge so it reads as a card.</summary>
+    private static SceneObject Surface(SceneBuilder b, string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        Ui.Box(b, name + "Edge", parent, position, size + new Vector2(0.012f, 0.012f), Theme.Edge, roundness: 0.12f);
+        var surface = b.Add(name, parent);
+        surface.Position = position;
+        surface.Size = size;
+        surface.Add(new TextureWidget { Color = Theme.Paper, Shape = SpriteShape.Rounded, Roundness = 0.12f });
+        return surface;
+    }
+
+    private static string Tr(SceneBuilder b, string key) => b.Host.Services.Localization.Get(key);
+}

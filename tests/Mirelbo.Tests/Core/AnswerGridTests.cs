@@ -1,0 +1,97 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+
+namespace Mirelbo.Tests.Core;
+
+public class AnswerGridTests
+{
+    [Theory]
+    [InlineData("Easy", 0, 15)]
+    [InlineData("Easy", 12, 15)]
+    [InlineData("Hard", 12, 25)]
+    [InlineData("Hard", -3, 25)]
+    public void Near_misses_stay_within_their_spread_and_never_show_the_answer(string difficulty, int answer, int spread)
+    {
+        using var game = new BrainiacGame(difficulty, seed: 5, table: Tables.With(Status.Newbie, Tables.Fixed(QuestionType.SimpleQuestion, [1], [answer, 0])));
+        var misses = new HashSet<int>();
+
+        for (var round = 0; round < 300; round++)
+        {
+            game.Answers.GenerateNewGrid();
+            var numbers = game.Tiles.Select(t => int.Parse(BrainiacGame.TileText(t))).ToArray();
+            Assert.Single(numbers, n => n == answer);
+            Assert.Equal(answer, numbers[game.Answers.AnswerTile]);
+            misses.UnionWith(numbers.Where(n => n != answer));
+        }
+
+        Assert.Equal(Enumerable.Range(answer - spread, 2 * spread).Where(n => n != answer).ToHashSet(), misses);
+    }
+
+    [Fact]
+    public void In_Easy_the_answer_box_takes_the_right_tiles_colour()
+    {
+        using var game = new BrainiacGame("Easy", seed: 9);
+
+        for (var round = 0; round < 20; round++)
+        {
+            game.Answers.GenerateNewGrid();
+            var right = game.Tiles.ElementAt(game.Answers.AnswerTile);
+            Assert.Equal(right.Get<Button>()!.HoverColor, game.AnswerBox.Color);
+        }
+    }
+
+    [Fact]
+    public void In_Hard_the_answer_box_keeps_its_grey()
+    {
+        using var game = new BrainiacGame("Hard", seed: 9);
+
+        for (var round = 0; round < 20; round++)
+        {
+            game.Answers.GenerateNewGrid();
+            Assert.Equal(RightAnswer.HardBoxColor, game.AnswerBox.Color);
+        }
+    }
+
+    [Fact]
+    public void A_new_grid_is_built_transparent_in_palette_colours_and_fades_in()
+    {
+        using var game = new BrainiacGame(seed: 2);
+        var sprites = game.Tiles.Select(t => t.Get<Graphic>()!).ToArray();
+        Assert.All(sprites, s => Assert.True(s.Color.A < 0.2f));
+        Assert.All(game.Tiles, t => Assert.Contains(t.Get<Button>()!.NormalColor, Mirelbo.Scenes.GameBrainiacScene.TilePalette));
+
+        game.Host.Advance(2.5f);
+
+        Assert.All(sprites, s => Assert.Equal(1f, s.Color.A, 4));
+        Assert.False(game.Fade.Disable);
+    }
+
+    [Fact]
+    public void Fading_in_during_a_fade_out_turns_it_back_from_where_it_is()
+    {
+        using var game = new BrainiacGame(seed: 2);
+        game.Host.Advance(2.5f);
+        var sprite = game.Tiles.First().Get<Graphic>()!;
+
+        game.Fade.EnableTransparent();
+        game.Host.Step(6);
+        var low = sprite.Color.A;
+        game.Fade.DisableTransparent();
+        game.Host.Step();
+
+        Assert.InRange(low, 0.2f, 0.8f);
+        Assert.True(sprite.Color.A > low);
+        Assert.True(game.Fade.Disable);
+        Assert.False(game.Fade.Enable);
+    }
+
+    [Fact]
+    public void Tile_numbers_fade_with_their_tile()
+    {
+        using var game = new BrainiacGame();
+
+        var label = game.Tiles.First().GetInChildren<Label>()!;
+
+        Assert.True(label.FollowParentAlpha);
+    }
+}
