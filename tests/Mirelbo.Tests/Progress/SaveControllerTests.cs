@@ -1,0 +1,127 @@
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Scenes;
+using Mirelbo.Tests.Core;
+
+namespace Mirelbo.Tests.Progress;
+
+public class SaveControllerTests
+{
+    private static readonly string[] FirstLaunch =
+    [
+        "delete all",
+        "FreezeCount=15", "SkipCount=15", "HelperCount=15", "FirstGame=1", "TotalScore=0.0", "TotalScoreHard=0.0",
+        "First=0", "GiftCounter=1", "TutorialStart=0", "NextStatus=0.0", "NextStatusHard=0.0",
+        "Booster1=0", "Booster2=0", "Booster3=0", "Booster4=0", "FirstState=0", "SecondState=0", "ThirdState=0",
+        "ShowRateApp=0", "isShow=0", "CountStatusesToFreeBoosts=1", "ActiveStatus=\"Newbie\"", "ActiveStatusHard=\"Newbie\"",
+    ];
+
+    [Fact]
+    public void A_fresh_installation_gets_the_first_launch_defaults_in_order()
+    {
+        var (host, store, plain) = Game();
+        using var _ = host;
+        store.SetInt("SoundsOff", 1);
+        plain.SetInt("Load1", 1);
+        store.Writes.Clear();
+
+        host.Load(GameBrainiacScene.Name).Step();
+
+        Assert.Equal(FirstLaunch, store.Writes);
+        Assert.False(store.HasKey("SoundsOff"));
+        Assert.False(plain.HasKey("Load1"));
+        Assert.False(store.HasKey("Difficult"));
+        Assert.Equal(0f, SaveController.Score);
+
+        // With no difficulty chosen yet the game is Hard, and the first question is a Newbie's.
+        Assert.Equal("0/0", host.Label("ScoreLabel"));
+        Assert.NotEqual(string.Empty, host.Label("Question"));
+    }
+
+    [Fact]
+    public void A_later_start_writes_nothing_and_loads_the_total_of_the_difficulty()
+    {
+        var (host, store, _) = Game();
+        using var __ = host;
+        store.SetInt("FirstGame", 1);
+        store.SetString("Difficult", "Easy");
+        store.SetString("ActiveStatus", "Kid");
+        store.SetFloat("TotalScore", 41.5f);
+        store.SetFloat("TotalScoreHard", 900f);
+        store.Writes.Clear();
+
+        host.Load(GameBrainiacScene.Name).Step(30);
+
+        Assert.Empty(store.Writes);
+        Assert.Equal(41.5f, SaveController.Score);
+    }
+
+    [Fact]
+    public void The_reset_switch_restores_the_first_launch_state_on_every_start()
+    {
+        var (host, store, _) = Game();
+        using var __ = host;
+        store.SetInt("FirstGame", 1);
+        store.SetFloat("TotalScoreHard", 900f);
+        store.SetInt("BlitzBestScore", 12);
+        store.Writes.Clear();
+
+        host.Load(GameBrainiacScene.Name);
+        host.Object("SaveManager").Get<SaveController>()!.reset = true;
+        host.Step();
+
+        Assert.Equal(FirstLaunch, store.Writes);
+        Assert.False(store.HasKey("BlitzBestScore"));
+        Assert.Equal(0f, SaveController.Score);
+    }
+
+    [Fact]
+    public void A_score_change_adds_to_the_current_difficulty_only_and_logs_it()
+    {
+        var (host, store, _) = Game();
+        using var __ = host;
+        store.SetInt("FirstGame", 1);
+        store.SetString("Difficult", "Easy");
+        store.SetString("ActiveStatus", "Newbie");
+        store.SetFloat("TotalScore", 10f);
+        store.SetFloat("TotalScoreHard", 3f);
+        var lines = new List<string>();
+        host.Services.Log.Observed += (message, _, _) => lines.Add(message);
+        host.Load(GameBrainiacScene.Name).Step();
+        var saver = host.Object("SaveManager").Get<SaveController>()!;
+
+        // Someone else raised the stored total; the change starts from what is stored.
+        store.SetFloat("TotalScore", 20f);
+        saver.ChangeScore(7.5f);
+        saver.ChangeScore(0f);
+
+        Assert.Equal(27.5f, store.GetFloat("TotalScore"));
+        Assert.Equal(3f, store.GetFloat("TotalScoreHard"));
+        Assert.Equal(27.5f, SaveController.Score);
+        Assert.Equal(["New Score7.5", "New Score0"], lines.Where(l => l.StartsWith("New Score")));
+    }
+
+    [Theory]
+    [InlineData("Easy", "Puzzle")]
+    [InlineData("Hard", "PuzzlePlus")]
+    public void The_difficulty_tints_the_pause_button_and_names_itself(string difficulty, string key)
+    {
+        using var game = new BrainiacGame(difficulty);
+        var colors = game.Component<DifficultColorManager>("PauseButton");
+        var expected = difficulty == "Easy" ? colors.Puzzle : colors.PuzzlePlus;
+
+        Assert.Equal(expected, game.Component<Graphic>("PauseButton").Color);
+        var button = game.Component<Button>("PauseButton");
+        Assert.Equal([expected, expected, expected], new[] { button.NormalColor, button.HoverColor, button.PressedColor });
+        Assert.Equal(key, game.Host.Label("DifficultyLabel"));
+    }
+
+    private static (HeadlessHost Host, RecordingStore Store, MemoryPreferenceStore Plain) Game()
+    {
+        var store = new RecordingStore();
+        var plain = new MemoryPreferenceStore();
+        var services = new HostServices { Prefs = store, PlainPrefs = plain, Random = new SeededRandom(1) };
+        var scenes = new SceneList().Add(GameBrainiacScene.Name, GameBrainiacScene.Build).Add(GameBrainiacScene.MenuScene, _ => { });
+        return (new HeadlessHost(scenes, services), store, plain);
+    }
+}
