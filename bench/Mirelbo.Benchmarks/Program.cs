@@ -15,3 +15,5 @@ using (var widgets = new HeadlessHost(new SceneList().Add(WidgetsScene.Name, Wid
     FrameMeter.WarmUp(() => widgets.Step());
     Report(WidgetsScene.Name, FrameMeter.Measure(() => widgets.Step(), samples, framesPerSample));
 }
+
+BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);

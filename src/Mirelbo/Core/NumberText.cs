@@ -99,12 +99,27 @@ public static class NumberText
 
     private static string WriteTenths(long t)
     {
-        var negative = t < 0;
-        var magnitude = negative ? -t : t;
-        var whole = magnitude / 10;
+        var magnitude = t < 0 ? -t : t;
         var digit = (int)(magnitude % 10);
-        var wholeText = whole == 0 ? string.Empty : whole.ToString(CultureInfo.InvariantCulture);
-        var fraction = digit == 0 ? string.Empty : "." + (char)('0' + digit);
-        return (negative ? "-" : string.Empty) + wholeText + fraction;
+        var whole = magnitude / 10;
+        Span<char> text = stackalloc char[24];
+        var at = text.Length;
+        if (digit != 0)
+        {
+            text[--at] = (char)('0' + digit);
+            text[--at] = '.';
+        }
+
+        for (; whole > 0; whole /= 10)
+        {
+            text[--at] = (char)('0' + (int)(whole % 10));
+        }
+
+        if (t < 0)
+        {
+            text[--at] = '-';
+        }
+
+        return new string(text[at..]);
     }
 }

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Scenes;
+
+namespace Mirelbo.Benchmarks;
+
+/// <summary>The main-mode game: the cost of a frame while a question is up, and what a new question allocates.</summary>
+internal static class BrainiacBench
+{
+    private const int TransitionFrames = 70;
+
+    public static void Run(int samples, int framesPerSample, Action<string> report)
+    {
+        foreach (var (difficulty, rank) in new[] { ("Easy", "Newbie"), ("Hard", "scientist") })
+        {
+            using var game = Start(difficulty, rank);
+            var generator = game.Host.Find("QuestionGenerator")!.Get<QuestionGenerator>()!;
+            var answers = game.Host.Find("AnswersGenerator")!.Get<GenerateAnswers>()!;
+
+            // Warm up: many questions and right answers, so every cache and code path is ready.
+            for (var i = 0; i < 200; i++)
+            {
+                AnswerRight(game);
+                game.Step(TransitionFrames);
+            }
+
+            FrameMeter.WarmUp(() => StepQuestionUp(game, generator, answers));
+            var frame = FrameMeter.Measure(() => game.Step(), samples, Math.Min(framesPerSample, 240), () => NewQuestion(generator, answers));
+            report(string.Create(CultureInfo.InvariantCulture, $"frame: scene=gameBrainiac {difficulty}/{rank} question_up ns_per_frame={frame.NsPerFrame:F0} bytes_per_frame={frame.BytesPerFrame}"));
+
+            var questions = 2000;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < questions; i++)
+            {
+                NewQuestion(generator, answers);
+            }
+
+            var perQuestion = (GC.GetAllocatedBytesForCurrentThread() - before) / questions;
+
+            var rounds = 200;
+            long answerBytes = 0;
+            for (var i = 0; i < rounds; i++)
+            {
+                var tile = RightTile(game);
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.Tap(tile);
+                game.Step(TransitionFrames);
+                answerBytes += GC.GetAllocatedBytesForCurrentThread() - start;
+            }
+
+            report(string.Create(CultureInfo.InvariantCulture, $"question: scene=gameBrainiac {difficulty}/{rank} bytes_per_new_question={perQuestion} bytes_per_right_answer_with_transition={answerBytes / rounds}"));
+        }
+    }
+
+    private static HeadlessHost Start(string difficulty, string rank)
+    {
+        var services = new HostServices { Random = new SeededRandom(7) };
+        services.Prefs.SetInt("FirstGame", 1);
+        services.Prefs.SetString("Difficult", difficulty);
+        services.Prefs.SetString("ActiveStatus", rank);
+        services.Prefs.SetString("ActiveStatusHard", rank);
+
+        // The host's default localization warns of every missing text; a game with its table would not.
+        services.Localization = new QuietLocalization();
+        var scenes = new SceneList().Add(GameBrainiacScene.Name, GameBrainiacScene.Build).Add(GameBrainiacScene.MenuScene, _ => { });
+        var host = new HeadlessHost(scenes, services);
+        host.Load(GameBrainiacScene.Name).Step();
+        return host;
+    }
+
+    private static void StepQuestionUp(HeadlessHost game, QuestionGenerator generator, GenerateAnswers answers)
+    {
+        // Keeps the question time from running out while the code warms up.
+        if (game.Host.FrameCount % 240 == 0)
+        {
+            NewQuestion(generator, answers);
+        }
+
+        game.Step();
+    }
+
+    private static void NewQuestion(QuestionGenerator generator, GenerateAnswers answers)
+    {
+        generator.NewGenerateQuestion();
+        answers.GenerateNewGrid();
+    }
+
+    private static void AnswerRight(HeadlessHost game) => game.Host.Tap(RightTile(game));
+
+    private static SceneObject RightTile(HeadlessHost game)
+    {
+        var answer = NumberText.Int(QuestionGenerator.Summ);
+        for (var i = 1; i <= 9; i++)
+        {
+            var tile = game.Host.Find("Tile" + i)!;
+            if (tile.GetInChildren<Label>()!.Text == answer)
+            {
+                return tile;
+            }
+        }
+
+        throw new InvalidOperationException("No tile shows the answer");
+    }
+
+    private sealed class QuietLocalization : ILocalization
+    {
+        public string Language { get; set; } = "English";
+
+        public IReadOnlyList<string> Languages { get; } = ["English"];
+
+        public event Action? LanguageChanged
+        {
+            add { }
+            remove { }
+        }
+
+        public string Get(string key) => key;
+
+        public bool TryGet(string key, out string text)
+        {
+            text = key;
+            return true;
+        }
+    }
+}

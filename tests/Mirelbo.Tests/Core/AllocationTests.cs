@@ -1,0 +1,34 @@
+namespace Mirelbo.Tests.Core;
+
+public class AllocationTests
+{
+    [Theory]
+    [InlineData("Easy", "Newbie")]
+    [InlineData("Hard", "scientist")]
+    public void Frames_while_a_question_is_up_allocate_nothing(string difficulty, string rank)
+    {
+        using var game = new BrainiacGame(difficulty, rank, seed: 13);
+
+        // The timer's texts are made the first time each tenth of a second is shown; make them all now.
+        for (var tenth = -10; tenth <= 400; tenth++)
+        {
+            Mirelbo.Core.NumberText.Tenths(tenth / 10f);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            game.Tap(game.RightTile);
+            game.Host.Step(120);
+        }
+
+        game.Generator.NewGenerateQuestion();
+        game.Answers.GenerateNewGrid();
+        game.Host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(240);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
+}
