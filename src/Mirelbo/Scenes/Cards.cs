@@ -5,6 +5,7 @@ using Mirelbo.Shell;
 namespace Mirelbo.Scenes;
 
 /// <summary>The large cards of the menu carousels: an icon, the mode's name, and for modes still to come a lock.</summary>
+/// <remarks>A locked card centres like the others; it has nothing to run until its mode is bound to it.</remarks>
 public static class Cards
 {
     public static CarouselItem Card(SceneBuilder b, string name, ScrollView carousel, Vector2 size, Color color, string titleKey, bool locked, Action<SceneBuilder, SceneObject, Color> icon)
@@ -26,6 +27,6 @@ public static class Cards
             Ui.Localized(b, name + "SoonLabel", badge, "Soon", Vector2.Zero, Theme.SmallSize * 0.85f, Theme.TextDim, badge.Size);
         }
 
-        return card.Add(new CarouselItem { Carousel = carousel, Locked = locked });
+        return card.Add(new CarouselItem { Carousel = carousel });
     }
 }

@@ -10,9 +10,6 @@ public sealed class CarouselItem : Component, ITapHandler
 
     public ScrollView? Carousel;
 
-    /// <summary>A card whose mode isn't there yet: it centres like the others and does nothing when chosen.</summary>
-    public bool Locked;
-
     public bool IsCentred => Carousel is not null && Carousel.CenteredChild == Object;
 
     public CarouselItem OnChosen(Action handler)
@@ -31,11 +28,6 @@ public sealed class CarouselItem : Component, ITapHandler
         if (!IsCentred)
         {
             Carousel.CenterOn(Object);
-            return;
-        }
-
-        if (Locked)
-        {
             return;
         }
 
