@@ -22,7 +22,7 @@ public static class BrainiacScreenScene
         panel.BackButton = back.Object;
 
         // Title and rank are filled in at start, once the difficulty is known.
-        var title = Ui.Localized(b, "Title", root, string.Empty, new Vector2(0f, 0.88f), Theme.TitleSize);
+        var title = Ui.Localized(b, "Title", root, string.Empty, new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
 
         var progress = Ui.Box(b, "ProgressCard", root, new Vector2(0f, 0.56f), new Vector2(width - 0.14f, 0.4f), Theme.Surface, SpriteShape.Rounded, 0.2f);
         Ui.Localized(b, "RankCaption", progress, "Rank", new Vector2(0f, 0.13f), Theme.SmallSize, Theme.TextDim);
