@@ -14,6 +14,10 @@ public static class Theme
     public static readonly Color Good = Color.FromHex("#43C463");
     public static readonly Color Bad = Color.FromHex("#F05A5A");
     public static readonly Color Warm = Color.FromHex("#F5A623");
+    public static readonly Color Violet = Color.FromHex("#8B6CEF");
+
+    /// <summary>A card or icon whose feature is not there yet.</summary>
+    public static readonly Color Locked = Color.FromHex("#1C2939");
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
 
     public const float TitleSize = 84f;
