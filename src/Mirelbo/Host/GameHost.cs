@@ -768,9 +768,12 @@ public sealed class GameHost : IDisposable
             buildDepth--;
         }
 
-        for (var i = 0; i < scene.RootList.Count; i++)
+        // A creation hook may move its root to the surviving objects (the single instances do),
+        // which would shift the list under the loop and skip the next root.
+        var roots = scene.RootList.ToArray();
+        foreach (var root in roots)
         {
-            CreatePass(scene.RootList[i]);
+            CreatePass(root);
         }
 
         SceneLoaded?.Invoke(scene);
