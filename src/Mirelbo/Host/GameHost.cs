@@ -776,6 +776,13 @@ public sealed class GameHost : IDisposable
             CreatePass(root);
         }
 
+        // Objects the build function made and marked to survive have left the scene's roots; they are
+        // created with the scene all the same. Objects created earlier are not touched again.
+        foreach (var root in persistentRoots.ToArray())
+        {
+            CreatePass(root);
+        }
+
         SceneLoaded?.Invoke(scene);
     }
 
