@@ -45,7 +45,7 @@ public static class PanelsDemoScene
         var root = settings.Object;
         Ui.Backdrop(b, "SettingsBackground", root, SettingsColor);
         Ui.Text(b, "SettingsHeading", root, "Settings", new Vector2(0f, 0.55f), Theme.HeadingSize);
-        Ui.Text(b, "SettingsHint", root, "Escape or the arrow goes back", new Vector2(0f, 0.3f), Theme.SmallSize, Theme.TextDim);
+        Ui.Text(b, "SettingsHint", root, "Escape or the arrow goes back", new Vector2(0f, 0.3f), Theme.SmallSize);
 
         var back = Ui.IconButton(b, "SettingsBackButton", root, new Vector2(-0.42f, 0.86f), 0.16f, SpriteShape.ArrowLeft, Theme.Darker(SettingsColor, 0.35f));
         back.Object.Add(new UIMenuButton { ActivePanel = PanelsList.GamePanel });
