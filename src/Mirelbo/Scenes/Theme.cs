@@ -10,6 +10,9 @@ public static class Theme
     public static readonly Color SurfaceLight = Color.FromHex("#2E4560");
     public static readonly Color Text = Color.FromHex("#F4F7FB");
     public static readonly Color TextDim = Color.FromHex("#9FB3C8");
+
+    /// <summary>Text on pale surfaces (pop-up windows, cards).</summary>
+    public static readonly Color TextOnLight = Color.FromHex("#1E2A3A");
     public static readonly Color Accent = Color.FromHex("#3FA7F5");
     public static readonly Color Good = Color.FromHex("#43C463");
     public static readonly Color Bad = Color.FromHex("#F05A5A");
