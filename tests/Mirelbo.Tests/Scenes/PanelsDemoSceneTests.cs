@@ -13,7 +13,7 @@ public class PanelsDemoSceneTests
     private static readonly Vector2 OpenPopUpAt = new(0f, -0.2f);
 
     [Fact]
-    public void The_first_scene_carries_the_single_instances_and_starts_on_the_main_panel()
+    public void The_demo_carries_the_single_instances_and_starts_on_the_main_panel()
     {
         using var run = Start();
 
@@ -82,7 +82,7 @@ public class PanelsDemoSceneTests
         var run = new HeadlessHost(GameScenes.Create());
         run.Host.IsDevelopmentBuild = development;
         run.Gui = new ScriptedGui(run.Host);
-        run.Load(GameScenes.FirstScene).Step();
+        run.Load("PanelsDemo").Step();
         return run;
     }
 
