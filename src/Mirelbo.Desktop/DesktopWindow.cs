@@ -75,7 +75,7 @@ internal sealed class DesktopWindow : IDisposable
 
             var boldPath = FontLocator.Bold();
             var bold = boldPath is null ? null : FontFace.Open(boldPath, GlyphSet.Codepoints);
-            sound.Open(host.Log);
+            sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
             using var window = new DesktopWindow(host, script, shots, sound, new TextPainter(regular, bold));
             host.LoadSceneNow(firstScene);
             window.Loop();

@@ -29,6 +29,13 @@ internal static unsafe class RaylibLog
         try
         {
             var message = "raylib: " + Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+
+            // A glyph taller than its line box (a few Cyrillic capitals with marks) is still drawn whole.
+            if (message.Contains("bigger than expected font size", StringComparison.Ordinal))
+            {
+                return;
+            }
+
             if (level >= (int)TraceLogLevel.Error)
             {
                 log.Write(LogKind.Error, message, string.Empty);

@@ -14,11 +14,15 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
     public bool Muted { get; set; }
 
     /// <summary>Opens the audio device and makes the effects; call on the window's thread after the window opens.</summary>
-    public void Open(DebugLog debugLog)
+    public void Open(DebugLog debugLog, bool mayHaveDevice)
     {
         log = debugLog;
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (mayHaveDevice)
+        {
+            Raylib.InitAudioDevice();
+        }
+
+        if (!mayHaveDevice || !Raylib.IsAudioDeviceReady())
         {
             debugLog.Warning("Sound: no audio device, the game runs silent");
             return;
@@ -57,6 +61,11 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
     {
         if (!ready)
         {
+            if (Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+            }
+
             return;
         }
 

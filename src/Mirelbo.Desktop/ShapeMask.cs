@@ -34,7 +34,9 @@ internal static class ShapeMask
     {
         var mask = new byte[size * size];
         var texel = 2f / size;
-        for (var row = 0; row < size; row++)
+
+        // Rows are independent; a mask is made while the first frame that needs it waits.
+        Parallel.For(0, size, row =>
         {
             var y = 1f - ((row + 0.5f) * texel);
             for (var col = 0; col < size; col++)
@@ -43,7 +45,7 @@ internal static class ShapeMask
                 var coverage = Math.Clamp(0.5f - (Distance(shape, new Vector2(x, y)) / texel), 0f, 1f);
                 mask[(row * size) + col] = (byte)MathF.Round(coverage * 255f);
             }
-        }
+        });
 
         return mask;
     }
