@@ -40,6 +40,9 @@ internal sealed class DesktopWindow : IDisposable
         this.sound = sound;
         this.text = text;
         renderer = new RaylibRenderer(text, shapes);
+
+        // Every rounded corner is cut from the circle mask; making it now keeps the first frame short.
+        shapes.Get(SpriteShape.Circle);
         gui = new RaylibGui(renderer, input);
     }
 
@@ -110,6 +113,11 @@ internal sealed class DesktopWindow : IDisposable
         var minimized = false;
         long frames = 0;
         double frameSeconds = 0;
+
+        // Allocation is counted from the second second on, once atlases and masks are made.
+        const int settled = 60;
+        long allocatedAtSettle = 0;
+        double secondsAtSettle = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
             var wanted = uncapped ? 0 : host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
@@ -128,17 +136,25 @@ internal sealed class DesktopWindow : IDisposable
             var delta = Raylib.GetFrameTime();
             frames++;
             frameSeconds += delta;
+            if (frames == settled)
+            {
+                allocatedAtSettle = GC.GetAllocatedBytesForCurrentThread();
+                secondsAtSettle = frameSeconds;
+            }
+
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
             input.Poll(host.Input, box);
             script?.Update(clock.Elapsed.TotalSeconds);
             DrawFrame(box, delta);
         }
 
-        if (host.IsDevelopmentBuild && frames > 1)
+        if (host.IsDevelopmentBuild && frames > settled)
         {
+            var counted = frames - settled;
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSettle) / (double)counted;
             host.Log.Log(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Window run: {frames} frames, {1000.0 * frameSeconds / (frames - 1):0.00} ms per frame on average{(uncapped ? " (no frame cap)" : string.Empty)}"));
+                $"Window run: {frames} frames; after the first {settled}: {1000.0 * (frameSeconds - secondsAtSettle) / counted:0.00} ms and {bytes:0} bytes allocated per frame{(uncapped ? " (no frame cap)" : string.Empty)}"));
         }
     }
 

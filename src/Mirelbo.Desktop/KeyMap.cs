@@ -6,7 +6,8 @@ namespace Mirelbo.Desktop;
 /// <summary>The keyboard keys the game hears, with the codes of <see cref="Keys"/>.</summary>
 internal static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey Key, int Code)> Entries = Build();
+    /// <summary>An array, so the per-frame walk over it allocates no enumerator.</summary>
+    public static readonly (KeyboardKey Key, int Code)[] Entries = Build();
 
     public static int? CodeOf(KeyboardKey key)
     {

@@ -20,9 +20,10 @@ internal sealed class SceneRenderer
         views.Clear();
         if (host.ActiveScene is not null)
         {
-            foreach (var root in host.ActiveScene.Roots)
+            var roots = host.ActiveScene.RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                root.GetAllInChildren(views);
+                roots[i].GetAllInChildren(views);
             }
         }
 
@@ -39,15 +40,17 @@ internal sealed class SceneRenderer
     {
         if (host.ActiveScene is not null)
         {
-            foreach (var root in host.ActiveScene.Roots)
+            var roots = host.ActiveScene.RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                DrawObject(root, renderer, 1f);
+                DrawObject(roots[i], renderer, 1f);
             }
         }
 
-        foreach (var root in host.PersistentRoots)
+        var persistent = host.PersistentRoots;
+        for (var i = 0; i < persistent.Count; i++)
         {
-            DrawObject(root, renderer, 1f);
+            DrawObject(persistent[i], renderer, 1f);
         }
     }
 
@@ -95,9 +98,10 @@ internal sealed class SceneRenderer
         views.Clear();
         if (host.ActiveScene is not null)
         {
-            foreach (var root in host.ActiveScene.Roots)
+            var roots = host.ActiveScene.RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                root.GetAllInChildren(views);
+                roots[i].GetAllInChildren(views);
             }
         }
 
@@ -114,8 +118,10 @@ internal sealed class SceneRenderer
 
     private static bool IsTappable(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled)
             {
                 continue;
@@ -168,8 +174,10 @@ internal sealed class SceneRenderer
         Label? label = null;
         ScrollView? view = null;
         Button? button = null;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled)
             {
                 continue;
