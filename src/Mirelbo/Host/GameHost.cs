@@ -768,9 +768,19 @@ public sealed class GameHost : IDisposable
             buildDepth--;
         }
 
-        for (var i = 0; i < scene.RootList.Count; i++)
+        // A creation hook may move its root to the surviving objects (the single instances do),
+        // which would shift the list under the loop and skip the next root.
+        var roots = scene.RootList.ToArray();
+        foreach (var root in roots)
         {
-            CreatePass(scene.RootList[i]);
+            CreatePass(root);
+        }
+
+        // Objects the build function made and marked to survive have left the scene's roots; they are
+        // created with the scene all the same. Objects created earlier are not touched again.
+        foreach (var root in persistentRoots.ToArray())
+        {
+            CreatePass(root);
         }
 
         SceneLoaded?.Invoke(scene);

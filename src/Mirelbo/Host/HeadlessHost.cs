@@ -22,6 +22,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>When set, each frame walks the scene through a renderer that draws nothing.</summary>
     public bool Draw { get; set; } = true;
 
+    /// <summary>When set, each frame also runs the components' immediate-mode hooks against it.</summary>
+    public IImmediateGui? Gui { get; set; }
+
     public HostServices Services => Host.Services;
 
     public HeadlessHost Load(string scene)
@@ -34,7 +37,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.Frame(FrameTime, Draw ? renderer : null);
+            Host.Frame(FrameTime, Draw ? renderer : null, Gui);
         }
 
         return this;

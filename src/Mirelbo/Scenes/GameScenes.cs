@@ -1,12 +1,29 @@
 using Mirelbo.Host;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
 /// <summary>Every scene of the game in build order, and the one that opens at launch.</summary>
+/// <remarks>The Blitz, Alcohol and Infinity scenes are loaded by their place in this list, so their places are fixed.</remarks>
 public static class GameScenes
 {
-    public const string FirstScene = "PanelsDemo";
+    public const string FirstScene = nameof(ScenesNames.Menu);
+
+    public const string BlitzScene = "gameBlitz";
+    public const string AlcoholScene = "gameAlcohol";
+    public const string InfinityMenuScene = "InfinityScreen";
+    public const string InfinityGameScene = "gameInfinity";
 
     public static SceneList Create() => new SceneList()
+        .Add(nameof(ScenesNames.Menu), MenuScene.Build)
+        .Add(nameof(ScenesNames.BrainiacScreen), BrainiacScreenScene.Build)
+
+        // A stand-in until the main-mode game scene is ready.
+        .Add(nameof(ScenesNames.gameBrainiac), ComingSoonScene.For("Puzzle", r => r.LoadBrainiacMenu))
+        .Add(BlitzScene, ComingSoonScene.For("Blitz", r => r.MainMenu))
+        .Add(AlcoholScene, ComingSoonScene.For("Alcohol Test", r => r.MainMenu))
+        .Add(nameof(ScenesNames.gameTime), ComingSoonScene.For("Time Mode", r => r.MainMenu))
+        .Add(InfinityMenuScene, ComingSoonScene.For("infinity", r => r.MainMenu))
+        .Add(InfinityGameScene, ComingSoonScene.For("infinity", r => r.MainMenu))
         .Add("PanelsDemo", PanelsDemoScene.Build);
 }

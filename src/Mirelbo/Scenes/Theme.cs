@@ -10,10 +10,17 @@ public static class Theme
     public static readonly Color SurfaceLight = Color.FromHex("#2E4560");
     public static readonly Color Text = Color.FromHex("#F4F7FB");
     public static readonly Color TextDim = Color.FromHex("#9FB3C8");
+
+    /// <summary>Text on pale surfaces (pop-up windows, cards).</summary>
+    public static readonly Color TextOnLight = Color.FromHex("#1E2A3A");
     public static readonly Color Accent = Color.FromHex("#3FA7F5");
     public static readonly Color Good = Color.FromHex("#43C463");
     public static readonly Color Bad = Color.FromHex("#F05A5A");
     public static readonly Color Warm = Color.FromHex("#F5A623");
+    public static readonly Color Violet = Color.FromHex("#8B6CEF");
+
+    /// <summary>A card or icon whose feature is not there yet.</summary>
+    public static readonly Color Locked = Color.FromHex("#1C2939");
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
 
     // Light screens (the game screen, whose surfaces flash from white).

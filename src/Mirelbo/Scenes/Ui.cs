@@ -82,4 +82,38 @@ public static class Ui
         var button = Button(b, name, parent, position, size, color, caption);
         return button.Object.Add(new UIMenuButton { ActivePanel = opens, openAsPopUp = asPopUp });
     }
+
+    /// <summary>A label showing the text of a localization key, kept in the current language.</summary>
+    public static LocalizedText Localized(SceneBuilder b, string name, SceneObject? parent, string key, Vector2 position, float fontSize, Color? color = null, Vector2? size = null)
+    {
+        var label = Text(b, name, parent, string.Empty, position, fontSize, color, size: size);
+        return label.Object.Add(new LocalizedText { Key = key });
+    }
+
+    /// <summary>A rounded button whose caption is the text of a localization key.</summary>
+    public static Button LocalizedButton(SceneBuilder b, string name, SceneObject? parent, Vector2 position, Vector2 size, Color color, string key, float fontSize = Theme.BodySize)
+    {
+        var button = Button(b, name, parent, position, size, color);
+        Localized(b, name + "Label", button.Object, key, Vector2.Zero, fontSize, Theme.Text, size).Get<Label>()!.FollowParentAlpha = true;
+        return button;
+    }
+
+    /// <summary>A horizontal strip that snaps to centre one card; the cards go under the view's <see cref="ScrollView.Content"/>.</summary>
+    public static ScrollView Carousel(SceneBuilder b, string name, string contentName, SceneObject? parent, Vector2 position, Vector2 size, float spacing)
+    {
+        var obj = b.Add(name, parent);
+        obj.Position = position;
+        obj.Size = size;
+        var content = b.Add(contentName, obj);
+        return obj.Add(new ScrollView { Content = content, Spacing = spacing });
+    }
+
+    /// <summary>Arrow buttons at both sides of a carousel, <paramref name="x"/> from its centre line.</summary>
+    public static CarouselArrows CarouselArrows(SceneBuilder b, ScrollView carousel, SceneObject? parent, float x, float diameter = 0.11f)
+    {
+        var y = carousel.Object.Position.Y;
+        var left = IconButton(b, "ArrowLeft", parent, new Vector2(-x, y), diameter, SpriteShape.ArrowLeft, Theme.SurfaceLight);
+        var right = IconButton(b, "ArrowRight", parent, new Vector2(x, y), diameter, SpriteShape.ArrowRight, Theme.SurfaceLight);
+        return carousel.Object.Add(new CarouselArrows { Carousel = carousel, Left = left, Right = right });
+    }
 }

@@ -42,7 +42,10 @@ public sealed class PanelManager : Component
             {
                 var obj = host.CreateObject("_PanelManager");
                 host.DontDestroyOnLoad(obj);
-                obj.Add<PanelManager>();
+
+                // Its creation hook registers it at once, except while a scene is still being built.
+                var created = obj.Add<PanelManager>();
+                s_Instance ??= created;
             }
 
             if (s_Instance is null)

@@ -76,6 +76,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_root_marked_to_survive_during_creation_does_not_skip_the_next_root()
+    {
+        var journal = new List<string>();
+        var scenes = new SceneList().Add("A", b =>
+        {
+            b.Add("keeper").Add(new Survivor());
+            b.Add("next").Add(new Probe { Journal = journal, Tag = "next" });
+            b.Add("last").Add(new Probe { Journal = journal, Tag = "last" });
+        });
+        using var host = new HeadlessHost(scenes).Load("A");
+        host.Step();
+
+        Assert.True(host.Object("keeper").SurvivesSceneLoad);
+        Assert.Equal(["create next", "enable next", "create last", "enable last", "start next", "start last", "frame next", "frame last"], journal);
+    }
+
+    [Fact]
     public void Game_time_waits_stand_still_while_the_time_scale_is_zero()
     {
         var (host, journal) = TwoObjectScene();

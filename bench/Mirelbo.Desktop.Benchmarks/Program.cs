@@ -1,0 +1,38 @@
+using System.Globalization;
+using Mirelbo.Desktop.Benchmarks;
+using Mirelbo.Desktop.Platform;
+using Mirelbo.Host;
+
+// Cost of the preference read the game polls every frame (the booster labels read theirs each frame).
+var quick = args.Contains("--quick");
+var samples = quick ? 11 : 31;
+var readsPerSample = quick ? 200_000 : 2_000_000;
+
+var folder = Path.Combine(Path.GetTempPath(), "mirelbo-bench-" + Guid.NewGuid().ToString("N"));
+try
+{
+    using var prefs = SqlitePreferences.Open(folder, new DebugLog());
+    var memory = new MemoryPreferenceStore();
+    foreach (var store in new[] { prefs.Obscured, prefs.Plain, memory })
+    {
+        // A store about the size the game fills, so the lookup is not into a near-empty table.
+        for (var i = 0; i < 40; i++)
+        {
+            store.SetInt("Key" + i.ToString(CultureInfo.InvariantCulture), i);
+        }
+
+        store.SetInt("SkipCount", 15);
+    }
+
+    Report("sqlite-obscured", ReadMeter.Measure(prefs.Obscured, "SkipCount", samples, readsPerSample));
+    Report("sqlite-plain", ReadMeter.Measure(prefs.Plain, "SkipCount", samples, readsPerSample));
+    Report("sqlite-obscured-absent", ReadMeter.Measure(prefs.Obscured, "NotThere", samples, readsPerSample));
+    Report("memory", ReadMeter.Measure(memory, "SkipCount", samples, readsPerSample));
+}
+finally
+{
+    Directory.Delete(folder, recursive: true);
+}
+
+static void Report(string store, (double Ns, double Bytes) r) =>
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"prefs: store={store} ns_per_read={r.Ns:F1} bytes_per_read={r.Bytes:F3}"));

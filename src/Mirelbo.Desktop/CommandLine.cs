@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Text;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>Turns the program's arguments into <see cref="DesktopOptions"/>. A new option is one more row in <see cref="Options"/>.</summary>
+internal static class CommandLine
+{
+    public const string ProgramName = "mirelbo";
+
+    public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
+    {
+        new("--data-dir", "DIR", "keep saved progress in DIR (default: $XDG_DATA_HOME/mirelbo or ~/.local/share/mirelbo)", SetDataDir),
+        new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
+        new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
+        new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
+        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | key NAME | screenshot PATH | quit)", SetScript),
+        new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
+    };
+
+    /// <summary>The options, or null with <paramref name="error"/> set to a one-line reason.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+
+            var option = Find(arg);
+            if (option is null)
+            {
+                error = arg.StartsWith('-') ? "unknown option '" + arg + "'" : "unexpected argument '" + arg + "'";
+                return null;
+            }
+
+            var value = string.Empty;
+            if (option.ValueName is not null)
+            {
+                if (inlineValue is not null)
+                {
+                    value = inlineValue;
+                }
+                else if (i + 1 < args.Count)
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    error = option.Name + " needs a value (" + option.ValueName + ")";
+                    return null;
+                }
+            }
+            else if (inlineValue is not null)
+            {
+                error = option.Name + " takes no value";
+                return null;
+            }
+
+            var refused = option.Apply(options, value);
+            if (refused is not null)
+            {
+                error = refused;
+                return null;
+            }
+        }
+
+        error = null;
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.Append("Usage: ").Append(ProgramName).AppendLine(" [options]");
+        text.AppendLine("Mirelbo, a mental-arithmetic game.");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (var option in Options)
+        {
+            var head = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
+            text.Append("  ").Append(head.PadRight(18)).AppendLine(option.Help);
+        }
+
+        text.AppendLine();
+        text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        return text.ToString();
+    }
+
+    /// <summary>The line after an error that tells where to find the options.</summary>
+    public static string UsageHint() => "Run '" + ProgramName + " --help' to see the options.";
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var option in Options)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+
+        return null;
+    }
+
+    private static string? Set(Action set)
+    {
+        set();
+        return null;
+    }
+
+    private static string? SetDataDir(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--data-dir needs a folder, got an empty value";
+        }
+
+        o.DataDir = value;
+        return null;
+    }
+
+    private static string? SetSeed(DesktopOptions o, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return "--seed needs a whole number, got '" + value + "'";
+        }
+
+        o.Seed = seed;
+        return null;
+    }
+
+    private static string? SetScript(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--script needs a file, got an empty value";
+        }
+
+        o.ScriptPath = value;
+        return null;
+    }
+}

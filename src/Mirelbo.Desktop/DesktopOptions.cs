@@ -1,0 +1,18 @@
+namespace Mirelbo.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class DesktopOptions
+{
+    /// <summary>The saved-data folder given with --data-dir, or null for the usual place.</summary>
+    public string? DataDir { get; set; }
+
+    public bool Dev { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Headless { get; set; }
+
+    public string? ScriptPath { get; set; }
+
+    public bool Help { get; set; }
+}

@@ -1,0 +1,14 @@
+namespace Mirelbo.Desktop;
+
+/// <summary>What the program's exit code tells a caller.</summary>
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>Bad command line, unreadable or bad script, data folder that cannot be made, no display.</summary>
+    public const int Usage = 2;
+
+    public const int NoDisplay = 2;
+
+    public const int NoFont = 3;
+}

@@ -1,0 +1,54 @@
+using Mirelbo.Host;
+using Raylib_cs;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>The keyboard keys the game hears, with the codes of <see cref="Keys"/>.</summary>
+internal static class KeyMap
+{
+    /// <summary>An array, so the per-frame walk over it allocates no enumerator.</summary>
+    public static readonly (KeyboardKey Key, int Code)[] Entries = Build();
+
+    public static int? CodeOf(KeyboardKey key)
+    {
+        foreach (var (k, code) in Entries)
+        {
+            if (k == key)
+            {
+                return code;
+            }
+        }
+
+        return null;
+    }
+
+    private static (KeyboardKey, int)[] Build()
+    {
+        var list = new List<(KeyboardKey, int)>
+        {
+            (KeyboardKey.Escape, Keys.Escape),
+            (KeyboardKey.Enter, Keys.Enter),
+            (KeyboardKey.KpEnter, Keys.KeypadEnter),
+            (KeyboardKey.Backspace, Keys.Backspace),
+            (KeyboardKey.Space, Keys.Space),
+            (KeyboardKey.Minus, '-'),
+            (KeyboardKey.Equal, '='),
+            (KeyboardKey.Period, '.'),
+            (KeyboardKey.Comma, ','),
+            (KeyboardKey.Slash, '/'),
+        };
+        for (var d = 0; d <= 9; d++)
+        {
+            list.Add((KeyboardKey.Zero + d, Keys.Alpha(d)));
+            list.Add((KeyboardKey.Kp0 + d, Keys.Keypad(d)));
+        }
+
+        // Printable keys use their character code; letters the lower-case one, as a key has no shift state.
+        for (var l = 0; l < 26; l++)
+        {
+            list.Add((KeyboardKey.A + l, 'a' + l));
+        }
+
+        return list.ToArray();
+    }
+}

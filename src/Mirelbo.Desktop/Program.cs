@@ -1,0 +1,93 @@
+using Mirelbo.Host;
+using Mirelbo.Scenes;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>The desktop game: reads the command line, sets up the host and runs it in a window or headless.</summary>
+internal static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    /// <param name="environment">Reads an environment variable (null when unset).</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + error);
+            stderr.WriteLine(CommandLine.UsageHint());
+            return ExitCodes.Usage;
+        }
+
+        if (options.Help)
+        {
+            stdout.Write(CommandLine.Usage());
+            return ExitCodes.Ok;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir, environment);
+        var folderError = DataFolder.Create(dataDir);
+        if (folderError is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + folderError);
+            return ExitCodes.Usage;
+        }
+
+        var window = !options.Headless;
+        if (window && !HasDisplay(environment))
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": no display; run it under 'xvfb-run -a' or set DISPLAY");
+            return ExitCodes.NoDisplay;
+        }
+
+        var sound = window ? new RaylibSound() : null;
+        var services = DesktopServices.Create(options, dataDir, sound);
+        using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
+        new ConsoleLog(stdout, stderr, options.Dev).Attach(services.Log);
+
+        var shots = new ScreenshotQueue();
+        ScriptRunner? script = null;
+        if (options.ScriptPath is not null)
+        {
+            script = new ScriptRunner(host, window ? shots.Request : null);
+            WindowVerbs.Register(script, host, window);
+            var loadError = LoadScript(script, options.ScriptPath);
+            if (loadError is not null)
+            {
+                stderr.WriteLine(loadError);
+                return ExitCodes.Usage;
+            }
+        }
+
+        return window
+            ? DesktopWindow.Run(host, script, shots, sound!, GameScenes.FirstScene, stderr)
+            : HeadlessRun.Run(host, script, GameScenes.FirstScene, stdout);
+    }
+
+    /// <summary>True when there is an X or Wayland display to open a window on.</summary>
+    public static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+
+    private static string? LoadScript(ScriptRunner script, string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "script " + path + ": cannot be read: " + e.Message;
+        }
+
+        try
+        {
+            script.Load(path, text);
+            return null;
+        }
+        catch (ScriptException e)
+        {
+            return e.Message;
+        }
+    }
+}

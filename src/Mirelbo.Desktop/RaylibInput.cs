@@ -1,0 +1,87 @@
+using System.Numerics;
+using Mirelbo.Host;
+using Raylib_cs;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>Reads mouse and keyboard once a frame and hands them to the host in virtual pixels and game key codes.</summary>
+/// <remarks>Also keeps this frame's typing and mouse button edges for the immediate-mode controls.</remarks>
+internal sealed class RaylibInput
+{
+    private readonly List<int> typed = new();
+    private Vector2 lastMouse;
+    private bool seenMouse;
+
+    /// <summary>The mouse in virtual pixels.</summary>
+    public Vector2 Mouse { get; private set; } = new(-1, -1);
+
+    public bool LeftPressed { get; private set; }
+
+    public bool LeftReleased { get; private set; }
+
+    /// <summary>Characters typed this frame, as code points.</summary>
+    public IReadOnlyList<int> Typed => typed;
+
+    /// <summary>Backspace went down, or repeated while held, this frame.</summary>
+    public bool Backspace { get; private set; }
+
+    /// <summary>Enter (either one) went down this frame.</summary>
+    public bool Enter { get; private set; }
+
+    public void Poll(InputState input, Letterbox box)
+    {
+        var window = Raylib.GetMousePosition();
+        Mouse = box.ToVirtual(window);
+
+        // The first reading is only remembered: a pointer resting over the window at start is not a hover.
+        if (seenMouse && window != lastMouse)
+        {
+            input.PointerMove(Mouse);
+        }
+
+        seenMouse = true;
+        lastMouse = window;
+        LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (LeftPressed)
+        {
+            input.PointerDown(Mouse);
+        }
+
+        if (LeftReleased)
+        {
+            input.PointerUp(Mouse);
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.Wheel(Mouse, wheel);
+        }
+
+        foreach (var (key, code) in KeyMap.Entries)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                input.KeyDown(code);
+            }
+
+            if (Raylib.IsKeyReleased(key))
+            {
+                input.KeyUp(code);
+            }
+        }
+
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 32)
+            {
+                typed.Add(c);
+            }
+        }
+
+        Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
+        Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Mirelbo.Host;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>The game's icon shapes as signed distances, and as anti-aliased coverage masks made from them.</summary>
+/// <remarks>
+/// Shapes live in the square from -1 to 1 with y up; a distance is negative inside. Masks are drawn
+/// scaled with mipmaps, so one mask per shape serves every size on screen with smooth edges.
+/// </remarks>
+internal static class ShapeMask
+{
+    /// <summary>The star's points, from the top, clockwise; made once.</summary>
+    private static readonly Vector2[] StarPoints = MakeStar();
+
+    /// <summary>Signed distance from <paramref name="p"/> to the shape's edge.</summary>
+    public static float Distance(SpriteShape shape, Vector2 p) => shape switch
+    {
+        SpriteShape.Circle => p.Length() - 1f,
+        SpriteShape.Ring => MathF.Abs(p.Length() - 0.8f) - 0.15f,
+        SpriteShape.Heart => Heart(p),
+        SpriteShape.Star => Polygon(p, StarPoints),
+        SpriteShape.Pause => MathF.Min(Box(p, new(-0.36f, 0f), new(0.2f, 0.8f), 0.06f), Box(p, new(0.36f, 0f), new(0.2f, 0.8f), 0.06f)),
+        SpriteShape.Play => Triangle(p, new(-0.55f, 0.8f), new(0.82f, 0f), new(-0.55f, -0.8f)) - 0.05f,
+        SpriteShape.ArrowLeft => Chevron(p),
+        SpriteShape.ArrowRight => Chevron(new Vector2(-p.X, p.Y)),
+        SpriteShape.Lock => Lock(p),
+        SpriteShape.Clock => Clock(p),
+        _ => Box(p, Vector2.Zero, Vector2.One, 0f),
+    };
+
+    /// <summary>A size×size mask, row by row from the top, one coverage byte (0–255) per pixel.</summary>
+    public static byte[] Render(SpriteShape shape, int size)
+    {
+        var mask = new byte[size * size];
+        var texel = 2f / size;
+
+        // Rows are independent; a mask is made while the first frame that needs it waits.
+        Parallel.For(0, size, row =>
+        {
+            var y = 1f - ((row + 0.5f) * texel);
+            for (var col = 0; col < size; col++)
+            {
+                var x = ((col + 0.5f) * texel) - 1f;
+                var coverage = Math.Clamp(0.5f - (Distance(shape, new Vector2(x, y)) / texel), 0f, 1f);
+                mask[(row * size) + col] = (byte)MathF.Round(coverage * 255f);
+            }
+        });
+
+        return mask;
+    }
+
+    private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float thickness)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - (ba * h)).Length() - thickness;
+    }
+
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        Span<Vector2> points = stackalloc Vector2[] { a, b, c };
+        return Polygon(p, points);
+    }
+
+    /// <summary>Distance to a closed polygon: the nearest edge, negative when an odd number of edges lie to one side.</summary>
+    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var sign = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - (e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f));
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            var c1 = p.Y >= v[i].Y;
+            var c2 = p.Y < v[j].Y;
+            var c3 = (e.X * w.Y) > (e.Y * w.X);
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
+            {
+                sign = -sign;
+            }
+        }
+
+        return sign * MathF.Sqrt(d);
+    }
+
+    /// <summary>A heart from two round lobes meeting in a point, fitted into the square.</summary>
+    private static float Heart(Vector2 p)
+    {
+        // The heart below runs from its tip at (0, 0) up to y 1.10, and 0.60 to each side.
+        const float fit = 1.52f;
+        var q = (p / fit) + new Vector2(0f, 0.552f);
+        q.X = MathF.Abs(q.X);
+        float d;
+        if (q.Y + q.X > 1f)
+        {
+            d = Vector2.Distance(q, new Vector2(0.25f, 0.75f)) - (MathF.Sqrt(2f) / 4f);
+        }
+        else
+        {
+            var toTop = Vector2.DistanceSquared(q, new Vector2(0f, 1f));
+            var toAxis = Vector2.DistanceSquared(q, new Vector2(0.5f * MathF.Max(q.X + q.Y, 0f)));
+            d = MathF.Sqrt(MathF.Min(toTop, toAxis)) * MathF.Sign(q.X - q.Y);
+        }
+
+        return d * fit;
+    }
+
+    private static float Chevron(Vector2 p)
+    {
+        var tip = new Vector2(-0.42f, 0f);
+        return MathF.Min(Segment(p, new(0.3f, 0.72f), tip, 0.17f), Segment(p, new(0.3f, -0.72f), tip, 0.17f));
+    }
+
+    /// <summary>A padlock: a rounded body with a keyhole, under a U-shaped shackle.</summary>
+    private static float Lock(Vector2 p)
+    {
+        var body = Box(p, new(0f, -0.38f), new(0.72f, 0.54f), 0.12f);
+        var keyhole = MathF.Min(Vector2.Distance(p, new(0f, -0.28f)) - 0.13f, Box(p, new(0f, -0.5f), new(0.055f, 0.2f), 0.03f));
+        body = MathF.Max(body, -keyhole);
+        var centre = new Vector2(0f, 0.24f);
+        const float radius = 0.42f;
+        const float thickness = 0.12f;
+        var shackle = p.Y >= centre.Y
+            ? MathF.Abs(Vector2.Distance(p, centre) - radius) - thickness
+            : MathF.Min(
+                Segment(p, new(-radius, centre.Y), new(-radius, -0.2f), thickness),
+                Segment(p, new(radius, centre.Y), new(radius, -0.2f), thickness));
+        return MathF.Min(body, shackle);
+    }
+
+    /// <summary>A clock face: a rim, four hour marks and two hands at three o'clock.</summary>
+    private static float Clock(Vector2 p)
+    {
+        var d = MathF.Abs(p.Length() - 0.84f) - 0.1f;
+        d = MathF.Min(d, Segment(p, Vector2.Zero, new(0f, 0.54f), 0.075f));
+        d = MathF.Min(d, Segment(p, Vector2.Zero, new(0.38f, 0f), 0.075f));
+        d = MathF.Min(d, Vector2.Distance(p, Vector2.Zero) - 0.12f);
+        d = MathF.Min(d, Segment(p, new(0f, -0.6f), new(0f, -0.66f), 0.05f));
+        d = MathF.Min(d, Segment(p, new(-0.6f, 0f), new(-0.66f, 0f), 0.05f));
+        d = MathF.Min(d, Segment(p, new(0.6f, 0f), new(0.66f, 0f), 0.05f));
+        return MathF.Min(d, Segment(p, new(0f, 0.6f), new(0f, 0.66f), 0.05f));
+    }
+
+    private static Vector2[] MakeStar()
+    {
+        const float outer = 0.98f;
+        const float inner = 0.98f * 0.45f;
+
+        // The lowest points sit at 0.79 below the centre; the star is raised to centre its height.
+        const float lift = -0.095f;
+        var points = new Vector2[10];
+        for (var k = 0; k < 10; k++)
+        {
+            var angle = (MathF.PI / 2f) - (k * MathF.PI / 5f);
+            var r = k % 2 == 0 ? outer : inner;
+            points[k] = new Vector2(r * MathF.Cos(angle), (r * MathF.Sin(angle)) + lift);
+        }
+
+        return points;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Mirelbo.Desktop;
+
+/// <summary>Makes the game's three sound effects in code, so the game ships no sound files.</summary>
+internal static class SoundSynth
+{
+    public const int SampleRate = 44100;
+
+    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click" };
+
+    public static short[] Make(string name) => name switch
+    {
+        "correct" => Correct(),
+        "wrong" => Wrong(),
+        "click" => Click(),
+        _ => throw new ArgumentException("no sound named '" + name + "'", nameof(name)),
+    };
+
+    /// <summary>A bright rising chime: C6 then G6, bell-like, the second note ringing longer.</summary>
+    public static short[] Correct()
+    {
+        var samples = new float[Samples(0.42)];
+        Bell(samples, 0.0, 0.16, 1046.5, 0.5);
+        Bell(samples, 0.09, 0.33, 1568.0, 0.55);
+        return ToPcm(samples);
+    }
+
+    /// <summary>A short low buzz: a square-ish wave at 110 Hz with a slight downward slide.</summary>
+    public static short[] Wrong()
+    {
+        var samples = new float[Samples(0.28)];
+        var phase = 0.0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            phase += (110.0 - (25.0 * t)) / SampleRate;
+            var wave = Math.Tanh(3.0 * Math.Sin(2 * Math.PI * phase)) + (0.3 * Math.Sin(4 * Math.PI * phase));
+            samples[i] = (float)(0.32 * wave * Envelope(t, 0.008, 0.28, 0.06));
+        }
+
+        return ToPcm(samples);
+    }
+
+    /// <summary>A tiny tick: a few milliseconds of a high tone that dies at once.</summary>
+    public static short[] Click()
+    {
+        var samples = new float[Samples(0.025)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            samples[i] = (float)(0.45 * Math.Sin(2 * Math.PI * 2600.0 * t) * Math.Exp(-t * 260.0) * Math.Min(1.0, t / 0.0008));
+        }
+
+        return ToPcm(samples);
+    }
+
+    private static int Samples(double seconds) => (int)(seconds * SampleRate);
+
+    private static void Bell(float[] into, double start, double length, double frequency, double volume)
+    {
+        var first = Samples(start);
+        var count = Math.Min(Samples(length), into.Length - first);
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (double)SampleRate;
+            var tone = Math.Sin(2 * Math.PI * frequency * t)
+                + (0.35 * Math.Sin(2 * Math.PI * 2 * frequency * t) * Math.Exp(-t * 18.0))
+                + (0.12 * Math.Sin(2 * Math.PI * 3 * frequency * t) * Math.Exp(-t * 30.0));
+            into[first + i] += (float)(volume * tone * Math.Exp(-t * 9.0) * Envelope(t, 0.004, length, 0.03) / 1.47);
+        }
+    }
+
+    /// <summary>Rises over <paramref name="attack"/> and falls to nothing over the last <paramref name="release"/> seconds, so no sound clicks.</summary>
+    private static double Envelope(double t, double attack, double length, double release) =>
+        Math.Clamp(Math.Min(t / attack, (length - t) / release), 0.0, 1.0);
+
+    private static short[] ToPcm(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        return pcm;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using Mirelbo.Host;
+using Raylib_cs;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>Script verbs that only the desktop window has: "resize WIDTHxHEIGHT" and "pointer X Y" (virtual pixels).</summary>
+/// <remarks>
+/// A scripted run needs both to be repeatable: the window opens centred on the screen, and so under
+/// wherever the mouse happens to rest; "pointer" puts the real mouse where the script wants it.
+/// </remarks>
+internal static class WindowVerbs
+{
+    public const int MinSide = 90;
+    public const int MaxSide = 4096;
+
+    public static void Register(ScriptRunner runner, GameHost host, bool hasWindow)
+    {
+        runner.Verbs.Add(
+            "resize",
+            size =>
+            {
+                if (Skipped(runner, host, hasWindow, "resize " + size))
+                {
+                    return;
+                }
+
+                var (w, h) = ParseSize(size)!.Value;
+                Raylib.SetWindowSize(w, h);
+            },
+            size => ParseSize(size) is null ? "size must be WIDTHxHEIGHT in pixels (" + MinSide + " to " + MaxSide + "), got '" + size + "'" : null);
+
+        runner.Verbs.Add(
+            "pointer",
+            at =>
+            {
+                if (Skipped(runner, host, hasWindow, "pointer " + at))
+                {
+                    return;
+                }
+
+                var p = ParsePoint(at)!.Value;
+                var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
+                var window = new Vector2(box.X + (p.X * box.Scale.X), box.Y + (p.Y * box.Scale.Y));
+                Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
+            },
+            at => ParsePoint(at) is null ? "position must be X Y in virtual pixels, got '" + at + "'" : null);
+    }
+
+    public static (int Width, int Height)? ParseSize(string size)
+    {
+        var x = size.IndexOf('x');
+        if (x <= 0
+            || !int.TryParse(size.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(size.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            || w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+        {
+            return null;
+        }
+
+        return (w, h);
+    }
+
+    public static Vector2? ParsePoint(string at)
+    {
+        var parts = at.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        const NumberStyles style = NumberStyles.AllowDecimalPoint | NumberStyles.AllowLeadingSign;
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], style, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], style, CultureInfo.InvariantCulture, out var y))
+        {
+            return null;
+        }
+
+        return new Vector2(x, y);
+    }
+
+    private static bool Skipped(ScriptRunner runner, GameHost host, bool hasWindow, string what)
+    {
+        if (!hasWindow)
+        {
+            host.Log.Warning("script " + runner.FileName + ": no window, '" + what + "' skipped");
+        }
+
+        return !hasWindow;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Security;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Mirelbo.Host;
+
+/// <summary>Records each game event as one JSON line in analytics.jsonl in the data folder.</summary>
+/// <remarks>
+/// A line is written with one append, so a crash leaves whole lines behind. When the file cannot be
+/// written the event is dropped and one log line says so; the next failures stay quiet until a
+/// write works again, so a full disk does not flood the debug log.
+/// </remarks>
+public sealed class FileAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    // The relaxed encoder still escapes quotes, backslashes and control characters, so every line
+    // stays valid JSON; it leaves "Puzzle+" readable. The file is never embedded in a web page.
+    private static readonly AnalyticsJsonContext Json = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+
+    private readonly string folder;
+    private readonly IClock clock;
+    private readonly DebugLog log;
+    private bool failing;
+
+    public FileAnalytics(string dataFolder, IClock clock, DebugLog log)
+    {
+        folder = dataFolder;
+        FilePath = Path.Combine(dataFolder, FileName);
+        this.clock = clock;
+        this.log = log;
+    }
+
+    public string FilePath { get; }
+
+    public void Event(string name)
+    {
+        var utc = clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        var json = JsonSerializer.SerializeToUtf8Bytes(new AnalyticsRecord(name ?? string.Empty, utc), Json.AnalyticsRecord);
+        var line = new byte[json.Length + 1];
+        json.CopyTo(line, 0);
+        line[^1] = (byte)'\n';
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            file.Write(line);
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
+        {
+            if (!failing)
+            {
+                failing = true;
+                log.Warning("Analytics event '" + name + "' could not be written to " + FilePath + " (" + e.Message + ")");
+            }
+        }
+    }
+}

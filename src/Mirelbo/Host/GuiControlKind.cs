@@ -1,0 +1,7 @@
+namespace Mirelbo.Host;
+
+public enum GuiControlKind
+{
+    Button,
+    TextArea,
+}

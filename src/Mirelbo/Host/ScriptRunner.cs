@@ -1,0 +1,114 @@
+namespace Mirelbo.Host;
+
+/// <summary>Plays a script against a host: each command runs, in file order, once its time of real seconds has come.</summary>
+/// <remarks>
+/// Call <see cref="Update"/> before each frame with the real seconds since the first frame. Several
+/// commands may run in one frame; a command waits for every line above it, whatever its own time.
+/// The standard verbs are "tap OBJECT", "key NAME" (down for one frame, then up), "screenshot PATH"
+/// and "quit"; the game and the platform register more on <see cref="Verbs"/> before <see cref="Load"/>.
+/// </remarks>
+public sealed class ScriptRunner
+{
+    private readonly GameHost host;
+    private readonly Action<string>? screenshot;
+    private readonly List<int> keysToRelease = new();
+    private List<ScriptCommand> commands = new();
+    private int next;
+    private bool stopped;
+
+    /// <param name="host">The host the commands act on.</param>
+    /// <param name="screenshot">Saves the frame about to be drawn to a path; null when there is no window.</param>
+    public ScriptRunner(GameHost host, Action<string>? screenshot = null)
+    {
+        this.host = host;
+        this.screenshot = screenshot;
+        Verbs.Add("tap", Tap);
+        Verbs.Add("key", PressKey, static name => Keys.FromName(name) is null ? "unknown key '" + name + "'" : null);
+        Verbs.Add("screenshot", Screenshot);
+        Verbs.Add("quit", Quit);
+    }
+
+    public ScriptVerbs Verbs { get; } = new();
+
+    public string FileName { get; private set; } = "(none)";
+
+    public IReadOnlyList<ScriptCommand> Commands => commands;
+
+    /// <summary>The command being run, for messages of the verbs.</summary>
+    public ScriptCommand? Current { get; private set; }
+
+    /// <summary>True when every command has run, or a quit ended the script.</summary>
+    public bool IsDone => stopped || next >= commands.Count;
+
+    /// <summary>Reads a script; throws <see cref="ScriptException"/> naming the first bad line.</summary>
+    public void Load(string fileName, string text)
+    {
+        FileName = fileName;
+        commands = ScriptParser.Parse(fileName, text, Verbs);
+        next = 0;
+        stopped = false;
+    }
+
+    /// <summary>Runs every command that is due at <paramref name="seconds"/> of real time since the first frame.</summary>
+    public void Update(double seconds)
+    {
+        foreach (var code in keysToRelease)
+        {
+            host.Input.KeyUp(code);
+        }
+
+        keysToRelease.Clear();
+        while (!stopped && next < commands.Count && commands[next].Time <= seconds)
+        {
+            Current = commands[next++];
+            try
+            {
+                Current.Verb.Run(Current.Argument);
+            }
+            catch (Exception e)
+            {
+                host.Log.Error(Where() + "'" + Current.Verb.Name + "' failed: " + e.Message);
+            }
+        }
+
+        Current = null;
+    }
+
+    private string Where() => Current is null ? "script " + FileName + ": " : "script " + FileName + " line " + Current.Line + ": ";
+
+    private void Tap(string name)
+    {
+        var target = host.Find(name);
+        if (target is null)
+        {
+            host.Log.Error(Where() + "no active object named '" + name + "' to tap");
+            return;
+        }
+
+        host.Tap(target);
+    }
+
+    private void PressKey(string name)
+    {
+        var code = Keys.FromName(name)!.Value;
+        host.Input.KeyDown(code);
+        keysToRelease.Add(code);
+    }
+
+    private void Screenshot(string path)
+    {
+        if (screenshot is null)
+        {
+            host.Log.Warning(Where() + "no window, screenshot '" + path + "' skipped");
+            return;
+        }
+
+        screenshot(path);
+    }
+
+    private void Quit()
+    {
+        stopped = true;
+        host.Quit();
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Mirelbo.Host;
+
+/// <summary>
+/// The desktop's rewarded videos: a short sponsor clip drawn by the host over the game, with a
+/// progress bar and a Skip button.
+/// </summary>
+/// <remarks>
+/// The clip runs on real time, so it plays while the game stands still at game over. It ends as
+/// "Finished" when the bar is full and "Skipped" when Skip is tapped; every other tap is swallowed.
+/// Nothing is ready while the offline setting is on or while a clip is already playing, and a show
+/// then fails at once. The result callback runs inside the frame, on the main thread.
+/// </remarks>
+public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
+{
+    /// <summary>Length of the clip in seconds of real time.</summary>
+    public const float Duration = 6f;
+
+    public const string Caption = "Sponsored • Mirelbo — train your brain daily";
+
+    /// <summary>The Skip button, in virtual-screen pixels.</summary>
+    public static readonly RectF SkipRect = new(500, 1130, 180, 84);
+
+    /// <summary>The progress bar's track, in virtual-screen pixels.</summary>
+    public static readonly RectF BarRect = new(40, 1060, 640, 14);
+
+    private static readonly RectF CardRect = new(40, 220, 640, 720);
+    private static readonly Color Backdrop = new(0.04f, 0.07f, 0.09f, 0.94f);
+    private static readonly Color CardFrom = Color.FromHex("#3FA7F5");
+    private static readonly Color CardTo = Color.FromHex("#7B5CF5");
+    private static readonly Color Ink = Color.FromHex("#F4F7FB");
+    private static readonly Color InkDim = Color.FromHex("#9FB3C8");
+    private static readonly Color Track = Color.FromHex("#2E4560");
+    private static readonly Color Fill = Color.FromHex("#F5A623");
+    private static readonly Color Button = Color.FromHex("#223246");
+    private static readonly string[] Floaters = ["7+5", "12", "9-4", "6/2", "3+3", "="];
+    private static readonly SpriteShape[] Shapes = [SpriteShape.Circle, SpriteShape.Star, SpriteShape.Ring, SpriteShape.Circle, SpriteShape.Star];
+
+    private readonly string[] countdown;
+    private Action<VideoResult>? done;
+    private float elapsed;
+
+    public SponsorVideoOverlay(bool offline = false)
+    {
+        Offline = offline;
+
+        // One text per whole second left, made once, so drawing a frame formats nothing.
+        countdown = new string[(int)Duration + 1];
+        for (var s = 0; s < countdown.Length; s++)
+        {
+            countdown[s] = "Reward in " + s.ToString(CultureInfo.InvariantCulture) + " s";
+        }
+    }
+
+    /// <summary>While on, no video is ready: the desktop's stand-in for having no network.</summary>
+    public bool Offline { get; set; }
+
+    public string GameId { get; private set; } = string.Empty;
+
+    public string Placement { get; private set; } = string.Empty;
+
+    public override bool IsShown => done is not null;
+
+    /// <summary>How far the clip has played, from 0 to 1.</summary>
+    public float Progress => Math.Clamp(elapsed / Duration, 0f, 1f);
+
+    public void Initialize(string gameId) => GameId = gameId ?? string.Empty;
+
+    public bool IsReady(string placement) => !Offline && !IsShown && Host is not null;
+
+    public void Show(string placement, Action<VideoResult> done)
+    {
+        if (!IsReady(placement))
+        {
+            done(VideoResult.Failed);
+            return;
+        }
+
+        Placement = placement;
+        elapsed = 0f;
+        this.done = done;
+    }
+
+    public override void Frame(float realDelta)
+    {
+        elapsed += realDelta;
+        if (elapsed >= Duration)
+        {
+            End(VideoResult.Finished);
+        }
+    }
+
+    public override void Tap(Vector2 pixels)
+    {
+        if (SkipRect.Contains(pixels))
+        {
+            End(VideoResult.Skipped);
+        }
+    }
+
+    public override void Draw(IRenderer renderer, ScreenInfo screen)
+    {
+        var t = elapsed;
+        renderer.DrawSprite(SpriteShape.Rectangle, new RectF(0, 0, screen.Width, screen.Height), Backdrop, 0f);
+        renderer.DrawSprite(SpriteShape.Rounded, new RectF(32, 120, 190, 52), Track, 1f);
+        renderer.DrawText("Sponsored", new RectF(32, 120, 190, 52), 28f, InkDim, TextAlign.Center);
+        renderer.DrawText(countdown[(int)MathF.Ceiling(Duration - MathF.Min(t, Duration))], new RectF(360, 120, 328, 52), 32f, Ink, TextAlign.Right);
+
+        DrawCard(renderer, t);
+
+        renderer.DrawText(Caption, new RectF(40, 960, 640, 70), 30f, InkDim, TextAlign.Center);
+        renderer.DrawSprite(SpriteShape.Rounded, BarRect, Track, 1f);
+        renderer.DrawSprite(SpriteShape.Rounded, new RectF(BarRect.X, BarRect.Y, BarRect.Width * Progress, BarRect.Height), Fill, 1f);
+        renderer.DrawSprite(SpriteShape.Rounded, SkipRect, Button, 0.5f);
+        renderer.DrawText("Skip", SkipRect, 40f, Ink, TextAlign.Center);
+    }
+
+    private static void DrawCard(IRenderer renderer, float t)
+    {
+        var glow = 0.5f + (0.5f * MathF.Sin(t * 1.3f));
+        renderer.DrawSprite(SpriteShape.Rounded, CardRect, Color.Lerp(CardFrom, CardTo, glow), 0.12f);
+        renderer.PushClip(CardRect);
+
+        // Shapes drift on slow loops across the card; each has its own speed and phase.
+        for (var i = 0; i < Shapes.Length; i++)
+        {
+            var phase = i * 1.7f;
+            var x = CardRect.X + (CardRect.Width * (0.5f + (0.42f * MathF.Sin((t * (0.6f + (0.15f * i))) + phase))));
+            var y = CardRect.Y + (CardRect.Height * (0.5f + (0.42f * MathF.Cos((t * (0.45f + (0.1f * i))) + (phase * 0.5f)))));
+            var size = 70f + (30f * i) + (12f * MathF.Sin((t * 2f) + phase));
+            renderer.DrawSprite(Shapes[i], RectF.FromCenter(new Vector2(x, y), new Vector2(size, size)), Ink.WithAlpha(0.16f), 0f);
+        }
+
+        // Sums float up the card and fade near the top.
+        for (var i = 0; i < Floaters.Length; i++)
+        {
+            var rise = ((t * 60f) + (i * 125f)) % CardRect.Height;
+            var y = CardRect.Top - rise;
+            var x = CardRect.X + 60f + (i * 100f) + (20f * MathF.Sin(t + i));
+            var alpha = 0.35f * MathF.Min(1f, rise / 120f) * MathF.Min(1f, (CardRect.Height - rise) / 120f);
+            renderer.DrawText(Floaters[i], RectF.FromCenter(new Vector2(x, y), new Vector2(120, 60)), 40f, Ink.WithAlpha(alpha), TextAlign.Center);
+        }
+
+        // The words come in one after another.
+        var centre = CardRect.Center;
+        var lift = 30f * (1f - MathF.Min(1f, t));
+        renderer.DrawText("Mirelbo", RectF.FromCenter(new Vector2(centre.X, centre.Y - 60 + lift), new Vector2(600, 130)), 110f, Ink.WithAlpha(Appear(t, 0.2f)), TextAlign.Center);
+        renderer.DrawText("train your brain daily", RectF.FromCenter(new Vector2(centre.X, centre.Y + 50), new Vector2(600, 60)), 44f, Ink.WithAlpha(Appear(t, 1.2f)), TextAlign.Center);
+        renderer.DrawText("7 + 5 = 12", RectF.FromCenter(new Vector2(centre.X, centre.Y + 150), new Vector2(600, 60)), 52f, Ink.WithAlpha(Appear(t, 2.4f)), TextAlign.Center);
+        renderer.PopClip();
+    }
+
+    private static float Appear(float t, float from) => Math.Clamp((t - from) / 0.6f, 0f, 1f);
+
+    private void End(VideoResult result)
+    {
+        var callback = done;
+        done = null;
+        if (callback is null)
+        {
+            return;
+        }
+
+        // Taps reach the overlay outside the host's guards; a failing reward must not take the frame down.
+        try
+        {
+            callback(result);
+        }
+        catch (Exception e)
+        {
+            Host.Log.Exception(e);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Mirelbo.Host;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The main menu: a carousel of the game's modes with the centred mode's name and a dot per mode.</summary>
+public static class MenuScene
+{
+    /// <summary>Distance between neighbouring cards; the neighbours peek in at the screen's edges.</summary>
+    public const float CardSpacing = 0.7f;
+
+    public static readonly Vector2 CardSize = new(0.56f, 0.8f);
+
+    /// <summary>Where the centred card stands.</summary>
+    public static readonly Vector2 CarouselCentre = new(0f, 0.05f);
+
+    public static void Build(SceneBuilder b)
+    {
+        var reload = SceneBasics.Add(b);
+        var panel = Ui.Panel(b, "MenuPanel", PanelsList.GamePanel, 0, shown: true);
+        var root = panel.Object;
+        var width = b.Host.Screen.WidthUnits;
+
+        Ui.Backdrop(b, "Background", root, Theme.Background);
+        Ui.Text(b, "Title", root, "Mirelbo", new Vector2(0f, 0.8f), Theme.TitleSize);
+        Ui.Localized(b, "Subtitle", root, "ChooseMode", new Vector2(0f, 0.68f), Theme.SmallSize, Theme.TextDim);
+
+        // The controller comes before the carousel, so it hears the carousel centre its first card.
+        var controller = b.Add("GameModeController", root);
+
+        var carousel = Ui.Carousel(b, "ModeCarousel", "Grid", root, CarouselCentre, new Vector2(width, 0.9f), CardSpacing);
+        Cards.Card(b, "ButtonBrainiac", carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode);
+        Cards.Card(b, "ButtonBrainiac+", carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode);
+        Cards.Card(b, "Tobrane", carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
+        Cards.Card(b, "ButtonTime", carousel, CardSize, Theme.Warm, "Time Mode", locked: true, Icons.Clock);
+        Cards.Card(b, "ButtonEye", carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
+        Cards.Card(b, "Buttoninfinity", carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
+        Cards.Card(b, "ButtonAlcohol", carousel, CardSize, Theme.Bad, "Alcohol Test", locked: true, Icons.Glass);
+        Cards.Card(b, "ButtonBlitz", carousel, CardSize, Theme.Warm, "Blitz", locked: true, Icons.Star);
+        Ui.CarouselArrows(b, carousel, root, (width / 2f) - 0.07f);
+
+        var label = Ui.Text(b, "GameModeLabel", root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);
+        var dots = Dots(b, root, carousel.ItemCount, new Vector2(0f, -0.61f));
+        controller.Add(new GameModeController
+        {
+            Grid = carousel.Content,
+            Center = carousel,
+            GameModeLabel = label,
+            dots = dots,
+            EnableColor = Theme.Accent,
+            DisableColor = Theme.SurfaceLight,
+        });
+
+        // Back on the main menu leaves the game, as it does on a phone.
+        var exit = Ui.LocalizedButton(b, "ExitButton", root, new Vector2(0f, -0.84f), new Vector2(0.42f, 0.11f), Theme.Surface, "Exit", Theme.SmallSize);
+        exit.OnClick(reload.Exit);
+        panel.BackButton = exit.Object;
+    }
+
+    private static SceneObject[] Dots(SceneBuilder b, SceneObject parent, int count, Vector2 position)
+    {
+        const float Step = 0.055f;
+        var row = b.Add("Dots", parent);
+        row.Position = position;
+        var dots = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - ((count - 1) / 2f)) * Step;
+            dots[i] = Ui.Box(b, "Dot" + i, row, new Vector2(x, 0f), new Vector2(0.03f, 0.03f), Theme.SurfaceLight, SpriteShape.Circle);
+        }
+
+        return dots;
+    }
+}

@@ -1,0 +1,23 @@
+using Mirelbo.Progress;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The objects every screen carries: the store, the difficulty selector and the scene switcher.</summary>
+public static class SceneBasics
+{
+    /// <summary>Adds them and returns the scene switcher for the buttons to call.</summary>
+    /// <remarks>
+    /// Whichever scene opens first keeps its store and selector for the whole run; later copies remove
+    /// themselves. The quit checker rides on the store's object so that it outlives every scene too,
+    /// and a quit from any screen resets the start-animation flag.
+    /// </remarks>
+    public static ReloadGame Add(Host.SceneBuilder b)
+    {
+        var prefs = b.Add("PrefsManager");
+        prefs.Add<PrefsManager>();
+        prefs.Add<QuitChecker>();
+        b.Add("DifficultManager").Add<DifficultManager>();
+        return b.Add("ReloadGame").Add<ReloadGame>();
+    }
+}

@@ -1,0 +1,13 @@
+using Mirelbo.Host;
+
+namespace Mirelbo.Desktop.Tests.Platform;
+
+/// <summary>A debug log whose messages are kept for the test to read.</summary>
+internal sealed class LogCapture
+{
+    public LogCapture() => Log.Observed += (message, _, kind) => Lines.Add((kind, message));
+
+    public DebugLog Log { get; } = new();
+
+    public List<(LogKind Kind, string Message)> Lines { get; } = new();
+}

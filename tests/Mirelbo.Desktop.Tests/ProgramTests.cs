@@ -1,0 +1,99 @@
+using Mirelbo.Desktop;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>The program's command line, headless runs and early refusals, run in this process except where the environment itself matters.</summary>
+public class ProgramTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly StringWriter stdout = new();
+    private readonly StringWriter stderr = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.StartsWith("Usage: mirelbo [options]", stdout.ToString());
+        Assert.Contains("--script FILE", stdout.ToString());
+        Assert.Equal(string.Empty, stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("mirelbo: unknown option '--window'", "--window")]
+    [InlineData("mirelbo: --seed needs a whole number, got 'x'", "--seed", "x")]
+    public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
+    {
+        Assert.Equal(2, Run(args));
+        Assert.Equal([message, "Run 'mirelbo --help' to see the options."], Lines(stderr));
+        Assert.Equal(string.Empty, stdout.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_without_a_script_plays_one_second_and_succeeds()
+    {
+        Assert.Equal(0, Run("--headless", "--data-dir", temp["data"]));
+
+        Assert.Equal(["Headless run of PanelsDemo: 60 frames, 1.00 s of game time, 0 errors logged"], Lines(stdout));
+        Assert.True(Directory.Exists(temp["data"]));
+    }
+
+    [Fact]
+    public void A_headless_script_runs_to_its_quit_with_errors_on_stderr_and_warnings_only_in_dev()
+    {
+        var script = temp.Write("s.txt", "at 0 tap Nobody\nat 0.2 screenshot shot.png\nat 0.2 tap PlayButton\nat 0.5 quit\n");
+
+        Assert.Equal(0, Run("--headless", "--dev", "--data-dir", temp["data"], "--script", script));
+
+        var error = "error: script " + script + " line 1: no active object named 'Nobody' to tap";
+        Assert.Equal([error], Lines(stderr));
+        Assert.Contains(error, Lines(stdout));
+        Assert.Contains("warning: script " + script + " line 2: no window, screenshot 'shot.png' skipped", Lines(stdout));
+        Assert.Equal("Headless run of PanelsDemo: 31 frames, 0.52 s of game time, 1 errors logged", Lines(stdout)[^1]);
+    }
+
+    [Fact]
+    public void A_bad_script_line_stops_the_program_before_it_starts()
+    {
+        var script = temp.Write("bad.txt", "at 0 tap PlayButton\nat 1 tapp PlayButton\n");
+
+        Assert.Equal(2, Run("--headless", "--data-dir", temp["data"], "--script", script));
+
+        Assert.Equal(["script " + script + " line 2: unknown command 'tapp'"], Lines(stderr));
+        Assert.Equal(string.Empty, stdout.ToString());
+    }
+
+    [Fact]
+    public void A_missing_script_is_refused()
+    {
+        var script = temp["missing.txt"];
+
+        Assert.Equal(2, Run("--headless", "--data-dir", temp["data"], "--script", script));
+
+        Assert.StartsWith("script " + script + ": cannot be read: ", stderr.ToString());
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_how_to_get_one_in_one_line_and_exits_2()
+    {
+        var run = GameProcess.Run(
+            ["--data-dir", temp["data"]],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(["mirelbo: no display; run it under 'xvfb-run -a' or set DISPLAY"], Lines(run.Stderr));
+        Assert.Equal(string.Empty, run.Stdout);
+    }
+
+    private static string[] Lines(StringWriter writer) => Lines(writer.ToString());
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private int Run(params string[] args) => Program.Run(args, stdout, stderr, name => name switch
+    {
+        "HOME" => temp.Path,
+        "DISPLAY" or "WAYLAND_DISPLAY" => null,
+        _ => Environment.GetEnvironmentVariable(name),
+    });
+}

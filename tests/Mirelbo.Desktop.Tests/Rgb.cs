@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>A screenshot colour, compared channel by channel with a tolerance.</summary>
+public readonly record struct Rgb(int R, int G, int B)
+{
+    public static readonly Rgb Black = new(0, 0, 0);
+
+    public static Rgb FromHex(string hex)
+    {
+        var s = hex.TrimStart('#');
+        return new Rgb(Part(s, 0), Part(s, 2), Part(s, 4));
+    }
+
+    /// <summary>The largest difference of one channel.</summary>
+    public int Distance(Rgb other) => Math.Max(Math.Abs(R - other.R), Math.Max(Math.Abs(G - other.G), Math.Abs(B - other.B)));
+
+    public override string ToString() => "#" + R.ToString("X2", CultureInfo.InvariantCulture) + G.ToString("X2", CultureInfo.InvariantCulture) + B.ToString("X2", CultureInfo.InvariantCulture);
+
+    private static int Part(string s, int at) => int.Parse(s.AsSpan(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,138 @@
+using Mirelbo.Host;
+
+namespace Mirelbo.Tests.Host;
+
+public class CsvLocalizationTests
+{
+    private const string Table =
+        "Key,English,Russian,German\n" +
+        "Score,Score,Счёт,Punkte\n" +
+        "Motto,\"Think, then tap\",,\"Denk \"\"schnell\"\"\"\n" +
+        "Lines,\"one\ntwo\",\"раз\nдва\",\n";
+
+    private static CsvLocalization Make(IPreferenceStore plain, string system = "English", LogLines? log = null, string table = Table) =>
+        new(new TextResources(CsvLocalization.ResourceName, table), plain, (log ?? new LogLines()).Log, system);
+
+    [Theory]
+    [InlineData(null, "Russian", "Russian")]
+    [InlineData(null, "Thai", "English")]
+    [InlineData("German", "Russian", "German")]
+    [InlineData("Klingon", "Russian", "Russian")]
+    public void Starts_from_the_remembered_language_then_the_system_one_then_English(string? remembered, string system, string expected)
+    {
+        var plain = new MemoryPreferenceStore();
+        if (remembered is not null)
+        {
+            plain.SetString(CsvLocalization.LanguageKey, remembered);
+        }
+
+        var localization = Make(plain, system);
+
+        Assert.Equal(expected, localization.Language);
+    }
+
+    [Theory]
+    [InlineData("English", "Motto", "Think, then tap")]
+    [InlineData("Russian", "Motto", "Think, then tap")]
+    [InlineData("German", "Motto", "Denk \"schnell\"")]
+    [InlineData("Russian", "Score", "Счёт")]
+    [InlineData("Russian", "Lines", "раз\nдва")]
+    [InlineData("German", "Lines", "one\ntwo")]
+    public void An_empty_cell_shows_the_English_text(string language, string key, string expected)
+    {
+        var localization = Make(new MemoryPreferenceStore(), language);
+
+        Assert.Equal(expected, localization.Get(key));
+    }
+
+    [Fact]
+    public void A_missing_key_warns_and_shows_itself_but_TryGet_stays_quiet()
+    {
+        var log = new LogLines();
+        var localization = Make(new MemoryPreferenceStore(), log: log);
+
+        Assert.False(localization.TryGet("Nope", out _));
+        Assert.Empty(log.Lines);
+        Assert.Equal("Nope", localization.Get("Nope"));
+        Assert.Equal(["Missing localization key: Nope"], log.Of(LogKind.Warning));
+        Assert.True(localization.TryGet("Score", out var score));
+        Assert.Equal("Score", score);
+    }
+
+    [Fact]
+    public void A_chosen_language_is_remembered_by_the_next_run_and_a_lacking_one_changes_nothing()
+    {
+        var plain = new MemoryPreferenceStore();
+        var log = new LogLines();
+        var first = Make(plain, "English", log);
+        var changes = 0;
+        first.LanguageChanged += () => changes++;
+
+        first.Language = "Thai";
+        Assert.Equal("English", first.Language);
+        Assert.Equal(0, changes);
+        Assert.Single(log.Of(LogKind.Warning));
+
+        first.Language = "German";
+        first.Language = "German";
+        Assert.Equal(1, changes);
+        Assert.Equal("Punkte", first.Get("Score"));
+
+        var second = Make(plain, "Russian");
+        Assert.Equal("German", second.Language);
+        Assert.Equal("Punkte", second.Get("Score"));
+    }
+
+    [Fact]
+    public void Picking_the_language_already_shown_still_keeps_it_over_a_later_system_language()
+    {
+        var plain = new MemoryPreferenceStore();
+        Make(plain, "Russian").Language = "Russian";
+
+        Assert.Equal("Russian", Make(plain, "German").Language);
+    }
+
+    [Fact]
+    public void The_shipped_table_has_the_three_languages_and_the_mode_names()
+    {
+        var log = new LogLines();
+        var localization = new CsvLocalization(new EmbeddedResources(), new MemoryPreferenceStore(), log.Log, "Russian");
+
+        Assert.Equal(["English", "Russian", "German"], localization.Languages);
+        Assert.Equal("Головоломка+", localization.Get("PuzzlePlus"));
+        localization.Language = "German";
+        Assert.Equal("Rätsel", localization.Get("Puzzle"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("English,Russian\nScore,Счёт\n")]
+    [InlineData("Key\nScore\n")]
+    public void Without_a_usable_table_texts_show_their_keys_and_the_log_says_why(string? table)
+    {
+        var log = new LogLines();
+        var resources = table is null ? new TextResources() : new TextResources(CsvLocalization.ResourceName, table);
+        var localization = new CsvLocalization(resources, new MemoryPreferenceStore(), log.Log, "Russian");
+
+        Assert.Equal("Score", localization.Get("Score"));
+        Assert.Equal("English", localization.Language);
+        Assert.Single(log.Of(LogKind.Error));
+    }
+
+    [Fact]
+    public void A_lookup_allocates_nothing()
+    {
+        var localization = Make(new MemoryPreferenceStore(), "Russian");
+        var length = localization.Get("Score").Length;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            length += localization.Get("Score").Length + (localization.TryGet("Motto", out var motto) ? motto.Length : 0);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(length > 0);
+    }
+}

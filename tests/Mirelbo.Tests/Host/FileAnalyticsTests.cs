@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Mirelbo.Host;
+
+namespace Mirelbo.Tests.Host;
+
+public sealed class FileAnalyticsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "mirelbo-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly FixedClock clock = new();
+    private readonly LogLines log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        else if (File.Exists(folder))
+        {
+            File.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public void Each_event_is_one_line_appended_after_those_of_earlier_runs()
+    {
+        new FileAnalytics(folder, clock, log.Log).Event("Puzzle");
+        clock.UtcNow = clock.UtcNow.AddMilliseconds(1234.5);
+        var second = new FileAnalytics(folder, clock, log.Log);
+        second.Event("Puzzle+");
+
+        Assert.Equal(
+            "{\"event\":\"Puzzle\",\"utc\":\"2026-12-23T12:00:00.000Z\"}\n{\"event\":\"Puzzle+\",\"utc\":\"2026-12-23T12:00:01.234Z\"}\n",
+            File.ReadAllText(second.FilePath));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("Say \"hi\"")]
+    [InlineData("back\\slash")]
+    [InlineData("two\nlines")]
+    [InlineData("Счёт")]
+    [InlineData("")]
+    public void Any_name_stays_a_single_line_of_valid_json(string name)
+    {
+        var analytics = new FileAnalytics(folder, clock, log.Log);
+        analytics.Event(name);
+
+        var line = Assert.Single(File.ReadAllLines(analytics.FilePath));
+        using var json = JsonDocument.Parse(line);
+        Assert.Equal(name, json.RootElement.GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_drops_events_with_one_log_line_and_recovers()
+    {
+        File.WriteAllText(folder, "a file where the data folder should be");
+        var analytics = new FileAnalytics(folder, clock, log.Log);
+
+        analytics.Event("StartBlitz");
+        analytics.Event("StartAlcohol");
+        Assert.Single(log.Of(LogKind.Warning));
+
+        File.Delete(folder);
+        analytics.Event("InfinityMenu");
+        Assert.Contains("InfinityMenu", File.ReadAllText(analytics.FilePath));
+        Assert.Single(log.Lines);
+    }
+}

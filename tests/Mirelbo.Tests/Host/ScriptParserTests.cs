@@ -1,0 +1,99 @@
+using Mirelbo.Host;
+
+namespace Mirelbo.Tests.Host;
+
+public class ScriptParserTests
+{
+    private static ScriptVerbs StandardVerbs() => new ScriptRunner(new GameHost(new SceneList())).Verbs;
+
+    [Theory]
+    [InlineData("at 0 tap PlayButton", 0.0, "tap", "PlayButton")]
+    [InlineData("at 1.25 key Escape", 1.25, "key", "Escape")]
+    [InlineData("  at\t.5   key Keypad3  ", 0.5, "key", "Keypad3")]
+    [InlineData("at 2 screenshot out/shots/first frame.png", 2.0, "screenshot", "out/shots/first frame.png")]
+    [InlineData("at 3 quit # and that's all", 3.0, "quit", null)]
+    [InlineData("at 4 tap Answer Tile", 4.0, "tap", "Answer Tile")]
+    public void A_good_line_gives_its_time_verb_and_argument(string line, double time, string verb, string? argument)
+    {
+        var error = ScriptParser.ParseLine(line, 7, StandardVerbs(), out var command);
+
+        Assert.Null(error);
+        Assert.NotNull(command);
+        Assert.Equal(7, command.Line);
+        Assert.Equal(time, command.Time);
+        Assert.Equal(verb, command.Verb.Name);
+        Assert.Equal(argument, command.Argument);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   \t ")]
+    [InlineData("# at 1 tapp nothing")]
+    [InlineData("   # indented comment")]
+    public void Blank_and_comment_lines_give_no_command(string line)
+    {
+        Assert.Null(ScriptParser.ParseLine(line, 1, StandardVerbs(), out var command));
+        Assert.Null(command);
+    }
+
+    [Theory]
+    [InlineData("tap PlayButton", "expected 'at SECONDS COMMAND', got 'tap'")]
+    [InlineData("At 1 quit", "expected 'at SECONDS COMMAND', got 'At'")]
+    [InlineData("at", "missing the time after 'at'")]
+    [InlineData("at soon quit", "bad time 'soon'")]
+    [InlineData("at 1,5 quit", "bad time '1,5'")]
+    [InlineData("at -1 quit", "bad time '-1'")]
+    [InlineData("at 1e3 quit", "bad time '1e3'")]
+    [InlineData("at 1", "missing the command after 'at 1'")]
+    [InlineData("at 1 tapp PlayButton", "unknown command 'tapp'")]
+    [InlineData("at 1 Tap PlayButton", "unknown command 'Tap'")]
+    [InlineData("at 1 tap", "'tap' needs an argument")]
+    [InlineData("at 1 tap   # the button", "'tap' needs an argument")]
+    [InlineData("at 1 screenshot", "'screenshot' needs an argument")]
+    [InlineData("at 1 key Escap", "unknown key 'Escap'")]
+    [InlineData("at 1 key", "'key' needs an argument")]
+    [InlineData("at 1 quit now", "'quit' takes no argument, got 'now'")]
+    public void A_bad_line_is_refused_with_its_reason(string line, string reason)
+    {
+        var error = ScriptParser.ParseLine(line, 1, StandardVerbs(), out var command);
+
+        Assert.NotNull(error);
+        Assert.StartsWith(reason, error);
+        Assert.Null(command);
+    }
+
+    [Fact]
+    public void A_bad_line_in_a_file_names_the_file_and_the_line()
+    {
+        var text = "# a demo\nat 0 tap PlayButton\r\nat 1 tapp PlayButton\nat 2 quit\n";
+
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("demo.txt", text, StandardVerbs()));
+
+        Assert.Equal("script demo.txt line 3: unknown command 'tapp'", e.Message);
+    }
+
+    [Fact]
+    public void A_file_keeps_its_commands_in_file_order_with_their_line_numbers()
+    {
+        var text = "at 2 tap B\n\n# later\nat 1 key 5\r\nat 3 quit";
+
+        var commands = ScriptParser.Parse("s.txt", text, StandardVerbs());
+
+        Assert.Equal([1, 4, 5], commands.Select(c => c.Line));
+        Assert.Equal([2.0, 1.0, 3.0], commands.Select(c => c.Time));
+        Assert.Equal("5", commands[1].Argument);
+    }
+
+    [Fact]
+    public void Registered_verbs_are_known_with_or_without_an_argument()
+    {
+        var verbs = StandardVerbs()
+            .Add("tap-right", () => { })
+            .Add("resize", _ => { }, size => size.Contains('x') ? null : "size must look like 900x900");
+
+        Assert.Null(ScriptParser.ParseLine("at 1 tap-right", 1, verbs, out _));
+        Assert.Equal("'tap-right' takes no argument, got 'now'", ScriptParser.ParseLine("at 1 tap-right now", 1, verbs, out _));
+        Assert.Null(ScriptParser.ParseLine("at 1 resize 900x900", 1, verbs, out _));
+        Assert.Equal("size must look like 900x900", ScriptParser.ParseLine("at 1 resize big", 1, verbs, out _));
+    }
+}

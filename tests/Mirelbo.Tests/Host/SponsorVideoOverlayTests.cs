@@ -1,0 +1,169 @@
+using System.Numerics;
+using Mirelbo.Host;
+
+namespace Mirelbo.Tests.Host;
+
+public sealed class SponsorVideoOverlayTests : IDisposable
+{
+    private readonly List<string> sceneTaps = new();
+    private readonly List<VideoResult> results = new();
+    private readonly SponsorVideoOverlay videos = new();
+    private readonly HeadlessHost host;
+
+    public SponsorVideoOverlayTests()
+    {
+        // A button covering the whole screen shows whether a tap got past the overlay.
+        var scenes = new SceneList().Add("Game", b =>
+        {
+            var behind = b.Add("Behind");
+            behind.Size = new Vector2(1.125f, 2f);
+            behind.Add<Sprite>();
+            behind.Add<Button>().OnClick(() => sceneTaps.Add("Behind"));
+        });
+        host = new HeadlessHost(scenes).Load("Game");
+        host.Host.AddOverlay(videos);
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_video_watched_to_the_end_reports_Finished_once_when_the_bar_is_full()
+    {
+        host.Host.TimeScale = 0f;
+        videos.Show("rewardedVideoZone", results.Add);
+        Assert.True(videos.IsShown);
+        Assert.False(videos.IsReady("rewardedVideoZone"));
+
+        host.Advance(SponsorVideoOverlay.Duration - 0.2f);
+        Assert.Empty(results);
+        Assert.InRange(videos.Progress, 0.9f, 0.99f);
+
+        host.Advance(0.3f);
+        Assert.Equal([VideoResult.Finished], results);
+        Assert.False(videos.IsShown);
+        Assert.True(videos.IsReady("rewardedVideoZone"));
+
+        host.Advance(1f);
+        Assert.Single(results);
+    }
+
+    [Fact]
+    public void Skip_ends_the_video_as_Skipped_and_other_taps_reach_nothing()
+    {
+        videos.Show("rewardedVideoZone", results.Add);
+        host.Advance(1f);
+
+        ClickPixels(new Vector2(360, 600));
+        ClickPixels(new Vector2(SponsorVideoOverlay.SkipRect.X - 5, SponsorVideoOverlay.SkipRect.Center.Y));
+        Assert.Empty(results);
+        Assert.True(videos.IsShown);
+
+        ClickPixels(SponsorVideoOverlay.SkipRect.Center);
+        Assert.Equal([VideoResult.Skipped], results);
+        Assert.Empty(sceneTaps);
+
+        // Once the video is gone the same spot taps the game again.
+        ClickPixels(new Vector2(360, 600));
+        Assert.Equal(["Behind"], sceneTaps);
+    }
+
+    [Fact]
+    public void Offline_nothing_is_ready_and_a_show_fails_at_once()
+    {
+        videos.Offline = true;
+
+        Assert.False(videos.IsReady("rewardedVideoZone"));
+        videos.Show("rewardedVideoZone", results.Add);
+
+        Assert.Equal([VideoResult.Failed], results);
+        Assert.False(videos.IsShown);
+    }
+
+    [Fact]
+    public void A_second_show_while_one_plays_fails_and_the_first_plays_on()
+    {
+        var second = new List<VideoResult>();
+        videos.Show("rewardedVideoZone", results.Add);
+        host.Advance(1f);
+
+        videos.Show("rewardedVideoZone", second.Add);
+        Assert.Equal([VideoResult.Failed], second);
+
+        host.Advance(SponsorVideoOverlay.Duration);
+        Assert.Equal([VideoResult.Finished], results);
+    }
+
+    [Fact]
+    public void A_reward_that_throws_is_logged_and_the_frame_goes_on()
+    {
+        videos.Show("rewardedVideoZone", _ => throw new InvalidOperationException("reward failed"));
+        host.Advance(0.5f);
+
+        ClickPixels(SponsorVideoOverlay.SkipRect.Center);
+
+        Assert.False(videos.IsShown);
+        Assert.Equal(1, host.Host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_countdown_and_the_bar_follow_the_time_played()
+    {
+        var recorder = new DrawRecorder();
+        videos.Show("rewardedVideoZone", results.Add);
+
+        videos.Draw(recorder, host.Host.Screen);
+        Assert.Contains("Reward in 6 s", recorder.Texts);
+        Assert.Contains(SponsorVideoOverlay.Caption, recorder.Texts);
+
+        host.Advance(4.5f);
+        recorder.Clear();
+        videos.Draw(recorder, host.Host.Screen);
+        Assert.Contains("Reward in 2 s", recorder.Texts);
+        var bar = SponsorVideoOverlay.BarRect;
+        var fill = recorder.Sprites.Single(r => r.X == bar.X && r.Y == bar.Y && r.Width < bar.Width);
+        Assert.Equal(bar.Width * 0.75f, fill.Width, 0.02f * bar.Width);
+    }
+
+    [Fact]
+    public void Playing_a_video_allocates_nothing_per_frame()
+    {
+        videos.Show("rewardedVideoZone", results.Add);
+        host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(videos.IsShown);
+    }
+
+    private void ClickPixels(Vector2 pixels) => host.ClickAt(host.Host.Screen.ToUnits(pixels));
+
+    private sealed class DrawRecorder : IRenderer
+    {
+        public List<string> Texts { get; } = new();
+
+        public List<RectF> Sprites { get; } = new();
+
+        public void Clear()
+        {
+            Texts.Clear();
+            Sprites.Clear();
+        }
+
+        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness) => Sprites.Add(rect);
+
+        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align) => Texts.Add(text);
+
+        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
+}

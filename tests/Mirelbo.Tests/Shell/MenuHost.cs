@@ -1,0 +1,47 @@
+using System.Numerics;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Scenes;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Tests.Shell;
+
+/// <summary>The game's scene list on a headless host, opened at one scene, with what the scenes sent out.</summary>
+internal sealed class MenuHost : IDisposable
+{
+    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null)
+    {
+        Headless = new HeadlessHost(GameScenes.Create());
+        stored?.Invoke(Host.Services.Prefs);
+        Headless.Load(scene).Step();
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public GameHost Host => Headless.Host;
+
+    public List<string> Events => ((RecordingAnalytics)Host.Services.Analytics).Events;
+
+    public List<string> Opened => ((RecordingUrlOpener)Host.Services.Urls).Opened;
+
+    public string Scene => Host.ActiveScene!.Name;
+
+    public ReloadGame Reload => Headless.Object("ReloadGame").Get<ReloadGame>()!;
+
+    public ScrollView Carousel => Headless.Object("ModeCarousel").Get<ScrollView>()!;
+
+    public GameModeController Controller => Headless.Object("GameModeController").Get<GameModeController>()!;
+
+    public string Text(string key) => Host.Services.Localization.Get(key);
+
+    public string Stored(PrefsStrings key) => Host.Services.Prefs.GetString(PrefsManager.KeyName(key));
+
+    public int StoredInt(PrefsStrings key) => Host.Services.Prefs.GetInt(PrefsManager.KeyName(key));
+
+    public SceneObject CentredItem => Carousel.CenteredChild!;
+
+    /// <summary>Where the centred card of the main menu stands, in virtual pixels.</summary>
+    public Vector2 CentrePixels => Host.Screen.ToPixels(MenuScene.CarouselCentre);
+
+    public void Dispose() => Headless.Dispose();
+}

@@ -1,0 +1,49 @@
+using Mirelbo.Host;
+using Mirelbo.Scenes;
+
+namespace Mirelbo.Tests.Shell;
+
+public class SceneSmokeTests
+{
+    public static TheoryData<string> SceneNames()
+    {
+        var data = new TheoryData<string>();
+        var scenes = GameScenes.Create();
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            data.Add(scenes.NameAt(i));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void A_scene_runs_for_a_few_seconds_without_an_error(string scene)
+    {
+        using var host = new MenuHost(scene);
+
+        host.Headless.Advance(3f);
+
+        Assert.Equal(scene, host.Scene);
+        Assert.Equal(0, host.Host.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("BrainiacScreen", "Menu")]
+    [InlineData("gameBrainiac", "BrainiacScreen")]
+    [InlineData("gameBlitz", "Menu")]
+    [InlineData("gameAlcohol", "Menu")]
+    [InlineData("gameTime", "Menu")]
+    [InlineData("InfinityScreen", "Menu")]
+    [InlineData("gameInfinity", "Menu")]
+    public void The_back_key_leaves_a_screen_the_way_its_back_button_does(string scene, string backTo)
+    {
+        using var host = new MenuHost(scene);
+
+        host.Headless.PressKey(Keys.Escape);
+
+        Assert.Equal(backTo, host.Scene);
+        Assert.Equal(0, host.Host.Log.ErrorCount);
+    }
+}
