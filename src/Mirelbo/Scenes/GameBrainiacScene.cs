@@ -14,10 +14,10 @@ namespace Mirelbo.Scenes;
 /// </remarks>
 public static class GameBrainiacScene
 {
-    public const string Name = "gameBrainiac";
+    public const string Name = nameof(ScenesNames.gameBrainiac);
 
     /// <summary>The main-mode menu, where the game-over panel's menu button leads.</summary>
-    public const string MenuScene = "BrainiacScreen";
+    public const string MenuScene = nameof(ScenesNames.BrainiacScreen);
 
     public const float TileSize = 0.335f;
 
@@ -39,8 +39,7 @@ public static class GameBrainiacScene
 
     public static void Build(SceneBuilder b)
     {
-        b.Add("PrefsManager").Add<PrefsManager>();
-        b.Add("DifficultManager").Add<DifficultManager>();
+        var reload = SceneBasics.Add(b);
 
         var background = Ui.Backdrop(b, "Background", null, Theme.Paper);
 
@@ -52,36 +51,35 @@ public static class GameBrainiacScene
         pauseButton.Object.Add<DifficultColorManager>();
         pauseButton.OnClick(pause.EnablePause);
         gamePanel.BackButton = pauseButton.Object;
-        Ui.Text(b, "ScoreLabel", game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.Ink, size: new Vector2(0.64f, 0.09f));
+        Ui.Text(b, "ScoreLabel", game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
         Ui.Box(b, "LivesSprite", game, new Vector2(0.34f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
-        Ui.Text(b, "LivesLabel", game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.Ink, size: new Vector2(0.1f, 0.09f));
-        Ui.Text(b, "DifficultyLabel", game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.InkDim, TextAlign.Left, new Vector2(0.3f, 0.07f))
+        Ui.Text(b, "LivesLabel", game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
+        Ui.Text(b, "DifficultyLabel", game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();
-        Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.InkDim, SpriteShape.Clock);
-        Ui.Text(b, "TimeLabel", game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.Ink, TextAlign.Left, new Vector2(0.3f, 0.1f));
+        Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.TextDimOnLight, SpriteShape.Clock);
+        Ui.Text(b, "TimeLabel", game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
 
         var generator = BuildCard(b, game);
         var secondPanel = Surface(b, "SecondPanel", game, new Vector2(0f, -0.42f), new Vector2(1.1f, 1.1f));
         var tiles = BuildGrid(b, game);
 
         var pausePanel = Ui.Panel(b, "PausePanel", PanelsList.PausePanel, 1, shown: false);
-        Ui.Text(b, "PauseTitle", pausePanel.Object, Tr(b, "Pause"), new Vector2(0f, 0.3f), Theme.TitleSize, Theme.Ink);
-        var resume = Ui.Button(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.Good, Tr(b, "Resume"), Theme.HeadingSize);
+        Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
+        var resume = Ui.LocalizedButton(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.Good, "Resume", Theme.HeadingSize);
         resume.OnClick(pause.DisablePause);
         pausePanel.BackButton = resume.Object;
-        var host = b.Host;
-        Ui.Button(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.Accent, Tr(b, "Menu"), Theme.HeadingSize)
-            .OnClick(() => BackToMenu(host));
+        Ui.LocalizedButton(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.Accent, "Menu", Theme.HeadingSize)
+            .OnClick(() => BackToMenu(reload));
 
         var overPanel = Ui.Panel(b, "GameOverPanel", PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
-        Ui.Text(b, "GameOverTitle", over, Tr(b, "GameOver"), new Vector2(0f, 0.5f), Theme.TitleSize, Theme.Ink);
-        Ui.Text(b, "GameScoreCaption", over, Tr(b, "Score"), new Vector2(0f, 0.27f), Theme.BodySize, Theme.InkDim);
+        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.5f), Theme.TitleSize, Theme.TextOnLight);
+        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
         Ui.Text(b, "GameScore", over, "0", new Vector2(0f, 0.12f), 120f, Theme.Accent, size: new Vector2(1f, 0.2f));
-        var playAgain = Ui.Button(b, "PlayAgainButton", over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.Good, Tr(b, "PlayAgain"), Theme.HeadingSize);
-        playAgain.OnClick(() => PlayAgain(host));
-        var menu = Ui.Button(b, "MenuButton", over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.Accent, Tr(b, "Menu"), Theme.HeadingSize);
-        menu.OnClick(() => BackToMenu(host));
+        var playAgain = Ui.LocalizedButton(b, "PlayAgainButton", over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.Good, "PlayAgain", Theme.HeadingSize);
+        playAgain.OnClick(() => PlayAgain(reload));
+        var menu = Ui.LocalizedButton(b, "MenuButton", over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.Accent, "Menu", Theme.HeadingSize);
+        menu.OnClick(() => BackToMenu(reload));
         overPanel.BackButton = menu.Object;
 
         b.Add("TimeManager").Add<BrainiacTimerController>();
@@ -113,18 +111,20 @@ public static class GameBrainiacScene
         b.StartFirst("SaveManager", "TimeManager", "QuestionGenerator", "AnswersGenerator");
     }
 
+    // A game over or a pause leaves game time stopped; the next screen must not inherit that.
+
     /// <summary>Plays the main mode again from the game-over panel.</summary>
-    public static void PlayAgain(GameHost host)
+    public static void PlayAgain(ReloadGame reload)
     {
-        host.TimeScale = 1f;
-        host.LoadScene(Name);
+        reload.Host.TimeScale = 1f;
+        reload.StartGame();
     }
 
     /// <summary>Leaves for the main-mode menu.</summary>
-    public static void BackToMenu(GameHost host)
+    public static void BackToMenu(ReloadGame reload)
     {
-        host.TimeScale = 1f;
-        host.LoadScene(MenuScene);
+        reload.Host.TimeScale = 1f;
+        reload.LoadBrainiacMenu();
     }
 
     private static QuestionGenerator BuildCard(SceneBuilder b, SceneObject game)
@@ -135,13 +135,13 @@ public static class GameBrainiacScene
         // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
         var line = b.Add("QuestionLine", card);
         line.Position = new Vector2(0f, 0.085f);
-        var question = Ui.Text(b, "Question", line, string.Empty, Vector2.Zero, 56f, Theme.Ink, size: new Vector2(1.03f, 0.14f));
+        var question = Ui.Text(b, "Question", line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
 
         var power = b.Add("PowerQuestion", card);
         power.Position = new Vector2(0f, 0.085f);
-        var powerBase = Ui.Text(b, "PowerBase", power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.Ink, TextAlign.Right, new Vector2(0.5f, 0.16f));
-        var exponent = Ui.Text(b, "PowerExponent", power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.Ink, TextAlign.Left, new Vector2(0.2f, 0.1f));
-        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.27f, 0f), 84f, Theme.Ink, TextAlign.Left, new Vector2(0.3f, 0.16f));
+        var powerBase = Ui.Text(b, "PowerBase", power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
+        var exponent = Ui.Text(b, "PowerExponent", power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
+        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.27f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
         power.SetActive(false);
 
         var box = Ui.Box(b, "AnswerTile", card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
@@ -190,6 +190,4 @@ public static class GameBrainiacScene
         surface.Add(new TextureWidget { Color = Theme.Paper, Shape = SpriteShape.Rounded, Roundness = 0.12f });
         return surface;
     }
-
-    private static string Tr(SceneBuilder b, string key) => b.Host.Services.Localization.Get(key);
 }

@@ -25,8 +25,7 @@ public static class Theme
 
     // Light screens (the game screen, whose surfaces flash from white).
     public static readonly Color Paper = Color.White;
-    public static readonly Color Ink = Color.FromHex("#1E2A3A");
-    public static readonly Color InkDim = Color.FromHex("#5B6B7D");
+    public static readonly Color TextDimOnLight = Color.FromHex("#5B6B7D");
     public static readonly Color Card = Color.FromHex("#E9EEF5");
     public static readonly Color Edge = Color.FromHex("#D5DDE7");
 

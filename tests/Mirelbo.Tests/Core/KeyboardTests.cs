@@ -74,6 +74,7 @@ public class KeyboardTests
         Assert.NotSame(finished, game.Game.ActiveScene);
         Assert.Equal(GameBrainiacScene.Name, game.Game.ActiveScene!.Name);
         Assert.Equal("3", game.Host.Label("LivesLabel"));
+        Assert.Equal(["ReloadBrainiac"], ((RecordingAnalytics)game.Host.Services.Analytics).Events);
         Assert.Equal(1f, game.Game.TimeScale);
         Assert.False(GameOverManager.GameOver);
         Assert.True(game.PanelShown("GamePanel"));
@@ -102,6 +103,7 @@ public class KeyboardTests
         }
 
         Assert.Equal(GameBrainiacScene.MenuScene, game.Game.ActiveScene!.Name);
+        Assert.Equal(["MenuBrainiac"], ((RecordingAnalytics)game.Host.Services.Analytics).Events);
         Assert.Equal(1f, game.Game.TimeScale);
         Assert.Equal(0, game.Game.Log.ErrorCount);
     }
