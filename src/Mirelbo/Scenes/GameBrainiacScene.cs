@@ -52,7 +52,7 @@ public static class GameBrainiacScene
         pauseButton.OnClick(pause.EnablePause);
         gamePanel.BackButton = pauseButton.Object;
         Ui.Text(b, "ScoreLabel", game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
-        Ui.Box(b, "LivesSprite", game, new Vector2(0.34f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
+        Ui.Box(b, "LivesSprite", game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
         Ui.Text(b, "LivesLabel", game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
         Ui.Text(b, "DifficultyLabel", game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();
@@ -64,21 +64,23 @@ public static class GameBrainiacScene
         var tiles = BuildGrid(b, game);
 
         var pausePanel = Ui.Panel(b, "PausePanel", PanelsList.PausePanel, 1, shown: false);
+        Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
-        var resume = Ui.LocalizedButton(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.Good, "Resume", Theme.HeadingSize);
+        var resume = Ui.LocalizedButton(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
         resume.OnClick(pause.DisablePause);
         pausePanel.BackButton = resume.Object;
-        Ui.LocalizedButton(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.Accent, "Menu", Theme.HeadingSize)
+        Ui.LocalizedButton(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize)
             .OnClick(() => BackToMenu(reload));
 
         var overPanel = Ui.Panel(b, "GameOverPanel", PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
+        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.05f), new Vector2(0.98f, 1.26f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.5f), Theme.TitleSize, Theme.TextOnLight);
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
-        Ui.Text(b, "GameScore", over, "0", new Vector2(0f, 0.12f), 120f, Theme.Accent, size: new Vector2(1f, 0.2f));
-        var playAgain = Ui.LocalizedButton(b, "PlayAgainButton", over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.Good, "PlayAgain", Theme.HeadingSize);
+        Ui.Text(b, "GameScore", over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        var playAgain = Ui.LocalizedButton(b, "PlayAgainButton", over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         playAgain.OnClick(() => PlayAgain(reload));
-        var menu = Ui.LocalizedButton(b, "MenuButton", over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.Accent, "Menu", Theme.HeadingSize);
+        var menu = Ui.LocalizedButton(b, "MenuButton", over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         menu.OnClick(() => BackToMenu(reload));
         overPanel.BackButton = menu.Object;
 
@@ -141,7 +143,7 @@ public static class GameBrainiacScene
         power.Position = new Vector2(0f, 0.085f);
         var powerBase = Ui.Text(b, "PowerBase", power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
         var exponent = Ui.Text(b, "PowerExponent", power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
-        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.27f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
+        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
         power.SetActive(false);
 
         var box = Ui.Box(b, "AnswerTile", card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);

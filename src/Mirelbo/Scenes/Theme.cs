@@ -29,6 +29,10 @@ public static class Theme
     public static readonly Color Card = Color.FromHex("#E9EEF5");
     public static readonly Color Edge = Color.FromHex("#D5DDE7");
 
+    /// <summary>Button colours dark enough for white captions on a light screen.</summary>
+    public static readonly Color GoodOnLight = Color.FromHex("#2E7D32");
+    public static readonly Color AccentOnLight = Color.FromHex("#1565C0");
+
     public const float TitleSize = 84f;
     public const float HeadingSize = 60f;
     public const float BodySize = 44f;
