@@ -30,8 +30,6 @@ public sealed class BrainiacTimerController : Component
 
     public float StartTime => StartTimerValue;
 
-    public float Speed => speed;
-
     /// <summary>Restarts the question time: the template's time for the current difficulty plus the bonus.</summary>
     public void SetTimer(Times time)
     {

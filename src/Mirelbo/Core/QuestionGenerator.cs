@@ -33,12 +33,6 @@ public sealed class QuestionGenerator : Component
     private char Mathoperator2;
     private char Mathoperator3;
 
-    /// <summary>The operator characters of the current question, for the screen and for tests.</summary>
-    public (char O1, char O2, char O3) Operators => (Mathoperator1, Mathoperator2, Mathoperator3);
-
-    /// <summary>The numbers of the current question.</summary>
-    public (int A, int B, int C, int D) Numbers => (Value1, Value2, Value3, Value4);
-
     /// <summary>Makes the next question for the current rank; the rank is read afresh, so a promotion shows from the next question on.</summary>
     public void NewGenerateQuestion()
     {

@@ -32,9 +32,6 @@ public static class GameBrainiacScene
         Color.FromHex("#6A1B9A"),
     ];
 
-    /// <summary>The localization keys the scene shows.</summary>
-    public static readonly string[] TextKeys = ["Score", "GameOver", "PlayAgain", "Menu", "Pause", "Resume", "Puzzle", "PuzzlePlus"];
-
     private static readonly Vector2 CardHome = new(0f, 0.37f);
 
     public static void Build(SceneBuilder b)

@@ -86,12 +86,60 @@ public class AnswerGridTests
     }
 
     [Fact]
-    public void Tile_numbers_fade_with_their_tile()
+    public void One_tile_shows_only_the_answer_and_one_colour_paints_every_tile_and_the_box()
     {
-        using var game = new BrainiacGame();
+        using var game = new BrainiacGame("Easy", seed: 4);
+        var only = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var tiles = game.Tiles.ToArray();
+        game.Answers.Colors = [only];
+        game.Answers.GenerateNewGrid();
+        Assert.All(tiles, t => Assert.Equal(only, t.Get<Button>()!.HoverColor));
+        Assert.Equal(only, game.AnswerBox.Color);
 
-        var label = game.Tiles.First().GetInChildren<Label>()!;
+        game.Answers.Answers = [tiles[4]];
+        for (var round = 0; round < 10; round++)
+        {
+            game.Generator.NewGenerateQuestion();
+            game.Answers.GenerateNewGrid();
+            Assert.Equal(game.Summ, BrainiacGame.TileText(tiles[4]));
+        }
+    }
 
-        Assert.True(label.FollowParentAlpha);
+    [Fact]
+    public void Tile_numbers_are_drawn_as_faded_as_their_tile_and_hidden_panels_not_at_all()
+    {
+        using var game = new BrainiacGame(seed: 4);
+        game.Host.Step(3);
+        var tile = game.Tiles.First();
+        var text = BrainiacGame.TileText(tile);
+        var drawn = new TextRecorder();
+
+        game.Game.Frame(1f / 60f, drawn);
+
+        var alpha = tile.Get<Graphic>()!.Color.A;
+        Assert.InRange(alpha, 0.05f, 0.9f);
+        Assert.Contains(drawn.Texts, t => t.Text == text && Math.Abs(t.Alpha - alpha) < 1e-4f);
+        Assert.DoesNotContain(drawn.Texts, t => t.Text == "PlayAgain");
+    }
+
+    private sealed class TextRecorder : IRenderer
+    {
+        public List<(string Text, float Alpha)> Texts { get; } = new();
+
+        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness)
+        {
+        }
+
+        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align) => Texts.Add((text, color.A));
+
+        public System.Numerics.Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
     }
 }
