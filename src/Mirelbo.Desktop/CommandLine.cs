@@ -15,6 +15,8 @@ internal static class CommandLine
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
         new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | key NAME | screenshot PATH | quit)", SetScript),
+        new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
+        new("--offline", null, "play as if offline: no downloads, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
 
@@ -139,6 +141,17 @@ internal static class CommandLine
         }
 
         o.Seed = seed;
+        return null;
+    }
+
+    private static string? SetScene(DesktopOptions o, string value)
+    {
+        if (Mirelbo.Scenes.GameScenes.Create().IndexOf(value) < 0)
+        {
+            return "--scene needs the name of a scene, got '" + value + "'";
+        }
+
+        o.Scene = value;
         return null;
     }
 

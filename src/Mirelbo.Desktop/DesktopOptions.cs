@@ -14,5 +14,10 @@ internal sealed class DesktopOptions
 
     public string? ScriptPath { get; set; }
 
+    /// <summary>The scene to open instead of the first one.</summary>
+    public string? Scene { get; set; }
+
+    public bool Offline { get; set; }
+
     public bool Help { get; set; }
 }

@@ -1,17 +1,34 @@
+using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>The one place where the desktop build chooses its platform services.</summary>
-internal static class DesktopServices
+/// <summary>The one place where the desktop build chooses its platform services, and closes them at the end.</summary>
+internal sealed class DesktopServices : IDisposable
 {
+    private readonly SqlitePreferences prefs;
+    private HttpText? http;
+
+    private DesktopServices(HostServices services, SqlitePreferences prefs, SponsorVideoOverlay videos)
+    {
+        Services = services;
+        this.prefs = prefs;
+        Videos = videos;
+    }
+
+    public HostServices Services { get; }
+
+    public SponsorVideoOverlay Videos { get; }
+
     /// <param name="options">The command line.</param>
     /// <param name="dataDir">The created data folder, for the stores that keep files.</param>
     /// <param name="sound">The window's sound player; null keeps the silent one (headless runs).</param>
-    public static HostServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound)
+    /// <param name="environment">Reads an environment variable, for the system language.</param>
+    /// <param name="attachLog">Connects the log's sinks before any store opens, so what opening reports is seen.</param>
+    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog)
     {
-        _ = dataDir;
-        var services = new HostServices();
+        var services = new HostServices { SystemLanguage = SystemLanguage.From(environment) };
+        attachLog(services.Log);
         if (options.Seed is int seed)
         {
             services.Random = new SeededRandom(seed);
@@ -22,6 +39,31 @@ internal static class DesktopServices
             services.Sound = sound;
         }
 
-        return services;
+        var prefs = SqlitePreferences.Open(dataDir, services.Log);
+        services.Prefs = prefs.Obscured;
+        services.PlainPrefs = prefs.Plain;
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, services.SystemLanguage);
+        services.Urls = new XdgUrlOpener(services.Log);
+        services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);
+        var videos = new SponsorVideoOverlay(offline: options.Offline);
+        services.Videos = videos;
+        return new DesktopServices(services, prefs, videos);
+    }
+
+    /// <summary>Connects the services that need the running host: the video overlay and downloads answered on its thread.</summary>
+    public void Attach(GameHost host, bool offline)
+    {
+        host.AddOverlay(Videos);
+        if (!offline)
+        {
+            http = new HttpText(host.Post);
+            Services.Http = http;
+        }
+    }
+
+    public void Dispose()
+    {
+        http?.Dispose();
+        prefs.Dispose();
     }
 }

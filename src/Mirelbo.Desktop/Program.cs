@@ -41,9 +41,13 @@ internal static class Program
         }
 
         var sound = window ? new RaylibSound() : null;
-        var services = DesktopServices.Create(options, dataDir, sound);
+        using var desktop = DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log));
+        var services = desktop.Services;
+
+        // Declared after the services, so it is disposed first: the quit hooks still write preferences.
         using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
-        new ConsoleLog(stdout, stderr, options.Dev).Attach(services.Log);
+        desktop.Attach(host, options.Offline);
+        var firstScene = options.Scene ?? GameScenes.FirstScene;
 
         var shots = new ScreenshotQueue();
         ScriptRunner? script = null;
@@ -60,8 +64,8 @@ internal static class Program
         }
 
         return window
-            ? DesktopWindow.Run(host, script, shots, sound!, GameScenes.FirstScene, stderr)
-            : HeadlessRun.Run(host, script, GameScenes.FirstScene, stdout);
+            ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stderr)
+            : HeadlessRun.Run(host, script, firstScene, stdout);
     }
 
     /// <summary>True when there is an X or Wayland display to open a window on.</summary>

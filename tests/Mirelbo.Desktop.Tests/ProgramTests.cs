@@ -35,16 +35,16 @@ public class ProgramTests : IDisposable
     {
         Assert.Equal(0, Run("--headless", "--data-dir", temp["data"]));
 
-        Assert.Equal(["Headless run of PanelsDemo: 60 frames, 1.00 s of game time, 0 errors logged"], Lines(stdout));
+        Assert.Equal(["Headless run of Menu: 60 frames, 1.00 s of game time, 0 errors logged"], Lines(stdout));
         Assert.True(Directory.Exists(temp["data"]));
     }
 
     [Fact]
     public void A_headless_script_runs_to_its_quit_with_errors_on_stderr_and_warnings_only_in_dev()
     {
-        var script = temp.Write("s.txt", "at 0 tap Nobody\nat 0.2 screenshot shot.png\nat 0.2 tap PlayButton\nat 0.5 quit\n");
+        var script = temp.Write("s.txt", "at 0 tap Nobody\nat 0.2 screenshot shot.png\nat 0.2 tap OpenSettingsButton\nat 0.5 quit\n");
 
-        Assert.Equal(0, Run("--headless", "--dev", "--data-dir", temp["data"], "--script", script));
+        Assert.Equal(0, Run("--headless", "--dev", "--data-dir", temp["data"], "--scene", "PanelsDemo", "--script", script));
 
         var error = "error: script " + script + " line 1: no active object named 'Nobody' to tap";
         Assert.Equal([error], Lines(stderr));

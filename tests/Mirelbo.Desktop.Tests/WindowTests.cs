@@ -10,7 +10,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     public WindowTests(XvfbDisplay display) => this.display = display;
 
     [SkippableFact]
-    public void The_first_scene_shows_its_colours_answers_a_tap_and_keeps_the_window_on_the_back_key()
+    public void A_tapped_button_opens_a_panel_that_the_back_key_closes_and_the_window_stays()
     {
         using var temp = new TempFolder();
         var run = RunScript(temp, $"""
@@ -18,26 +18,28 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 0.3 pointer 5 5
             at 1.0 screenshot {temp["before.png"]}
             at 1.1 tap {DemoScene.Button}
-            at 1.2 key Escape
-            at 1.3 pointer {DemoScene.ButtonX} {DemoScene.ButtonY}
-            at 2.0 screenshot {temp["after.png"]}
-            at 2.1 quit
+            at 1.8 screenshot {temp["settings.png"]}
+            at 1.9 key Escape
+            at 2.0 pointer {DemoScene.ButtonX} {DemoScene.ButtonY}
+            at 2.7 screenshot {temp["after.png"]}
+            at 2.8 quit
             """);
 
         AssertCleanExit(run);
         using var before = Screenshot.Load(temp["before.png"]);
+        using var settings = Screenshot.Load(temp["settings.png"]);
         using var after = Screenshot.Load(temp["after.png"]);
         Assert.Equal((540, 960), (before.Width, before.Height));
         foreach (var region in DemoScene.BackgroundRegions)
         {
-            before.AssertRegion(region, DemoScene.Background, Tolerance, "background");
+            before.AssertRegion(region, DemoScene.Background, Tolerance, "main panel");
+            settings.AssertRegion(region, DemoScene.SettingsBackground, Tolerance, "settings panel after the tap");
+            after.AssertRegion(region, DemoScene.Background, Tolerance, "main panel after Escape");
         }
 
         before.AssertRegion(DemoScene.ButtonRegion, DemoScene.ButtonNormal, Tolerance, "button at rest");
         after.AssertRegion(DemoScene.ButtonRegion, DemoScene.ButtonHover, Tolerance, "button under the pointer");
         Assert.True(before.CountNearWhite(DemoScene.TitleRegion) > 200, "no title text in " + before.Path);
-        Assert.True(after.CountNearWhite(DemoScene.TitleRegion) > 200, "no title text in " + after.Path);
-        Assert.True(before.CountDifferent(after, DemoScene.TitleRegion, 60) > 200, "the tap did not change the title");
     }
 
     [SkippableFact]
@@ -93,7 +95,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Skip.If(display.Name is null, display.SkipReason);
         var path = temp.Write("script.txt", script);
         return GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path],
+            ["--data-dir", temp["data"], "--scene", DemoScene.Name, "--script", path],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
     }
 }

@@ -14,29 +14,7 @@ public sealed class PrefsManager : Component
     private static PrefsManager? s_instance;
 
     /// <summary>The single store, found among the loaded objects (or made) on first use.</summary>
-    public static PrefsManager instance
-    {
-        get
-        {
-            if (s_instance is not null && !s_instance.Object.IsDestroyed)
-            {
-                return s_instance;
-            }
-
-            s_instance = null;
-            var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
-            var found = host.FindComponent<PrefsManager>();
-            if (found is null)
-            {
-                // Every scene is meant to carry one; making one keeps a scene without it from failing.
-                found = host.CreateObject("_PrefsManager").Add<PrefsManager>();
-            }
-
-            s_instance = found;
-            host.DontDestroyOnLoad(found.Object);
-            return found;
-        }
-    }
+    public static PrefsManager instance => SingleInstance.Get(ref s_instance, "_PrefsManager");
 
     private IPreferenceStore Obscured => Host.Services.Prefs;
 
@@ -142,18 +120,7 @@ public sealed class PrefsManager : Component
         return i >= 0 && i < KeyNames.Length && KeyNames[i] is { } name ? name : key.ToString();
     }
 
-    protected override void OnCreate()
-    {
-        if (s_instance is null || s_instance.Object.IsDestroyed)
-        {
-            s_instance = this;
-            Host.DontDestroyOnLoad(Object);
-        }
-        else if (s_instance != this)
-        {
-            Host.Destroy(Object);
-        }
-    }
+    protected override void OnCreate() => SingleInstance.Claim(ref s_instance, this);
 
     private static string[] BuildKeyNames()
     {
