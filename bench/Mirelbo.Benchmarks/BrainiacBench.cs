@@ -27,7 +27,7 @@ internal static class BrainiacBench
 
             FrameMeter.WarmUp(() => StepQuestionUp(game, generator, answers));
             var frame = FrameMeter.Measure(() => game.Step(), samples, Math.Min(framesPerSample, 240), () => NewQuestion(generator, answers));
-            report(string.Create(CultureInfo.InvariantCulture, $"frame: scene=gameBrainiac {difficulty}/{rank} question_up ns_per_frame={frame.NsPerFrame:F0} bytes_per_frame={frame.BytesPerFrame}"));
+            report(string.Create(CultureInfo.InvariantCulture, $"frame: scene=gameBrainiac:{difficulty}:{rank} ns_per_frame={frame.NsPerFrame:F0} bytes_per_frame={frame.BytesPerFrame}"));
 
             var questions = 2000;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,7 +49,7 @@ internal static class BrainiacBench
                 answerBytes += GC.GetAllocatedBytesForCurrentThread() - start;
             }
 
-            report(string.Create(CultureInfo.InvariantCulture, $"question: scene=gameBrainiac {difficulty}/{rank} bytes_per_new_question={perQuestion} bytes_per_right_answer_with_transition={answerBytes / rounds}"));
+            report(string.Create(CultureInfo.InvariantCulture, $"question: scene=gameBrainiac:{difficulty}:{rank} bytes_per_new_question={perQuestion} bytes_per_right_answer_with_transition={answerBytes / rounds}"));
         }
     }
 
