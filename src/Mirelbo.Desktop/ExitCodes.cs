@@ -11,4 +11,7 @@ internal static class ExitCodes
     public const int NoDisplay = 2;
 
     public const int NoFont = 3;
+
+    /// <summary>A data file shipped with the game (the status table) is missing or broken.</summary>
+    public const int BadGameData = 4;
 }

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
 
@@ -43,6 +44,14 @@ internal static class Program
         var sound = window ? new RaylibSound() : null;
         using var desktop = DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log));
         var services = desktop.Services;
+
+        // A broken table would only show as a failure in the middle of a game; refuse to start instead.
+        var table = StatusTable.Load(services.Resources);
+        if (!table.IsValid)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + table.Error);
+            return ExitCodes.BadGameData;
+        }
 
         // Declared after the services, so it is disposed first: the quit hooks still write preferences.
         using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };

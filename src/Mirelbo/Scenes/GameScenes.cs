@@ -17,9 +17,7 @@ public static class GameScenes
     public static SceneList Create() => new SceneList()
         .Add(nameof(ScenesNames.Menu), MenuScene.Build)
         .Add(nameof(ScenesNames.BrainiacScreen), BrainiacScreenScene.Build)
-
-        // A stand-in until the main-mode game scene is ready.
-        .Add(nameof(ScenesNames.gameBrainiac), ComingSoonScene.For("Puzzle", r => r.LoadBrainiacMenu))
+        .Add(nameof(ScenesNames.gameBrainiac), GameBrainiacScene.Build)
         .Add(BlitzScene, ComingSoonScene.For("Blitz", r => r.MainMenu))
         .Add(AlcoholScene, ComingSoonScene.For("Alcohol Test", r => r.MainMenu))
         .Add(nameof(ScenesNames.gameTime), ComingSoonScene.For("Time Mode", r => r.MainMenu))

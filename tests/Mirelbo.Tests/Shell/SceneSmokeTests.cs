@@ -31,7 +31,6 @@ public class SceneSmokeTests
 
     [Theory]
     [InlineData("BrainiacScreen", "Menu")]
-    [InlineData("gameBrainiac", "BrainiacScreen")]
     [InlineData("gameBlitz", "Menu")]
     [InlineData("gameAlcohol", "Menu")]
     [InlineData("gameTime", "Menu")]
