@@ -29,6 +29,10 @@ internal static class BrainiacBench
             var frame = FrameMeter.Measure(() => game.Step(), samples, Math.Min(framesPerSample, 240), () => NewQuestion(generator, answers));
             report(string.Create(CultureInfo.InvariantCulture, $"frame: scene=gameBrainiac:{difficulty}:{rank} ns_per_frame={frame.NsPerFrame:F0} bytes_per_frame={frame.BytesPerFrame}"));
 
+            // The one-second transition after a right answer, which makes the next question and grid.
+            var transition = FrameMeter.Measure(() => game.Step(), samples, TransitionFrames, () => AnswerRight(game));
+            report(string.Create(CultureInfo.InvariantCulture, $"frame: scene=gameBrainiac:{difficulty}:{rank}:transition ns_per_frame={transition.NsPerFrame:F0} bytes_per_frame={transition.BytesPerFrame}"));
+
             var questions = 2000;
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < questions; i++)
