@@ -12,6 +12,7 @@ public static class BrainiacScreenScene
     public static void Build(SceneBuilder b)
     {
         var reload = SceneBasics.Add(b);
+        SceneBasics.AddSaver(b);
         var panel = Ui.Panel(b, "BrainiacPanel", PanelsList.GamePanel, 0, shown: true);
         var root = panel.Object;
         var width = b.Host.Screen.WidthUnits;

@@ -18,6 +18,7 @@ public static class MenuScene
     public static void Build(SceneBuilder b)
     {
         var reload = SceneBasics.Add(b);
+        SceneBasics.AddSaver(b);
         var panel = Ui.Panel(b, "MenuPanel", PanelsList.GamePanel, 0, shown: true);
         var root = panel.Object;
         var width = b.Host.Screen.WidthUnits;

@@ -20,4 +20,15 @@ public static class SceneBasics
         b.Add("DifficultManager").Add<DifficultManager>();
         return b.Add("ReloadGame").Add<ReloadGame>();
     }
+
+    /// <summary>Adds the score saver, which writes the first-launch defaults the first time any scene with it starts.</summary>
+    /// <remarks>
+    /// The menus carry one so that a new player's first choice of difficulty is made after the defaults
+    /// are written, not wiped by them when the first game starts.
+    /// </remarks>
+    public static void AddSaver(Host.SceneBuilder b)
+    {
+        b.Add("SaveManager").Add<SaveController>();
+        b.StartFirst("SaveManager");
+    }
 }

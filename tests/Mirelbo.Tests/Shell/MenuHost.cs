@@ -12,7 +12,13 @@ internal sealed class MenuHost : IDisposable
     public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null)
     {
         Headless = new HeadlessHost(GameScenes.Create());
-        stored?.Invoke(Host.Services.Prefs);
+        if (stored is not null)
+        {
+            // A returning player: the first-launch defaults were written long ago and must not wipe what is stored.
+            Host.Services.Prefs.SetInt(PrefsManager.KeyName(PrefsStrings.FirstGame), 1);
+            stored(Host.Services.Prefs);
+        }
+
         Headless.Load(scene).Step();
     }
 
