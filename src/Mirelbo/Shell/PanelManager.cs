@@ -61,6 +61,12 @@ public sealed class PanelManager : Component
 
     public static bool HasActivateHandlers => onActivate is not null;
 
+    /// <summary>Counts back-key broadcasts; a panel notes the one during which it came on screen.</summary>
+    public static int BackBroadcast { get; private set; }
+
+    /// <summary>True while a back-key broadcast is reaching the panels.</summary>
+    public static bool IsBroadcastingBack { get; private set; }
+
     public static bool HasBackHandlers => onBack is not null;
 
     /// <summary>Asks every registered panel to show <paramref name="AP"/>; a pop-up opens over what is on screen.</summary>
@@ -111,7 +117,16 @@ public sealed class PanelManager : Component
 
             Host.Log.Log("Back Button catch " + (popUp ? "True" : "False"));
             isPrees = true;
-            onBack?.Invoke(popUp);
+            BackBroadcast++;
+            IsBroadcastingBack = true;
+            try
+            {
+                onBack?.Invoke(popUp);
+            }
+            finally
+            {
+                IsBroadcastingBack = false;
+            }
         }
         else
         {

@@ -7,6 +7,7 @@ namespace Mirelbo.Shell;
 public class SimplePanel : Component
 {
     private readonly List<ScreenAnchor> anchors = new();
+    private int cameOnDuringBack = -1;
 
     public PanelsList Panel;
 
@@ -23,6 +24,13 @@ public class SimplePanel : Component
     {
         if (PtoActive == Panel)
         {
+            // A panel brought on screen by a back press (the pause panel by the pause button) must not
+            // answer that same press, or one press would pause and resume at once.
+            if (!isActive && PanelManager.IsBroadcastingBack)
+            {
+                cameOnDuringBack = PanelManager.BackBroadcast;
+            }
+
             ManagePanel(true);
             isActive = true;
             CutsomActivate();
@@ -37,7 +45,7 @@ public class SimplePanel : Component
 
     public void onBack(bool needPopUp)
     {
-        if (!isActive || BackButton is null)
+        if (!isActive || BackButton is null || cameOnDuringBack == PanelManager.BackBroadcast)
         {
             return;
         }

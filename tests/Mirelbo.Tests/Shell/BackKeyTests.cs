@@ -47,6 +47,23 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void A_panel_that_a_back_press_brings_on_screen_answers_only_the_next_press()
+    {
+        using var f = new PanelFixture();
+
+        // The game's back button opens the pause panel, whose back button returns to the game: a pause switch.
+        f.Run.Object("GameBack").Get<Button>()!.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.PausePanel, false));
+        f.Run.Object("PauseBack").Get<Button>()!.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false));
+
+        f.Run.PressKey(Keys.Escape);
+        Assert.Equal("PausePanel", f.Shown());
+
+        f.Run.PressKey(Keys.Escape);
+        Assert.Equal("GamePanel", f.Shown());
+        Assert.Equal(["back GamePanel", "back PausePanel"], f.Journal.FindAll(l => l.StartsWith("back", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_panel_without_a_back_button_ignores_the_key()
     {
         using var f = new PanelFixture();
