@@ -22,7 +22,7 @@ internal sealed class DesktopServices : IDisposable
 
     /// <param name="options">The command line.</param>
     /// <param name="dataDir">The created data folder, for the stores that keep files.</param>
-    /// <param name="sound">The window's sound player; null keeps the silent one (headless runs).</param>
+    /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable, for the system language.</param>
     /// <param name="attachLog">Connects the log's sinks before any store opens, so what opening reports is seen.</param>
     public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog)
@@ -34,10 +34,7 @@ internal sealed class DesktopServices : IDisposable
             services.Random = new SeededRandom(seed);
         }
 
-        if (sound is not null)
-        {
-            services.Sound = sound;
-        }
+        services.Sound = sound ?? new SilentSound();
 
         var prefs = SqlitePreferences.Open(dataDir, services.Log);
         services.Prefs = prefs.Obscured;
