@@ -34,8 +34,8 @@ public static class AnswerTiles
     }
 
     /// <summary>
-    /// A tile that does not show the answer: the <paramref name="pick"/>-th of them in grid order,
-    /// counted round; null with <paramref name="reason"/> when every tile shows it.
+    /// A tile that does not show the answer: the <paramref name="pick"/>-th of them in grid order from 0,
+    /// counted round (−1 is the last); null with <paramref name="reason"/> when every tile shows it.
     /// </summary>
     public static SceneObject? Wrong(GameHost host, int pick, out string? reason)
     {
@@ -61,7 +61,7 @@ public static class AnswerTiles
             return null;
         }
 
-        var wanted = (int)((uint)pick % (uint)count);
+        var wanted = ((pick % count) + count) % count;
         for (var i = 0; i < tiles.Length; i++)
         {
             if (tiles[i] is { } tile && !ShowsAnswer(tile, answer) && wanted-- == 0)
