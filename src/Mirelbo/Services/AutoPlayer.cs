@@ -61,6 +61,7 @@ public sealed class AutoPlayer
     private bool gameOverSeen;
     private bool easyGame;
     private bool missingTileReported;
+    private bool lookedAtGame;
     private SimplePanel? overPanel;
     private BrainiacTimerController? timer;
 
@@ -153,6 +154,7 @@ public sealed class AutoPlayer
         inTransition = false;
         gameOverSeen = false;
         missingTileReported = false;
+        lookedAtGame = false;
         overPanel = null;
         timer = null;
         Progress();
@@ -177,8 +179,9 @@ public sealed class AutoPlayer
 
     private void PlayGame()
     {
-        if (overPanel is null)
+        if (!lookedAtGame)
         {
+            lookedAtGame = true;
             overPanel = host.FindIncludingInactive("GameOverPanel")?.Get<SimplePanel>();
             timer = host.FindIncludingInactive("TimeManager")?.Get<BrainiacTimerController>();
             easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
