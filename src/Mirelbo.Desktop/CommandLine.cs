@@ -14,9 +14,10 @@ internal static class CommandLine
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
-        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | key NAME | screenshot PATH | quit)", SetScript),
+        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | tap-right | tap-wrong | key NAME | screenshot PATH | quit)", SetScript),
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
         new("--offline", null, "play as if offline: no downloads, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
+        new("--autoplay", "N", "with --headless: a bot plays N main-mode games from the menu, then prints a summary line", SetAutoplay),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
 
@@ -76,6 +77,13 @@ internal static class CommandLine
                 error = refused;
                 return null;
             }
+        }
+
+        // Checked once every option is read, so the order of the options does not matter.
+        if (options.Autoplay is not null && !options.Headless)
+        {
+            error = "--autoplay needs --headless (the bot plays without a window)";
+            return null;
         }
 
         error = null;
@@ -141,6 +149,17 @@ internal static class CommandLine
         }
 
         o.Seed = seed;
+        return null;
+    }
+
+    private static string? SetAutoplay(DesktopOptions o, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var games) || games < 1)
+        {
+            return "--autoplay needs a whole number of games from 1 up, got '" + value + "'";
+        }
+
+        o.Autoplay = games;
         return null;
     }
 

@@ -19,5 +19,8 @@ internal sealed class DesktopOptions
 
     public bool Offline { get; set; }
 
+    /// <summary>How many games the autoplay bot plays (headless only); null when no bot plays.</summary>
+    public int? Autoplay { get; set; }
+
     public bool Help { get; set; }
 }

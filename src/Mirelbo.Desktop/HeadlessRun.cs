@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Globalization;
 using Mirelbo.Host;
+using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
@@ -9,18 +11,28 @@ internal static class HeadlessRun
     /// <summary>How long a run goes on after its script has nothing left (or with no script at all).</summary>
     public const double Linger = 1.0;
 
-    public static int Run(GameHost host, ScriptRunner? script, string firstScene, TextWriter stdout)
+    /// <param name="bot">When given, the run lasts until the bot is done, and its summary is the last line.</param>
+    public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout)
     {
         var renderer = new NullRenderer();
         var frameTime = HeadlessHost.DefaultFrameTime;
+        var clock = Stopwatch.StartNew();
         host.LoadSceneNow(firstScene);
-        var frames = 0;
+        long frames = 0;
         var endAt = double.MaxValue;
         while (!host.QuitRequested)
         {
             var now = frames * (double)frameTime;
             script?.Update(now);
-            if (endAt == double.MaxValue && (script is null || script.IsDone))
+            if (bot is not null)
+            {
+                bot.Update();
+                if (bot.IsDone)
+                {
+                    break;
+                }
+            }
+            else if (endAt == double.MaxValue && (script is null || script.IsDone))
             {
                 endAt = now + Linger;
             }
@@ -34,11 +46,19 @@ internal static class HeadlessRun
             frames++;
         }
 
+        var wall = clock.Elapsed.TotalSeconds;
+        var stats = bot?.Stats;
         var scene = host.ActiveScene?.Name ?? "(none)";
         host.Shutdown();
         stdout.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"Headless run of {scene}: {frames} frames, {frames * frameTime:0.00} s of game time, {host.Log.ErrorCount} errors logged"));
-        return 0;
+        if (stats is not null)
+        {
+            var simFps = wall > 0 ? (long)Math.Round(frames / wall) : 0;
+            stdout.WriteLine(stats.Line(frames, simFps, host.Log.ErrorCount));
+        }
+
+        return ExitCodes.Ok;
     }
 }

@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
+using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
@@ -63,6 +64,7 @@ internal static class Program
         if (options.ScriptPath is not null)
         {
             script = new ScriptRunner(host, window ? shots.Request : null);
+            GameScriptVerbs.Register(script, host);
             WindowVerbs.Register(script, host, window);
             var loadError = LoadScript(script, options.ScriptPath);
             if (loadError is not null)
@@ -72,9 +74,11 @@ internal static class Program
             }
         }
 
+        // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
+        var bot = options.Autoplay is int games ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount) : null;
         return window
             ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stderr)
-            : HeadlessRun.Run(host, script, firstScene, stdout);
+            : HeadlessRun.Run(host, script, bot, firstScene, stdout);
     }
 
     /// <summary>True when there is an X or Wayland display to open a window on.</summary>

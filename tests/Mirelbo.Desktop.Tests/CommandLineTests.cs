@@ -14,13 +14,14 @@ public class CommandLineTests
         Assert.Null(options.DataDir);
         Assert.Null(options.Seed);
         Assert.Null(options.ScriptPath);
+        Assert.Null(options.Autoplay);
         Assert.False(options.Dev || options.Headless || options.Help);
     }
 
     [Fact]
     public void Every_option_is_read_with_its_value()
     {
-        var options = CommandLine.Parse(["--data-dir", "/tmp/d", "--dev", "--seed", "-42", "--headless", "--script=demo script.txt"], out var error);
+        var options = CommandLine.Parse(["--autoplay", "5", "--data-dir", "/tmp/d", "--dev", "--seed", "-42", "--headless", "--script=demo script.txt"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -29,6 +30,7 @@ public class CommandLineTests
         Assert.Equal(-42, options.Seed);
         Assert.True(options.Headless);
         Assert.Equal("demo script.txt", options.ScriptPath);
+        Assert.Equal(5, options.Autoplay);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Mirelbo.Desktop;
 
 namespace Mirelbo.Desktop.Tests;
@@ -23,6 +25,11 @@ public class ProgramTests : IDisposable
     [Theory]
     [InlineData("mirelbo: unknown option '--window'", "--window")]
     [InlineData("mirelbo: --seed needs a whole number, got 'x'", "--seed", "x")]
+    [InlineData("mirelbo: --autoplay needs --headless (the bot plays without a window)", "--autoplay", "3")]
+    [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got '0'", "--headless", "--autoplay", "0")]
+    [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got '-2'", "--headless", "--autoplay=-2")]
+    [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got 'ten'", "--autoplay", "ten", "--headless")]
+    [InlineData("mirelbo: --autoplay needs a value (N)", "--headless", "--autoplay")]
     public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
     {
         Assert.Equal(2, Run(args));
@@ -51,6 +58,35 @@ public class ProgramTests : IDisposable
         Assert.Contains(error, Lines(stdout));
         Assert.Contains("warning: script " + script + " line 2: no window, screenshot 'shot.png' skipped", Lines(stdout));
         Assert.Equal("Headless run of PanelsDemo: 31 frames, 0.52 s of game time, 1 errors logged", Lines(stdout)[^1]);
+    }
+
+    [Fact]
+    public void An_autoplay_run_ends_when_its_games_are_played_and_repeats_with_its_seed_but_for_the_speed()
+    {
+        var first = Autoplay(temp["first"]);
+        var again = Autoplay(temp["again"]);
+
+        var line = new Regex(
+            @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) frames=(\d+) sim_fps=(\d+) errors=0$");
+        var match = line.Match(first);
+        Assert.True(match.Success, first);
+        Assert.Equal(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value) + int.Parse(match.Groups[3].Value));
+        Assert.True(int.Parse(match.Groups[2].Value) > 0, first);
+        Assert.True(double.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture) + double.Parse(match.Groups[6].Value, CultureInfo.InvariantCulture) > 0, first);
+        Assert.Equal(WithoutSpeed(first), WithoutSpeed(again));
+    }
+
+    [Fact]
+    public void A_headless_script_answers_with_tap_right_and_tap_wrong_from_the_menu()
+    {
+        var script = temp.Write("play.txt", "at 0.1 tap ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-wrong\nat 2 tap-right\nat 2.2 quit\n");
+
+        Assert.Equal(0, Run("--headless", "--dev", "--data-dir", temp["data"], "--script", script));
+
+        Assert.Equal(string.Empty, stderr.ToString());
+        var log = Lines(stdout);
+        Assert.Single(log, l => l.StartsWith("log: New Score", StringComparison.Ordinal) && l != "log: New Score0");
+        Assert.Equal("Headless run of gameBrainiac: 133 frames, 2.22 s of game time, 0 errors logged", log[^1]);
     }
 
     [Fact]
@@ -84,6 +120,22 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(["mirelbo: no display; run it under 'xvfb-run -a' or set DISPLAY"], Lines(run.Stderr));
         Assert.Equal(string.Empty, run.Stdout);
+    }
+
+    private static string WithoutSpeed(string line) => Regex.Replace(line, @"sim_fps=\d+", "sim_fps=_");
+
+    /// <summary>The last line of a bot's run of three games in a fresh data folder; the run must succeed and write nothing to stderr.</summary>
+    private string Autoplay(string dataDir)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = Program.Run(["--headless", "--autoplay", "3", "--seed", "7", "--data-dir", dataDir], output, errors, name => name == "HOME" ? temp.Path : null);
+
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, errors.ToString());
+        var lines = Lines(output);
+        Assert.StartsWith("Headless run of ", lines[^2]);
+        return lines[^1];
     }
 
     private static string[] Lines(StringWriter writer) => Lines(writer.ToString());

@@ -93,7 +93,10 @@ internal sealed class Screenshot : IDisposable
     }
 
     /// <summary>How many pixels of a region are near white (text, here).</summary>
-    public int CountNearWhite(RectF virtualRect)
+    public int CountNearWhite(RectF virtualRect) => CountNear(virtualRect, new Rgb(255, 255, 255), 40);
+
+    /// <summary>How many pixels of a virtual-screen region are within <paramref name="tolerance"/> of a colour.</summary>
+    public int CountNear(RectF virtualRect, Rgb colour, int tolerance)
     {
         var (x0, y0, w, h) = ToPicture(virtualRect);
         var count = 0;
@@ -101,7 +104,7 @@ internal sealed class Screenshot : IDisposable
         {
             for (var x = x0; x < x0 + w; x++)
             {
-                if (Pixel(x, y).Distance(new Rgb(255, 255, 255)) < 40)
+                if (Pixel(x, y).Distance(colour) < tolerance)
                 {
                     count++;
                 }

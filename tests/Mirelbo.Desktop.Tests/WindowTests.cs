@@ -72,6 +72,69 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertPicture(tall);
     }
 
+    [SkippableFact]
+    public void A_game_played_from_the_menu_shows_its_question_the_flash_of_a_right_answer_and_its_game_over()
+    {
+        using var temp = new TempFolder();
+
+        // A first game wipes the stored state, the difficulty chosen on the menu with it; that first
+        // game is had here, headless, so that the window's game is played in Puzzle as chosen.
+        var quiet = new StringWriter();
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "gameBrainiac", "--data-dir", temp["data"]], quiet, quiet, _ => null));
+
+        // Each right answer is followed by the one-second transition; the fourth question is left to
+        // run out: at most 3 s of its template and 7 s more in Puzzle.
+        var run = Run(temp, $"""
+            at 0.3 pointer 5 5
+            at 0.6 tap {GameScreen.PuzzleCard}
+            at 1.0 tap {GameScreen.PlayCard}
+            at 2.0 screenshot {temp["question.png"]}
+            at 2.1 tap-right
+            at 2.1 screenshot {temp["right.png"]}
+            at 3.3 tap-right
+            at 4.5 tap-right
+            at 5.7 tap-wrong
+            at 16.3 screenshot {temp["over.png"]}
+            at 16.4 quit
+            """,
+            "--dev",
+            "--seed",
+            "5");
+
+        AssertCleanExit(run);
+        Assert.Equal(3, run.Stdout.Split('\n').Count(l => l.StartsWith("log: New Score", StringComparison.Ordinal) && l.Trim() != "log: New Score0"));
+
+        using var question = Screenshot.Load(temp["question.png"]);
+        question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        for (var i = 0; i < GameScreen.TileCorners.Length; i++)
+        {
+            AssertTile(question, i);
+        }
+
+        using var right = Screenshot.Load(temp["right.png"]);
+        right.AssertRegion(GameScreen.BackdropBand, GameScreen.FirstFlashStep, Tolerance, "backdrop in the right answer's flash");
+        right.AssertRegion(GameScreen.GridPanelMargin, GameScreen.FirstFlashStep, Tolerance, "grid panel in the right answer's flash");
+        right.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card still in place");
+
+        using var over = Screenshot.Load(temp["over.png"]);
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.AboveOverCard, GameScreen.Paper, Tolerance, "paper where the game panel was");
+        over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
+        over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
+        Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);
+    }
+
+    /// <summary>A tile of one palette colour with a white number in the middle.</summary>
+    private static void AssertTile(Screenshot shot, int i)
+    {
+        var corner = shot.ToPicture(GameScreen.TileCorners[i]);
+        var seen = shot.Pixel(corner.X, corner.Y);
+        var colour = GameScreen.TileColours.MinBy(c => c.Distance(seen));
+        shot.AssertRegion(corner, colour, Tolerance, "tile " + (i + 1));
+        Assert.True(shot.CountNearWhite(GameScreen.TileNumbers[i]) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
+    }
+
     private static void AssertPicture(Screenshot shot)
     {
         foreach (var region in DemoScene.BackgroundRegions)
@@ -90,12 +153,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.DoesNotContain("exception:", run.Stderr);
     }
 
-    private GameRun RunScript(TempFolder temp, string script)
+    private GameRun RunScript(TempFolder temp, string script) => Run(temp, script, "--scene", DemoScene.Name);
+
+    private GameRun Run(TempFolder temp, string script, params string[] args)
     {
         Skip.If(display.Name is null, display.SkipReason);
         var path = temp.Write("script.txt", script);
         return GameProcess.Run(
-            ["--data-dir", temp["data"], "--scene", DemoScene.Name, "--script", path],
+            ["--data-dir", temp["data"], "--script", path, .. args],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
     }
 }

@@ -32,6 +32,11 @@ public static class GameBrainiacScene
         Color.FromHex("#6A1B9A"),
     ];
 
+    /// <summary>The colours the white surfaces flash to after a right and after a wrong answer.</summary>
+    public static readonly Color RightFlash = Color.FromHex("#B9F0C6");
+
+    public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
+
     private static readonly Vector2 CardHome = new(0f, 0.37f);
 
     public static void Build(SceneBuilder b)
@@ -94,8 +99,8 @@ public static class GameBrainiacScene
             Background = background,
             FirstPanel = firstPanel,
             SecondPanel = secondPanel,
-            Right = Color.FromHex("#B9F0C6"),
-            Fail = Color.FromHex("#FFC9CE"),
+            Right = RightFlash,
+            Fail = FailFlash,
         });
         b.Add("SaveManager").Add<SaveController>();
         b.Add("StatusCrossManager").Add<BrainiacCrossStatusController>();

@@ -1,0 +1,76 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Scenes;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>What the real-window tests know of the main-mode game screen; retarget them here when its layout changes.</summary>
+/// <remarks>
+/// Regions are in virtual pixels (720×1280, y down; a scene unit is 640 px, with the origin at the
+/// screen's centre). Each lies clear of text and of rounded corners.
+/// </remarks>
+public static class GameScreen
+{
+    /// <summary>The main menu's Puzzle card and the main-mode menu's play card.</summary>
+    public const string PuzzleCard = "ButtonBrainiac";
+
+    public const string PlayCard = "play";
+
+    public static readonly Rgb Paper = Rgb.Of(Theme.Paper);
+
+    public static readonly Rgb Card = Rgb.Of(Theme.Card);
+
+    public static readonly Rgb Ink = Rgb.Of(Theme.TextOnLight);
+
+    public static readonly Rgb PlayAgain = Rgb.Of(Theme.GoodOnLight);
+
+    public static readonly Rgb Menu = Rgb.Of(Theme.AccentOnLight);
+
+    public static readonly Rgb[] TileColours = GameBrainiacScene.TilePalette.Select(Rgb.Of).ToArray();
+
+    /// <summary>The white surfaces in the frame of a right answer: one step of the flash towards its colour.</summary>
+    public static readonly Rgb FirstFlashStep = Rgb.Of(Color.Lerp(Theme.Paper, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep));
+
+    /// <summary>The question card at rest (1.07×0.44 units at (0, 0.37)): its left part, left of the question and the answer box.</summary>
+    public static readonly RectF CardRegion = new(45, 295, 120, 220);
+
+    /// <summary>The strip of backdrop between the score panel and the question card.</summary>
+    public static readonly RectF BackdropBand = new(200, 243, 320, 14);
+
+    /// <summary>The grid panel's left margin, left of the first column of tiles.</summary>
+    public static readonly RectF GridPanelMargin = new(12, 700, 10, 400);
+
+    /// <summary>The nine tiles (0.335 units, 0.02 apart, grid centred at (0, −0.42)): a patch at each one's upper left, clear of its number.</summary>
+    public static readonly RectF[] TileCorners = Tiles(-85f, -85f, 50f, 40f);
+
+    /// <summary>The middle of each tile, where its white number is.</summary>
+    public static readonly RectF[] TileNumbers = Tiles(-60f, -35f, 120f, 70f);
+
+    /// <summary>The game-over card (0.98×1.26 units at (0, 0.05)): its left margin, beside the buttons.</summary>
+    public static readonly RectF OverCardMargin = new(62, 300, 32, 650);
+
+    /// <summary>Above the game-over card, where the game's score panel was: plain paper once the game panel has gone.</summary>
+    public static readonly RectF AboveOverCard = new(100, 40, 520, 140);
+
+    public static readonly RectF OverTitle = new(100, 270, 520, 100);
+
+    /// <summary>The left ends of the "play again" and "menu" buttons, clear of their captions.</summary>
+    public static readonly RectF PlayAgainButton = new(135, 745, 70, 45);
+
+    public static readonly RectF MenuButton = new(135, 885, 70, 45);
+
+    private static RectF[] Tiles(float dx, float dy, float width, float height)
+    {
+        const float Pitch = (GameBrainiacScene.TileSize + 0.02f) * 640f;
+        const float CentreY = 640f + (0.42f * 640f);
+        var regions = new RectF[9];
+        for (var i = 0; i < 9; i++)
+        {
+            var x = 360f + ((i % 3) - 1) * Pitch;
+            var y = CentreY + ((i / 3) - 1) * Pitch;
+            regions[i] = new RectF(x + dx, y + dy, width, height);
+        }
+
+        return regions;
+    }
+}

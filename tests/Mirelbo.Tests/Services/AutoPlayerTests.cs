@@ -1,0 +1,166 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Scenes;
+using Mirelbo.Services;
+
+namespace Mirelbo.Tests.Services;
+
+public class AutoPlayerTests
+{
+    /// <summary>Ten minutes of frames: far more than a few games take, so a bot that never ends fails rather than hangs.</summary>
+    private const int FrameCap = 36_000;
+
+    public AutoPlayerTests()
+    {
+        // Class-wide game state left by another test must not decide what the bot sees first.
+        RightAnswer.EnabledGenerationNewGame = false;
+        BrainiacTimerController.TimerWork = true;
+        Mirelbo.Progress.PopUpController.CountDown = false;
+    }
+
+    [Fact]
+    public void A_few_games_from_the_menu_are_played_in_both_difficulties_and_scored_with_no_error()
+    {
+        using var run = new BotRun(games: 8, seed: 7);
+        var lastRight = 0;
+        var lastSum = 0f;
+        run.Play(stats =>
+        {
+            // A right answer, and nothing else, adds to the stored totals.
+            var sum = stats.TotalEasy + stats.TotalHard;
+            Assert.Equal(stats.Right > lastRight, sum > lastSum);
+            lastRight = stats.Right;
+            lastSum = sum;
+        });
+
+        var s = run.Bot.Stats;
+        Assert.True(run.Bot.IsDone);
+        Assert.Equal(0, run.Host.Log.ErrorCount);
+        Assert.Equal(8, s.Games);
+        Assert.Equal(8, s.EasyGames + s.HardGames);
+        Assert.True(s.EasyGames > 0 && s.HardGames > 0, s.ToString());
+        Assert.True(s.Right > 0, s.ToString());
+        Assert.Equal(s.Right + s.Wrong, s.Answers);
+        Assert.True(s.TotalEasy > 0 && s.TotalHard > 0, s.ToString());
+        Assert.Equal(run.Stored("TotalScore"), s.TotalEasy);
+        Assert.Equal(run.Stored("TotalScoreHard"), s.TotalHard);
+
+        // A game lost on lives took three wrong answers; one that ran out took at most two.
+        var lostOnLives = s.Games - s.Timeouts;
+        Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
+        Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * s.Timeouts));
+
+        // It went through the menus: both cards chosen, games started again from the game-over panel
+        // (one game start after another) and left for the main-mode menu (a menu after a game start).
+        var events = string.Join(",", run.Events);
+        Assert.Contains("Puzzle,", events);
+        Assert.Contains("Puzzle+,", events);
+        Assert.Equal(8, run.Events.Count(e => e == "ReloadBrainiac"));
+        Assert.Contains("ReloadBrainiac,ReloadBrainiac", events);
+        Assert.Contains("ReloadBrainiac,MenuBrainiac", events);
+    }
+
+    [Fact]
+    public void The_same_seeds_play_the_same_games_and_another_seed_plays_others()
+    {
+        var first = BotRun.Result(games: 3, seed: 11);
+        var again = BotRun.Result(games: 3, seed: 11);
+        var other = BotRun.Result(games: 3, seed: 12);
+
+        Assert.Equal(first, again);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void A_scene_the_bot_does_not_play_is_reported_and_left_for_the_menu()
+    {
+        using var run = new BotRun(games: 1, seed: 3, firstScene: "PanelsDemo");
+        run.Play();
+
+        Assert.Equal(1, run.Bot.Stats.Games);
+        Assert.Equal(["autoplay: scene 'PanelsDemo' is not one the bot plays; back to the menu"], run.Errors);
+    }
+
+    [Fact]
+    public void A_game_that_never_moves_is_left_for_the_menu_and_at_last_given_up()
+    {
+        // The game scene has the store and the scene switcher but no game in it.
+        var stuck = new SceneList()
+            .Add(GameScenes.FirstScene, MenuScene.Build)
+            .Add(GameBrainiacScene.MenuScene, BrainiacScreenScene.Build)
+            .Add(GameBrainiacScene.Name, b => SceneBasics.Add(b));
+
+        using var run = new BotRun(games: 1, seed: 3, scenes: stuck);
+        run.Play();
+
+        Assert.True(run.Bot.IsDone);
+        Assert.Equal(0, run.Bot.Stats.Games);
+        var stalls = "autoplay: nothing has changed in scene 'gameBrainiac' for 60 s; back to the menu";
+        Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == stalls));
+        Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == "autoplay: the game scene has no answer grid"));
+        Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
+    }
+
+    /// <summary>The game's scenes on a headless host, opened at the menu, with a bot playing them.</summary>
+    private sealed class BotRun : IDisposable
+    {
+        private readonly HeadlessHost headless;
+        private readonly List<string> errors = new();
+
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null)
+        {
+            headless = new HeadlessHost(scenes ?? GameScenes.Create(), new HostServices { Random = new SeededRandom(seed) });
+            headless.Services.Log.Observed += (message, _, kind) =>
+            {
+                if (kind is LogKind.Error or LogKind.Exception)
+                {
+                    errors.Add(message);
+                }
+            };
+            headless.Load(firstScene);
+            Bot = new AutoPlayer(Host, games, seed);
+        }
+
+        public AutoPlayer Bot { get; }
+
+        public GameHost Host => headless.Host;
+
+        public int Frames { get; private set; }
+
+        public IReadOnlyList<string> Errors => errors;
+
+        public List<string> Events => ((RecordingAnalytics)Host.Services.Analytics).Events;
+
+        /// <summary>The stats of a whole run, with its frame count, to compare runs by.</summary>
+        public static (AutoPlayStats Stats, int Frames) Result(int games, int seed)
+        {
+            using var run = new BotRun(games, seed);
+            run.Play();
+            return (run.Bot.Stats, run.Frames);
+        }
+
+        public float Stored(string key) => Host.Services.Prefs.GetFloat(key);
+
+        /// <summary>Plays until the bot is done, as the headless program does; <paramref name="watch"/> sees the stats after each of the bot's turns.</summary>
+        public void Play(Action<AutoPlayStats>? watch = null)
+        {
+            while (Frames < FrameCap)
+            {
+                Bot.Update();
+                watch?.Invoke(Bot.Stats);
+
+                if (Bot.IsDone)
+                {
+                    return;
+                }
+
+                headless.Step();
+                Frames++;
+            }
+
+            Assert.Fail("the bot was not done after " + FrameCap + " frames: " + Bot.Stats);
+        }
+
+        public void Dispose() => headless.Dispose();
+    }
+}

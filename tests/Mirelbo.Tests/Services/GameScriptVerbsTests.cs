@@ -1,0 +1,110 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Services;
+using Mirelbo.Tests.Core;
+using Mirelbo.Tests.Shell;
+
+namespace Mirelbo.Tests.Services;
+
+public class GameScriptVerbsTests
+{
+    private readonly List<string> errors = new();
+
+    [Fact]
+    public void Tap_right_scores_the_question_and_tap_wrong_costs_a_life()
+    {
+        using var game = new BrainiacGame();
+        game.Host.Step(30);
+        var runner = Script(game.Game, "at 0 tap-wrong\nat 0 tap-right\n");
+
+        runner.Update(0);
+
+        Assert.Equal(["wrong", "correct"], game.Played);
+        Assert.Equal(2, GameOverManager.ErrorScore);
+        Assert.True(RightAnswer.EnabledGenerationNewGame);
+        Assert.True(game.Total > 0f);
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(7, 0, 0, "Tile2")] // the answer on the first tile
+    [InlineData(7, 0, 1, "Tile3")]
+    [InlineData(3, 1, 0, "Tile1")] // the answer on the second tile
+    [InlineData(3, 1, 1, "Tile3")]
+    [InlineData(3, 1, 8, "Tile1")] // eight tiles without it, counted round
+    [InlineData(3, 1, -1, "Tile9")] // counted back from the last
+    public void A_wrong_tile_is_picked_among_those_without_the_answer(int seed, int answerAt, int pick, string expected)
+    {
+        using var game = new BrainiacGame(seed: seed);
+        Assert.Equal(answerAt, game.RightIndex);
+
+        var tile = AnswerTiles.Wrong(game.Game, pick, out var reason);
+
+        Assert.Null(reason);
+        Assert.Equal(expected, tile?.Name);
+        Assert.Same(game.RightTile, AnswerTiles.Right(game.Game, out _));
+    }
+
+    [Theory]
+    [InlineData("tap-right", "no tile shows the answer ANSWER")]
+    [InlineData("tap-wrong", "every tile shows the answer ANSWER")]
+    public void Without_a_fitting_tile_the_verb_writes_an_error_and_the_script_goes_on(string verb, string reason)
+    {
+        using var game = new BrainiacGame();
+        var text = verb == "tap-right" ? "-1" : game.Summ;
+        foreach (var tile in game.Tiles)
+        {
+            tile.GetInChildren<Label>(includeInactive: true)!.Text = text;
+        }
+
+        var runner = Script(game.Game, "at 0 " + verb + "\nat 0 quit\n");
+        runner.Update(0);
+
+        Assert.Equal(["script s.txt line 1: '" + verb + "' has no tile to tap: " + reason.Replace("ANSWER", game.Summ)], errors);
+        Assert.Empty(game.Played);
+        Assert.True(game.Game.QuitRequested);
+    }
+
+    [Fact]
+    public void Outside_the_game_the_verbs_say_where_the_tiles_are()
+    {
+        using var menu = new MenuHost();
+        var runner = Script(menu.Host, "at 0 tap-right\nat 0 tap-wrong\n");
+
+        runner.Update(0);
+
+        Assert.Equal(
+            [
+                "script s.txt line 1: 'tap-right' has no tile to tap: no answer tiles in scene 'Menu' (they are in 'gameBrainiac')",
+                "script s.txt line 2: 'tap-wrong' has no tile to tap: no answer tiles in scene 'Menu' (they are in 'gameBrainiac')",
+            ],
+            errors);
+    }
+
+    [Fact]
+    public void The_verbs_take_no_argument()
+    {
+        using var game = new BrainiacGame();
+        var runner = new ScriptRunner(game.Game);
+        GameScriptVerbs.Register(runner, game.Game);
+
+        var refused = Assert.Throws<ScriptException>(() => runner.Load("s.txt", "at 1 tap-right Tile3\n"));
+
+        Assert.Equal("script s.txt line 1: 'tap-right' takes no argument, got 'Tile3'", refused.Message);
+    }
+
+    private ScriptRunner Script(GameHost host, string text)
+    {
+        host.Log.Observed += (message, _, kind) =>
+        {
+            if (kind is LogKind.Error or LogKind.Exception)
+            {
+                errors.Add(message);
+            }
+        };
+        var runner = new ScriptRunner(host);
+        GameScriptVerbs.Register(runner, host);
+        runner.Load("s.txt", text);
+        return runner;
+    }
+}
