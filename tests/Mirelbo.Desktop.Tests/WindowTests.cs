@@ -77,12 +77,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A first game wipes the stored state, the difficulty chosen on the menu with it; that first
-        // game is had here, headless, so that the window's game is played in Puzzle as chosen.
-        var quiet = new StringWriter();
-        Assert.Equal(0, Program.Run(["--headless", "--scene", "gameBrainiac", "--data-dir", temp["data"]], quiet, quiet, _ => null));
-
-        // Each right answer is followed by the one-second transition; the fourth question is left to
+        // A new player, straight from the menu. Each right answer is followed by the one-second transition; the fourth question is left to
         // run out: at most 3 s of its template and 7 s more in Puzzle.
         var run = Run(temp, $"""
             at 0.3 pointer 5 5
