@@ -218,8 +218,10 @@ public sealed class GameHost : IDisposable
             return;
         }
 
-        foreach (var c in obj.Components)
+        // By index: a handler may add a component to the tapped object.
+        for (var i = 0; i < obj.Components.Count; i++)
         {
+            var c = obj.Components[i];
             if (!c.IsActiveAndEnabled)
             {
                 continue;
@@ -285,7 +287,7 @@ public sealed class GameHost : IDisposable
             {
                 if (overlay.IsShown)
                 {
-                    overlay.Draw(renderer, Screen);
+                    DrawGuarded(overlay, renderer);
                 }
             }
         }
@@ -684,6 +686,18 @@ public sealed class GameHost : IDisposable
         try
         {
             overlay.Frame(realDelta);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    private void DrawGuarded(HostOverlay overlay, IRenderer renderer)
+    {
+        try
+        {
+            overlay.Draw(renderer, Screen);
         }
         catch (Exception e)
         {
