@@ -14,11 +14,12 @@ public sealed class DifficultColorManager : Component
     protected override void OnStart()
     {
         var easy = DifficultManager.Instance.DifficultEasy();
-        var graphic = Object.Get<Graphic>();
-        if (graphic is not null)
+        // Only a sprite takes the colour; any other widget names the difficulty on its label instead.
+        var sprite = Object.Get<Sprite>();
+        if (sprite is not null)
         {
             var color = easy ? Puzzle : PuzzlePlus;
-            graphic.Color = color;
+            sprite.Color = color;
             Object.Get<Button>()?.SetAllColors(color);
             return;
         }

@@ -116,6 +116,27 @@ public class SaveControllerTests
         Assert.Equal(key, game.Host.Label("DifficultyLabel"));
     }
 
+    [Fact]
+    public void A_texture_is_not_tinted_and_its_label_names_the_difficulty()
+    {
+        var scenes = new SceneList().Add("Screen", b =>
+        {
+            b.Add("PrefsManager").Add<PrefsManager>();
+            b.Add("DifficultManager").Add<DifficultManager>();
+            var title = b.Add("Title");
+            title.Add(new TextureWidget { Color = Color.White });
+            title.Add(new Label());
+            title.Add<DifficultColorManager>();
+        });
+        var services = new HostServices();
+        services.Prefs.SetString("Difficult", "Easy");
+        using var host = new HeadlessHost(scenes, services).Load("Screen");
+        host.Step();
+
+        Assert.Equal(Color.White, host.Object("Title").Get<TextureWidget>()!.Color);
+        Assert.Equal("Puzzle", host.Label("Title"));
+    }
+
     private static (HeadlessHost Host, RecordingStore Store, MemoryPreferenceStore Plain) Game()
     {
         var store = new RecordingStore();
