@@ -45,7 +45,7 @@ public class SimplePanel : Component
 
     public void onBack(bool needPopUp)
     {
-        if (!isActive || BackButton is null || cameOnDuringBack == PanelManager.BackBroadcast)
+        if (!isActive || BackButton is null || BackButton.IsDestroyed || cameOnDuringBack == PanelManager.BackBroadcast)
         {
             return;
         }

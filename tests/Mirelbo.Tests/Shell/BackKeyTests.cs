@@ -63,11 +63,22 @@ public class BackKeyTests
         Assert.Equal(["back GamePanel", "back PausePanel"], f.Journal.FindAll(l => l.StartsWith("back", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_panel_without_a_back_button_ignores_the_key()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_without_a_back_button_ignores_the_key(bool destroyed)
     {
         using var f = new PanelFixture();
-        f.Game.BackButton = null;
+        if (destroyed)
+        {
+            f.Run.Host.Destroy(f.Game.BackButton!);
+            f.Run.Step();
+        }
+        else
+        {
+            f.Game.BackButton = null;
+        }
+
         f.Lines.Clear();
 
         f.Run.PressKey(Keys.Escape);
