@@ -6,7 +6,8 @@ namespace Mirelbo.Core;
 /// <remarks>
 /// The flash blends a fixed fraction per frame, not per second, so it runs on while game time is
 /// stopped. A newer flash replaces an older one: two at once would pull the surfaces towards two
-/// colours and leave them tinted.
+/// colours and leave them tinted. A fail flash cut short that way still counts as ended, since the
+/// modes that end a game on a wrong answer wait for that end.
 /// </remarks>
 public abstract class ScoreFlasher : Component
 {
@@ -46,6 +47,11 @@ public abstract class ScoreFlasher : Component
     {
         if (i == 1)
         {
+            if (AnimateFail)
+            {
+                FailFlashEnded();
+            }
+
             AnimateRight = true;
             AnimateFail = false;
             AnimateEnd = false;

@@ -144,6 +144,23 @@ public class ScoringTests
         Assert.True(ScoreManager.EnableGameOver);
     }
 
+    [Fact]
+    public void A_fail_flash_cut_short_by_a_right_one_still_flags_its_end()
+    {
+        using var host = new HeadlessHost(new SceneList().Add("timed", TimedScene));
+        ScoreManager.EnableGameOver = false;
+        host.Load("timed").Step();
+        var score = host.Object("ScoreController").Get<ScoreManager>()!;
+
+        score.AnimateAnswer(2);
+        host.Step(3);
+        score.AnimateAnswer(1);
+
+        Assert.True(ScoreManager.EnableGameOver);
+        Assert.True(score.AnimateRight);
+        Assert.False(score.AnimateFail);
+    }
+
     private static void TimedScene(SceneBuilder b)
     {
         var surfaces = new SceneObject[3];
