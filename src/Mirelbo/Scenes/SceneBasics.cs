@@ -1,4 +1,5 @@
 using Mirelbo.Progress;
+using Mirelbo.Services;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -18,7 +19,20 @@ public static class SceneBasics
         prefs.Add<PrefsManager>();
         prefs.Add<QuitChecker>();
         b.Add("DifficultManager").Add<DifficultManager>();
+        AddScreenLog(b);
         return b.Add("ReloadGame").Add<ReloadGame>();
+    }
+
+    /// <summary>In development builds, one on-screen log for the whole run, so its lines outlive scene changes.</summary>
+    /// <remarks>Release runs leave it out: its text only grows, and a long run would keep every line it ever logged.</remarks>
+    public static void AddScreenLog(Host.SceneBuilder b)
+    {
+        if (b.Host.IsDevelopmentBuild && b.Host.FindComponent<ScreenLog>() is null)
+        {
+            var log = b.Add("ScreenLog");
+            log.Add<ScreenLog>();
+            b.Host.DontDestroyOnLoad(log);
+        }
     }
 
     /// <summary>Adds the score saver, which writes the first-launch defaults the first time any scene with it starts.</summary>
