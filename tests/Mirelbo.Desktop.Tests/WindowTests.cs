@@ -1,3 +1,5 @@
+using Mirelbo.Desktop.Platform;
+
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The game in a real window under X: scripted runs whose screenshots are checked pixel by pixel.</summary>
@@ -92,12 +94,18 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 16.3 screenshot {temp["over.png"]}
             at 16.4 quit
             """,
-            "--dev",
             "--seed",
             "5");
 
         AssertCleanExit(run);
-        Assert.Equal(3, run.Stdout.Split('\n').Count(l => l.StartsWith("log: New Score", StringComparison.Ordinal) && l.Trim() != "log: New Score0"));
+
+        // The saved game holds what the right answers earned, in Puzzle only.
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            Assert.True(prefs.Obscured.GetFloat("TotalScore") > 0f, "no points saved for Puzzle");
+            Assert.Equal(0f, prefs.Obscured.GetFloat("TotalScoreHard"));
+            Assert.Equal("Easy", prefs.Obscured.GetString("Difficult"));
+        }
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
