@@ -91,8 +91,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 3.3 tap-right
             at 4.5 tap-right
             at 5.7 tap-wrong
-            at 16.3 screenshot {temp["over.png"]}
-            at 16.4 quit
+            at 17.3 screenshot {temp["over.png"]}
+            at 17.4 quit
             """,
             "--seed",
             "5");
