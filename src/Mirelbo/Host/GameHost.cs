@@ -371,7 +371,7 @@ public sealed class GameHost : IDisposable
         components.Add(c);
         if (buildDepth == 0 && c.Object.ActiveInHierarchy)
         {
-            CreateAndEnable(c);
+            EnableComponent(c);
         }
     }
 
@@ -440,26 +440,6 @@ public sealed class GameHost : IDisposable
 
     internal ScrollView? ScrollViewAt(System.Numerics.Vector2 units, SceneObject? pressed) => sceneRenderer.ScrollViewAt(units, pressed);
 
-    private void CreateAndEnable(Component c)
-    {
-        if (!c.Started)
-        {
-            pendingStarts++;
-        }
-
-        if (!c.Created)
-        {
-            c.Created = true;
-            Call(c, HookKind.Create);
-        }
-
-        if (c.Enabled && c.Object.ActiveInHierarchy && !c.EnabledHookCalled)
-        {
-            c.EnabledHookCalled = true;
-            Call(c, HookKind.Enable);
-        }
-    }
-
     private void SetHierarchyActive(SceneObject obj, bool active)
     {
         if (!active)
@@ -478,7 +458,7 @@ public sealed class GameHost : IDisposable
             {
                 if (c.Enabled)
                 {
-                    CreateAndEnable(c);
+                    EnableComponent(c);
                 }
                 else if (!c.Created)
                 {
@@ -814,7 +794,7 @@ public sealed class GameHost : IDisposable
                 return;
             }
 
-            CreateAndEnable(c);
+            EnableComponent(c);
         }
 
         for (var i = 0; i < obj.Children.Count; i++)
