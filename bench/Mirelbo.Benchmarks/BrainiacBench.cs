@@ -65,8 +65,8 @@ internal static class BrainiacBench
         services.Prefs.SetString("ActiveStatus", rank);
         services.Prefs.SetString("ActiveStatusHard", rank);
 
-        // The host's default localization warns of every missing text; a game with its table would not.
-        services.Localization = new QuietLocalization();
+        // The game's own texts, as a player sees them; the host's default would warn of every lookup.
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, "English");
         var scenes = new SceneList().Add(GameBrainiacScene.Name, GameBrainiacScene.Build).Add(GameBrainiacScene.MenuScene, _ => { });
         var host = new HeadlessHost(scenes, services);
         host.Load(GameBrainiacScene.Name).Step();
@@ -105,26 +105,5 @@ internal static class BrainiacBench
         }
 
         throw new InvalidOperationException("No tile shows the answer");
-    }
-
-    private sealed class QuietLocalization : ILocalization
-    {
-        public string Language { get; set; } = "English";
-
-        public IReadOnlyList<string> Languages { get; } = ["English"];
-
-        public event Action? LanguageChanged
-        {
-            add { }
-            remove { }
-        }
-
-        public string Get(string key) => key;
-
-        public bool TryGet(string key, out string text)
-        {
-            text = key;
-            return true;
-        }
     }
 }
