@@ -1,5 +1,6 @@
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Mirelbo.Host;
+using Mirelbo.Play;
 using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;

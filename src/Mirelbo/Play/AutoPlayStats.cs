@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelbo.Services;
+namespace Mirelbo.Play;
 
 /// <summary>What the autoplay bot has done so far, with the stored totals of both difficulties.</summary>
 /// <param name="Games">Games played to their game-over panel.</param>

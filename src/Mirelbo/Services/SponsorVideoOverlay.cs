@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Mirelbo.Host;
 
-namespace Mirelbo.Host;
+namespace Mirelbo.Services;
 
 /// <summary>
 /// The desktop's rewarded videos: a short sponsor clip drawn by the host over the game, with a

@@ -4,7 +4,7 @@ using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 
-namespace Mirelbo.Services;
+namespace Mirelbo.Play;
 
 /// <summary>A bot that plays main-mode games from the main menu, as a player would, between the host's frames.</summary>
 /// <remarks>

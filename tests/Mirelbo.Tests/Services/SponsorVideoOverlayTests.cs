@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mirelbo.Host;
+using Mirelbo.Services;
 
-namespace Mirelbo.Tests.Host;
+namespace Mirelbo.Tests.Services;
 
 public sealed class SponsorVideoOverlayTests : IDisposable
 {

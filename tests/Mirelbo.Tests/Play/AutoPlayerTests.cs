@@ -1,9 +1,10 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Play;
 using Mirelbo.Scenes;
 using Mirelbo.Services;
 
-namespace Mirelbo.Tests.Services;
+namespace Mirelbo.Tests.Play;
 
 public class AutoPlayerTests
 {

@@ -1,6 +1,6 @@
 using Mirelbo.Host;
 
-namespace Mirelbo.Services;
+namespace Mirelbo.Play;
 
 /// <summary>Script verbs that know the game: "tap-right" and "tap-wrong" tap an answer tile of the main-mode game.</summary>
 /// <remarks>

@@ -2,7 +2,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
 
-namespace Mirelbo.Services;
+namespace Mirelbo.Play;
 
 /// <summary>Finds the answer tiles of the running main-mode game that do, or do not, carry the answer.</summary>
 /// <remarks>

@@ -1,10 +1,11 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Play;
 using Mirelbo.Services;
 using Mirelbo.Tests.Core;
 using Mirelbo.Tests.Shell;
 
-namespace Mirelbo.Tests.Services;
+namespace Mirelbo.Tests.Play;
 
 public class GameScriptVerbsTests
 {
