@@ -19,15 +19,18 @@ public sealed class RightAnswer : Component
     /// <summary>The colour the answer box takes in Hard while a new question is up.</summary>
     public static readonly Color HardBoxColor = new(0.5f, 0.5f, 0.5f, 1f);
 
+    private static readonly HostLocal<bool> enabledGenerationNewGame = new();
+    private static readonly HostLocal<Color> myColor = new();
+
     /// <summary>
     /// A transition or the end of the game is in progress: taps only play "wrong" and the timer stands
     /// still. The first right tap sets it before any later tap of the frame is judged, so a question is
     /// scored once.
     /// </summary>
-    public static bool EnabledGenerationNewGame;
+    public static bool EnabledGenerationNewGame { get => enabledGenerationNewGame.Value; set => enabledGenerationNewGame.Value = value; }
 
     /// <summary>Scratch colour of the grid builder: the palette colour drawn last, fully transparent.</summary>
-    public static Color MyColor;
+    public static Color MyColor { get => myColor.Value; set => myColor.Value = value; }
 
     public SceneObject? MakeAnswer;
 

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Progress;
@@ -11,10 +12,8 @@ namespace Mirelbo.Progress;
 public sealed class PrefsManager : Component
 {
     private static readonly string[] KeyNames = BuildKeyNames();
-    private static PrefsManager? s_instance;
-
     /// <summary>The single store, found among the loaded objects (or made) on first use.</summary>
-    public static PrefsManager instance => SingleInstance.Get(ref s_instance, "_PrefsManager");
+    public static PrefsManager instance => GameHost.Running.Single<PrefsManager>(ObjectNames.MadePrefsManager);
 
     private IPreferenceStore Obscured => Host.Services.Prefs;
 
@@ -120,7 +119,7 @@ public sealed class PrefsManager : Component
         return i >= 0 && i < KeyNames.Length && KeyNames[i] is { } name ? name : key.ToString();
     }
 
-    protected override void OnCreate() => SingleInstance.Claim(ref s_instance, this);
+    protected override void OnCreate() => Host.ClaimSingle(this);
 
     private static string[] BuildKeyNames()
     {

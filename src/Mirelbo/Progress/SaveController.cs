@@ -7,8 +7,10 @@ namespace Mirelbo.Progress;
 /// <summary>Holds the current difficulty's total score, stores it on every change, and writes the first-launch defaults.</summary>
 public sealed class SaveController : Component
 {
+    private static readonly HostLocal<float> score = new();
+
     /// <summary>The total of the current difficulty as last loaded or changed.</summary>
-    public static float Score;
+    public static float Score { get => score.Value; set => score.Value = value; }
 
     /// <summary>When on, every start restores the first-launch state (a designer's switch).</summary>
     public bool reset;

@@ -40,15 +40,8 @@ public class AnswerFlowTests
     {
         using var game = new BrainiacGame();
         BrainiacTimerController.TimerWork = false;
-        try
-        {
-            game.Host.Step(30);
-            game.Tap(game.RightTile);
-        }
-        finally
-        {
-            BrainiacTimerController.TimerWork = true;
-        }
+        game.Host.Step(30);
+        game.Tap(game.RightTile);
 
         Assert.Equal(3f, game.Total, 4);
     }

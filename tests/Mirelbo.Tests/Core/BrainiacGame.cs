@@ -17,8 +17,6 @@ internal sealed class BrainiacGame : IDisposable
         Action<IPreferenceStore>? prefs = null,
         bool start = true)
     {
-        BrainiacTimerController.TimerWork = true;
-        Mirelbo.Progress.PopUpController.CountDown = false;
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });

@@ -127,7 +127,6 @@ public class ScoringTests
     {
         using var host = new HeadlessHost(new SceneList().Add("timed", TimedScene));
         ScoreManager.Score = 7;
-        ScoreManager.EnableGameOver = false;
         host.Load("timed").Step();
         var score = host.Object("ScoreController").Get<ScoreManager>()!;
 
@@ -148,7 +147,6 @@ public class ScoringTests
     public void A_fail_flash_cut_short_by_a_right_one_still_flags_its_end()
     {
         using var host = new HeadlessHost(new SceneList().Add("timed", TimedScene));
-        ScoreManager.EnableGameOver = false;
         host.Load("timed").Step();
         var score = host.Object("ScoreController").Get<ScoreManager>()!;
 

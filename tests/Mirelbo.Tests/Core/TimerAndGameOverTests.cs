@@ -164,22 +164,15 @@ public class TimerAndGameOverTests
     {
         using var game = new BrainiacGame();
         var left = game.Timer.TimeLeft;
-        try
-        {
-            Mirelbo.Progress.PopUpController.CountDown = true;
-            game.Host.Step(30);
-            Assert.Equal(left, game.Timer.TimeLeft);
-            Mirelbo.Progress.PopUpController.CountDown = false;
-            BrainiacTimerController.TimerWork = false;
-            game.Host.Step(30);
-            Assert.Equal(left, game.Timer.TimeLeft);
-        }
-        finally
-        {
-            Mirelbo.Progress.PopUpController.CountDown = false;
-            BrainiacTimerController.TimerWork = true;
-        }
+        Mirelbo.Progress.PopUpController.CountDown = true;
+        game.Host.Step(30);
+        Assert.Equal(left, game.Timer.TimeLeft);
+        Mirelbo.Progress.PopUpController.CountDown = false;
+        BrainiacTimerController.TimerWork = false;
+        game.Host.Step(30);
+        Assert.Equal(left, game.Timer.TimeLeft);
 
+        BrainiacTimerController.TimerWork = true;
         game.Timer.SetTimerSpeed(0.5f);
         game.Host.Step(60);
         Assert.Equal(left - 0.5f, game.Timer.TimeLeft, 3);
