@@ -87,6 +87,7 @@ internal sealed class HookGuard
         HookKind.Tap => "tap handler",
         HookKind.Sequence => "sequence step",
         HookKind.Posted => "posted callback",
+        HookKind.Callback => "service callback",
         HookKind.SceneBuild => "scene build",
         HookKind.OverlayFrame => "Frame",
         HookKind.OverlayDraw => "Draw",

@@ -15,6 +15,7 @@ internal enum HookKind
     Tap,
     Sequence,
     Posted,
+    Callback,
     SceneBuild,
     OverlayFrame,
     OverlayDraw,
