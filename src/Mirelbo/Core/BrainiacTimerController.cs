@@ -51,7 +51,7 @@ public sealed class BrainiacTimerController : Component
 
     protected override void OnStart()
     {
-        TimeLabel = Host.Find("TimeLabel");
+        TimeLabel = Host.Find(ObjectNames.TimeLabel);
         timeText = TimeLabel?.GetInChildren<Label>();
         speed = 1f;
         timer = 5f;

@@ -154,7 +154,7 @@ public sealed class QuestionGenerator : Component
 
     protected override void OnStart()
     {
-        TimeManager = Host.Find("TimeManager")?.Get<BrainiacTimerController>();
+        TimeManager = Host.Find(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
         Host.NeverSleep = true;
         JsonParse();
     }

@@ -16,9 +16,12 @@ public sealed class SaveController : Component
     public bool reset;
 
     /// <summary>Reloads the stored total, adds <paramref name="i"/> and stores it again.</summary>
-    public void ChangeScore(float i)
+    public void ChangeScore(float i) => ChangeScore(i, DifficultManager.Instance.DifficultEasy());
+
+    /// <summary>The same, for a caller that has already looked the difficulty up.</summary>
+    public void ChangeScore(float i, bool easy)
     {
-        var key = TotalKey();
+        var key = TotalKey(easy);
         var prefs = PrefsManager.instance;
         Score = prefs.GetFloat(key);
         Score += i;
@@ -35,10 +38,10 @@ public sealed class SaveController : Component
         }
 
         Score = 0f;
-        Score = prefs.GetFloat(TotalKey());
+        Score = prefs.GetFloat(TotalKey(DifficultManager.Instance.DifficultEasy()));
     }
 
-    private static PrefsStrings TotalKey() => DifficultManager.Instance.DifficultEasy() ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
+    private static PrefsStrings TotalKey(bool easy) => easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
 
     // Everything stored is cleared first, so keys that are not listed here start absent too.
     private static void WriteFirstLaunch(PrefsManager prefs)

@@ -9,7 +9,7 @@ public class HostLocalTests
 {
     private static readonly HostLocal<int> Counter = new(5);
 
-    private static SceneList Store() => new SceneList().Add("Store", b => b.Add("PrefsManager").Add<PrefsManager>());
+    private static SceneList Store() => new SceneList().Add("Store", b => b.Add(ObjectNames.PrefsManager).Add<PrefsManager>());
 
     [Fact]
     public void A_new_host_starts_with_every_class_wide_field_at_its_initial_value()

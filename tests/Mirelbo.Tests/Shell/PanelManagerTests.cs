@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Shell;
 
@@ -10,7 +11,7 @@ public class PanelManagerTests
     {
         using var f = new PanelFixture();
 
-        var made = f.Run.Host.Find("_PanelManager");
+        var made = f.Run.Host.Find(ObjectNames.MadePanelManager);
         Assert.NotNull(made);
         Assert.True(made.SurvivesSceneLoad);
         Assert.Same(made.Get<PanelManager>(), PanelManager.s_Instance);
@@ -32,7 +33,7 @@ public class PanelManagerTests
         run.Load("Asks").PressKey(Keys.Escape);
 
         Assert.Equal(0, run.Host.Log.ErrorCount);
-        Assert.Same(run.Host.Find("_PanelManager")!.Get<PanelManager>(), PanelManager.s_Instance);
+        Assert.Same(run.Host.Find(ObjectNames.MadePanelManager)!.Get<PanelManager>(), PanelManager.s_Instance);
         Assert.Equal(["Back Button catch False"], lines);
     }
 
