@@ -2,6 +2,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Core;
 
@@ -23,7 +24,7 @@ internal sealed class BrainiacGame : IDisposable
         var services = new HostServices { Random = new SeededRandom(seed) };
         if (table is not null)
         {
-            services.Resources = new TextResources(table);
+            services.Resources = TextResources.Statuses(table);
         }
 
         if (!firstLaunch)

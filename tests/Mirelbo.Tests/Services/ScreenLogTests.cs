@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Services;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Services;
 
