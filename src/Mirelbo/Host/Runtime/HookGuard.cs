@@ -17,24 +17,7 @@ internal sealed class HookGuard
 
     /// <summary>Runs <paramref name="body"/> on <paramref name="owner"/>; false when it threw.</summary>
     public bool Run<TOwner>(TOwner owner, HookKind what, Action<TOwner> body)
-        where TOwner : class
-    {
-        var (outerOwner, outerHook) = Enter(owner, what);
-        try
-        {
-            body(owner);
-            return true;
-        }
-        catch (Exception e)
-        {
-            log.Exception(e);
-            return false;
-        }
-        finally
-        {
-            Leave(outerOwner, outerHook);
-        }
-    }
+        where TOwner : class => Run(owner, what, body, static (owner, body) => body(owner));
 
     /// <summary>Runs <paramref name="body"/> on <paramref name="owner"/> with one argument; false when it threw.</summary>
     public bool Run<TOwner, TArg>(TOwner owner, HookKind what, TArg arg, Action<TOwner, TArg> body)

@@ -1,18 +1,10 @@
 namespace Mirelbo.Host;
 
 /// <summary>The objects of one host: the loaded scene's roots and the roots that survive loads; making, finding, moving and destroying them.</summary>
-internal sealed class SceneTree
+internal sealed class SceneTree(GameHost host, ComponentLifecycle lifecycle)
 {
-    private readonly GameHost host;
-    private readonly ComponentLifecycle lifecycle;
     private readonly List<SceneObject> persistentRoots = new();
     private readonly List<SceneObject> pendingDestroy = new();
-
-    public SceneTree(GameHost host, ComponentLifecycle lifecycle)
-    {
-        this.host = host;
-        this.lifecycle = lifecycle;
-    }
 
     /// <summary>The roots that survive scene loads, in the order they were marked.</summary>
     public List<SceneObject> PersistentRoots => persistentRoots;
