@@ -80,6 +80,11 @@ public abstract class Component
 
     internal int Order { get; set; }
 
+    /// <summary>The component's type fills in <see cref="OnFrame"/>; the frame loop skips the others.</summary>
+    internal bool HasFrameHook { get; set; }
+
+    internal bool HasGuiHook { get; set; }
+
     public string Name => Object.Name;
 
     public T? Get<T>()

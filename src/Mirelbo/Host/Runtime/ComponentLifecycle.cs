@@ -26,6 +26,7 @@ internal sealed class ComponentLifecycle
     public void Added(Component c)
     {
         c.Order = nextOrder++;
+        (c.HasFrameHook, c.HasGuiHook) = HookOverrides.Of(c.GetType());
         components.Add(c);
         if (buildDepth == 0 && c.Object.ActiveInHierarchy)
         {
@@ -198,7 +199,7 @@ internal sealed class ComponentLifecycle
         Snapshot();
         foreach (var c in frameBuffer)
         {
-            if (c.Started && c.IsActiveAndEnabled)
+            if (c.HasFrameHook && c.Started && c.IsActiveAndEnabled)
             {
                 Call(c, HookKind.Frame);
             }
@@ -210,7 +211,7 @@ internal sealed class ComponentLifecycle
         Snapshot();
         foreach (var c in frameBuffer)
         {
-            if (c.Started && c.IsActiveAndEnabled)
+            if (c.HasGuiHook && c.Started && c.IsActiveAndEnabled)
             {
                 guard.Run(c, HookKind.Gui, gui, static (c, gui) => c.InvokeGui(gui));
             }
