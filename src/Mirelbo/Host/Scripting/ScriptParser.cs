@@ -57,9 +57,9 @@ public static class ScriptParser
             return "missing the time after 'at'";
         }
 
-        // Only plain decimals: "1,5" or "1e3" in a script is far more likely a slip than intended. The
-        // parser still reads "NaN" and "Infinity", and a long run of digits as infinity, so those are
-        // refused here with every time past a day.
+        // Only plain decimals: "1,5" or "1e3" in a script is far more likely a slip than intended.
+        // TryParse still reads "NaN" and "Infinity" whatever the styles, and a long run of digits as
+        // infinity; those, like every time past a day, would keep the run waiting for ever.
         if (!double.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
             || !double.IsFinite(seconds) || seconds > MaxSeconds)
         {
