@@ -14,4 +14,7 @@ internal static class ExitCodes
 
     /// <summary>A data file shipped with the game (the status table) is missing or broken.</summary>
     public const int BadGameData = 4;
+
+    /// <summary>A headless frame did not return in time (see <see cref="FrameWatchdog"/>).</summary>
+    public const int FrameStalled = 5;
 }

@@ -177,11 +177,11 @@ public sealed class AutoPlayer
         {
             case MenuScene:
                 // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
-                Plan(random.Next(2) == 0 ? "ButtonBrainiac" : "ButtonBrainiac+");
+                Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
                 break;
             case BrainiacMenuScene:
                 // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
-                Plan(cameFrom == GameBrainiacScene.Name ? "BackButton" : "play");
+                Plan(cameFrom == GameBrainiacScene.Name ? ObjectNames.BackButton : ObjectNames.PlayCard);
                 break;
             case GameBrainiacScene.Name:
                 break;
@@ -196,8 +196,8 @@ public sealed class AutoPlayer
         if (!lookedAtGame)
         {
             lookedAtGame = true;
-            overPanel = host.FindIncludingInactive("GameOverPanel")?.Get<SimplePanel>();
-            timer = host.FindIncludingInactive("TimeManager")?.Get<BrainiacTimerController>();
+            overPanel = host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
+            timer = host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
             easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
         }
 
@@ -320,7 +320,7 @@ public sealed class AutoPlayer
                 return;
             }
 
-            Plan(random.NextDouble() < PlayAgainChance ? "PlayAgainButton" : "MenuButton");
+            Plan(random.NextDouble() < PlayAgainChance ? ObjectNames.PlayAgainButton : ObjectNames.MenuButton);
         }
 
         TapWhenDue();

@@ -7,16 +7,21 @@ namespace Mirelbo.Progress;
 /// <summary>Holds the current difficulty's total score, stores it on every change, and writes the first-launch defaults.</summary>
 public sealed class SaveController : Component
 {
+    private static readonly HostLocal<float> score = new();
+
     /// <summary>The total of the current difficulty as last loaded or changed.</summary>
-    public static float Score;
+    public static float Score { get => score.Value; set => score.Value = value; }
 
     /// <summary>When on, every start restores the first-launch state (a designer's switch).</summary>
     public bool reset;
 
     /// <summary>Reloads the stored total, adds <paramref name="i"/> and stores it again.</summary>
-    public void ChangeScore(float i)
+    public void ChangeScore(float i) => ChangeScore(i, DifficultManager.Instance.DifficultEasy());
+
+    /// <summary>The same, for a caller that has already looked the difficulty up.</summary>
+    public void ChangeScore(float i, bool easy)
     {
-        var key = TotalKey();
+        var key = TotalKey(easy);
         var prefs = PrefsManager.instance;
         Score = prefs.GetFloat(key);
         Score += i;
@@ -33,10 +38,10 @@ public sealed class SaveController : Component
         }
 
         Score = 0f;
-        Score = prefs.GetFloat(TotalKey());
+        Score = prefs.GetFloat(TotalKey(DifficultManager.Instance.DifficultEasy()));
     }
 
-    private static PrefsStrings TotalKey() => DifficultManager.Instance.DifficultEasy() ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
+    private static PrefsStrings TotalKey(bool easy) => easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
 
     // Everything stored is cleared first, so keys that are not listed here start absent too.
     private static void WriteFirstLaunch(PrefsManager prefs)

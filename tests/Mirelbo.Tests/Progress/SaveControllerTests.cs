@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -34,8 +35,8 @@ public class SaveControllerTests
         Assert.Equal(0f, SaveController.Score);
 
         // With no difficulty chosen yet the game is Hard, and the first question is a Newbie's.
-        Assert.Equal("0/0", host.Label("ScoreLabel"));
-        Assert.NotEqual(string.Empty, host.Label("Question"));
+        Assert.Equal("0/0", host.Label(ObjectNames.ScoreLabel));
+        Assert.NotEqual(string.Empty, host.Label(ObjectNames.Question));
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public class SaveControllerTests
         store.Writes.Clear();
 
         host.Load(GameBrainiacScene.Name);
-        host.Object("SaveManager").Get<SaveController>()!.reset = true;
+        host.Object(ObjectNames.SaveManager).Get<SaveController>()!.reset = true;
         host.Step();
 
         Assert.Equal(FirstLaunch, store.Writes);
@@ -88,7 +89,7 @@ public class SaveControllerTests
         var lines = new List<string>();
         host.Services.Log.Observed += (message, _, _) => lines.Add(message);
         host.Load(GameBrainiacScene.Name).Step();
-        var saver = host.Object("SaveManager").Get<SaveController>()!;
+        var saver = host.Object(ObjectNames.SaveManager).Get<SaveController>()!;
 
         // Someone else raised the stored total; the change starts from what is stored.
         store.SetFloat("TotalScore", 20f);
@@ -107,13 +108,13 @@ public class SaveControllerTests
     public void The_difficulty_tints_the_pause_button_and_names_itself(string difficulty, string key)
     {
         using var game = new BrainiacGame(difficulty);
-        var colors = game.Component<DifficultColorManager>("PauseButton");
+        var colors = game.Component<DifficultColorManager>(ObjectNames.PauseButton);
         var expected = difficulty == "Easy" ? colors.Puzzle : colors.PuzzlePlus;
 
-        Assert.Equal(expected, game.Component<Graphic>("PauseButton").Color);
-        var button = game.Component<Button>("PauseButton");
+        Assert.Equal(expected, game.Component<Graphic>(ObjectNames.PauseButton).Color);
+        var button = game.Component<Button>(ObjectNames.PauseButton);
         Assert.Equal([expected, expected, expected], new[] { button.NormalColor, button.HoverColor, button.PressedColor });
-        Assert.Equal(key, game.Host.Label("DifficultyLabel"));
+        Assert.Equal(key, game.Host.Label(ObjectNames.DifficultyLabel));
     }
 
     [Fact]
@@ -121,8 +122,8 @@ public class SaveControllerTests
     {
         var scenes = new SceneList().Add("Screen", b =>
         {
-            b.Add("PrefsManager").Add<PrefsManager>();
-            b.Add("DifficultManager").Add<DifficultManager>();
+            b.Add(ObjectNames.PrefsManager).Add<PrefsManager>();
+            b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
             var title = b.Add("Title");
             title.Add(new TextureWidget { Color = Color.White });
             title.Add(new Label());
