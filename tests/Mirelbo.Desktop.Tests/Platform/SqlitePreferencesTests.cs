@@ -94,7 +94,7 @@ public class SqlitePreferencesTests
             prefs.Obscured.SetInt("HelperCount", 15);
         }
 
-        var stored = RawObscured(folder.File(SqlitePreferences.FileName));
+        var stored = RawFile.Obscured(folder.File(SqlitePreferences.FileName));
         Assert.NotEqual(stored["SkipCount"], stored["HelperCount"]);
     }
 
@@ -150,7 +150,7 @@ public class SqlitePreferencesTests
         var original = File.ReadAllBytes(path);
 
         var log = new LogCapture();
-        using (var prefs = SqlitePreferences.Open(folder.Path, log.Log))
+        using (var prefs = SqlitePreferences.Open(folder.Path, log.Log, log.Tell))
         {
             Assert.True(prefs.IsPersistent);
             Assert.False(prefs.Obscured.HasKey("SkipCount"));
@@ -159,6 +159,7 @@ public class SqlitePreferencesTests
 
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogKind.Warning, line.Kind);
+        Assert.Equal(line.Message, Assert.Single(log.Told));
         var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + ".corrupt-*"));
         Assert.Matches(@"\.corrupt-\d{8}T\d{9}Z$", aside);
         Assert.Contains(aside, line.Message);
@@ -176,11 +177,12 @@ public class SqlitePreferencesTests
         File.WriteAllText(notAFolder, "a file where the data folder should be");
 
         var log = new LogCapture();
-        using var prefs = SqlitePreferences.Open(notAFolder, log.Log);
+        using var prefs = SqlitePreferences.Open(notAFolder, log.Log, log.Tell);
 
         Assert.False(prefs.IsPersistent);
         var line = Assert.Single(log.Lines);
-        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.Equal(LogKind.Warning, line.Kind);
+        Assert.Contains("not saved", Assert.Single(log.Told));
         prefs.Obscured.SetInt("SkipCount", 4);
         prefs.Plain.SetInt("Load1", 1);
         Assert.Equal(4, prefs.Obscured.GetInt("SkipCount"));
@@ -201,9 +203,9 @@ public class SqlitePreferencesTests
             prefs.Obscured.SetInt("FreezeCount", 9);
         }
 
-        var stored = RawObscured(path);
-        Edit(path, "UPDATE obscured SET value = $v WHERE key = 'HelperCount'", stored["SkipCount"]);
-        Edit(path, "UPDATE obscured SET value = 'not base64!' WHERE key = 'FreezeCount'", null);
+        var stored = RawFile.Obscured(path);
+        RawFile.Edit(path, "UPDATE obscured SET value = $v WHERE key = 'HelperCount'", stored["SkipCount"]);
+        RawFile.Edit(path, "UPDATE obscured SET value = 'not base64!' WHERE key = 'FreezeCount'");
 
         var log = new LogCapture();
         using var reopened = SqlitePreferences.Open(folder.Path, log.Log);
@@ -298,36 +300,6 @@ public class SqlitePreferencesTests
 
                 break;
         }
-    }
-
-    private static Dictionary<string, string> RawObscured(string path)
-    {
-        var result = new Dictionary<string, string>();
-        using var db = new SqliteConnection("Data Source=" + path + ";Pooling=False");
-        db.Open();
-        using var select = db.CreateCommand();
-        select.CommandText = "SELECT key, value FROM obscured";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            result[reader.GetString(0)] = reader.GetString(1);
-        }
-
-        return result;
-    }
-
-    private static void Edit(string path, string sql, string? value)
-    {
-        using var db = new SqliteConnection("Data Source=" + path + ";Pooling=False");
-        db.Open();
-        using var edit = db.CreateCommand();
-        edit.CommandText = sql;
-        if (value is not null)
-        {
-            edit.Parameters.AddWithValue("$v", value);
-        }
-
-        edit.ExecuteNonQuery();
     }
 
     private static byte[] ReadIfThere(string path) => File.Exists(path) ? File.ReadAllBytes(path) : [];
