@@ -18,6 +18,8 @@ public class SqlitePreferencesTests
         { "decimal text", "1.5" },
         { "word", "abc" },
         { "empty text", "" },
+        { "NaN as text", "NaN" },
+        { "infinity as text", "-Infinity" },
     };
 
     [Theory]
@@ -123,6 +125,66 @@ public class SqlitePreferencesTests
     }
 
     [Fact]
+    public void A_group_of_writes_reaches_the_file_all_at_once_when_its_outermost_scope_ends()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqlitePreferences.FileName);
+        using var prefs = SqlitePreferences.Open(folder.Path, new DebugLog());
+        prefs.Obscured.SetInt("BlitzBestScore", 12);
+        prefs.Plain.SetString("Language", "Russian");
+        using var other = RawFile.Connect(path);
+
+        var outer = prefs.Obscured.Batch();
+        prefs.Obscured.DeleteAll();
+        using (prefs.Plain.Batch())
+        {
+            prefs.Obscured.SetInt("FirstGame", 1);
+            prefs.Plain.SetInt("Load1", 1);
+        }
+
+        prefs.Obscured.SetString("ActiveStatus", "Newbie");
+
+        // The game reads its own writes at once; another reader still sees the file as it was.
+        Assert.Equal(1, prefs.Obscured.GetInt("FirstGame"));
+        Assert.False(prefs.Obscured.HasKey("BlitzBestScore"));
+        Assert.Equal(["BlitzBestScore"], RawFile.Rows(other, "obscured").Keys);
+        Assert.Equal(["Language"], RawFile.Rows(other, "plain").Keys);
+
+        outer.Dispose();
+        outer.Dispose();
+
+        Assert.Equal(["ActiveStatus", "FirstGame"], RawFile.Rows(other, "obscured").Keys.Order());
+        Assert.Equal(["Load1"], RawFile.Rows(other, "plain").Keys);
+        Assert.Equal(0, prefs.PendingCount);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_float_is_refused_with_one_line_and_the_old_value_is_kept(float value)
+    {
+        using var folder = new TempFolder();
+        var log = new LogCapture();
+        using (var prefs = SqlitePreferences.Open(folder.Path, log.Log))
+        {
+            prefs.Obscured.SetFloat("TotalScore", 743.8f);
+            prefs.Plain.SetFloat("Volume", 0.5f);
+
+            prefs.Obscured.SetFloat("TotalScore", value);
+            prefs.Obscured.SetFloat("TotalScore", value);
+            prefs.Plain.SetFloat("Volume", value);
+
+            Assert.Equal(743.8f, prefs.Obscured.GetFloat("TotalScore"));
+        }
+
+        Assert.Equal(2, log.Lines.Count(l => l.Kind == LogKind.Error));
+        using var reopened = SqlitePreferences.Open(folder.Path, new DebugLog());
+        Assert.Equal(743.8f, reopened.Obscured.GetFloat("TotalScore"));
+        Assert.Equal(0.5f, reopened.Plain.GetFloat("Volume"));
+    }
+
+    [Fact]
     public void A_deleted_key_stays_deleted_after_a_reopen()
     {
         using var folder = new TempFolder();
@@ -208,11 +270,12 @@ public class SqlitePreferencesTests
         RawFile.Edit(path, "UPDATE obscured SET value = 'not base64!' WHERE key = 'FreezeCount'");
 
         var log = new LogCapture();
-        using var reopened = SqlitePreferences.Open(folder.Path, log.Log);
+        using var reopened = SqlitePreferences.Open(folder.Path, log.Log, log.Tell);
         Assert.Equal(15, reopened.Obscured.GetInt("SkipCount"));
         Assert.False(reopened.Obscured.HasKey("HelperCount"));
         Assert.False(reopened.Obscured.HasKey("FreezeCount"));
         Assert.Equal(LogKind.Warning, Assert.Single(log.Lines).Kind);
+        Assert.Contains("2 values that cannot be read (FreezeCount, HelperCount)", Assert.Single(log.Told));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
