@@ -29,7 +29,7 @@ internal static class WindowVerbs
                 var (w, h) = ParseSize(size)!.Value;
                 Raylib.SetWindowSize(w, h);
             },
-            size => ParseSize(size) is null ? "size must be WIDTHxHEIGHT in pixels (" + MinSide + " to " + MaxSide + "), got '" + size + "'" : null);
+            size => ParseSize(size) is null ? "size must be WIDTHxHEIGHT in pixels (" + MinSide + " to " + MaxSide + ")" : null);
 
         runner.Verbs.Add(
             "pointer",
@@ -45,7 +45,7 @@ internal static class WindowVerbs
                 var window = new Vector2(box.X + (p.X * box.Scale.X), box.Y + (p.Y * box.Scale.Y));
                 Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
             },
-            at => ParsePoint(at) is null ? "position must be X Y in virtual pixels, got '" + at + "'" : null);
+            at => ParsePoint(at) is null ? "position must be X Y in virtual pixels" : null);
     }
 
     public static (int Width, int Height)? ParseSize(string size)

@@ -89,14 +89,17 @@ public class ProgramTests : IDisposable
         Assert.Equal("Headless run of gameBrainiac: 133 frames, 2.22 s of game time, 0 errors logged", log[^1]);
     }
 
-    [Fact]
-    public void A_bad_script_line_stops_the_program_before_it_starts()
+    [Theory]
+    [InlineData("at 1 tapp PlayButton", "unknown command in \"at 1 tapp PlayButton\"")]
+    [InlineData("at NaN quit", "bad time (seconds from 0 to 86400, like 1.5) in \"at NaN quit\"")]
+    [InlineData("at 1 screenshot no-such-folder/shot.png", "the screenshot's folder does not exist in \"at 1 screenshot no-such-folder/shot.png\"")]
+    public void A_bad_script_line_stops_the_program_before_it_starts(string line, string message)
     {
-        var script = temp.Write("bad.txt", "at 0 tap PlayButton\nat 1 tapp PlayButton\n");
+        var script = temp.Write("bad.txt", "at 0 tap PlayButton\r" + line + "\r");
 
         Assert.Equal(2, Run("--headless", "--data-dir", temp["data"], "--script", script));
 
-        Assert.Equal(["script " + script + " line 2: unknown command 'tapp'"], Lines(stderr));
+        Assert.Equal(["script " + script + " line 2: " + message], Lines(stderr));
         Assert.Equal(string.Empty, stdout.ToString());
     }
 

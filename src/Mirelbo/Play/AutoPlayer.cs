@@ -23,6 +23,13 @@ public sealed class AutoPlayer
     /// </remarks>
     public const float StallSeconds = 60f;
 
+    /// <summary>Frames without any change on screen that count as stuck, whatever the clock says.</summary>
+    /// <remarks>
+    /// A clock that stopped would hide a stuck game from <see cref="StallSeconds"/> for ever; frames
+    /// always move. A minute of frames at 240 a second, so a fast display never trips it in normal play.
+    /// </remarks>
+    public const int StallFrames = 60 * 240;
+
     /// <summary>Returns to the menu in a row, with no game finished between them, after which the bot gives up.</summary>
     public const int MaxRecoveries = 5;
 
@@ -47,16 +54,17 @@ public sealed class AutoPlayer
     private Scene? scene;
     private string? cameFrom;
     private int arrivedAtFrame;
-    private float lastProgress;
+    private double lastProgress;
+    private int lastProgressFrame;
     private int recoveries;
 
     // A tap on a menu, a card or a panel button, due at a time of the host's unscaled clock.
     private string? target;
-    private float targetDue;
+    private double targetDue;
 
     // The answer planned for the question on screen, due at a time of game time.
     private Answer planned;
-    private float answerDue;
+    private double answerDue;
     private bool inTransition;
     private bool gameOverSeen;
     private bool easyGame;
@@ -80,7 +88,7 @@ public sealed class AutoPlayer
         this.host = host;
         gamesWanted = games;
         random = new Random(seed);
-        lastProgress = host.RealTime;
+        Progress();
     }
 
     private enum Answer
@@ -129,6 +137,12 @@ public sealed class AutoPlayer
         if (host.RealTime - lastProgress > StallSeconds)
         {
             Recover("nothing has changed in scene '" + scene.Name + "' for " + StallSeconds + " s");
+            return;
+        }
+
+        if (host.FrameCount - lastProgressFrame > StallFrames)
+        {
+            Recover("nothing has changed in scene '" + scene.Name + "' for " + StallFrames + " frames");
             return;
         }
 
@@ -381,7 +395,11 @@ public sealed class AutoPlayer
         host.LoadScene(MenuScene);
     }
 
-    private void Progress() => lastProgress = host.RealTime;
+    private void Progress()
+    {
+        lastProgress = host.RealTime;
+        lastProgressFrame = host.FrameCount;
+    }
 
     private float Between(float low, float high) => low + ((float)random.NextDouble() * (high - low));
 }

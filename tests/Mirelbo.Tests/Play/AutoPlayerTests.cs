@@ -102,15 +102,43 @@ public class AutoPlayerTests
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
 
+    [Fact]
+    public void A_bot_on_a_host_that_has_run_for_a_week_still_plays_its_games()
+    {
+        // Past 2^19 s a float clock no longer moves by a 1/60 s frame, and every tap the bot times against it waits for ever.
+        var scenes = GameScenes.Create().Add("Idle", _ => { });
+        using var run = new BotRun(games: 2, seed: 5, firstScene: "Idle", scenes: scenes);
+        run.Idle(seconds: 7 * 24 * 3600);
+        run.Host.LoadSceneNow(GameScenes.FirstScene);
+
+        run.Play();
+
+        Assert.Equal(2, run.Bot.Stats.Games);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_game_on_a_clock_that_stands_still_is_caught_by_its_frames()
+    {
+        using var run = new BotRun(games: 1, seed: 3, frameTime: 0f);
+        run.Play(frameCap: (AutoPlayer.MaxRecoveries + 2) * (AutoPlayer.StallFrames + 2));
+
+        Assert.True(run.Bot.IsDone);
+        Assert.Equal(0, run.Bot.Stats.Games);
+        var stall = "autoplay: nothing has changed in scene 'Menu' for " + AutoPlayer.StallFrames + " frames; back to the menu";
+        Assert.Equal(Enumerable.Repeat(stall, AutoPlayer.MaxRecoveries + 1), run.Errors.Take(AutoPlayer.MaxRecoveries + 1));
+        Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
+    }
+
     /// <summary>The game's scenes on a headless host, opened at the menu, with a bot playing them.</summary>
     private sealed class BotRun : IDisposable
     {
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime)
         {
-            headless = new HeadlessHost(scenes ?? GameScenes.Create(), new HostServices { Random = new SeededRandom(seed) });
+            headless = new HeadlessHost(scenes ?? GameScenes.Create(), new HostServices { Random = new SeededRandom(seed) }, frameTime);
             headless.Services.Log.Observed += (message, _, kind) =>
             {
                 if (kind is LogKind.Error or LogKind.Exception)
@@ -143,9 +171,9 @@ public class AutoPlayerTests
         public float Stored(string key) => Host.Services.Prefs.GetFloat(key);
 
         /// <summary>Plays until the bot is done, as the headless program does; <paramref name="watch"/> sees the stats after each of the bot's turns.</summary>
-        public void Play(Action<AutoPlayStats>? watch = null)
+        public void Play(Action<AutoPlayStats>? watch = null, int frameCap = FrameCap)
         {
-            while (Frames < FrameCap)
+            while (Frames < frameCap)
             {
                 Bot.Update();
                 watch?.Invoke(Bot.Stats);
@@ -159,7 +187,20 @@ public class AutoPlayerTests
                 Frames++;
             }
 
-            Assert.Fail("the bot was not done after " + FrameCap + " frames: " + Bot.Stats);
+            Assert.Fail("the bot was not done after " + frameCap + " frames: " + Bot.Stats);
+        }
+
+        /// <summary>Runs the host in long frames, without the bot, until its clocks read <paramref name="seconds"/>.</summary>
+        public void Idle(double seconds)
+        {
+            var frameTime = headless.FrameTime;
+            headless.FrameTime = GameHost.MaxFrameTime;
+            while (Host.RealTime < seconds)
+            {
+                headless.Step();
+            }
+
+            headless.FrameTime = frameTime;
         }
 
         public void Dispose() => headless.Dispose();

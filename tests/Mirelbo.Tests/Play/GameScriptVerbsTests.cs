@@ -91,7 +91,7 @@ public class GameScriptVerbsTests
 
         var refused = Assert.Throws<ScriptException>(() => runner.Load("s.txt", "at 1 tap-right Tile3\n"));
 
-        Assert.Equal("script s.txt line 1: 'tap-right' takes no argument, got 'Tile3'", refused.Message);
+        Assert.Equal("script s.txt line 1: 'tap-right' takes no argument in \"at 1 tap-right Tile3\"", refused.Message);
     }
 
     private ScriptRunner Script(GameHost host, string text)

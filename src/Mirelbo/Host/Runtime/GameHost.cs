@@ -64,10 +64,14 @@ public sealed class GameHost : IDisposable
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time since the host started.</summary>
-    public float Time { get; private set; }
+    /// <remarks>
+    /// Both clocks are doubles: a float sum of 1/60 s frames stops moving at 2^19 s (six days),
+    /// where one frame is less than half the float's step, and everything timed against it waits for ever.
+    /// </remarks>
+    public double Time { get; private set; }
 
     /// <summary>Real time since the host started.</summary>
-    public float RealTime { get; private set; }
+    public double RealTime { get; private set; }
 
     public int FrameCount { get; private set; }
 
