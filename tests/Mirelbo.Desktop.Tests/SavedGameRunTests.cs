@@ -33,7 +33,7 @@ public class SavedGameRunTests : IDisposable
         var backup = Assert.Single(Directory.GetFiles(data, SqlitePreferences.FileName + ".bak-*"));
         Assert.Collection(
             Lines(run.Stderr),
-            line => Assert.Equal("mirelbo: The saved game in " + path + " holds 1 values that cannot be read (FirstGame); the game reads them as unset, and copies the file aside before changing it", line),
+            line => Assert.Equal("mirelbo: The saved game in " + path + " holds 1 value that cannot be read (FirstGame); the game reads them as unset, and copies the file aside before changing it", line),
             line => Assert.Equal("mirelbo: Copied the saved game to " + backup + " before changing it; the copy keeps the values that could not be read", line));
         Assert.Equal("not base64!", RawFile.Obscured(backup)["FirstGame"]);
         using var after = SqlitePreferences.Open(data, new DebugLog());
@@ -63,7 +63,7 @@ public class SavedGameRunTests : IDisposable
         var lines = Lines(run.Stderr);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("mirelbo: The saved game in " + path + " cannot be written (database is locked", lines[0]);
-        Assert.Matches(@"^mirelbo: \d+ changes to the saved game could not be written to .* \(database is locked \(5\)\); they are lost$", lines[1]);
+        Assert.Matches(@"^mirelbo: \d+ changes? to the saved game could not be written to .* \(database is locked \(5\)\); (it is|they are) lost$", lines[1]);
 
         // A write that waited for the lock (2 s each before) would have held a 60-frame run for most of a minute.
         Assert.True(run.Elapsed < TimeSpan.FromSeconds(20), run.ToString());

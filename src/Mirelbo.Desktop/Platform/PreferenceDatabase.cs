@@ -234,8 +234,8 @@ internal sealed class PreferenceDatabase : IDisposable
             Flush();
             if (!pending.IsEmpty)
             {
-                notices.Tell(pending.Count.ToString(CultureInfo.InvariantCulture) + " changes to the saved game could not be written to " + Path
-                    + " (" + failure + "); they are lost");
+                notices.Tell(SaveNotices.Count(pending.Count, "change", "changes") + " to the saved game could not be written to " + Path
+                    + " (" + failure + "); " + (pending.Count == 1 ? "it is" : "they are") + " lost");
             }
         }
 

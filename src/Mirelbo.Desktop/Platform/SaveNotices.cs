@@ -21,6 +21,10 @@ internal sealed class SaveNotices
 
     public DebugLog Log { get; }
 
+    /// <summary>"1 value", "3 values".</summary>
+    public static string Count(int count, string one, string many) =>
+        count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + (count == 1 ? one : many);
+
     public void Tell(string line)
     {
         Log.Warning(line);

@@ -95,7 +95,7 @@ public sealed class SqlitePreferences : IDisposable
             var count = unreadableObscured.Count + unreadablePlain.Count;
             if (count > 0)
             {
-                notices.Tell("The saved game in " + path + " holds " + count.ToString(CultureInfo.InvariantCulture) + " values that cannot be read ("
+                notices.Tell("The saved game in " + path + " holds " + SaveNotices.Count(count, "value", "values") + " that cannot be read ("
                     + Names(unreadableObscured, unreadablePlain) + "); the game reads them as unset, and copies the file aside before changing it");
                 database.NeedBackup();
             }
