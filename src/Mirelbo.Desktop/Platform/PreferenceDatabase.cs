@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Mirelbo.Host;
 using SQLitePCL;
@@ -273,8 +272,12 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private void EndGroup()
     {
-        groupDepth--;
-        FlushOutsideGroup();
+        // A group still open at quit was written with the rest; its late end changes nothing.
+        if (groupDepth > 0)
+        {
+            groupDepth--;
+            FlushOutsideGroup();
+        }
     }
 
     private void FlushOutsideGroup()

@@ -10,7 +10,7 @@ public sealed class SaveController : Component
     /// <summary>The total of the current difficulty as last loaded or changed.</summary>
     public static float Score;
 
-    // Keys that only play writes: one of them present means a player has been here, whatever the first-game mark says.
+    // Keys that only playing writes: one of them present means someone has played here, whatever the first-game mark says.
     private static readonly PrefsStrings[] ProgressKeys =
     [
         PrefsStrings.TotalScore, PrefsStrings.TotalScoreHard, PrefsStrings.NextStatus, PrefsStrings.NextStatusHard,
