@@ -169,7 +169,7 @@ public class QuestionGeneratorTests
     [Fact]
     public void A_rank_the_table_lacks_logs_an_error_and_asks_nothing()
     {
-        using var game = new BrainiacGame(rank: "Grandmaster");
+        using var game = new BrainiacGame(rank: "Kid", table: Tables.With().Replace(Tables.Record(1, Tables.Plain) + ",", string.Empty));
 
         Assert.Equal(string.Empty, game.Host.Label(ObjectNames.Question));
         Assert.True(game.Game.Log.ErrorCount > 0);
