@@ -1,9 +1,10 @@
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>The keyboard of the main-mode game: digits tap the tiles, Enter plays again after a game.</summary>
+/// <summary>The keyboard of the main-mode game: digits tap the tiles, Enter closes a window or plays again after a game.</summary>
 public sealed class BrainiacKeys : Component
 {
     /// <summary>The tiles in grid order; key 1 taps the first.</summary>
@@ -15,9 +16,23 @@ public sealed class BrainiacKeys : Component
 
     public SceneObject? PlayAgain;
 
+    /// <summary>While one of its windows is up, the dim covers the game and the keys answer nothing.</summary>
+    public PopUpController? PopUps;
+
     protected override void OnFrame()
     {
         var input = Host.Input;
+        if (PopUps is { IsShowingWindow: true })
+        {
+            // Enter is the window's own button, as Escape is its back.
+            if (input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter))
+            {
+                PopUps.CloseTopWindow();
+            }
+
+            return;
+        }
+
         if (GamePanel is not null && GamePanel.isActive)
         {
             // Only while the game screen is up: a paused or finished game takes no answers.

@@ -106,9 +106,9 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
         b.Add(ObjectNames.Booster).Add<BoostController>();
-        b.Add(ObjectNames.PopUpManager).Add<PopUpController>();
+        var popUps = GamePopUps.Build(b, gamePanel);
         b.Add("RateApp").Add<RateAppControlller>();
-        b.Add("Keys").Add(new BrainiacKeys { Tiles = tiles, GamePanel = gamePanel, GameOverPanel = overPanel, PlayAgain = playAgain.Object });
+        b.Add("Keys").Add(new BrainiacKeys { Tiles = tiles, GamePanel = gamePanel, GameOverPanel = overPanel, PlayAgain = playAgain.Object, PopUps = popUps });
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.
