@@ -13,6 +13,8 @@ namespace Mirelbo.Play;
 /// answers right, wrong, or lets the question time run out, after a human-like pause, and checks that
 /// the game took each answer. Its choices come from its own random source, so the game's draws
 /// (questions, grids) are the same as they would be for a player; with both seeded, a run repeats.
+/// Windows over the game (a new rank, an achievement, a gift) are read and closed, the top one first;
+/// the start countdown is waited out or closed.
 /// </remarks>
 public sealed class AutoPlayer
 {
@@ -40,6 +42,9 @@ public sealed class AutoPlayer
 
     /// <summary>Chance that the game-over panel's "play again" is taken rather than the way back through the menus.</summary>
     public const double PlayAgainChance = 0.6;
+
+    /// <summary>Chance that the bot taps the countdown's button rather than waiting the three seconds out.</summary>
+    public const double SkipCountdownChance = 0.5;
 
     /// <summary>How long the bot waits before tapping the same thing again when a tap changed nothing.</summary>
     private const float RetrySeconds = 2f;
@@ -72,6 +77,13 @@ public sealed class AutoPlayer
     private bool lookedAtGame;
     private SimplePanel? overPanel;
     private BrainiacTimerController? timer;
+    private PopUpController? popUps;
+
+    // The window on screen, the close button the bot means to tap and when; null while no window is up.
+    private SceneObject? window;
+    private string? windowButton;
+    private double windowDue;
+    private bool rankedUp;
 
     private int games;
     private int right;
@@ -79,6 +91,8 @@ public sealed class AutoPlayer
     private int timeouts;
     private int easyGames;
     private int hardGames;
+    private int closedWindows;
+    private int rankUps;
 
     /// <param name="host">The host to play on.</param>
     /// <param name="games">How many games to play to their game-over panel.</param>
@@ -111,8 +125,13 @@ public sealed class AutoPlayer
         timeouts,
         easyGames,
         hardGames,
-        host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScore)),
-        host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)));
+        Stored(PrefsStrings.TotalScore),
+        Stored(PrefsStrings.TotalScoreHard),
+        host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatus)),
+        host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatusHard)),
+        AchievementController.Reached(Stored(PrefsStrings.TotalScore)) + AchievementController.Reached(Stored(PrefsStrings.TotalScoreHard)),
+        closedWindows,
+        rankUps);
 
     /// <summary>Looks at the screen and acts; call it between two frames.</summary>
     public void Update()
@@ -171,6 +190,9 @@ public sealed class AutoPlayer
         lookedAtGame = false;
         overPanel = null;
         timer = null;
+        popUps = null;
+        window = null;
+        windowButton = null;
         Progress();
 
         switch (scene?.Name)
@@ -180,8 +202,10 @@ public sealed class AutoPlayer
                 Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
                 break;
             case BrainiacMenuScene:
-                // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
-                Plan(cameFrom == GameBrainiacScene.Name ? ObjectNames.BackButton : ObjectNames.PlayCard);
+                // Back from a game, the bot goes on to the main menu and chooses a difficulty again;
+                // sent here by a new rank, it has a look at the rank list and plays on.
+                Plan(cameFrom == GameBrainiacScene.Name && !rankedUp ? ObjectNames.BackButton : ObjectNames.PlayCard);
+                rankedUp = false;
                 break;
             case GameBrainiacScene.Name:
                 break;
@@ -198,7 +222,13 @@ public sealed class AutoPlayer
             lookedAtGame = true;
             overPanel = host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
             timer = host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
+            popUps = host.FindIncludingInactive(ObjectNames.PopUpManager)?.Get<PopUpController>();
             easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
+        }
+
+        if (MeetWindow())
+        {
+            return;
         }
 
         if (overPanel is { isActive: true })
@@ -325,6 +355,100 @@ public sealed class AutoPlayer
 
         TapWhenDue();
     }
+
+    /// <summary>A window over the game: the bot reads it, then closes it as a player would; the countdown it may also wait out.</summary>
+    /// <returns>True while a window is up, so the game behind it is left alone.</returns>
+    private bool MeetWindow()
+    {
+        var top = TopWindow(out var button);
+        if (top is null)
+        {
+            window = null;
+            return false;
+        }
+
+        if (top != window)
+        {
+            // A new window: a look at it first. Its pause stops game time, so the look is timed in real time.
+            window = top;
+            var waitOut = top.Name == ObjectNames.Countdown && random.NextDouble() >= SkipCountdownChance;
+            windowButton = waitOut ? null : button;
+            windowDue = host.RealTime + Between(0.5f, 1.5f);
+            Progress();
+            return true;
+        }
+
+        if (windowButton is null || host.RealTime < windowDue)
+        {
+            return true;
+        }
+
+        var close = host.Find(windowButton);
+        if (close is null)
+        {
+            Recover("no '" + windowButton + "' on the window '" + top.Name + "'");
+            return true;
+        }
+
+        host.Tap(close);
+        if (top.ActiveSelf)
+        {
+            host.Log.Error("autoplay: the window '" + top.Name + "' stayed open after its button was tapped");
+            windowDue = host.RealTime + RetrySeconds;
+            return true;
+        }
+
+        closedWindows++;
+        if (top.Name == ObjectNames.NewStatusPop)
+        {
+            rankUps++;
+            rankedUp = true;
+        }
+
+        window = null;
+        Progress();
+        return true;
+    }
+
+    /// <summary>The window a player sees on top, and the button that closes it; the rating window is left to the game-over screen.</summary>
+    private SceneObject? TopWindow(out string button)
+    {
+        button = string.Empty;
+        if (popUps is null || !popUps.IsShowingWindow)
+        {
+            return null;
+        }
+
+        if (IsUp(popUps.Countdown))
+        {
+            button = ObjectNames.CountdownButton;
+            return popUps.Countdown;
+        }
+
+        if (IsUp(popUps.AchPop))
+        {
+            button = ObjectNames.AchCloseButton;
+            return popUps.AchPop;
+        }
+
+        if (IsUp(popUps.GiftPop))
+        {
+            button = ObjectNames.GiftCloseButton;
+            return popUps.GiftPop;
+        }
+
+        if (IsUp(popUps.NewStatusPop))
+        {
+            button = ObjectNames.NewStatusCloseButton;
+            return popUps.NewStatusPop;
+        }
+
+        return null;
+    }
+
+    private static bool IsUp(SceneObject? obj) => obj is not null && obj.ActiveSelf;
+
+    private float Stored(PrefsStrings key) => host.Services.Prefs.GetFloat(PrefsManager.KeyName(key));
 
     /// <summary>A tap to make after a short look at the screen.</summary>
     private void Plan(string name)

@@ -146,10 +146,10 @@ public static class AchievementArt
     /// <summary>A silver shield halved in blue and white, with a gold star.</summary>
     private static Drawing SilverShield() => new(
         "silver shield",
-        Heart(0f, -0.08f, 0.9f, 0.86f, SilverDark),
-        Square(0f, 0.25f, 0.82f, 0.3f, SilverDark),
-        Heart(0f, -0.08f, 0.78f, 0.74f, Silver),
-        Square(0f, 0.23f, 0.71f, 0.26f, Silver),
+        Heart(0f, -0.05f, 0.9f, 0.86f, SilverDark),
+        Square(0f, 0.28f, 0.82f, 0.3f, SilverDark),
+        Heart(0f, -0.05f, 0.78f, 0.74f, Silver),
+        Square(0f, 0.26f, 0.71f, 0.26f, Silver),
         Box(-0.13f, 0.08f, 0.22f, 0.5f, Blue, 0.15f),
         Box(0.13f, 0.08f, 0.22f, 0.5f, Color.FromHex("#F4F7FB"), 0.15f),
         Star(0f, 0.06f, 0.36f, GoldDark),
@@ -221,7 +221,7 @@ public static class AchievementArt
         {
             Star(-0.36f, 0.38f, 0.14f, GoldLight),
             Star(0.36f, 0.38f, 0.14f, GoldLight),
-            Star(0f, 0.46f, 0.1f, GoldLight),
+            Star(0f, 0.44f, 0.1f, GoldLight),
         };
         for (var k = 0; k < 3; k++)
         {
@@ -249,15 +249,15 @@ public static class AchievementArt
         float[] heights = [0.36f, 0.46f, 0.56f, 0.46f, 0.36f];
         for (var k = 0; k < xs.Length; k++)
         {
-            layers.Add(Box(xs[k], -0.1f + (heights[k] / 2f), 0.12f, heights[k], Gold, 0.5f));
-            layers.Add(Disc(xs[k], -0.08f + heights[k], 0.1f, Color.FromHex("#F4F7FB")));
+            layers.Add(Box(xs[k], -0.16f + (heights[k] / 2f), 0.12f, heights[k], Gold, 0.5f));
+            layers.Add(Disc(xs[k], -0.14f + heights[k], 0.1f, Color.FromHex("#F4F7FB")));
         }
 
-        layers.Add(Box(0f, -0.2f, 0.82f, 0.26f, GoldDark, 0.25f));
-        layers.Add(Box(0f, -0.2f, 0.76f, 0.18f, Gold, 0.25f));
-        layers.Add(Disc(-0.24f, -0.2f, 0.1f, Sapphire));
-        layers.Add(Disc(0f, -0.2f, 0.13f, Ruby));
-        layers.Add(Disc(0.24f, -0.2f, 0.1f, Emerald));
+        layers.Add(Box(0f, -0.26f, 0.82f, 0.26f, GoldDark, 0.25f));
+        layers.Add(Box(0f, -0.26f, 0.76f, 0.18f, Gold, 0.25f));
+        layers.Add(Disc(-0.24f, -0.26f, 0.1f, Sapphire));
+        layers.Add(Disc(0f, -0.26f, 0.13f, Ruby));
+        layers.Add(Disc(0.24f, -0.26f, 0.1f, Emerald));
         return new Drawing("crown", [.. layers]);
     }
 
@@ -271,7 +271,7 @@ public static class AchievementArt
             layers.Add(Star(0.42f * MathF.Cos(a), 0.06f + (0.38f * MathF.Sin(a)), 0.12f, GoldLight));
         }
 
-        layers.AddRange(Laurel(Gold, GoldDark, 0.34f, 5, lift: -0.1f));
+        layers.AddRange(Laurel(Gold, GoldDark, 0.34f, 5, lift: -0.05f));
         layers.Add(Box(0f, -0.06f, 0.5f, 0.3f, Purple, 0.3f));
         float[] xs = [-0.2f, 0f, 0.2f];
         float[] heights = [0.3f, 0.4f, 0.3f];

@@ -123,6 +123,18 @@ internal sealed class BrainiacGame : IDisposable
     public T Component<T>(string name)
         where T : class => Host.Object(name).Get<T>() ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
 
+    /// <summary>True while the named window of the pop-up panel is switched on.</summary>
+    public bool WindowOn(string name) => Host.Object(name).ActiveSelf;
+
+    /// <summary>Taps the right tile for an answer worth exactly <paramref name="points"/>.</summary>
+    /// <remarks>While the timer stop holds the clock every answer counts five seconds, so the points are the coefficient's alone.</remarks>
+    public void AnswerRightWorth(float points)
+    {
+        BrainiacTimerController.TimerWork = false;
+        Prefs.SetFloat("QueKoeff", points * BrainiacTimerController.StoppedExpiredTime / 10f);
+        Tap(RightTile);
+    }
+
     public static string TileText(SceneObject tile) => tile.GetInChildren<Label>(includeInactive: true)!.Text;
 
     public void Tap(SceneObject obj) => Game.Tap(obj);
