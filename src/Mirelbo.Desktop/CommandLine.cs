@@ -17,6 +17,7 @@ internal static class CommandLine
         new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | tap-right | tap-wrong | key NAME | screenshot PATH | quit)", SetScript),
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
         new("--offline", null, "play as if offline: no downloads, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
+        new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
         new("--autoplay", "N", "with --headless: a bot plays N main-mode games from the menu, then prints a summary line", SetAutoplay),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
@@ -160,6 +161,18 @@ internal static class CommandLine
         }
 
         o.Autoplay = games;
+        return null;
+    }
+
+    private static string? SetPrivacyUrl(DesktopOptions o, string value)
+    {
+        var refused = Mirelbo.Services.BuildSettings.CheckTextServer(value);
+        if (refused is not null)
+        {
+            return "--privacy-url needs the address of the text server's folder: '" + value + "' is " + refused;
+        }
+
+        o.PrivacyUrl = value;
         return null;
     }
 

@@ -49,10 +49,17 @@ internal sealed class DesktopServices : IDisposable
     }
 
     /// <summary>Connects the services that need the running host: the video overlay and downloads answered on its thread.</summary>
-    public void Attach(GameHost host, bool offline)
+    /// <param name="host">The running host.</param>
+    /// <param name="offline">Every download fails, as on a machine without a network.</param>
+    /// <param name="downloads">Downloads are made at all; without them a request is never answered.</param>
+    public void Attach(GameHost host, bool offline, bool downloads)
     {
         host.AddOverlay(Videos);
-        if (!offline)
+        if (offline)
+        {
+            Services.Http = new OfflineHttp();
+        }
+        else if (downloads)
         {
             http = new HttpText(host.Post);
             Services.Http = http;

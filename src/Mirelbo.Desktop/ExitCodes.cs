@@ -12,6 +12,6 @@ internal static class ExitCodes
 
     public const int NoFont = 3;
 
-    /// <summary>A data file shipped with the game (the status table) is missing or broken.</summary>
+    /// <summary>A data file shipped with the game (the status table, the build settings) is missing or broken.</summary>
     public const int BadGameData = 4;
 }

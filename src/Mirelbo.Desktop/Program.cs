@@ -55,9 +55,28 @@ internal static class Program
             return ExitCodes.BadGameData;
         }
 
+        // Every address the game opens or fetches is checked now, not when a player first taps its button.
+        var settings = BuildSettings.Load(services.Resources, out var settingsError);
+        settingsError ??= settings?.CheckLanguages(services.Localization.Languages);
+        if (settings is null || settingsError is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + settingsError);
+            return ExitCodes.BadGameData;
+        }
+
+        if (options.PrivacyUrl is not null)
+        {
+            settings = settings with { TextServer = options.PrivacyUrl };
+        }
+
         // Declared after the services, so it is disposed first: the quit hooks still write preferences.
         using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
-        desktop.Attach(host, options.Offline);
+        settings.Use(host);
+
+        // A headless run is a simulation that repeats with its seed; an answer arriving at whatever
+        // frame the network decides would make it differ from run to run, so it fetches only from a
+        // server it is pointed at.
+        desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null);
         var firstScene = options.Scene ?? GameScenes.FirstScene;
 
         var shots = new ScreenshotQueue();
