@@ -26,9 +26,11 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable, for the system language.</param>
     /// <param name="attachLog">Connects the log's sinks before any store opens, so what opening reports is seen.</param>
-    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog)
+    /// <param name="resources">The game's data files; the ones built into the game when null.</param>
+    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, IResources? resources = null)
     {
         var services = new HostServices { SystemLanguage = SystemLanguage.From(environment) };
+        services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
         if (options.Seed is int seed)
         {

@@ -12,7 +12,8 @@ internal static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
     /// <param name="environment">Reads an environment variable (null when unset).</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <param name="resources">The game's data files; the ones built into the game when null.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources = null)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -44,7 +45,7 @@ internal static class Program
         }
 
         var sound = window ? new RaylibSound() : null;
-        using var desktop = DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log));
+        using var desktop = DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log), resources);
         var services = desktop.Services;
 
         // A broken table would only show as a failure in the middle of a game; refuse to start instead.

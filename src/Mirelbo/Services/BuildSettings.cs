@@ -125,10 +125,10 @@ public sealed record BuildSettings
 
         if (address.Contains('?', StringComparison.Ordinal) || address.Contains('#', StringComparison.Ordinal))
         {
-            return "a folder address takes no query or fragment";
+            return "not a folder address: it has a query or fragment";
         }
 
-        return address.EndsWith('/') ? null : "a folder address ends in '/'";
+        return address.EndsWith('/') ? null : "not a folder address: it must end in '/'";
     }
 
     /// <summary>The policy address for a language, or the fallback language's when the settings give none for it.</summary>
@@ -216,7 +216,7 @@ public sealed record BuildSettings
         {
             if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
             {
-                return "may hold only letters, digits, '-', '_' and '.'";
+                return "not an identifier of letters, digits, '-', '_' and '.'";
             }
         }
 
