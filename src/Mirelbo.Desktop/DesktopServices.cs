@@ -26,8 +26,9 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable, for the system language.</param>
     /// <param name="attachLog">Connects the log's sinks before any store opens, so what opening reports is seen.</param>
+    /// <param name="tellPlayer">Shows the player a line about the saved game (moved aside, copied, unreadable, not writable) in every build.</param>
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
-    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, IResources? resources = null)
+    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer, IResources? resources = null)
     {
         var services = new HostServices { SystemLanguage = SystemLanguage.From(environment) };
         services.Resources = resources ?? services.Resources;
@@ -39,7 +40,7 @@ internal sealed class DesktopServices : IDisposable
 
         services.Sound = sound ?? new SilentSound();
 
-        var prefs = SqlitePreferences.Open(dataDir, services.Log);
+        var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, services.SystemLanguage);

@@ -29,6 +29,14 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        // A start that cannot open its window makes nothing on disk.
+        var window = !options.Headless;
+        if (window && !HasDisplay(environment))
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": no display; run it under 'xvfb-run -a' or set DISPLAY");
+            return ExitCodes.NoDisplay;
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
         var folderError = DataFolder.Create(dataDir);
         if (folderError is not null)
@@ -37,15 +45,28 @@ internal static class Program
             return ExitCodes.Usage;
         }
 
-        var window = !options.Headless;
-        if (window && !HasDisplay(environment))
+        // Declared first, so it is let go last: the store's final writes at quit are still this process's own.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": no display; run it under 'xvfb-run -a' or set DISPLAY");
-            return ExitCodes.NoDisplay;
+            stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by another running game; close that one first, or start with another --data-dir");
+            return ExitCodes.FolderInUse;
+        }
+
+        if (folderLock.Error is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
         }
 
         var sound = window ? new RaylibSound() : null;
-        using var desktop = DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log), resources);
+        using var desktop = DesktopServices.Create(
+            options,
+            dataDir,
+            sound,
+            environment,
+            log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log),
+            line => stderr.WriteLine(CommandLine.ProgramName + ": " + line),
+            resources);
         var services = desktop.Services;
 
         // A broken table would only show as a failure in the middle of a game; refuse to start instead.

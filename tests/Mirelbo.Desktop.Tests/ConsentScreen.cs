@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
 
@@ -8,7 +9,7 @@ namespace Mirelbo.Desktop.Tests;
 /// <remarks>Virtual pixels (720×1280, y down; a scene unit is 640 px, with the origin at the screen's centre), each region clear of text and rounded corners.</remarks>
 public static class ConsentScreen
 {
-    public const string AgreeButton = PrivacyScreen.AgreeButton;
+    public const string AgreeButton = ObjectNames.PrivacyAgreeButton;
 
     public static readonly Rgb Card = Rgb.Of(Theme.Surface);
 

@@ -139,6 +139,44 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(["mirelbo: no display; run it under 'xvfb-run -a' or set DISPLAY"], Lines(run.Stderr));
         Assert.Equal(string.Empty, run.Stdout);
+        Assert.False(Directory.Exists(temp["data"]), "a start that could not open its window made the data folder");
+    }
+
+    [Fact]
+    public void A_second_start_on_a_folder_in_use_names_it_and_exits_2_headless_or_windowed_until_the_first_is_gone()
+    {
+        var data = temp["data"];
+        var inUse = "mirelbo: the data folder '" + data + "' is in use by another running game; close that one first, or start with another --data-dir";
+        using var first = GameProcess.Start(["--headless", "--autoplay", "1000000", "--seed", "3", "--data-dir", data]);
+        try
+        {
+            // The store is opened after the folder is locked, so once the file is there the lock is held.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(data, "prefs.db")) && !first.HasExited && waited.Elapsed < GameProcess.Timeout)
+            {
+                Thread.Sleep(10);
+            }
+
+            var headless = GameProcess.Run(["--headless", "--data-dir", data]);
+            var windowed = GameProcess.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = ":4242" });
+
+            Assert.False(first.HasExited, "the first game ended early with " + (first.HasExited ? first.ExitCode : 0));
+            foreach (var second in new[] { headless, windowed })
+            {
+                Assert.True(second.ExitCode == 2, second.ToString());
+                Assert.Equal([inUse], Lines(second.Stderr));
+                Assert.Equal(string.Empty, second.Stdout);
+            }
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // A killed game's lock went with it.
+        var after = GameProcess.Run(["--headless", "--data-dir", data]);
+        Assert.True(after.ExitCode == 0 && after.Stderr.Length == 0, after.ToString());
     }
 
     /// <summary>The game's own data files, with one of them replaced.</summary>

@@ -180,7 +180,7 @@ public sealed class AutoPlayer
                 break;
             case BrainiacMenuScene:
                 // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
-                Plan(cameFrom == GameBrainiacScene.Name ? "BackButton" : "play");
+                Plan(cameFrom == GameBrainiacScene.Name ? ObjectNames.BackButton : ObjectNames.PlayCard);
                 break;
             case GameBrainiacScene.Name:
                 break;
@@ -195,8 +195,8 @@ public sealed class AutoPlayer
         if (!lookedAtGame)
         {
             lookedAtGame = true;
-            overPanel = host.FindIncludingInactive("GameOverPanel")?.Get<SimplePanel>();
-            timer = host.FindIncludingInactive("TimeManager")?.Get<BrainiacTimerController>();
+            overPanel = host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
+            timer = host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
             easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
         }
 
@@ -319,7 +319,7 @@ public sealed class AutoPlayer
                 return;
             }
 
-            Plan(random.NextDouble() < PlayAgainChance ? "PlayAgainButton" : "MenuButton");
+            Plan(random.NextDouble() < PlayAgainChance ? ObjectNames.PlayAgainButton : ObjectNames.MenuButton);
         }
 
         TapWhenDue();
@@ -330,14 +330,14 @@ public sealed class AutoPlayer
     {
         // A new player, or one whose policy has a new version, is asked to agree before anything else
         // on the menu can be tapped; the bot reads nothing and agrees, as most players do.
-        if (host.Find(PrivacyScreen.BlockName) is not null)
+        if (host.Find(ObjectNames.PrivacyBlock) is not null)
         {
-            Plan(PrivacyScreen.AgreeButton);
+            Plan(ObjectNames.PrivacyAgreeButton);
             return;
         }
 
         // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
-        Plan(random.Next(2) == 0 ? "ButtonBrainiac" : "ButtonBrainiac+");
+        Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
     }
 
     /// <summary>A tap to make after a short look at the screen.</summary>
@@ -365,7 +365,7 @@ public sealed class AutoPlayer
         var card = obj.Get<CarouselItem>();
         var wasCentred = card is null || card.IsCentred;
         host.Tap(obj);
-        if (target == PrivacyScreen.AgreeButton && host.Find(PrivacyScreen.BlockName) is null)
+        if (target == ObjectNames.PrivacyAgreeButton && host.Find(ObjectNames.PrivacyBlock) is null)
         {
             Progress();
             PlanMenuChoice();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Services;
 
@@ -13,11 +14,6 @@ namespace Mirelbo.Scenes;
 /// </remarks>
 public static class PrivacyScreen
 {
-    public const string Name = "LockPrivacy";
-    public const string BlockName = "PrivacyBlock";
-    public const string ReadButton = "PrivacyReadButton";
-    public const string AgreeButton = "PrivacyAgreeButton";
-
     /// <summary>The consent screen's card, in scene units.</summary>
     public static readonly Vector2 CardSize = new(1.0f, 1.24f);
 
@@ -27,8 +23,8 @@ public static class PrivacyScreen
     /// <summary>Adds the screen over everything built so far; call it last, so it is drawn on top and hit first.</summary>
     public static LockPrivacy Add(SceneBuilder b)
     {
-        var root = b.Add(Name);
-        var block = Ui.Backdrop(b, BlockName, root, Veil, blocksTaps: true);
+        var root = b.Add(ObjectNames.LockPrivacy);
+        var block = Ui.Backdrop(b, ObjectNames.PrivacyBlock, root, Veil, blocksTaps: true);
         block.Add<KeyShield>();
 
         var card = Ui.Box(b, "PrivacyCard", block, Vector2.Zero, CardSize, Theme.Surface, roundness: 0.12f);
@@ -37,8 +33,8 @@ public static class PrivacyScreen
         Ui.Localized(b, "PrivacyTitle", card, "PrivacyTitle", new Vector2(0f, 0.25f), Theme.HeadingSize * 0.9f, Theme.Text, new Vector2(CardSize.X * 0.92f, 0.1f));
         Ui.Localized(b, "PrivacyText", card, "PrivacyText", new Vector2(0f, -0.01f), Theme.SmallSize, Theme.TextDim, new Vector2(CardSize.X * 0.92f, 0.36f));
 
-        var read = Ui.LocalizedButton(b, ReadButton, card, new Vector2(0f, -0.3f), new Vector2(0.8f, 0.11f), Theme.SurfaceLight, "PrivacyRead", Theme.SmallSize);
-        var agree = Ui.LocalizedButton(b, AgreeButton, card, new Vector2(0f, -0.46f), new Vector2(0.8f, 0.13f), Theme.Good, "PrivacyAgree", Theme.BodySize);
+        var read = Ui.LocalizedButton(b, ObjectNames.PrivacyReadButton, card, new Vector2(0f, -0.3f), new Vector2(0.8f, 0.11f), Theme.SurfaceLight, "PrivacyRead", Theme.SmallSize);
+        var agree = Ui.LocalizedButton(b, ObjectNames.PrivacyAgreeButton, card, new Vector2(0f, -0.46f), new Vector2(0.8f, 0.13f), Theme.Good, "PrivacyAgree", Theme.BodySize);
 
         var consent = root.Add(new LockPrivacy { Block = block, CheckUrl = BuildSettings.For(b.Host).PrivacyCheckUrl });
         read.OnClick(consent.ClickRead);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Mirelbo.Host;
 
@@ -31,7 +30,7 @@ public sealed record BuildSettings
     private static readonly Lazy<BuildSettings> ShippedSettings = new(ReadShipped);
 
     // Settings belong to a host: a run's --privacy-url, or a test's own server, is seen by that host only.
-    private static readonly ConditionalWeakTable<GameHost, BuildSettings> Hosts = new();
+    private static readonly HostLocal<BuildSettings?> inUse = new();
 
     /// <summary>The maker's text server, a folder address ending in '/'; the privacy version file is under <see cref="PrivacyFolder"/>.</summary>
     public required string TextServer { get; init; }
@@ -65,7 +64,7 @@ public sealed record BuildSettings
     public static BuildSettings Shipped => ShippedSettings.Value;
 
     /// <summary>The settings a host runs with: those given to <see cref="Use"/>, or else the shipped ones.</summary>
-    public static BuildSettings For(GameHost host) => Hosts.TryGetValue(host, out var settings) ? settings : Shipped;
+    public static BuildSettings For(GameHost host) => inUse.In(host) ?? Shipped;
 
     /// <summary>Reads and checks the settings resource; null with <paramref name="error"/> naming the fault.</summary>
     public static BuildSettings? Load(IResources resources, out string? error)
@@ -152,7 +151,7 @@ public sealed record BuildSettings
     /// <summary>Makes a host run with these settings; the "privacy" text of its localization comes from them from now on.</summary>
     public void Use(GameHost host)
     {
-        Hosts.AddOrUpdate(host, this);
+        inUse.In(host) = this;
         var texts = host.Services.Localization;
         host.Services.Localization = new PolicyLocalization(texts is PolicyLocalization own ? own.Inner : texts, this, host.Log);
     }

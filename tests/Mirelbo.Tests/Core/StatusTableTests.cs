@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Core;
 
@@ -100,7 +101,7 @@ public class StatusTableTests
     [Fact]
     public void A_missing_resource_is_reported_by_name()
     {
-        var result = StatusTable.Load(new TextResources("{}"), "tables");
+        var result = StatusTable.Load(TextResources.Statuses("{}"), "tables");
 
         Assert.Equal("status table \"tables\": no such resource", result.Error);
     }

@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Host;
 

@@ -11,14 +11,6 @@ public class AutoPlayerTests
     /// <summary>Ten minutes of frames: far more than a few games take, so a bot that never ends fails rather than hangs.</summary>
     private const int FrameCap = 36_000;
 
-    public AutoPlayerTests()
-    {
-        // Class-wide game state left by another test must not decide what the bot sees first.
-        RightAnswer.EnabledGenerationNewGame = false;
-        BrainiacTimerController.TimerWork = true;
-        Mirelbo.Progress.PopUpController.CountDown = false;
-    }
-
     [Fact]
     public void A_few_games_from_the_menu_are_played_in_both_difficulties_and_scored_with_no_error()
     {
@@ -74,7 +66,7 @@ public class AutoPlayerTests
             var wasShown = false;
             run.Play(_ =>
             {
-                var now = run.Host.Find(PrivacyScreen.BlockName) is not null;
+                var now = run.Host.Find(ObjectNames.PrivacyBlock) is not null;
                 shown += now && !wasShown ? 1 : 0;
                 wasShown = now;
                 Assert.False(now && run.Events.Count > 0, "the bot chose a mode under the consent screen");

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Mirelbo.Host;
 using Mirelbo.Services;
 using Mirelbo.Tests.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Services;
 

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -26,9 +27,9 @@ internal sealed class ConsentPlayer
         return player;
     }
 
-    public static bool Blocked(HeadlessHost host) => host.Host.Find(PrivacyScreen.BlockName) is not null;
+    public static bool Blocked(HeadlessHost host) => host.Host.Find(ObjectNames.PrivacyBlock) is not null;
 
-    public static LockPrivacy Consent(HeadlessHost host) => host.Object(PrivacyScreen.Name).Get<LockPrivacy>()!;
+    public static LockPrivacy Consent(HeadlessHost host) => host.Object(ObjectNames.LockPrivacy).Get<LockPrivacy>()!;
 
     public void Set(PrefsStrings key, int value) => prefs.SetInt(PrefsManager.KeyName(key), value);
 

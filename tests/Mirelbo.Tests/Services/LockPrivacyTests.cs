@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -42,14 +43,14 @@ public class LockPrivacyTests
             game.Step();
             if (agree == Agree.BeforeTheAnswer)
             {
-                game.Tap(PrivacyScreen.AgreeButton);
+                game.Tap(ObjectNames.PrivacyAgreeButton);
             }
 
             http.Answer(answer is null ? HttpTextResult.Failure("offline") : HttpTextResult.Success(answer));
             game.Step();
             if (agree == Agree.AfterTheAnswer)
             {
-                game.Tap(PrivacyScreen.AgreeButton);
+                game.Tap(ObjectNames.PrivacyAgreeButton);
             }
 
             // The answer neither opens nor closes the screen in front of the player.
@@ -64,7 +65,7 @@ public class LockPrivacyTests
         Assert.True(blockedNext == ConsentPlayer.Blocked(next), what + ": the screen at the next launch");
         if (blockedNext)
         {
-            next.Step().Tap(PrivacyScreen.AgreeButton);
+            next.Step().Tap(ObjectNames.PrivacyAgreeButton);
             Assert.False(ConsentPlayer.Blocked(next));
             Assert.Equal(agreedNext, player.Stored(PrefsStrings.PrivacyAgreeLocalVer));
         }
@@ -81,9 +82,9 @@ public class LockPrivacyTests
         game.Step();
         Assert.False(ConsentPlayer.Blocked(game));
 
-        game.Tap("ButtonBrainiac").Step();
+        game.Tap(ObjectNames.ButtonBrainiac).Step();
         Assert.Equal(nameof(Mirelbo.Shell.ScenesNames.BrainiacScreen), game.Host.ActiveScene!.Name);
-        game.Tap("BackButton").Step();
+        game.Tap(ObjectNames.BackButton).Step();
 
         Assert.Equal(GameScenes.FirstScene, game.Host.ActiveScene!.Name);
         Assert.True(ConsentPlayer.Blocked(game));
@@ -98,7 +99,7 @@ public class LockPrivacyTests
         using var game = new ConsentPlayer().Launch(language: language);
         game.Step();
 
-        game.Tap(PrivacyScreen.ReadButton).Step();
+        game.Tap(ObjectNames.PrivacyReadButton).Step();
 
         Assert.Equal([policy], ((RecordingUrlOpener)game.Services.Urls).Opened);
         Assert.True(ConsentPlayer.Blocked(game));
@@ -130,7 +131,7 @@ public class LockPrivacyTests
         Assert.False(MenuMoved(game), attempt + " reached the menu under the screen");
 
         // The same input once agreed does reach the menu, so the check above could fail.
-        game.Tap(PrivacyScreen.AgreeButton).Step();
+        game.Tap(ObjectNames.PrivacyAgreeButton).Step();
         Try(game, attempt);
         Assert.True(MenuMoved(game), attempt + " did nothing even after agreeing");
     }
@@ -174,6 +175,6 @@ public class LockPrivacyTests
     private static bool MenuMoved(HeadlessHost game) =>
         game.Host.ActiveScene!.Name != GameScenes.FirstScene
         || game.Host.QuitRequested
-        || game.Object("ModeCarousel").Get<ScrollView>()!.CenteredIndex != 0
+        || game.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!.CenteredIndex != 0
         || ((RecordingAnalytics)game.Services.Analytics).Events.Count > 0;
 }

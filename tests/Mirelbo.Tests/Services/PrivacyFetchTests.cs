@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -67,7 +68,7 @@ public sealed class PrivacyFetchTests : IDisposable
         // The screen is up at once and takes the player's answer while the download is still on its way.
         var consent = ConsentPlayer.Consent(game);
         Assert.True(ConsentPlayer.Blocked(game));
-        game.Step().Tap(PrivacyScreen.AgreeButton);
+        game.Step().Tap(ObjectNames.PrivacyAgreeButton);
         Assert.False(ConsentPlayer.Blocked(game));
         game.Host.Input.Wheel(game.Host.Screen.ToPixels(MenuScene.CarouselCentre), -1f);
 
@@ -89,7 +90,7 @@ public sealed class PrivacyFetchTests : IDisposable
 
         // Frames ran on while the download waited: the wheel turned the carousel under the player's hand.
         game.Advance(1f);
-        Assert.Equal(1, game.Object("ModeCarousel").Get<ScrollView>()!.CenteredIndex);
+        Assert.Equal(1, game.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!.CenteredIndex);
         Assert.Equal(GameScenes.FirstScene, game.Host.ActiveScene!.Name);
 
         Assert.Equal(published, player.Stored(PrefsStrings.PrivacyAgreeServVer));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -23,9 +24,9 @@ internal sealed class MenuHost : IDisposable
         }
 
         Headless.Load(scene).Step();
-        if (agree && Host.Find(PrivacyScreen.BlockName) is not null)
+        if (agree && Host.Find(ObjectNames.PrivacyBlock) is not null)
         {
-            Headless.Tap(PrivacyScreen.AgreeButton).Step();
+            Headless.Tap(ObjectNames.PrivacyAgreeButton).Step();
         }
     }
 
@@ -39,11 +40,11 @@ internal sealed class MenuHost : IDisposable
 
     public string Scene => Host.ActiveScene!.Name;
 
-    public ReloadGame Reload => Headless.Object("ReloadGame").Get<ReloadGame>()!;
+    public ReloadGame Reload => Headless.Object(ObjectNames.ReloadGame).Get<ReloadGame>()!;
 
-    public ScrollView Carousel => Headless.Object("ModeCarousel").Get<ScrollView>()!;
+    public ScrollView Carousel => Headless.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!;
 
-    public GameModeController Controller => Headless.Object("GameModeController").Get<GameModeController>()!;
+    public GameModeController Controller => Headless.Object(ObjectNames.GameModeController).Get<GameModeController>()!;
 
     public string Text(string key) => Host.Services.Localization.Get(key);
 

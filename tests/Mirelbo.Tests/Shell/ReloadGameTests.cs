@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -56,7 +57,7 @@ public class ReloadGameTests
 
         Assert.Equal("BrainiacScreen", menu.Scene);
         Assert.Equal(chosen == "Easy", DifficultManager.Instance.DifficultEasy());
-        Assert.Equal(menu.Text(titleKey), menu.Headless.Label("Title"));
+        Assert.Equal(menu.Text(titleKey), menu.Headless.Label(ObjectNames.Title));
     }
 
     [Fact]

@@ -149,7 +149,7 @@ public sealed class InputState
         var overlay = ShownOverlay();
         if (overlay is not null)
         {
-            overlay.Tap(px);
+            host.Guard.Run(overlay, HookKind.Tap, px, static (o, px) => o.Tap(px));
             return;
         }
 
