@@ -43,27 +43,15 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             """);
 
         AssertCleanExit(first);
-        using (var consent = Screenshot.Load(temp["consent.png"]))
-        {
-            AssertConsent(consent);
-        }
+        Check(temp["consent.png"], AssertConsent);
 
         // Neither the click on the card beneath nor the back key did anything: the window is open, the screen still up.
-        using (var still = Screenshot.Load(temp["still.png"]))
-        {
-            AssertConsent(still);
-        }
+        Check(temp["still.png"], AssertConsent);
 
-        using (var menu = Screenshot.Load(temp["menu.png"]))
-        {
-            AssertMenu(menu);
-        }
+        Check(temp["menu.png"], AssertMenu);
 
         // Version 2 came in while the player was on the menu again: the running game stays open.
-        using (var back = Screenshot.Load(temp["back.png"]))
-        {
-            AssertMenu(back);
-        }
+        Check(temp["back.png"], AssertMenu);
 
         Assert.Equal((1, 1, 2), Consent());
         Assert.Equal(2, server.Requests);
@@ -78,15 +66,9 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             """);
 
         AssertCleanExit(second);
-        using (var again = Screenshot.Load(temp["again.png"]))
-        {
-            AssertConsent(again);
-        }
+        Check(temp["again.png"], AssertConsent);
 
-        using (var open = Screenshot.Load(temp["open.png"]))
-        {
-            AssertMenu(open);
-        }
+        Check(temp["open.png"], AssertMenu);
 
         Assert.Equal((1, 2, 2), Consent());
     }
@@ -136,6 +118,12 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         {
             titles.ForEach(t => t.Dispose());
         }
+    }
+
+    private static void Check(string path, Action<Screenshot> check)
+    {
+        using var shot = Screenshot.Load(path);
+        check(shot);
     }
 
     private static void AssertConsent(Screenshot shot)

@@ -90,6 +90,20 @@ public class LockPrivacyTests
         Assert.True(ConsentPlayer.Blocked(game));
     }
 
+    [Fact]
+    public void A_menu_waiting_under_the_screen_for_its_download_allocates_nothing_per_frame()
+    {
+        var http = new ManualHttp();
+        using var game = new ConsentPlayer().Launch(_ => http);
+        game.Step(120);
+        Assert.True(ConsentPlayer.Blocked(game) && ConsentPlayer.Consent(game).IsFetching);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("English", "https://mirelbo.example/privacy/en/")]
     [InlineData("Russian", "https://mirelbo.example/privacy/ru/")]
