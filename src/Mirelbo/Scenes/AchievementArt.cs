@@ -29,10 +29,10 @@ public static class AchievementArt
     public static readonly Color Sapphire = Color.FromHex("#2F6FE0");
     public static readonly Color Emerald = Color.FromHex("#1FB978");
     public static readonly Color Steel = Color.FromHex("#6F8296");
-    public static readonly Color Shine = Color.FromHex("#FFFFFF").WithAlpha(0.55f);
+    public static readonly Color Shine = Color.FromHex("#FFFFFF").WithAlpha(0.35f);
 
-    /// <summary>The silhouette of a locked achievement, and its padlock.</summary>
-    public static readonly Color Shadow = Color.FromHex("#0D141D");
+    /// <summary>The silhouette of a locked achievement, dark but a shade above the locked tile so its outline shows, and its padlock.</summary>
+    public static readonly Color Shadow = Color.FromHex("#2A3A4E");
     public static readonly Color Padlock = Color.FromHex("#9FB3C8");
 
     /// <summary>The localization keys of the names, "ach1" to "ach15".</summary>
@@ -289,6 +289,7 @@ public static class AchievementArt
     }
 
     /// <summary>Two branches of leaves bending round from the bottom, open at the top.</summary>
+    /// <remarks>A leaf lies along its branch: wide at the bottom of the wreath, tall at its sides.</remarks>
     private static List<DrawingLayer> Laurel(Color leaf, Color stem, float radius, int leaves, float lift = 0f)
     {
         var layers = new List<DrawingLayer>
@@ -297,13 +298,16 @@ public static class AchievementArt
         };
         for (var k = 0; k < leaves; k++)
         {
-            // From the bottom (-90°) up to about 60° above the side.
-            var a = (-MathF.PI / 2f) + 0.3f + (k * (MathF.PI * 0.95f / (leaves - 1)));
+            // From just off the bottom (-70°) up to 60° above the side.
+            var a = (-MathF.PI * 7f / 18f) + (k * (MathF.PI * 13f / 18f / (leaves - 1)));
             var x = radius * MathF.Cos(a);
             var y = lift + (radius * MathF.Sin(a));
+            var along = MathF.Abs(MathF.Cos(a));
+            var width = 0.1f + (0.08f * (1f - along));
+            var height = 0.1f + (0.08f * along);
             var colour = k % 2 == 0 ? leaf : stem;
-            layers.Add(Circle(x, y, 0.11f, 0.17f, colour));
-            layers.Add(Circle(-x, y, 0.11f, 0.17f, colour));
+            layers.Add(Circle(x, y, width, height, colour));
+            layers.Add(Circle(-x, y, width, height, colour));
         }
 
         return layers;
@@ -322,7 +326,7 @@ public static class AchievementArt
                 layers[k] = source[k] with { Color = source[k].Color.A < 1f ? Color.Clear : Shadow };
             }
 
-            layers[^2] = Disc(0f, -0.02f, 0.44f, Shadow.WithAlpha(0.85f));
+            layers[^2] = Disc(0f, -0.02f, 0.44f, Color.FromHex("#131C28").WithAlpha(0.7f));
             layers[^1] = new DrawingLayer(SpriteShape.Lock, new Vector2(0f, -0.02f), new Vector2(0.32f, 0.32f), Padlock);
             locked[i] = new Drawing(Unlocked[i].Name + " (locked)", layers);
         }

@@ -75,8 +75,8 @@ public static class GamePopUps
     private static SceneObject NewRank(SceneBuilder b, SceneObject root, PopUpController popUps)
     {
         var window = Window(b, ObjectNames.NewStatusPop, root, WindowSize);
-        Ui.Box(b, "NewRankHalo", window, new Vector2(0f, 0.27f), new Vector2(0.3f, 0.3f), Theme.Warm.WithAlpha(0.3f), SpriteShape.Circle);
-        Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.275f), new Vector2(0.22f, 0.22f), Theme.Warm, SpriteShape.Star);
+        Ui.Box(b, "NewRankHalo", window, new Vector2(0f, 0.265f), new Vector2(0.28f, 0.28f), Theme.Warm, SpriteShape.Ring);
+        Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.27f), new Vector2(0.18f, 0.18f), Theme.Warm, SpriteShape.Star);
         Ui.Localized(b, "NewRankTitle", window, "NewRankTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.09f));
         popUps.NewStatusLabel = Ui.Text(b, ObjectNames.NewStatusLabel, window, string.Empty, new Vector2(0f, -0.02f), Theme.HeadingSize * 1.15f, Theme.AccentOnLight, size: new Vector2(0.9f, 0.11f));
         Ui.Localized(b, "NewRankHint", window, "NewRankHint", new Vector2(0f, -0.13f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.06f));
@@ -89,7 +89,7 @@ public static class GamePopUps
     {
         var window = Window(b, ObjectNames.GiftPop, root, WindowSize);
         var box = b.Add("GiftBox", window);
-        box.Position = new Vector2(0f, 0.26f);
+        box.Position = new Vector2(0f, 0.235f);
         Ui.Box(b, "GiftBowLeft", box, new Vector2(-0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.Warm, SpriteShape.Circle);
         Ui.Box(b, "GiftBowRight", box, new Vector2(0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.Warm, SpriteShape.Circle);
         Ui.Box(b, "GiftBody", box, new Vector2(0f, -0.02f), new Vector2(0.24f, 0.18f), Theme.Bad, SpriteShape.Rounded, 0.15f);
