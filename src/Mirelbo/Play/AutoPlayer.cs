@@ -50,6 +50,15 @@ public sealed class AutoPlayer
     private const float RetrySeconds = 2f;
 
     private const string MenuScene = nameof(ScenesNames.Menu);
+
+    /// <summary>The windows the bot closes, as they lie on the screen from the top, each with its button.</summary>
+    private static readonly (Func<PopUpController, SceneObject?> Window, string Close)[] Windows =
+    [
+        (static p => p.Countdown, ObjectNames.CountdownButton),
+        (static p => p.AchPop, ObjectNames.AchCloseButton),
+        (static p => p.GiftPop, ObjectNames.GiftCloseButton),
+        (static p => p.NewStatusPop, ObjectNames.NewStatusCloseButton),
+    ];
     private const string BrainiacMenuScene = nameof(ScenesNames.BrainiacScreen);
 
     private readonly GameHost host;
@@ -418,28 +427,14 @@ public sealed class AutoPlayer
             return null;
         }
 
-        if (IsUp(popUps.Countdown))
+        foreach (var (window, close) in Windows)
         {
-            button = ObjectNames.CountdownButton;
-            return popUps.Countdown;
-        }
-
-        if (IsUp(popUps.AchPop))
-        {
-            button = ObjectNames.AchCloseButton;
-            return popUps.AchPop;
-        }
-
-        if (IsUp(popUps.GiftPop))
-        {
-            button = ObjectNames.GiftCloseButton;
-            return popUps.GiftPop;
-        }
-
-        if (IsUp(popUps.NewStatusPop))
-        {
-            button = ObjectNames.NewStatusCloseButton;
-            return popUps.NewStatusPop;
+            var shown = window(popUps);
+            if (IsUp(shown))
+            {
+                button = close;
+                return shown;
+            }
         }
 
         return null;
