@@ -241,50 +241,54 @@ public static class AchievementArt
         return new Drawing("grand trophy", [.. layers]);
     }
 
-    /// <summary>A gold crown with five points, each tipped with a pearl, and jewels on its band.</summary>
+    /// <summary>A gold crown: five points of the band, pearls on the three tall ones, and jewels on the band.</summary>
     private static Drawing Crown()
     {
         var layers = new List<DrawingLayer>();
-        float[] xs = [-0.32f, -0.16f, 0f, 0.16f, 0.32f];
-        float[] heights = [0.36f, 0.46f, 0.56f, 0.46f, 0.36f];
+        float[] xs = [-0.3f, -0.15f, 0f, 0.15f, 0.3f];
+        float[] heights = [0.46f, 0.28f, 0.54f, 0.28f, 0.46f];
         for (var k = 0; k < xs.Length; k++)
         {
-            layers.Add(Box(xs[k], -0.16f + (heights[k] / 2f), 0.12f, heights[k], Gold, 0.5f));
-            layers.Add(Disc(xs[k], -0.14f + heights[k], 0.1f, Color.FromHex("#F4F7FB")));
+            layers.Add(Box(xs[k], -0.2f + (heights[k] / 2f), 0.17f, heights[k], k % 2 == 0 ? Gold : GoldDark, 0.6f));
         }
 
-        layers.Add(Box(0f, -0.26f, 0.82f, 0.26f, GoldDark, 0.25f));
-        layers.Add(Box(0f, -0.26f, 0.76f, 0.18f, Gold, 0.25f));
-        layers.Add(Disc(-0.24f, -0.26f, 0.1f, Sapphire));
-        layers.Add(Disc(0f, -0.26f, 0.13f, Ruby));
-        layers.Add(Disc(0.24f, -0.26f, 0.1f, Emerald));
+        for (var k = 0; k < xs.Length; k += 2)
+        {
+            layers.Add(Disc(xs[k], -0.18f + heights[k], 0.11f, Color.FromHex("#F4F7FB")));
+        }
+
+        layers.Add(Box(0f, -0.27f, 0.84f, 0.24f, GoldDark, 0.3f));
+        layers.Add(Box(0f, -0.27f, 0.78f, 0.16f, Gold, 0.3f));
+        layers.Add(Disc(-0.25f, -0.27f, 0.1f, Sapphire));
+        layers.Add(Disc(0f, -0.27f, 0.13f, Ruby));
+        layers.Add(Disc(0.25f, -0.27f, 0.1f, Emerald));
         return new Drawing("crown", [.. layers]);
     }
 
-    /// <summary>The last milestone: a jewelled crown over a golden laurel, in a halo of stars.</summary>
+    /// <summary>The last milestone: a jewelled crown on purple velvet over a golden laurel, under an arc of stars.</summary>
     private static Drawing ImperialCrown()
     {
         var layers = new List<DrawingLayer>();
-        for (var k = 0; k < 7; k++)
+        for (var k = 0; k < 5; k++)
         {
-            var a = (MathF.PI * 0.15f) + (k * MathF.PI * 0.7f / 6f);
-            layers.Add(Star(0.42f * MathF.Cos(a), 0.06f + (0.38f * MathF.Sin(a)), 0.12f, GoldLight));
+            var a = (MathF.PI * 0.2f) + (k * MathF.PI * 0.6f / 4f);
+            layers.Add(Star(0.36f * MathF.Cos(a), 0.1f + (0.3f * MathF.Sin(a)), 0.15f, GoldLight));
         }
 
-        layers.AddRange(Laurel(Gold, GoldDark, 0.34f, 5, lift: -0.05f));
-        layers.Add(Box(0f, -0.06f, 0.5f, 0.3f, Purple, 0.3f));
-        float[] xs = [-0.2f, 0f, 0.2f];
-        float[] heights = [0.3f, 0.4f, 0.3f];
+        layers.AddRange(Laurel(Gold, GoldDark, 0.36f, 5, lift: -0.04f));
+        layers.Add(Circle(0f, -0.02f, 0.44f, 0.36f, Purple));
+        float[] xs = [-0.17f, 0f, 0.17f];
+        float[] heights = [0.26f, 0.34f, 0.26f];
         for (var k = 0; k < xs.Length; k++)
         {
-            layers.Add(Box(xs[k], -0.06f + (heights[k] / 2f), 0.1f, heights[k], Gold, 0.5f));
-            layers.Add(Star(xs[k], -0.02f + heights[k], 0.12f, GoldLight));
+            layers.Add(Box(xs[k], -0.12f + (heights[k] / 2f), 0.12f, heights[k], Gold, 0.6f));
+            layers.Add(Disc(xs[k], -0.11f + heights[k], 0.09f, Color.FromHex("#F4F7FB")));
         }
 
-        layers.Add(Box(0f, -0.14f, 0.56f, 0.14f, GoldDark, 0.3f));
-        layers.Add(Disc(-0.16f, -0.14f, 0.08f, Emerald));
-        layers.Add(Disc(0f, -0.14f, 0.1f, Ruby));
-        layers.Add(Disc(0.16f, -0.14f, 0.08f, Sapphire));
+        layers.Add(Box(0f, -0.15f, 0.56f, 0.14f, GoldDark, 0.3f));
+        layers.Add(Disc(-0.16f, -0.15f, 0.08f, Emerald));
+        layers.Add(Disc(0f, -0.15f, 0.1f, Ruby));
+        layers.Add(Disc(0.16f, -0.15f, 0.08f, Sapphire));
         return new Drawing("imperial crown", [.. layers]);
     }
 
