@@ -6,7 +6,7 @@ namespace Mirelbo.Core;
 /// <remarks>
 /// <para>
 /// Each mode's generator (<c>Time_QuestionGenerator</c> and the others) derives from this class, declares
-/// its class-wide <c>Summ</c> as a <see cref="HostLocal{T}"/> and forwards <see cref="Summ"/> to it, keeps
+/// its class-wide <c>Summ</c> as a <see cref="HostLocal{T}"/> and forwards <see cref="Answer"/> to it, keeps
 /// its own table of kinds (rows of <see cref="QuestionKind"/>) and writes <see cref="GenerateQuestion"/>
 /// from it. What is written here once:
 /// </para>
@@ -52,8 +52,8 @@ public abstract class TwoOperandQuestions : Component
     /// <param name="powerLayout">Whether '^' questions go to the power layout rather than the line.</param>
     protected TwoOperandQuestions(bool powerLayout) => this.powerLayout = powerLayout;
 
-    /// <summary>The mode's class-wide answer of the question on screen.</summary>
-    protected abstract int Summ { get; set; }
+    /// <summary>The mode's class-wide answer of the question on screen (its <c>Summ</c>).</summary>
+    protected abstract int Answer { get; set; }
 
     /// <summary>Draws, shows and answers the next question.</summary>
     public abstract void GenerateQuestion();
@@ -72,15 +72,15 @@ public abstract class TwoOperandQuestions : Component
             case '-':
                 var larger = Math.Max(value1, value2);
                 var smaller = Math.Min(value1, value2);
-                Summ = unchecked(larger - smaller);
+                Answer = unchecked(larger - smaller);
                 ShowNewQuestion(larger, smaller, '-');
                 break;
             case '*':
-                Summ = unchecked(value1 * value2);
+                Answer = unchecked(value1 * value2);
                 ShowNewQuestion(value1, value2, '*');
                 break;
             case '^':
-                Summ = PowerRule(value1, value2);
+                Answer = PowerRule(value1, value2);
                 if (powerLayout)
                 {
                     ShowPowerQuestion(value1, value2);
@@ -92,7 +92,7 @@ public abstract class TwoOperandQuestions : Component
 
                 break;
             default:
-                Summ = unchecked(value1 + value2);
+                Answer = unchecked(value1 + value2);
                 ShowNewQuestion(value1, value2, '+');
                 break;
         }
