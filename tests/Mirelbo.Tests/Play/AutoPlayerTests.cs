@@ -90,7 +90,7 @@ public class AutoPlayerTests
         Assert.Equal(0, run.Bot.Stats.Games);
         var stalls = "autoplay: nothing has changed in scene 'gameBrainiac' for 60 s; back to the menu";
         Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == stalls));
-        Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == "autoplay: the game scene has no answer grid"));
+        Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == "autoplay: no answer grid in scene 'gameBrainiac'"));
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
 
