@@ -38,7 +38,7 @@ public sealed class RightAnswer : TileJudge
     private bool answeredEasy;
 
     public RightAnswer()
-        : base(TransitionWait, ObjectNames.QuestionLogic)
+        : base(enabledGenerationNewGame, TransitionWait, ObjectNames.QuestionLogic)
     {
     }
 
@@ -51,10 +51,6 @@ public sealed class RightAnswer : TileJudge
 
     /// <summary>Scratch colour of the grid builder: the palette colour drawn last, fully transparent.</summary>
     public static Color MyColor { get => myColor.Value; set => myColor.Value = value; }
-
-    protected override bool Guard { get => EnabledGenerationNewGame; set => EnabledGenerationNewGame = value; }
-
-    protected override string RightText => NumberText.Int(QuestionGenerator.Summ);
 
     /// <summary>The points of a right answer: the coefficient over the used-up question time, times 10.</summary>
     public float CalculateScoresAndSaveIt()

@@ -9,8 +9,9 @@ namespace Mirelbo.Core;
 /// derive from this class. What is written here once:
 /// </para>
 /// <list type="bullet">
-/// <item>the judgement (<see cref="GetRightAnswer"/>): the tile's text against <see cref="RightText"/>,
-/// refused while the mode's guard <see cref="Guard"/> is up, "wrong" played for every other tap;</item>
+/// <item>the judgement (<see cref="GetRightAnswer"/>): the tile's text against <see cref="RightText"/> (the
+/// answer the scene's grid was built for), refused while the mode's guard <see cref="Guard"/> is up,
+/// "wrong" played for every other tap;</item>
 /// <item>the copies' right answer (<see cref="AnswerRight"/>): raise the guard and the glide, score
 /// (<see cref="Scored"/>), show the answer in the answer box, begin the transition, play "correct", log;</item>
 /// <item>the transition "RightAnswerCoroutine": a wait, the card off and the grid out, a wait, then the next
@@ -20,11 +21,11 @@ namespace Mirelbo.Core;
 /// </list>
 /// <para>
 /// A copy declares its class-wide fields (<c>EnabledGenerationNewGame</c>, <c>MyColor</c>) as
-/// <see cref="HostLocal{T}"/> under its own name, forwards <see cref="Guard"/> to its guard, hands its
-/// constants (the transition's wait, the card's object, the glide rate) to the constructor, and fills in
-/// <see cref="RightText"/>, <see cref="NextQuestion"/>, <see cref="Scored"/> and <see cref="AnswerWrong"/>.
-/// The optional steps <see cref="NewQuestionShown"/> and <see cref="TransitionEnded"/> and the lookups of
-/// <see cref="FindObjects"/> are there for the modes that do more.
+/// <see cref="HostLocal{T}"/> under its own name, hands its guard and its constants (the transition's
+/// wait, the card's object, the glide rate) to the constructor, and fills in <see cref="NextQuestion"/>,
+/// <see cref="Scored"/> and <see cref="AnswerWrong"/>. The optional steps <see cref="NewQuestionShown"/>
+/// and <see cref="TransitionEnded"/>, the lookups of <see cref="FindObjects"/> and <see cref="RightText"/>
+/// (for a mode whose tiles show something else than the answer) are there for the modes that do more.
 /// </para>
 /// </remarks>
 public abstract class TileJudge : Component
@@ -49,17 +50,20 @@ public abstract class TileJudge : Component
     /// <summary>This tile's colour glide into the answer box is running.</summary>
     public bool TileAnimationTrigger;
 
+    private readonly HostLocal<bool> guard;
     private readonly float transitionWait;
     private readonly string cardName;
     private readonly float glideRate;
     private Label? tileLabel;
     private Button? tileButton;
 
+    /// <param name="guard">The mode's class-wide transition guard (its <c>EnabledGenerationNewGame</c>).</param>
     /// <param name="transitionWait">Seconds of game time of each of the transition's two waits.</param>
     /// <param name="cardName">The scene object whose <see cref="QuestionCard"/> flies off and back.</param>
     /// <param name="glideRate">How fast the answer box takes this tile's colour: the share of the way per second.</param>
-    protected TileJudge(float transitionWait, string cardName, float glideRate = 1f)
+    protected TileJudge(HostLocal<bool> guard, float transitionWait, string cardName, float glideRate = 1f)
     {
+        this.guard = guard;
         this.transitionWait = transitionWait;
         this.cardName = cardName;
         this.glideRate = glideRate;
@@ -79,10 +83,10 @@ public abstract class TileJudge : Component
     protected Label? AnswerText { get; set; }
 
     /// <summary>The mode's class-wide transition guard: while it is up, taps only play "wrong".</summary>
-    protected abstract bool Guard { get; set; }
+    protected bool Guard { get => guard.Value; set => guard.Value = value; }
 
-    /// <summary>The text the right tile shows: the answer in plain decimal.</summary>
-    protected abstract string RightText { get; }
+    /// <summary>The text the right tile shows: the answer the grid was built for, in plain decimal.</summary>
+    protected virtual string RightText => Grid is null ? string.Empty : NumberText.Int(Grid.CurrentAnswer);
 
     /// <summary>Judges a tap on this tile.</summary>
     /// <remarks>The first right tap of a frame raises the guard before any later tap is judged, so a question is scored once.</remarks>

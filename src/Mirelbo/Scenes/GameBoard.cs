@@ -15,6 +15,22 @@ public static class GameBoard
 {
     public const float TileSize = 0.335f;
 
+    /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
+    public static readonly Color[] TilePalette =
+    [
+        Color.FromHex("#D32F2F"),
+        Color.FromHex("#E65100"),
+        Color.FromHex("#2E7D32"),
+        Color.FromHex("#00838F"),
+        Color.FromHex("#1565C0"),
+        Color.FromHex("#6A1B9A"),
+    ];
+
+    /// <summary>The colours the white surfaces flash to after a right and after a wrong answer.</summary>
+    public static readonly Color RightFlash = Color.FromHex("#B9F0C6");
+
+    public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
+
     /// <summary>Where the question card rests.</summary>
     public static readonly Vector2 CardHome = new(0f, 0.37f);
 
@@ -39,6 +55,10 @@ public static class GameBoard
     /// <summary>The surface of the score strip at the top.</summary>
     public static SceneObject TopPanel(SceneBuilder b, SceneObject game) =>
         Surface(b, ObjectNames.FirstPanel, game, TopStrip, new Vector2(1.08f, 0.33f));
+
+    /// <summary>The score line in the middle of the top strip.</summary>
+    public static Label ScoreLine(SceneBuilder b, SceneObject game) =>
+        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
 
     /// <summary>The clock: its icon and the label the timer writes.</summary>
     public static Label Clock(SceneBuilder b, SceneObject game, string text = "")
@@ -94,6 +114,25 @@ public static class GameBoard
 
         grid.Add(new GridLayout { Columns = 3, CellSize = cell, Spacing = new Vector2(0.02f, 0.02f) });
         return tiles;
+    }
+
+    /// <summary>The score keeper <paramref name="scorer"/>, set to flash the backdrop and the two panels in the board's colours.</summary>
+    public static T Flashing<T>(T scorer, SceneObject background, SceneObject topPanel, SceneObject gridPanel)
+        where T : ScoreFlasher
+    {
+        scorer.Background = background;
+        scorer.FirstPanel = topPanel;
+        scorer.SecondPanel = gridPanel;
+        scorer.Right = RightFlash;
+        scorer.Fail = FailFlash;
+        return scorer;
+    }
+
+    /// <summary>Leaves the game by <paramref name="go"/> with time running: a result or a pause leaves game time stopped, and the next screen must not inherit that.</summary>
+    public static void Leave(ReloadGame reload, Action go)
+    {
+        reload.Host.TimeScale = 1f;
+        go();
     }
 
     /// <summary>The card of a panel that ends a game, with its title.</summary>

@@ -21,21 +21,12 @@ public static class GameBrainiacScene
 
     public const float TileSize = GameBoard.TileSize;
 
-    /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
-    public static readonly Color[] TilePalette =
-    [
-        Color.FromHex("#D32F2F"),
-        Color.FromHex("#E65100"),
-        Color.FromHex("#2E7D32"),
-        Color.FromHex("#00838F"),
-        Color.FromHex("#1565C0"),
-        Color.FromHex("#6A1B9A"),
-    ];
+    /// <summary>The tile colours, and the flash colours of the white surfaces: those of every grid mode's board.</summary>
+    public static readonly Color[] TilePalette = GameBoard.TilePalette;
 
-    /// <summary>The colours the white surfaces flash to after a right and after a wrong answer.</summary>
-    public static readonly Color RightFlash = Color.FromHex("#B9F0C6");
+    public static readonly Color RightFlash = GameBoard.RightFlash;
 
-    public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
+    public static readonly Color FailFlash = GameBoard.FailFlash;
 
     public static void Build(SceneBuilder b)
     {
@@ -51,7 +42,7 @@ public static class GameBrainiacScene
         pauseButton.Object.Add<DifficultColorManager>();
         pauseButton.OnClick(pause.EnablePause);
         gamePanel.BackButton = pauseButton.Object;
-        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
+        GameBoard.ScoreLine(b, game);
         Ui.Box(b, ObjectNames.LivesSprite, game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
         Ui.Text(b, ObjectNames.LivesLabel, game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
         Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
@@ -86,14 +77,7 @@ public static class GameBrainiacScene
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
         b.Add(ObjectNames.GameOver).Add<GameOverManager>();
-        b.Add(ObjectNames.ScoreController).Add(new BrainiacScoreManager
-        {
-            Background = background,
-            FirstPanel = firstPanel,
-            SecondPanel = secondPanel,
-            Right = RightFlash,
-            Fail = FailFlash,
-        });
+        b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new BrainiacScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
@@ -107,21 +91,11 @@ public static class GameBrainiacScene
         b.StartFirst(ObjectNames.SaveManager, ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
     }
 
-    // A game over or a pause leaves game time stopped; the next screen must not inherit that.
-
     /// <summary>Plays the main mode again from the game-over panel.</summary>
-    public static void PlayAgain(ReloadGame reload)
-    {
-        reload.Host.TimeScale = 1f;
-        reload.StartGame();
-    }
+    public static void PlayAgain(ReloadGame reload) => GameBoard.Leave(reload, reload.StartGame);
 
     /// <summary>Leaves for the main-mode menu.</summary>
-    public static void BackToMenu(ReloadGame reload)
-    {
-        reload.Host.TimeScale = 1f;
-        reload.LoadBrainiacMenu();
-    }
+    public static void BackToMenu(ReloadGame reload) => GameBoard.Leave(reload, reload.LoadBrainiacMenu);
 
     private static QuestionGenerator BuildCard(SceneBuilder b, SceneObject game)
     {

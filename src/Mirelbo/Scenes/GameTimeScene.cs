@@ -20,17 +20,21 @@ public static class GameTimeScene
     public static void Build(SceneBuilder b)
     {
         var reload = SceneBasics.Add(b);
+
+        // Playing again takes the test afresh; the way back is the main menu, where the test was chosen.
+        Action again = () => GameBoard.Leave(reload, reload.StartTime);
+        Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
         var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // The test has no pause: its clock is the point. Back leaves it for the main menu.
+        // The test has no pause: its clock is the point. Back leaves it.
         var back = Ui.IconButton(b, ObjectNames.BackButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.ArrowLeft, Theme.AccentOnLight);
-        back.OnClick(() => BackToMenu(reload));
+        back.OnClick(menu);
         gamePanel.BackButton = back.Object;
-        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
+        GameBoard.ScoreLine(b, game);
         Ui.Localized(b, ObjectNames.Title, game, "Time Mode", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
             .Get<Label>()!.Align = TextAlign.Left;
         GameBoard.Clock(b, game, NumberText.Whole(TimeController.Seconds));
@@ -40,18 +44,18 @@ public static class GameTimeScene
 
         var (_, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Time_QuestionLogic());
         var secondPanel = GameBoard.GridPanel(b, game);
-        var tiles = GameBoard.Grid<Time_RightAnswer>(b, game, GameBrainiacScene.TilePalette);
+        var tiles = GameBoard.Grid<Time_RightAnswer>(b, game, GameBoard.TilePalette);
 
         var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
         var countDown = BuildCountDown(b, countDownPanel);
 
         var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
         var result = BuildResult(b, iqPanel);
-        var iqAgain = GameBoard.ResultButtons(b, iqPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
+        var iqAgain = GameBoard.ResultButtons(b, iqPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 3, shown: false);
         GameBoard.ResultCard(b, overPanel.Object, "GameOver", "GameOver");
-        var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
+        var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
         b.Add(ObjectNames.TimeManager).Add<TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Time_QuestionGenerator { MyQuestion = question, MyQuestionObject = line });
@@ -59,16 +63,9 @@ public static class GameTimeScene
 
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
-        answers.Add(new Time_GenerateAnswers { Answers = tiles, Colors = GameBrainiacScene.TilePalette });
+        answers.Add(new Time_GenerateAnswers { Answers = tiles, Colors = GameBoard.TilePalette });
         b.Add(ObjectNames.GameOver).Add<Time_GameOverManager>();
-        b.Add(ObjectNames.ScoreController).Add(new ScoreManager
-        {
-            Background = background,
-            FirstPanel = firstPanel,
-            SecondPanel = secondPanel,
-            Right = GameBrainiacScene.RightFlash,
-            Fail = GameBrainiacScene.FailFlash,
-        });
+        b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new ScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.Congratulations).Add(result);
         b.Add(ObjectNames.CountDown).Add(countDown);
         b.Add("Keys").Add(new GameKeys
@@ -81,22 +78,6 @@ public static class GameTimeScene
 
         // The opening question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
-    }
-
-    // The result leaves game time stopped; the next screen must not inherit that.
-
-    /// <summary>Takes the test again.</summary>
-    public static void PlayAgain(ReloadGame reload)
-    {
-        reload.Host.TimeScale = 1f;
-        reload.StartTime();
-    }
-
-    /// <summary>Leaves for the main menu, where the test was chosen.</summary>
-    public static void BackToMenu(ReloadGame reload)
-    {
-        reload.Host.TimeScale = 1f;
-        reload.MainMenu();
     }
 
     /// <summary>The window over the board while the countdown runs; its button starts the test at once.</summary>

@@ -21,7 +21,7 @@ public sealed class Time_RightAnswer : TileJudge
     private ResultController? result;
 
     public Time_RightAnswer()
-        : base(TransitionWait, ObjectNames.Question)
+        : base(enabledGenerationNewGame, TransitionWait, ObjectNames.Question)
     {
     }
 
@@ -30,10 +30,6 @@ public sealed class Time_RightAnswer : TileJudge
 
     /// <summary>Scratch colour of the grid builder: the palette colour drawn last, fully transparent.</summary>
     public static Color MyColor { get => myColor.Value; set => myColor.Value = value; }
-
-    protected override bool Guard { get => EnabledGenerationNewGame; set => EnabledGenerationNewGame = value; }
-
-    protected override string RightText => NumberText.Int(Time_QuestionGenerator.Summ);
 
     protected override void Scored()
     {
