@@ -89,7 +89,7 @@ public static class GameTimeScene
         Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
         var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, FigureColor, size: new Vector2(0.6f, 0.3f));
         var countDown = new CountDownTimerController { CountDownLabel = label };
-        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.6f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
+        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
             .OnClick(countDown.ClosePanel);
         return countDown;
     }
