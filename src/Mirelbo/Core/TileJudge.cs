@@ -25,7 +25,9 @@ namespace Mirelbo.Core;
 /// wait, the card's object, the glide rate) to the constructor, and fills in <see cref="NextQuestion"/>,
 /// <see cref="Scored"/> and <see cref="AnswerWrong"/>. The optional steps <see cref="NewQuestionShown"/>
 /// and <see cref="TransitionEnded"/>, the lookups of <see cref="FindObjects"/> and <see cref="RightText"/>
-/// (for a mode whose tiles show something else than the answer) are there for the modes that do more.
+/// are there for the modes that do more: a mode whose tiles show something else than a number (Blitz's
+/// "Yes" and "No") gives its own <see cref="RightText"/> and <see cref="AnswerRight"/>, and one whose answer
+/// box shows something else than "?" leaves <see cref="AnswerText"/> null in its <see cref="FindObjects"/>.
 /// </para>
 /// </remarks>
 public abstract class TileJudge : Component
