@@ -39,6 +39,7 @@ public static class GamePopUps
         popUps.AchPop = Achievement(b, root, popUps);
         popUps.RatePop = Rate(b, root);
         b.Add(ObjectNames.PopUpManager).Add(popUps);
+        b.Add("PopUpKeys").Add(new PopUpKeys { PopUps = popUps });
 
         // One press of Escape closes the window on top. The game panel under the dim hears the same press:
         // it must not pause the game behind a window, which would hide the window and keep time stopped.
