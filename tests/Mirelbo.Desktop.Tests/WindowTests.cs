@@ -80,8 +80,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A new player, straight from the menu once the privacy policy is agreed to. Each right answer is followed by the one-second
-        // transition; the fourth question is left to run out: at most 3 s of its template and 7 s more in Puzzle.
+        // A new player, straight from the menu once the privacy policy is agreed to. The right answer, about a second into the first
+        // question, stays below the first rank's 20 points, so no window opens; after its one-second transition the second question
+        // costs a life and is left to run out: at most 3 s of its template and 7 s more in Puzzle.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
         var run = Run(temp, $"""
@@ -92,11 +93,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 2.0 screenshot {temp["question.png"]}
             at 2.1 tap-right
             at 2.1 screenshot {temp["right.png"]}
-            at 3.3 tap-right
-            at 4.5 tap-right
-            at 5.7 tap-wrong
-            at 17.3 screenshot {temp["over.png"]}
-            at 17.4 quit
+            at 3.3 tap-wrong
+            at 14.5 screenshot {temp["over.png"]}
+            at 14.6 quit
             """,
             "--seed",
             "5",

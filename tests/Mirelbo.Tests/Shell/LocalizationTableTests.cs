@@ -96,8 +96,9 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel" };
+        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints" };
         keys.UnionWith(RankNames);
+        keys.UnionWith(AchievementArt.NameKeys);
         foreach (var row in GameModeControllerTests.Items)
         {
             keys.Add((string)row[1]);
@@ -131,5 +132,13 @@ public class LocalizationTableTests
         var missing = KeysShown().Where(k => !table.ContainsKey(k)).ToList();
 
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_milestone_format_shows_its_number_in_each_language()
+    {
+        var row = Table()["scorepoints"];
+
+        Assert.All(row.Skip(1), text => Assert.Contains("440", string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 440), StringComparison.Ordinal));
     }
 }
