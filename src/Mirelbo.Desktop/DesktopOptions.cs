@@ -25,5 +25,11 @@ internal sealed class DesktopOptions
     /// <summary>How many games the autoplay bot plays (headless only); null when no bot plays.</summary>
     public int? Autoplay { get; set; }
 
+    /// <summary>The file --export-data writes the saved game to, or null.</summary>
+    public string? ExportData { get; set; }
+
+    /// <summary>--reset-data: delete the saved game and exit.</summary>
+    public bool ResetData { get; set; }
+
     public bool Help { get; set; }
 }
