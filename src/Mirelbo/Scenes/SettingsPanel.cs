@@ -48,25 +48,25 @@ public static class SettingsPanel
         panel.BackButton = back.Object;
         Ui.Localized(b, "SettingsTitle", root, "Settings", new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
 
-        var language = Row(b, ObjectNames.LanguageButton, root, 0.52f, RowSize, "Language");
+        var language = Row(b, ObjectNames.LanguageButton, root, 0.56f, RowSize, "Language");
         language.Add<ChangeLanguage>();
         Ui.Localized(b, ObjectNames.LanguageValue, language, "LanguageName", new Vector2(0.19f, 0f), Theme.BodySize, Theme.Accent, new Vector2(0.44f, RowSize.Y))
             .Get<Label>()!.Align = TextAlign.Right;
         Ui.Box(b, "LanguageNext", language, new Vector2(0.44f, 0f), new Vector2(0.045f, 0.045f), Theme.TextDim, SpriteShape.ArrowRight);
 
-        var sound = Row(b, ObjectNames.SoundButton, root, 0.3f, RowSize, "Sound");
+        var sound = Row(b, ObjectNames.SoundButton, root, 0.34f, RowSize, "Sound");
         var icon = Ui.Box(b, ObjectNames.SoundIcon, sound, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.SoundOn);
         sound.Add(new SoundEnableDisable { ChildSprite = icon.Get<Sprite>() });
 
-        var mail = Row(b, ObjectNames.FeedbackButton, root, 0.05f, MailRowSize, "WriteToUs", captionY: 0.035f);
+        var mail = Row(b, ObjectNames.FeedbackButton, root, 0.09f, MailRowSize, "WriteToUs", captionY: 0.035f);
         Ui.Localized(b, "WriteToUsHint", mail, "WriteToUsHint", new Vector2(-0.06f, -0.05f), Theme.SmallSize * 0.8f, Theme.TextDim, new Vector2(0.78f, 0.06f))
             .Get<Label>()!.Align = TextAlign.Left;
         Ui.Box(b, "MailIcon", mail, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.Mail);
         mail.Get<Button>()!.OnClick(feedback.SendEmail);
 
-        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.25f), Theme.SmallSize, Theme.TextDim);
+        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.28f), Theme.SmallSize, Theme.TextDim);
         var social = b.Add("Social", root);
-        social.Position = new Vector2(0f, -0.42f);
+        social.Position = new Vector2(0f, -0.45f);
         var links = social.Add<UrlController>();
         Social(b, ObjectNames.FacebookButton, social, -0.28f, Facebook, "f", "Facebook").OnClick(links.Facebook);
         Social(b, ObjectNames.VkButton, social, 0f, Vk, "VK", "VK").OnClick(links.VK);
