@@ -41,6 +41,9 @@ public sealed class AutoPlayer
     /// <summary>Chance that the game-over panel's "play again" is taken rather than the way back through the menus.</summary>
     public const double PlayAgainChance = 0.6;
 
+    /// <summary>Chance that a visit to the main menu starts with a look at the settings: a change of language or sound, and back.</summary>
+    public const double SettingsChance = 0.15;
+
     /// <summary>How long the bot waits before tapping the same thing again when a tap changed nothing.</summary>
     private const float RetrySeconds = 2f;
 
@@ -61,6 +64,9 @@ public sealed class AutoPlayer
     // A tap on a menu, a card or a panel button, due at a time of the host's unscaled clock.
     private string? target;
     private double targetDue;
+
+    // The taps of a visit to the settings, made one after another before a mode is chosen.
+    private readonly Queue<string> settingsTaps = new();
 
     // The answer planned for the question on screen, due at a time of game time.
     private Answer planned;
@@ -164,6 +170,7 @@ public sealed class AutoPlayer
         scene = host.ActiveScene;
         arrivedAtFrame = host.FrameCount;
         target = null;
+        settingsTaps.Clear();
         planned = Answer.None;
         inTransition = false;
         gameOverSeen = false;
@@ -336,9 +343,57 @@ public sealed class AutoPlayer
             return;
         }
 
+        if (settingsTaps.Count == 0 && random.NextDouble() < SettingsChance)
+        {
+            PlanSettingsVisit();
+        }
+
+        if (settingsTaps.TryDequeue(out var next))
+        {
+            Plan(next);
+            return;
+        }
+
         // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
         Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
     }
+
+    /// <summary>Opens the settings, changes the language or the sound once to three times, and goes back.</summary>
+    private void PlanSettingsVisit()
+    {
+        settingsTaps.Enqueue(ObjectNames.SettingsButton);
+        for (var changes = random.Next(1, 4); changes > 0; changes--)
+        {
+            settingsTaps.Enqueue(random.Next(2) == 0 ? ObjectNames.LanguageButton : ObjectNames.SoundButton);
+        }
+
+        settingsTaps.Enqueue(ObjectNames.SettingsBackButton);
+    }
+
+    /// <summary>Taps a button of the settings visit and checks that it did what it says.</summary>
+    private void TapSetting(SceneObject obj)
+    {
+        var language = host.Services.Localization.Language;
+        var muted = host.Services.Sound.Muted;
+        host.Tap(obj);
+        var done = target switch
+        {
+            ObjectNames.SettingsButton => SettingsShown(),
+            ObjectNames.SettingsBackButton => !SettingsShown(),
+            ObjectNames.LanguageButton => host.Services.Localization.Language != language,
+            _ => host.Services.Sound.Muted != muted,
+        };
+        if (!done)
+        {
+            host.Log.Error("autoplay: the settings' " + target + " changed nothing");
+            settingsTaps.Clear();
+        }
+
+        Progress();
+        PlanMenuChoice();
+    }
+
+    private bool SettingsShown() => host.FindIncludingInactive(ObjectNames.SettingsPanel)?.Get<SimplePanel>() is { isActive: true };
 
     /// <summary>A tap to make after a short look at the screen.</summary>
     private void Plan(string name)
@@ -358,6 +413,12 @@ public sealed class AutoPlayer
         if (obj is null)
         {
             Recover("no '" + target + "' to tap in scene '" + scene?.Name + "'");
+            return;
+        }
+
+        if (IsSetting(target))
+        {
+            TapSetting(obj);
             return;
         }
 
@@ -384,6 +445,9 @@ public sealed class AutoPlayer
         targetDue = host.RealTime + RetrySeconds;
     }
 
+    private static bool IsSetting(string name) =>
+        name is ObjectNames.SettingsButton or ObjectNames.LanguageButton or ObjectNames.SoundButton or ObjectNames.SettingsBackButton;
+
     private void MissingTile(string? reason)
     {
         if (!missingTileReported)
@@ -408,6 +472,7 @@ public sealed class AutoPlayer
         }
 
         target = null;
+        settingsTaps.Clear();
         planned = Answer.None;
         Progress();
 

@@ -82,6 +82,29 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Now_and_then_the_bot_changes_the_language_and_the_sound_in_the_settings_on_its_way_to_a_game()
+    {
+        var services = new HostServices { Random = new SeededRandom(7) };
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
+        using var run = new BotRun(games: 20, seed: 7, services: services);
+        var languages = new HashSet<string>();
+        var soundChanges = 0;
+        var muted = false;
+        run.Play(_ =>
+        {
+            languages.Add(run.Host.Services.Localization.Language);
+            soundChanges += run.Host.Services.Sound.Muted != muted ? 1 : 0;
+            muted = run.Host.Services.Sound.Muted;
+            Assert.False(run.Host.ActiveScene!.Name != GameScenes.FirstScene && SettingsShown(run), "the settings were left open");
+        }, frameCap: 100_000);
+
+        Assert.Equal(20, run.Bot.Stats.Games);
+        Assert.Empty(run.Errors);
+        Assert.True(languages.Count >= 2, "languages seen: " + string.Join(", ", languages));
+        Assert.True(soundChanges >= 2, soundChanges + " changes of sound");
+    }
+
+    [Fact]
     public void The_same_seeds_play_the_same_games_and_another_seed_plays_others()
     {
         var first = BotRun.Result(games: 3, seed: 11);
@@ -149,6 +172,8 @@ public class AutoPlayerTests
         Assert.Equal(Enumerable.Repeat(stall, AutoPlayer.MaxRecoveries + 1), run.Errors.Take(AutoPlayer.MaxRecoveries + 1));
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
+
+    private static bool SettingsShown(BotRun run) => run.Host.FindIncludingInactive(ObjectNames.SettingsPanel)?.Get<Mirelbo.Shell.SimplePanel>() is { isActive: true };
 
     /// <summary>The game's scenes on a headless host, opened at the menu, with a bot playing them.</summary>
     private sealed class BotRun : IDisposable
