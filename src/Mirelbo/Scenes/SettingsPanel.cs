@@ -64,9 +64,9 @@ public static class SettingsPanel
         Ui.Box(b, "MailIcon", mail, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.Mail);
         mail.Get<Button>()!.OnClick(feedback.SendEmail);
 
-        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.28f), Theme.SmallSize, Theme.TextDim);
+        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.2f), Theme.SmallSize, Theme.TextDim);
         var social = b.Add("Social", root);
-        social.Position = new Vector2(0f, -0.45f);
+        social.Position = new Vector2(0f, -0.37f);
         var links = social.Add<UrlController>();
         Social(b, ObjectNames.FacebookButton, social, -0.28f, Facebook, "f", "Facebook").OnClick(links.Facebook);
         Social(b, ObjectNames.VkButton, social, 0f, Vk, "VK", "VK").OnClick(links.VK);
