@@ -16,6 +16,9 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     private const string SoundRow = "360 422";
 
     private static readonly Rgb Row = Rgb.Of(Theme.Surface);
+
+    /// <summary>A row under the pointer: the window may still have it there for a frame after the script moves it away.</summary>
+    private static readonly Rgb RowHovered = Rgb.Of(Theme.Lighter(Theme.Surface));
     private static readonly Rgb Background = Rgb.Of(Theme.Background);
     private static readonly Rgb PuzzleCard = Rgb.Of(Theme.Accent);
 
@@ -87,13 +90,13 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
             foreach (var (name, shot) in shots)
             {
                 Assert.Equal(name.EndsWith("-large", StringComparison.Ordinal) ? (1280, 1024) : (540, 960), (shot.Width, shot.Height));
-                shot.AssertRegion(LanguageGap, Row, Tolerance, "language row in " + name);
-                shot.AssertRegion(SoundOverPuzzle, Row, Tolerance, "sound row over the menu's card in " + name);
+                AssertRow(shot, LanguageGap, "language row in " + name);
+                AssertRow(shot, SoundOverPuzzle, "sound row over the menu's card in " + name);
                 shot.AssertRegion(BetweenRows, Background, Tolerance, "background between the rows in " + name);
                 Assert.True(shot.CountNearWhite(Title) > 300, "no title in " + name);
             }
 
-            // Each click rewrote the title and the language's name; the same language looks alike in both sizes' pictures of one size.
+            // Each click rewrote the title and the language's name, in either size of window.
             foreach (var (a, b) in new[] { ("en-small", "ru-small"), ("ru-small", "de-small"), ("de-large", "en-large"), ("en-large", "ru-large") })
             {
                 Assert.True(shots[a].CountDifferent(shots[b], Title, 40) > 200, a + " and " + b + " have one title");
@@ -119,5 +122,13 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         using var prefs = SqlitePreferences.Open(temp["data"], new DebugLog());
         Assert.Equal("Russian", prefs.Plain.GetString("Language"));
         Assert.Equal(1, prefs.Obscured.GetInt("SoundsOff"));
+    }
+
+    private static void AssertRow(Screenshot shot, RectF region, string what)
+    {
+        var (_, _, width, height) = shot.ToPicture(region);
+        var normal = shot.CountNear(region, Row, Tolerance);
+        var hovered = shot.CountNear(region, RowHovered, Tolerance);
+        Assert.True(normal == width * height || hovered == width * height, what + ": of " + (width * height) + " pixels " + normal + " are " + Row + " and " + hovered + " " + RowHovered + " in " + shot.Path);
     }
 }
