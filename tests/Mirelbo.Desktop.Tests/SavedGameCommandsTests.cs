@@ -30,7 +30,7 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal(summary.Groups[1].Value, values.GetProperty("TotalScore").GetSingle().ToString("0.0", CultureInfo.InvariantCulture));
         Assert.Equal(summary.Groups[2].Value, values.GetProperty("TotalScoreHard").GetSingle().ToString("0.0", CultureInfo.InvariantCulture));
         Assert.Equal(3, values.GetProperty("ShowRateApp").GetInt32());
-        Assert.Equal("English", values.GetProperty("Language").GetString());
+        Assert.Equal(1, values.GetProperty("Load1").GetInt32());
         Assert.Equal(["mirelbo: wrote " + values.EnumerateObject().Count() + " values of the saved game in '" + Data + "' to '" + temp["saved.json"] + "'"], Lines(export.Stdout));
     }
 
