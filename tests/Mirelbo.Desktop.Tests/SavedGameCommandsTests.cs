@@ -27,8 +27,8 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal((0, string.Empty), (export.Code, export.Stderr));
         using var saved = JsonDocument.Parse(File.ReadAllText(temp["saved.json"]));
         var values = saved.RootElement;
-        Assert.Equal(summary.Groups[1].Value, values.GetProperty("TotalScore").GetSingle().ToString("0.0", CultureInfo.InvariantCulture));
-        Assert.Equal(summary.Groups[2].Value, values.GetProperty("TotalScoreHard").GetSingle().ToString("0.0", CultureInfo.InvariantCulture));
+        Assert.Equal(summary.Groups[1].Value, OneDecimal(values.GetProperty("TotalScore").GetSingle()));
+        Assert.Equal(summary.Groups[2].Value, OneDecimal(values.GetProperty("TotalScoreHard").GetSingle()));
         Assert.Equal(3, values.GetProperty("ShowRateApp").GetInt32());
         Assert.Equal(1, values.GetProperty("Load1").GetInt32());
         Assert.Equal(["mirelbo: wrote " + values.EnumerateObject().Count() + " values of the saved game in '" + Data + "' to '" + temp["saved.json"] + "'"], Lines(export.Stdout));
@@ -147,6 +147,9 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.StartsWith("mirelbo: cannot write '" + target + "': ", export.Stderr);
         Assert.False(Directory.Exists(temp["missing"]));
     }
+
+    /// <summary>A stored total to one decimal, rounded once.</summary>
+    private static string OneDecimal(float total) => ((double)total).ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 

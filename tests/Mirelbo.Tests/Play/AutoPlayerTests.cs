@@ -104,6 +104,17 @@ public class AutoPlayerTests
         Assert.True(soundChanges >= 2, soundChanges + " changes of sound");
     }
 
+    [Theory]
+    [InlineData(24028.547f, "24028.5")]
+    [InlineData(0.25f, "0.3")]
+    [InlineData(0f, "0.0")]
+    public void The_summary_rounds_each_total_once_to_one_decimal(float total, string shown)
+    {
+        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total).Line(frames: 1, simFps: 1, errors: 0);
+
+        Assert.Contains(" total_easy=" + shown + " total_hard=" + shown + " ", line);
+    }
+
     [Fact]
     public void The_same_seeds_play_the_same_games_and_another_seed_plays_others()
     {
