@@ -29,11 +29,15 @@ internal sealed class DesktopWindow : IDisposable
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new();
     private readonly RaylibGui gui;
+    private readonly FrameStats? stats;
+    private readonly long startedAt;
     private RenderTexture2D target;
     private bool hasTarget;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, TextPainter text)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, TextPainter text, FrameStats? stats, long startedAt)
     {
+        this.stats = stats;
+        this.startedAt = startedAt;
         this.host = host;
         this.script = script;
         this.shots = shots;
@@ -47,7 +51,8 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens the window, plays the game until it quits or the window is closed, and closes everything; returns the exit code.</summary>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, string firstScene, TextWriter stderr)
+    /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, string firstScene, TextWriter stdout, TextWriter stderr, long startedAt)
     {
         var regularPath = FontLocator.Regular();
         if (regularPath is null)
@@ -79,7 +84,7 @@ internal sealed class DesktopWindow : IDisposable
             var boldPath = FontLocator.Bold();
             var bold = boldPath is null ? null : FontFace.Open(boldPath, GlyphSet.Codepoints);
             sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
-            using var window = new DesktopWindow(host, script, shots, sound, new TextPainter(regular, bold));
+            using var window = new DesktopWindow(host, script, shots, sound, new TextPainter(regular, bold), FrameStats.FromEnvironment(stdout), startedAt);
             host.LoadSceneNow(firstScene);
             window.Loop();
             host.Shutdown();
@@ -120,6 +125,7 @@ internal sealed class DesktopWindow : IDisposable
         double secondsAtSettle = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            stats?.FrameStarting(host.ActiveScene?.Name);
             var wanted = uncapped ? 0 : host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
             if (wanted != fps)
             {
@@ -146,7 +152,14 @@ internal sealed class DesktopWindow : IDisposable
             input.Poll(host.Input, box);
             script?.Update(clock.Elapsed.TotalSeconds);
             DrawFrame(box, delta);
+            if (frames == 1)
+            {
+                stats?.FirstFrameShown(startedAt);
+            }
         }
+
+        stats?.Close();
+        stats?.WritePeakMemory();
 
         if (host.IsDevelopmentBuild && frames > settled)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Play;
@@ -9,7 +10,14 @@ namespace Mirelbo.Desktop;
 /// <summary>The desktop game: reads the command line, sets up the host and runs it in a window or headless.</summary>
 internal static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    /// <summary>When Main began: the start of the time to the first frame.</summary>
+    private static long startedAt = Stopwatch.GetTimestamp();
+
+    public static int Main(string[] args)
+    {
+        startedAt = Stopwatch.GetTimestamp();
+        return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    }
 
     /// <param name="environment">Reads an environment variable (null when unset).</param>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
@@ -78,7 +86,7 @@ internal static class Program
         // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
         var bot = options.Autoplay is int games ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount) : null;
         return window
-            ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stderr)
+            ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stdout, stderr, startedAt)
             : HeadlessRun.Run(host, script, bot, firstScene, stdout);
     }
 

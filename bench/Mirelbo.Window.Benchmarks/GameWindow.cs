@@ -1,0 +1,84 @@
+using System.Reflection;
+
+namespace Mirelbo.Window.Benchmarks;
+
+/// <summary>The game's own build, started as a player starts it, with the window's frame figures switched on.</summary>
+internal sealed class GameWindow
+{
+    /// <summary>Each scene in turn, as a player reaches it, a few seconds each; the game's window writes a line per visit.</summary>
+    public const string Scenario = """
+        # The pointer rests off every button, so nothing is hovered unless the script says so.
+        at 0.3 pointer 5 5
+        at 4.0 tap ButtonBrainiac
+        at 8.0 tap play
+        # A question is up and nothing is tapped: the timer counts down, the rest stands still.
+        at 14.0 tap PauseButton
+        at 16.0 tap PauseMenuButton
+        # A second game, answered: the card and tiles move after every answer.
+        at 19.0 tap play
+        at 21.0 tap-right
+        at 23.0 tap-right
+        at 25.0 tap-wrong
+        at 27.0 quit
+        """;
+
+    /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>
+    public const string FirstFrameOnly = "at 0 quit\n";
+
+    private readonly string program;
+    private readonly string[] prefix;
+
+    private GameWindow(string program, string[] prefix)
+    {
+        this.program = program;
+        this.prefix = prefix;
+    }
+
+    /// <summary>The repository this benchmark was built in (the folder with Mirelbo.slnx).</summary>
+    public static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Mirelbo.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no Mirelbo.slnx above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The game built in the same configuration as this benchmark; its own launcher when there is one.</summary>
+    public static GameWindow Find(string repository)
+    {
+        var configuration = typeof(GameWindow).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
+        var folder = Path.Combine(repository, "src", "Mirelbo.Desktop", "bin", configuration, "net10.0");
+        var launcher = Path.Combine(folder, "Mirelbo.Desktop");
+        if (File.Exists(launcher))
+        {
+            return new GameWindow(launcher, []);
+        }
+
+        var dll = Path.Combine(folder, "Mirelbo.Desktop.dll");
+        return File.Exists(dll) ? new GameWindow("dotnet", [dll]) : throw new FileNotFoundException("the game is not built at " + dll);
+    }
+
+    public ChildRun Run(string script, string dataDir, string display, bool uncapped)
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["DISPLAY"] = display,
+            ["MIRELBO_FRAME_STATS"] = "1",
+            ["MIRELBO_NO_FRAME_CAP"] = uncapped ? "1" : "0",
+        };
+        var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
+        File.WriteAllText(scriptPath, script);
+        var run = ChildRun.Start(program, [.. prefix, "--data-dir", dataDir, "--script", scriptPath], environment, TimeSpan.FromMinutes(2));
+        if (run.ExitCode != 0)
+        {
+            throw new InvalidOperationException("the game exited with " + run.ExitCode + ":\n" + run.Errors);
+        }
+
+        return run;
+    }
+}
