@@ -30,6 +30,9 @@ internal sealed class FrameStats
     private long frames;
     private double lastCpu;
     private long lastBytes;
+    private long painted;
+    private long lastPainted;
+    private long settledPainted;
 
     public FrameStats(TextWriter output) => this.output = output;
 
@@ -44,6 +47,9 @@ internal sealed class FrameStats
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: start_to_first_frame_ms={ms:F0}"));
     }
 
+    /// <summary>Called when a frame was painted rather than shown again.</summary>
+    public void Painted() => painted++;
+
     /// <summary>Called at the top of every frame with the scene that is on screen.</summary>
     /// <remarks>Scenes load at the end of a frame, so the frame that built a scene counts as its first.</remarks>
     public void FrameStarting(string? sceneName)
@@ -55,7 +61,7 @@ internal sealed class FrameStats
         if (!ReferenceEquals(sceneName, scene))
         {
             // The frame that just ended built the new scene: the old one's figures end where it began.
-            Write(lastCpu, lastBytes);
+            Write(lastCpu, lastBytes, lastPainted);
             scene = sceneName;
             sceneStart = now;
             settled = false;
@@ -77,11 +83,13 @@ internal sealed class FrameStats
         frameStart = now;
         lastCpu = cpu;
         lastBytes = bytes;
+        lastPainted = painted;
         if (!settled && Stopwatch.GetElapsedTime(sceneStart, now).TotalSeconds >= SettleSeconds)
         {
             settled = true;
             settledCpu = cpu;
             settledBytes = bytes;
+            settledPainted = painted;
             settledFrames = 0;
         }
     }
@@ -94,11 +102,11 @@ internal sealed class FrameStats
             settledFrames++;
         }
 
-        Write(ProcessUsage.CpuMilliseconds(), GC.GetAllocatedBytesForCurrentThread());
+        Write(ProcessUsage.CpuMilliseconds(), GC.GetAllocatedBytesForCurrentThread(), painted);
     }
 
     /// <summary>The line of the visit in progress, with its figures ending at the given readings.</summary>
-    private void Write(double endCpu, long endBytes)
+    private void Write(double endCpu, long endBytes, long endPainted)
     {
         if (scene is null || !settled || settledFrames == 0)
         {
@@ -110,7 +118,7 @@ internal sealed class FrameStats
         var bytes = (endBytes - settledBytes) / (double)settledFrames;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"window: scene={scene} cpu_ms_per_frame={cpu:F2} max_frame_ms={maxFrameMs:F1} bytes_per_frame={Math.Ceiling(bytes):F0} frames={settledFrames}"));
+            $"window: scene={scene} cpu_ms_per_frame={cpu:F2} max_frame_ms={maxFrameMs:F1} bytes_per_frame={Math.Ceiling(bytes):F0} frames={settledFrames} painted={endPainted - settledPainted}"));
         scene = null;
     }
 

@@ -51,12 +51,35 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // In a window, the faces are read, the stores opened and the status table checked on workers
+        // while the window opens; it stays hidden until its first picture, so a refusal shows no window.
+        var fonts = window ? StartFonts() : null;
         var sound = window ? new RaylibSound() : null;
-        using var desktop = DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log));
+        var opening = Task.Run(() => DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log)));
+        var checking = Task.Run(() => StatusTable.Load(new EmbeddedResources()));
+        var opened = window && DesktopWindow.Open(stderr);
+        try
+        {
+            using var desktop = opening.GetAwaiter().GetResult();
+            var code = window && !opened ? ExitCodes.NoDisplay : Play(options, desktop, checking.GetAwaiter().GetResult(), window, sound, ref fonts, stdout, stderr);
+            fonts?.GetAwaiter().GetResult().Dispose();
+            return code;
+        }
+        finally
+        {
+            if (opened)
+            {
+                DesktopWindow.Close();
+            }
+        }
+    }
+
+    /// <summary>Checks what the game needs, makes the host and runs it; <paramref name="fonts"/> is handed to the window (and set to null) when it runs.</summary>
+    private static int Play(DesktopOptions options, DesktopServices desktop, StatusTableResult table, bool window, RaylibSound? sound, ref Task<FontFiles>? fonts, TextWriter stdout, TextWriter stderr)
+    {
         var services = desktop.Services;
 
         // A broken table would only show as a failure in the middle of a game; refuse to start instead.
-        var table = StatusTable.Load(services.Resources);
         if (!table.IsValid)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": " + table.Error);
@@ -83,11 +106,23 @@ internal static class Program
             }
         }
 
-        // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
-        var bot = options.Autoplay is int games ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount) : null;
-        return window
-            ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stdout, stderr, startedAt)
-            : HeadlessRun.Run(host, script, bot, firstScene, stdout);
+        if (!window)
+        {
+            // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
+            var bot = options.Autoplay is int games ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount) : null;
+            return HeadlessRun.Run(host, script, bot, firstScene, stdout);
+        }
+
+        var faces = fonts!.GetAwaiter().GetResult();
+        fonts = null;
+        return DesktopWindow.Run(host, script, shots, sound!, faces, firstScene, stdout, stderr, startedAt);
+    }
+
+    private static Task<FontFiles> StartFonts()
+    {
+        // raylib's own lines from the font workers wait for the game's log instead of going to stdout.
+        RaylibLog.Start();
+        return FontFiles.Begin(DesktopWindow.OpeningScale);
     }
 
     /// <summary>True when there is an X or Wayland display to open a window on.</summary>

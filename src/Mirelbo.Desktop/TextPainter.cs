@@ -19,6 +19,13 @@ internal sealed class TextPainter : IDisposable
         this.bold = bold;
     }
 
+    /// <summary>Puts atlases finished on workers on the card; true when one arrived, so the picture must be painted again.</summary>
+    public bool Poll()
+    {
+        var arrived = regular.Poll();
+        return (bold?.Poll() ?? false) || arrived;
+    }
+
     public static int CountLines(string text)
     {
         var lines = 1;
