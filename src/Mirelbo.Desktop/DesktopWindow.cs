@@ -44,7 +44,7 @@ internal sealed class DesktopWindow : IDisposable
     private bool hasTarget;
     private bool mustPaint = true;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, ShapeFields shapes, FrameStats? stats, long startedAt)
     {
         this.host = host;
         this.script = script;
@@ -54,7 +54,7 @@ internal sealed class DesktopWindow : IDisposable
         this.stats = stats;
         this.startedAt = startedAt;
         text = new TextPainter(fonts.Regular!, fonts.Bold);
-        painter = new RaylibPainter(text);
+        painter = new RaylibPainter(text, shapes);
         recording = new DrawList(painter.Measure);
         shown = new DrawList(painter.Measure);
         gui = new RaylibGui(recording, painter, input);
@@ -92,8 +92,9 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>Plays the game in the opened window until it quits or the window is closed; returns the exit code.</summary>
     /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
+    /// <param name="shapes">The icons' distance fields, sampled while the window opened.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, string firstScene, TextWriter stdout, TextWriter stderr, long startedAt)
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, ShapeFields shapes, string firstScene, TextWriter stdout, TextWriter stderr, long startedAt)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -103,7 +104,7 @@ internal sealed class DesktopWindow : IDisposable
             return ExitCodes.NoFont;
         }
 
-        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt);
+        using var window = new DesktopWindow(host, script, shots, sound, fonts, shapes, FrameStats.FromEnvironment(stdout), startedAt);
         host.LoadSceneNow(firstScene);
         window.Loop();
         host.Shutdown();

@@ -54,6 +54,7 @@ internal static class Program
         // In a window, the faces are read, the stores opened and the status table checked on workers
         // while the window opens; it stays hidden until its first picture, so a refusal shows no window.
         var fonts = window ? StartFonts() : null;
+        var shapes = window ? ShapeFields.Begin() : null;
         var sound = window ? new RaylibSound() : null;
         var opening = Task.Run(() => DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log)));
         var checking = Task.Run(() => StatusTable.Load(new EmbeddedResources()));
@@ -61,7 +62,7 @@ internal static class Program
         try
         {
             using var desktop = opening.GetAwaiter().GetResult();
-            var code = window && !opened ? ExitCodes.NoDisplay : Play(options, desktop, checking.GetAwaiter().GetResult(), window, sound, ref fonts, stdout, stderr);
+            var code = window && !opened ? ExitCodes.NoDisplay : Play(options, desktop, checking.GetAwaiter().GetResult(), window, sound, ref fonts, shapes, stdout, stderr);
             fonts?.GetAwaiter().GetResult().Dispose();
             return code;
         }
@@ -75,7 +76,7 @@ internal static class Program
     }
 
     /// <summary>Checks what the game needs, makes the host and runs it; <paramref name="fonts"/> is handed to the window (and set to null) when it runs.</summary>
-    private static int Play(DesktopOptions options, DesktopServices desktop, StatusTableResult table, bool window, RaylibSound? sound, ref Task<FontFiles>? fonts, TextWriter stdout, TextWriter stderr)
+    private static int Play(DesktopOptions options, DesktopServices desktop, StatusTableResult table, bool window, RaylibSound? sound, ref Task<FontFiles>? fonts, Task<ShapeFields>? shapes, TextWriter stdout, TextWriter stderr)
     {
         var services = desktop.Services;
 
@@ -115,7 +116,7 @@ internal static class Program
 
         var faces = fonts!.GetAwaiter().GetResult();
         fonts = null;
-        return DesktopWindow.Run(host, script, shots, sound!, faces, firstScene, stdout, stderr, startedAt);
+        return DesktopWindow.Run(host, script, shots, sound!, faces, shapes!.GetAwaiter().GetResult(), firstScene, stdout, stderr, startedAt);
     }
 
     private static Task<FontFiles> StartFonts()

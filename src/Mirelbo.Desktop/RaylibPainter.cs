@@ -22,13 +22,17 @@ internal sealed class RaylibPainter : IPainter, IDisposable
     public const float RingOuter = 0.95f;
 
     private readonly TextPainter text;
-    private readonly ShapeTextures masks = new();
+    private readonly ShapeTextures masks;
     private readonly Geometry geometry = new();
     private readonly List<Rectangle> clips = new();
     private Vector2 scale = Vector2.One;
     private Rectangle? region;
 
-    public RaylibPainter(TextPainter text) => this.text = text;
+    public RaylibPainter(TextPainter text, ShapeFields shapes)
+    {
+        this.text = text;
+        masks = new ShapeTextures(shapes);
+    }
 
     /// <summary>Icon masks made so far.</summary>
     public int MaskCount => masks.Count;

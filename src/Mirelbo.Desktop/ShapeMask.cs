@@ -5,14 +5,11 @@ namespace Mirelbo.Desktop;
 
 /// <summary>The game's icon shapes as signed distances, and as anti-aliased coverage masks made from them.</summary>
 /// <remarks>
-/// Shapes live in the square from -1 to 1 with y up; a distance is negative inside. A mask is made at
-/// about the size it is drawn, so its edge is one pixel of smooth coverage at that size.
+/// Shapes live in the square from -1 to 1 with y up; a distance is negative inside. The window makes
+/// its masks from sampled fields (<see cref="ShapeField"/>); the exact masks here are their reference.
 /// </remarks>
 internal static class ShapeMask
 {
-    /// <summary>Masks from this size up are made a row per worker.</summary>
-    private const int ParallelSize = 128;
-
     /// <summary>The star's points, from the top, clockwise; made once.</summary>
     private static readonly Vector2[] StarPoints = MakeStar();
 
@@ -40,31 +37,19 @@ internal static class ShapeMask
         return mask;
     }
 
-    /// <summary>Writes a size×size mask into the first size² bytes of <paramref name="mask"/>.</summary>
+    /// <summary>Writes a size×size mask, measured exactly at every pixel, into the first size² bytes of <paramref name="mask"/>.</summary>
     public static void Render(SpriteShape shape, int size, byte[] mask)
     {
-        // A large mask is made a row per worker, so that even a big icon is ready within its frame.
-        if (size >= ParallelSize)
-        {
-            Parallel.For(0, size, row => RenderRow(shape, size, row, mask));
-            return;
-        }
-
+        var texel = 2f / size;
         for (var row = 0; row < size; row++)
         {
-            RenderRow(shape, size, row, mask);
-        }
-    }
-
-    private static void RenderRow(SpriteShape shape, int size, int row, byte[] mask)
-    {
-        var texel = 2f / size;
-        var y = 1f - ((row + 0.5f) * texel);
-        for (var col = 0; col < size; col++)
-        {
-            var x = ((col + 0.5f) * texel) - 1f;
-            var coverage = Math.Clamp(0.5f - (Distance(shape, new Vector2(x, y)) / texel), 0f, 1f);
-            mask[(row * size) + col] = (byte)MathF.Round(coverage * 255f);
+            var y = 1f - ((row + 0.5f) * texel);
+            for (var col = 0; col < size; col++)
+            {
+                var x = ((col + 0.5f) * texel) - 1f;
+                var coverage = Math.Clamp(0.5f - (Distance(shape, new Vector2(x, y)) / texel), 0f, 1f);
+                mask[(row * size) + col] = (byte)MathF.Round(coverage * 255f);
+            }
         }
     }
 

@@ -8,8 +8,9 @@ namespace Mirelbo.Desktop;
 /// Sizes are rounded up to a short ladder (steps of at most an eighth), so an icon that grows or shrinks
 /// reuses a few masks, each drawn at most an eighth smaller than it was made: bilinear filtering does
 /// that cleanly without mipmaps. The coverage lives in the alpha channel over white, so filtered edges
-/// fade in alpha only. A mask of an icon costs well under a millisecond to make at the sizes the game
-/// draws, which is why it can be made inside the frame that first shows it.
+/// fade in alpha only. A mask is made from the shape's distance field (<see cref="ShapeField"/>) in well
+/// under a millisecond at the sizes the game draws, which is why it can be made inside the frame that
+/// first shows it.
 /// </remarks>
 internal sealed unsafe class ShapeTextures : IDisposable
 {
@@ -17,7 +18,10 @@ internal sealed unsafe class ShapeTextures : IDisposable
     public const int MaxSize = 1024;
 
     private readonly Dictionary<int, Texture2D> textures = new();
+    private readonly ShapeFields fields;
     private byte[] scratch = new byte[64 * 64];
+
+    public ShapeTextures(ShapeFields fields) => this.fields = fields;
 
     /// <summary>Masks made so far.</summary>
     public int Count => textures.Count;
@@ -62,7 +66,7 @@ internal sealed unsafe class ShapeTextures : IDisposable
             scratch = new byte[pixels];
         }
 
-        ShapeMask.Render(shape, size, scratch);
+        fields.Get(shape).Render(size, scratch);
         var data = (byte*)Raylib.MemAlloc((uint)(pixels * 2));
         for (var p = 0; p < pixels; p++)
         {

@@ -35,7 +35,7 @@ public static class BrainiacScreenScene
         var carousel = Ui.Carousel(b, "GridBrainiac", "GridBrainiacItems", root, new Vector2(0f, -0.22f), new Vector2(width, 0.7f), MenuScene.CardSpacing);
         Cards.Card(b, "play", carousel, CardSize, Theme.Accent, "Play", locked: false, Icons.Play).OnChosen(reload.StartGame);
         Cards.Card(b, "achievement", carousel, CardSize, Theme.Warm, "achieve", locked: true, Icons.Star);
-        Ui.CarouselArrows(b, carousel, root, (width / 2f) - 0.07f);
+        Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
         Ui.Text(b, "GameModeLabelBrainiac", root, string.Empty, new Vector2(0f, -0.64f), Theme.HeadingSize);
 
         root.Add(new BrainiacMenuInfo { Title = title, RankName = rank, TotalScore = total });

@@ -45,7 +45,8 @@ public static class GameBrainiacScene
 
         var background = Ui.Backdrop(b, "Background", null, Theme.Paper);
 
-        var gamePanel = Ui.Panel(b, "GamePanel", PanelsList.GamePanel, 0, shown: true);
+        // The board stays in view under the pause and game-over panels, which dim it.
+        var gamePanel = Ui.Panel(b, "GamePanel", PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = Surface(b, "FirstPanel", game, new Vector2(0f, 0.8f), new Vector2(1.08f, 0.33f));
         var pause = b.Add("Pause").Add<PauseController>();
@@ -66,6 +67,7 @@ public static class GameBrainiacScene
         var tiles = BuildGrid(b, game);
 
         var pausePanel = Ui.Panel(b, "PausePanel", PanelsList.PausePanel, 1, shown: false);
+        Ui.Backdrop(b, "PauseBackdrop", pausePanel.Object, Theme.Dim, blocksTaps: true);
         Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
         var resume = Ui.LocalizedButton(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
@@ -76,6 +78,7 @@ public static class GameBrainiacScene
 
         var overPanel = Ui.Panel(b, "GameOverPanel", PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
+        Ui.Backdrop(b, "GameOverBackdrop", over, Theme.Dim, blocksTaps: true);
         Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.05f), new Vector2(0.98f, 1.26f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.5f), Theme.TitleSize, Theme.TextOnLight);
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
