@@ -6,13 +6,13 @@ namespace Mirelbo.Desktop;
 /// <summary>One frame's drawing, recorded instead of painted, so that a frame that draws what the last one drew costs no painting.</summary>
 /// <remarks>
 /// The list keeps its storage from frame to frame. Two lists are the same picture when their commands
-/// match one by one: colours as the 8-bit channels the screen gets, places to 1/64 of a virtual pixel,
-/// texts by their characters. Anything finer cannot be seen, and fades that creep towards their
+/// match one by one: colours as the 8-bit channels the screen gets, places within 1/64 of a virtual
+/// pixel, texts by their characters. Anything finer cannot be seen, and fades that creep towards their
 /// target would otherwise keep the painter busy long after the eye has stopped seeing a change.
 /// </remarks>
 internal sealed class DrawList : IRenderer
 {
-    private const float PlaceSteps = 64f;
+    private const float PlaceTolerance = 1f / 64f;
 
     /// <summary>Virtual pixels around a shape for its smoothed edge and the rounding of a scaled picture.</summary>
     private const float EdgeMargin = 2f;
@@ -171,13 +171,14 @@ internal sealed class DrawList : IRenderer
         && a.Align == b.Align
         && a.FirstLine == b.FirstLine
         && a.Value == b.Value
-        && Place(a.Rect.X) == Place(b.Rect.X)
-        && Place(a.Rect.Y) == Place(b.Rect.Y)
-        && Place(a.Rect.Width) == Place(b.Rect.Width)
-        && Place(a.Rect.Height) == Place(b.Rect.Height)
+        && Near(a.Rect.X, b.Rect.X)
+        && Near(a.Rect.Y, b.Rect.Y)
+        && Near(a.Rect.Width, b.Rect.Width)
+        && Near(a.Rect.Height, b.Rect.Height)
         && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
-    private static float Place(float v) => MathF.Round(v * PlaceSteps);
+    /// <summary>Within <see cref="PlaceTolerance"/>: set against the picture on screen, so a slow drift still shows once it adds up.</summary>
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= PlaceTolerance;
 
     private static RectF Inflate(RectF r, float dx, float dy) => new(r.X - dx, r.Y - dy, r.Width + (2f * dx), r.Height + (2f * dy));
 

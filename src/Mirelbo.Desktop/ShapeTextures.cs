@@ -30,7 +30,7 @@ internal sealed unsafe class ShapeTextures : IDisposable
     public static int SizeFor(float pixels)
     {
         var size = Math.Clamp((int)MathF.Ceiling(pixels), 4, MaxSize);
-        var step = size <= 32 ? 2 : size <= 64 ? 4 : size <= 128 ? 8 : size <= 256 ? 16 : size <= 512 ? 32 : 64;
+        var step = size <= 16 ? 1 : size <= 32 ? 2 : size <= 64 ? 4 : size <= 128 ? 8 : size <= 256 ? 16 : size <= 512 ? 32 : 64;
         return Math.Min(MaxSize, (size + step - 1) / step * step);
     }
 
