@@ -27,6 +27,11 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Packed as <see cref="DrawList.Pack"/> packs colours.</summary>
     private const uint OpaqueBlack = 0xFF000000;
 
+    // The blend equation that copies: source times one, plus nothing of what was there.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly GameHost host;
     private readonly ScriptRunner? script;
     private readonly ScreenshotQueue shots;
@@ -90,11 +95,11 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Closes the window; textures, fonts and sounds must be gone by now, the GL context goes last.</summary>
     public static void Close() => Raylib.CloseWindow();
 
-    /// <summary>Plays the game in the opened window until it quits or the window is closed; returns the exit code.</summary>
+    /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
     /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
     /// <param name="shapes">The icons' distance fields, sampled while the window opened.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, ShapeFields shapes, string firstScene, TextWriter stdout, TextWriter stderr, long startedAt)
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, ShapeFields shapes, TextWriter stdout, TextWriter stderr, long startedAt)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -105,7 +110,6 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         using var window = new DesktopWindow(host, script, shots, sound, fonts, shapes, FrameStats.FromEnvironment(stdout), startedAt);
-        host.LoadSceneNow(firstScene);
         window.Loop();
         host.Shutdown();
         return ExitCodes.Ok;
@@ -223,16 +227,21 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
-        var windowWidth = Raylib.GetScreenWidth();
-        var windowHeight = Raylib.GetScreenHeight();
-
         // The picture covers every pixel it is copied to; only bars beside it need clearing.
-        if (box.Width != windowWidth || box.Height != windowHeight)
+        if (box.Width != Raylib.GetScreenWidth() || box.Height != Raylib.GetScreenHeight())
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
 
-        Framebuffers.CopyToWindow(target, box, windowHeight);
+        // Copied, not blended: the texture's alpha is below 1 where smooth edges were drawn, and
+        // blending would darken every light edge against the black underneath.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+
+        // Render textures are stored bottom-up; the negative height flips the picture upright.
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        Raylib.DrawTextureRec(target.Texture, source, new Vector2(box.X, box.Y), Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         shots.SaveAll(host.Log);
         Raylib.EndDrawing();
     }

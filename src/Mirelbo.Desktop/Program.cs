@@ -51,72 +51,45 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        // In a window, the faces are read, the stores opened and the status table checked on workers
-        // while the window opens; it stays hidden until its first picture, so a refusal shows no window.
+        // In a window, the faces are read, the icons sampled, the stores opened, the status table checked
+        // and the first scene built on workers while the window opens; it stays hidden until its first
+        // picture, so a refusal shows no window.
         var fonts = window ? StartFonts() : null;
         var shapes = window ? ShapeFields.Begin() : null;
         var sound = window ? new RaylibSound() : null;
-        var opening = Task.Run(() => DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log)));
-        var checking = Task.Run(() => StatusTable.Load(new EmbeddedResources()));
+        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment));
         var opened = window && DesktopWindow.Open(stderr);
         try
         {
-            using var desktop = opening.GetAwaiter().GetResult();
-            var code = window && !opened ? ExitCodes.NoDisplay : Play(options, desktop, checking.GetAwaiter().GetResult(), window, sound, ref fonts, shapes, stdout, stderr);
-            fonts?.GetAwaiter().GetResult().Dispose();
-            return code;
+            using var setup = preparing.GetAwaiter().GetResult();
+            if (window && !opened)
+            {
+                return ExitCodes.NoDisplay;
+            }
+
+            if (setup.Refusal is int refusal)
+            {
+                return refusal;
+            }
+
+            if (!window)
+            {
+                return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout);
+            }
+
+            var faces = fonts!.GetAwaiter().GetResult();
+            fonts = null;
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, shapes!.GetAwaiter().GetResult(), stdout, stderr, startedAt);
         }
         finally
         {
+            // Faces the window never took are freed while there is still a window to free them in.
+            fonts?.GetAwaiter().GetResult().Dispose();
             if (opened)
             {
                 DesktopWindow.Close();
             }
         }
-    }
-
-    /// <summary>Checks what the game needs, makes the host and runs it; <paramref name="fonts"/> is handed to the window (and set to null) when it runs.</summary>
-    private static int Play(DesktopOptions options, DesktopServices desktop, StatusTableResult table, bool window, RaylibSound? sound, ref Task<FontFiles>? fonts, Task<ShapeFields>? shapes, TextWriter stdout, TextWriter stderr)
-    {
-        var services = desktop.Services;
-
-        // A broken table would only show as a failure in the middle of a game; refuse to start instead.
-        if (!table.IsValid)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + table.Error);
-            return ExitCodes.BadGameData;
-        }
-
-        // Declared after the services, so it is disposed first: the quit hooks still write preferences.
-        using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
-        desktop.Attach(host, options.Offline);
-        var firstScene = options.Scene ?? GameScenes.FirstScene;
-
-        var shots = new ScreenshotQueue();
-        ScriptRunner? script = null;
-        if (options.ScriptPath is not null)
-        {
-            script = new ScriptRunner(host, window ? shots.Request : null);
-            GameScriptVerbs.Register(script, host);
-            WindowVerbs.Register(script, host, window);
-            var loadError = LoadScript(script, options.ScriptPath);
-            if (loadError is not null)
-            {
-                stderr.WriteLine(loadError);
-                return ExitCodes.Usage;
-            }
-        }
-
-        if (!window)
-        {
-            // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
-            var bot = options.Autoplay is int games ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount) : null;
-            return HeadlessRun.Run(host, script, bot, firstScene, stdout);
-        }
-
-        var faces = fonts!.GetAwaiter().GetResult();
-        fonts = null;
-        return DesktopWindow.Run(host, script, shots, sound!, faces, shapes!.GetAwaiter().GetResult(), firstScene, stdout, stderr, startedAt);
     }
 
     private static Task<FontFiles> StartFonts()
@@ -129,27 +102,4 @@ internal static class Program
     /// <summary>True when there is an X or Wayland display to open a window on.</summary>
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-
-    private static string? LoadScript(ScriptRunner script, string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "script " + path + ": cannot be read: " + e.Message;
-        }
-
-        try
-        {
-            script.Load(path, text);
-            return null;
-        }
-        catch (ScriptException e)
-        {
-            return e.Message;
-        }
-    }
 }

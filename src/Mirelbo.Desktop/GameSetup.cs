@@ -1,0 +1,118 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Play;
+using Mirelbo.Scenes;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>What the game needs before its first frame: the stores, the checked status table, the host and its script, and in a window the first scene built.</summary>
+/// <remarks>
+/// It is made on a worker while the window opens, which takes longer than all of it. The window is
+/// still hidden then, so a refusal (a broken table, a bad script) is said without a window showing.
+/// Disposing it disposes the host before the stores: the quit hooks still write preferences.
+/// </remarks>
+internal sealed class GameSetup : IDisposable
+{
+    private GameSetup(DesktopServices desktop) => Desktop = desktop;
+
+    public DesktopServices Desktop { get; }
+
+    /// <summary>Null when the game refused to start.</summary>
+    public GameHost? Host { get; private set; }
+
+    public ScriptRunner? Script { get; private set; }
+
+    public ScreenshotQueue Shots { get; } = new();
+
+    public string FirstScene { get; private set; } = GameScenes.FirstScene;
+
+    /// <summary>The exit code of a refusal, its reason already on stderr; null when the game can start.</summary>
+    public int? Refusal { get; private set; }
+
+    /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
+    /// <param name="environment">Reads an environment variable.</param>
+    public static GameSetup Make(DesktopOptions options, string dataDir, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        // The table is read while the stores open.
+        var checking = Task.Run(() => StatusTable.Load(new EmbeddedResources()));
+        var setup = new GameSetup(DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log)));
+        try
+        {
+            setup.Prepare(options, window, checking.GetAwaiter().GetResult(), stderr);
+            return setup;
+        }
+        catch
+        {
+            setup.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The bot's own choices are seeded like the game's draws, so a seeded run repeats.</summary>
+    public AutoPlayer? Bot(DesktopOptions options) =>
+        options.Autoplay is int games ? new AutoPlayer(Host!, games, options.Seed ?? Environment.TickCount) : null;
+
+    public void Dispose()
+    {
+        Host?.Dispose();
+        Desktop.Dispose();
+    }
+
+    private static string? LoadScript(ScriptRunner script, string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "script " + path + ": cannot be read: " + e.Message;
+        }
+
+        try
+        {
+            script.Load(path, text);
+            return null;
+        }
+        catch (ScriptException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private void Prepare(DesktopOptions options, bool window, StatusTableResult table, TextWriter stderr)
+    {
+        // A broken table would only show as a failure in the middle of a game; refuse to start instead.
+        if (!table.IsValid)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + table.Error);
+            Refusal = ExitCodes.BadGameData;
+            return;
+        }
+
+        var host = new GameHost(GameScenes.Create(), Desktop.Services) { IsDevelopmentBuild = options.Dev };
+        Host = host;
+        Desktop.Attach(host, options.Offline);
+        FirstScene = options.Scene ?? GameScenes.FirstScene;
+        if (options.ScriptPath is not null)
+        {
+            Script = new ScriptRunner(host, window ? Shots.Request : null);
+            GameScriptVerbs.Register(Script, host);
+            WindowVerbs.Register(Script, host, window);
+            var loadError = LoadScript(Script, options.ScriptPath);
+            if (loadError is not null)
+            {
+                stderr.WriteLine(loadError);
+                Refusal = ExitCodes.Usage;
+                return;
+            }
+        }
+
+        // Headless runs load their scene as their clock starts.
+        if (window)
+        {
+            host.LoadSceneNow(FirstScene);
+        }
+    }
+}
