@@ -5,21 +5,31 @@ namespace Mirelbo.Window.Benchmarks;
 /// <summary>The game's own build, started as a player starts it, with the window's frame figures switched on.</summary>
 internal sealed class GameWindow
 {
-    /// <summary>Each scene in turn, as a player reaches it, a few seconds each; the game's window writes a line per visit.</summary>
-    public const string Scenario = """
-        # The pointer rests off every button, so nothing is hovered unless the script says so.
+    /// <summary>Each scene in turn, as a player reaches it, left alone for a few seconds: what a steady frame costs.</summary>
+    public const string Steady = """
+        # The pointer rests off every button, so nothing is hovered.
         at 0.3 pointer 5 5
-        at 4.0 tap ButtonBrainiac
-        at 8.0 tap play
+        at 5.0 tap ButtonBrainiac
+        at 10.0 tap play
         # A question is up and nothing is tapped: the timer counts down, the rest stands still.
-        at 14.0 tap PauseButton
-        at 16.0 tap PauseMenuButton
-        # A second game, answered: the card and tiles move after every answer.
-        at 19.0 tap play
-        at 21.0 tap-right
-        at 23.0 tap-right
-        at 25.0 tap-wrong
-        at 27.0 quit
+        at 16.0 quit
+        """;
+
+    /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
+    public const string Played = """
+        at 0.3 pointer 5 5
+        at 1.0 tap ButtonBrainiac
+        at 2.0 tap play
+        at 5.0 tap-right
+        at 7.0 tap-right
+        at 9.0 pointer 360 900
+        at 10.0 tap PauseButton
+        at 12.0 tap ResumeButton
+        at 13.0 tap-wrong
+        at 15.0 tap-wrong
+        at 17.0 tap-wrong
+        at 20.0 tap MenuButton
+        at 22.0 quit
         """;
 
     /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>

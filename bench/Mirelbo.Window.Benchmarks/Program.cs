@@ -27,6 +27,7 @@ var repository = GameWindow.Repository();
 var game = GameWindow.Find(repository);
 var bare = BareWindow.Build(bareFolder, repository, Console.Out);
 var work = Path.Combine(Path.GetTempPath(), "mirelbo-window-bench-" + Environment.ProcessId);
+var runNumber = 0;
 Directory.CreateDirectory(work);
 try
 {
@@ -51,8 +52,9 @@ try
         }
     }
 
-    var capped = Scenes(uncapped: false);
-    var uncapped = Scenes(uncapped: true);
+    var capped = Scenes(GameWindow.Steady, uncapped: false);
+    var uncapped = Scenes(GameWindow.Steady, uncapped: true);
+    var played = Scenes(GameWindow.Played, uncapped: false);
     double bareCpu = double.NaN, bareFrame = double.NaN, barePeak = double.NaN;
     if (bare is not null)
     {
@@ -80,7 +82,12 @@ try
 
     var start = Figures.Median(gameStarts);
     Console.WriteLine("window: start_to_first_frame_ms=" + Figures.Format(start, "F0"));
-    Console.WriteLine("window: peak_rss_mib=" + Figures.Format(capped.PeakMiB, "F1") + " (" + runs + " x a 27 s play)");
+    foreach (var (scene, figures) in played.Scenes)
+    {
+        Console.WriteLine("window: scene=" + scene + ":played " + figures);
+    }
+
+    Console.WriteLine("window: peak_rss_mib=" + Figures.Format(played.PeakMiB, "F1") + " (a 22 s game as a player plays it, median of " + runs + ")");
     foreach (var (scene, figures) in uncapped.Scenes)
     {
         Console.WriteLine("window-uncapped: scene=" + scene + " " + figures);
@@ -95,10 +102,15 @@ try
             + " cpu_uncapped/bare=" + Figures.Ratio(uncapped.Scenes.FirstOrDefault(s => s.Scene == scene).Figures?.Cpu ?? double.NaN, bareCpu));
     }
 
+    foreach (var (scene, figures) in played.Scenes)
+    {
+        Console.WriteLine("ratio: scene=" + scene + ":played cpu_capped/bare=" + Figures.Ratio(figures.Cpu, bareCpu));
+    }
+
     Console.WriteLine("ratio: start_to_first_frame=" + Figures.Ratio(start, Figures.Median(bareStarts))
         + " start_to_exit_wall=" + Figures.Ratio(Figures.Median(gameWall), Figures.Median(bareWall))
         + " (" + Figures.Format(Figures.Median(gameWall), "F0") + " ms against " + Figures.Format(Figures.Median(bareWall), "F0") + " ms)"
-        + " peak_rss=" + Figures.Ratio(capped.PeakMiB, barePeak));
+        + " peak_rss=" + Figures.Ratio(played.PeakMiB, barePeak));
     return 0;
 }
 finally
@@ -106,13 +118,15 @@ finally
     Directory.Delete(work, recursive: true);
 }
 
-(List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(bool uncapped)
+(List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(string scenario, bool uncapped)
 {
     var seen = new List<(string Scene, List<SceneFigures> Runs)>();
     var peaks = new List<double>();
     for (var i = 0; i < runs; i++)
     {
-        var run = game.Run(GameWindow.Scenario, Path.Combine(work, "play-" + (uncapped ? "u" : "c") + i.ToString(CultureInfo.InvariantCulture)), display.Name!, uncapped);
+        // Every play is a new player's, in a folder of its own.
+        runNumber++;
+        var run = game.Run(scenario, Path.Combine(work, "play-" + runNumber.ToString(CultureInfo.InvariantCulture)), display.Name!, uncapped);
         peaks.Add(run.PeakMiB);
         var visits = new List<string>();
         foreach (var line in run.Lines)

@@ -8,7 +8,7 @@ namespace Mirelbo.Desktop;
 internal sealed class DesktopServices : IDisposable
 {
     private readonly SqlitePreferences prefs;
-    private HttpText? http;
+    private OnDemandHttp? http;
 
     private DesktopServices(HostServices services, SqlitePreferences prefs, SponsorVideoOverlay videos)
     {
@@ -54,7 +54,7 @@ internal sealed class DesktopServices : IDisposable
         host.AddOverlay(Videos);
         if (!offline)
         {
-            http = new HttpText(host.Post);
+            http = new OnDemandHttp(() => new HttpText(host.Post));
             Services.Http = http;
         }
     }

@@ -9,14 +9,15 @@ namespace Mirelbo.Desktop;
 /// "window: scene=NAME cpu_ms_per_frame=N max_frame_ms=N bytes_per_frame=N". The longest frame counts every
 /// frame of the visit, the one that builds the scene included (only the very first frame of the run is
 /// left out: it also opens the window); CPU time (every thread of the process) and allocation are taken
-/// from <see cref="SettleSeconds"/> after the scene came, once fades and first uses are over.
+/// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's
+/// second compilation of the code that runs every frame are over.
 /// </remarks>
 internal sealed class FrameStats
 {
     /// <summary>Set to 1 to have the window write these figures.</summary>
     public const string Variable = "MIRELBO_FRAME_STATS";
 
-    public const double SettleSeconds = 1.0;
+    public const double SettleSeconds = 2.0;
 
     private readonly TextWriter output;
     private string? scene;

@@ -13,6 +13,9 @@ namespace Mirelbo.Desktop;
 /// </remarks>
 internal sealed class GameSetup : IDisposable
 {
+    /// <summary>Tenths of a second the question timer can show: longer than any question's time.</summary>
+    private const int TimerTenths = 300;
+
     private GameSetup(DesktopServices desktop) => Desktop = desktop;
 
     public DesktopServices Desktop { get; }
@@ -107,6 +110,13 @@ internal sealed class GameSetup : IDisposable
                 Refusal = ExitCodes.Usage;
                 return;
             }
+        }
+
+        // The question timer shows a new tenth every 0.1 s and keeps each text once made: made here,
+        // off the frame, a player's first game formats none of them.
+        for (var tenths = 1; tenths <= TimerTenths; tenths++)
+        {
+            NumberText.Tenths(tenths / 10f);
         }
 
         // Headless runs load their scene as their clock starts.

@@ -56,6 +56,11 @@ internal static class Program
         // picture, so a refusal shows no window.
         var fonts = window ? StartFonts() : null;
         var shapes = window ? ShapeFields.Begin() : null;
+        if (window)
+        {
+            _ = FirstFrameCode.Compile();
+        }
+
         var sound = window ? new RaylibSound() : null;
         var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment));
         var opened = window && DesktopWindow.Open(stderr);
