@@ -15,8 +15,8 @@ internal static class BrainiacBench
         foreach (var (difficulty, rank) in new[] { ("Easy", "Newbie"), ("Hard", "scientist") })
         {
             using var game = Start(difficulty, rank);
-            var generator = game.Host.Find("QuestionGenerator")!.Get<QuestionGenerator>()!;
-            var answers = game.Host.Find("AnswersGenerator")!.Get<GenerateAnswers>()!;
+            var generator = game.Host.Find(ObjectNames.QuestionGenerator)!.Get<QuestionGenerator>()!;
+            var answers = game.Host.Find(ObjectNames.AnswersGenerator)!.Get<GenerateAnswers>()!;
 
             // Warm up: many questions and right answers, so every cache and code path is ready.
             for (var i = 0; i < 200; i++)
@@ -95,9 +95,9 @@ internal static class BrainiacBench
     private static SceneObject RightTile(HeadlessHost game)
     {
         var answer = NumberText.Int(QuestionGenerator.Summ);
-        for (var i = 1; i <= 9; i++)
+        foreach (var name in ObjectNames.Tiles)
         {
-            var tile = game.Host.Find("Tile" + i)!;
+            var tile = game.Host.Find(name)!;
             if (tile.GetInChildren<Label>()!.Text == answer)
             {
                 return tile;

@@ -2,6 +2,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Play;
 using Mirelbo.Scenes;
+using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
@@ -34,11 +35,20 @@ internal sealed class GameSetup : IDisposable
 
     /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable.</param>
-    public static GameSetup Make(DesktopOptions options, string dataDir, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <param name="resources">The game's data files; the ones built into the game when null.</param>
+    public static GameSetup Make(DesktopOptions options, string dataDir, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources)
     {
-        // The table is read while the stores open.
-        var checking = Task.Run(() => StatusTable.Load(new EmbeddedResources()));
-        var setup = new GameSetup(DesktopServices.Create(options, dataDir, sound, environment, log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log)));
+        // The table is read from the same files as the services read, while the stores open.
+        var checking = Task.Run(() => StatusTable.Load(resources ?? new EmbeddedResources()));
+        var desktop = DesktopServices.Create(
+            options,
+            dataDir,
+            sound,
+            environment,
+            log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log),
+            line => stderr.WriteLine(CommandLine.ProgramName + ": " + line),
+            resources);
+        var setup = new GameSetup(desktop);
         try
         {
             setup.Prepare(options, window, checking.GetAwaiter().GetResult(), stderr);
@@ -94,9 +104,30 @@ internal sealed class GameSetup : IDisposable
             return;
         }
 
-        var host = new GameHost(GameScenes.Create(), Desktop.Services) { IsDevelopmentBuild = options.Dev };
+        // Every address the game opens or fetches is checked now, not when a player first taps its button.
+        var services = Desktop.Services;
+        var settings = BuildSettings.Load(services.Resources, out var settingsError);
+        settingsError ??= settings?.CheckLanguages(services.Localization.Languages);
+        if (settings is null || settingsError is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + settingsError);
+            Refusal = ExitCodes.BadGameData;
+            return;
+        }
+
+        if (options.PrivacyUrl is not null)
+        {
+            settings = settings with { TextServer = options.PrivacyUrl };
+        }
+
+        var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
         Host = host;
-        Desktop.Attach(host, options.Offline);
+        settings.Use(host);
+
+        // A headless run is a simulation that repeats with its seed; an answer arriving at whatever
+        // frame the network decides would make it differ from run to run, so it fetches only from a
+        // server it is pointed at.
+        Desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null);
         FirstScene = options.Scene ?? GameScenes.FirstScene;
         if (options.ScriptPath is not null)
         {

@@ -13,16 +13,22 @@ internal static class HeadlessRun
     public const double Linger = 1.0;
 
     /// <param name="bot">When given, the run lasts until the bot is done, and its summary is the last line.</param>
-    public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout)
+    /// <param name="stallLimit">How long one frame may run before the run is ended; <see cref="FrameWatchdog.DefaultLimit"/> when not given.</param>
+    public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout, TimeSpan? stallLimit = null)
     {
         var renderer = new NullRenderer();
         var frameTime = HeadlessHost.DefaultFrameTime;
         var clock = Stopwatch.StartNew();
+        using var watchdog = new FrameWatchdog(host, stallLimit ?? FrameWatchdog.DefaultLimit, Environment.Exit);
+        watchdog.FrameStarted();
         host.LoadSceneNow(firstScene);
+        watchdog.FrameEnded();
         long frames = 0;
         var endAt = double.MaxValue;
         while (!host.QuitRequested)
         {
+            // The bot and the script act between frames; a turn of theirs is watched with its frame.
+            watchdog.FrameStarted();
             var now = frames * (double)frameTime;
             script?.Update(now);
             if (bot is not null)
@@ -44,13 +50,16 @@ internal static class HeadlessRun
             }
 
             host.Frame(frameTime, renderer);
+            watchdog.FrameEnded();
             frames++;
         }
 
         var wall = clock.Elapsed.TotalSeconds;
         var stats = bot?.Stats;
         var scene = host.ActiveScene?.Name ?? "(none)";
+        watchdog.FrameStarted();
         host.Shutdown();
+        watchdog.FrameEnded();
         stdout.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"Headless run of {scene}: {frames} frames, {frames * frameTime:0.00} s of game time, {host.Log.ErrorCount} errors logged"));

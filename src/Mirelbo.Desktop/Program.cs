@@ -1,9 +1,5 @@
 using System.Diagnostics;
-using Mirelbo.Core;
 using Mirelbo.Host;
-using Mirelbo.Play;
-using Mirelbo.Scenes;
-using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
@@ -20,7 +16,8 @@ internal static class Program
     }
 
     /// <param name="environment">Reads an environment variable (null when unset).</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <param name="resources">The game's data files; the ones built into the game when null.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources = null)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -36,6 +33,14 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        // A start that cannot open its window makes nothing on disk.
+        var window = !options.Headless;
+        if (window && !HasDisplay(environment))
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": no display; run it under 'xvfb-run -a' or set DISPLAY");
+            return ExitCodes.NoDisplay;
+        }
+
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
         var folderError = DataFolder.Create(dataDir);
         if (folderError is not null)
@@ -44,14 +49,20 @@ internal static class Program
             return ExitCodes.Usage;
         }
 
-        var window = !options.Headless;
-        if (window && !HasDisplay(environment))
+        // Declared first, so it is let go last: the store's final writes at quit are still this process's own.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": no display; run it under 'xvfb-run -a' or set DISPLAY");
-            return ExitCodes.NoDisplay;
+            stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by another running game; close that one first, or start with another --data-dir");
+            return ExitCodes.FolderInUse;
         }
 
-        // In a window, the faces are read, the icons sampled, the stores opened, the status table checked
+        if (folderLock.Error is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
+        }
+
+        // In a window, the faces are read, the icons sampled, the stores opened, the data files checked
         // and the first scene built on workers while the window opens; it stays hidden until its first
         // picture, so a refusal shows no window.
         var fonts = window ? StartFonts() : null;
@@ -62,7 +73,7 @@ internal static class Program
         }
 
         var sound = window ? new RaylibSound() : null;
-        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment));
+        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
         var opened = window && DesktopWindow.Open(stderr);
         try
         {

@@ -39,11 +39,14 @@ internal sealed class ScreenshotQueue
     {
         try
         {
+            // The script was checked for the folder when it was read; one taken away since is an error,
+            // not something to make again.
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
-                Directory.CreateDirectory(folder);
+                log.Error("Screenshot could not be written to " + full + ": the folder " + folder + " does not exist");
+                return;
             }
 
             if (Raylib.ExportImage(image, full))

@@ -11,8 +11,13 @@ public static class ChildMain
     {
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: <write|churn> <data folder>");
+            Console.Error.WriteLine("usage: <write|churn|stall> <data folder>");
             return 2;
+        }
+
+        if (args[0] == "stall")
+        {
+            return Stall();
         }
 
         var log = new DebugLog();
@@ -30,5 +35,13 @@ public static class ChildMain
                 Console.Error.WriteLine("unknown mode " + args[0]);
                 return 2;
         }
+    }
+
+    /// <summary>A headless run of a scene whose frame hook never returns; the watchdog must end it.</summary>
+    private static int Stall()
+    {
+        using var host = new GameHost(Spinner.Scenes(new Spinner()));
+        new ConsoleLog(Console.Out, Console.Error, everything: false).Attach(host.Log);
+        return HeadlessRun.Run(host, null, null, Spinner.Scene, Console.Out, TimeSpan.FromSeconds(1));
     }
 }

@@ -44,4 +44,23 @@ public class DataFolderTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_folder_is_held_by_one_lock_at_a_time_until_its_holder_lets_go()
+    {
+        using var temp = new TempFolder();
+
+        var first = DataFolderLock.Take(temp.Path);
+        using (var second = DataFolderLock.Take(temp.Path))
+        {
+            Assert.False(first.InUse);
+            Assert.Null(first.Error);
+            Assert.True(second.InUse);
+        }
+
+        first.Dispose();
+        using var third = DataFolderLock.Take(temp.Path);
+        Assert.False(third.InUse);
+        Assert.True(File.Exists(temp[DataFolderLock.FileName]));
+    }
 }

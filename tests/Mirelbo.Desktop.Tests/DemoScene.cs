@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
@@ -8,7 +9,7 @@ public static class DemoScene
     public const string Name = "PanelsDemo";
 
     /// <summary>The button the script taps: it opens the settings panel.</summary>
-    public const string Button = "OpenSettingsButton";
+    public const string Button = ObjectNames.OpenSettingsButton;
 
     public static readonly Rgb Background = Rgb.FromHex("#1E2A3A");
 

@@ -8,12 +8,39 @@ public static class GameProcess
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    /// <summary>The game's own build output (beside its deps file, which finds the native raylib).</summary>
-    public static string DllPath { get; } = FindDll();
+    /// <summary>The game's own build output (beside its deps file, which finds the native raylib), or MIRELBO_GAME_DLL to try another build.</summary>
+    public static string DllPath { get; } = Environment.GetEnvironmentVariable("MIRELBO_GAME_DLL") is { Length: > 0 } other ? other : FindDll();
 
     /// <param name="args">The game's arguments.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("could not start the game");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var finished = process.WaitForExit(Timeout);
+        if (!finished)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        return new GameRun(finished ? process.ExitCode : -1, stdout.Result, stderr.Result, clock.Elapsed, !finished);
+    }
+
+    /// <summary>Starts the game and leaves it running; its output is read and dropped, so it never blocks on a full pipe.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("could not start the game");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -40,18 +67,7 @@ public static class GameProcess
             }
         }
 
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        var finished = process.WaitForExit(Timeout);
-        if (!finished)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
-        return new GameRun(finished ? process.ExitCode : -1, stdout.Result, stderr.Result, clock.Elapsed, !finished);
+        return start;
     }
 
     private static string FindDll()

@@ -12,9 +12,9 @@ namespace Mirelbo.Desktop.Tests;
 public static class GameScreen
 {
     /// <summary>The main menu's Puzzle card and the main-mode menu's play card.</summary>
-    public const string PuzzleCard = "ButtonBrainiac";
+    public const string PuzzleCard = ObjectNames.ButtonBrainiac;
 
-    public const string PlayCard = "play";
+    public const string PlayCard = ObjectNames.PlayCard;
 
     public static readonly Rgb Paper = Rgb.Of(Theme.Paper);
 

@@ -30,6 +30,8 @@ public class ProgramTests : IDisposable
     [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got '-2'", "--headless", "--autoplay=-2")]
     [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got 'ten'", "--autoplay", "ten", "--headless")]
     [InlineData("mirelbo: --autoplay needs a value (N)", "--headless", "--autoplay")]
+    [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'http://127.0.0.1:8080': not a folder address: it must end in '/'", "--privacy-url", "http://127.0.0.1:8080")]
+    [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'file:///tmp/': not an http or https address that the link policy allows", "--privacy-url=file:///tmp/")]
     public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
     {
         Assert.Equal(2, Run(args));
@@ -89,14 +91,31 @@ public class ProgramTests : IDisposable
         Assert.Equal("Headless run of gameBrainiac: 133 frames, 2.22 s of game time, 0 errors logged", log[^1]);
     }
 
-    [Fact]
-    public void A_bad_script_line_stops_the_program_before_it_starts()
+    [Theory]
+    [InlineData("at 1 tapp PlayButton", "unknown command in \"at 1 tapp PlayButton\"")]
+    [InlineData("at NaN quit", "bad time (seconds from 0 to 86400, like 1.5) in \"at NaN quit\"")]
+    [InlineData("at 1 screenshot no-such-folder/shot.png", "the screenshot's folder does not exist in \"at 1 screenshot no-such-folder/shot.png\"")]
+    public void A_bad_script_line_stops_the_program_before_it_starts(string line, string message)
     {
-        var script = temp.Write("bad.txt", "at 0 tap PlayButton\nat 1 tapp PlayButton\n");
+        var script = temp.Write("bad.txt", "at 0 tap PlayButton\r" + line + "\r");
 
         Assert.Equal(2, Run("--headless", "--data-dir", temp["data"], "--script", script));
 
-        Assert.Equal(["script " + script + " line 2: unknown command 'tapp'"], Lines(stderr));
+        Assert.Equal(["script " + script + " line 2: " + message], Lines(stderr));
+        Assert.Equal(string.Empty, stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("settings", "{}", "mirelbo: build settings \"settings\": \"TextServer\" is missing")]
+    [InlineData("settings", "{\"TextServer\": \"https://mirelbo.example\"}", "mirelbo: build settings \"settings\": \"TextServer\" is \"https://mirelbo.example\": not a folder address: it must end in '/'")]
+    [InlineData("statuses", "{}", "mirelbo: status table \"statuses\": rank Newbie is missing")]
+    public void A_broken_data_file_of_the_game_stops_it_before_it_starts_with_exit_4(string file, string text, string message)
+    {
+        var data = new DataWith(file, text);
+
+        Assert.Equal(4, Program.Run(["--headless", "--data-dir", temp["data"]], stdout, stderr, name => name == "HOME" ? temp.Path : null, data));
+
+        Assert.Equal([message], Lines(stderr));
         Assert.Equal(string.Empty, stdout.ToString());
     }
 
@@ -120,6 +139,52 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Equal(["mirelbo: no display; run it under 'xvfb-run -a' or set DISPLAY"], Lines(run.Stderr));
         Assert.Equal(string.Empty, run.Stdout);
+        Assert.False(Directory.Exists(temp["data"]), "a start that could not open its window made the data folder");
+    }
+
+    [Fact]
+    public void A_second_start_on_a_folder_in_use_names_it_and_exits_2_headless_or_windowed_until_the_first_is_gone()
+    {
+        var data = temp["data"];
+        var inUse = "mirelbo: the data folder '" + data + "' is in use by another running game; close that one first, or start with another --data-dir";
+        using var first = GameProcess.Start(["--headless", "--autoplay", "1000000", "--seed", "3", "--data-dir", data]);
+        try
+        {
+            // The store is opened after the folder is locked, so once the file is there the lock is held.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(data, "prefs.db")) && !first.HasExited && waited.Elapsed < GameProcess.Timeout)
+            {
+                Thread.Sleep(10);
+            }
+
+            var headless = GameProcess.Run(["--headless", "--data-dir", data]);
+            var windowed = GameProcess.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = ":4242" });
+
+            Assert.False(first.HasExited, "the first game ended early with " + (first.HasExited ? first.ExitCode : 0));
+            foreach (var second in new[] { headless, windowed })
+            {
+                Assert.True(second.ExitCode == 2, second.ToString());
+                Assert.Equal([inUse], Lines(second.Stderr));
+                Assert.Equal(string.Empty, second.Stdout);
+            }
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        // A killed game's lock went with it.
+        var after = GameProcess.Run(["--headless", "--data-dir", data]);
+        Assert.True(after.ExitCode == 0 && after.Stderr.Length == 0, after.ToString());
+    }
+
+    /// <summary>The game's own data files, with one of them replaced.</summary>
+    private sealed class DataWith(string name, string text) : Mirelbo.Host.IResources
+    {
+        private readonly Mirelbo.Host.EmbeddedResources shipped = new();
+
+        public string? LoadText(string resource) => resource == name ? text : shipped.LoadText(resource);
     }
 
     private static string WithoutSpeed(string line) => Regex.Replace(line, @"sim_fps=\d+", "sim_fps=_");

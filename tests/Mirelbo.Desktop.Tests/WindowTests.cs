@@ -1,6 +1,7 @@
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
+using Mirelbo.Tests.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
@@ -81,10 +82,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A new player, straight from the menu. Each right answer is followed by the one-second transition; the fourth question is
-        // paused for a moment, hovered and then left to run out: at most 3 s of its template and 7 s more in Puzzle.
+        // A new player, straight from the menu once the privacy policy is agreed to. Each right answer is followed by the one-second
+        // transition; the fourth question is paused for a moment, hovered and then left to run out: at most 3 s of its template and
+        // 7 s more in Puzzle.
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
         var run = Run(temp, $"""
             at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
             at 1.0 tap {GameScreen.PlayCard}
             at 2.0 screenshot {temp["question.png"]}
@@ -103,7 +108,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 18.7 quit
             """,
             "--seed",
-            "5");
+            "5",
+            "--privacy-url",
+            server.Url("/"));
 
         AssertCleanExit(run);
 

@@ -1,41 +1,81 @@
 using Microsoft.Data.Sqlite;
 using Mirelbo.Host;
+using SQLitePCL;
 
 namespace Mirelbo.Desktop.Platform;
 
-/// <summary>The SQLite file under both preference stores: two tables, one statement per write.</summary>
+/// <summary>The SQLite file under both preference stores: two tables, a write kept at once, a group in one transaction.</summary>
 /// <remarks>
-/// The file runs in WAL mode with autocommit, so every write is its own committed transaction: a
-/// process killed at any moment leaves each key holding a value that was written, never a torn one.
-/// Synchronous NORMAL skips the flush to disk per commit; a power cut may lose the last few writes
-/// but cannot corrupt the file, and the frame never waits on the disk.
+/// The file runs in WAL mode. A write outside a group is its own committed transaction, and a
+/// group commits all its writes or none, so a process killed at any moment leaves every key with
+/// a value that was written, never a torn one and never half a group. Synchronous NORMAL skips the
+/// flush to disk per commit; a power cut may lose the last few writes but cannot corrupt the file.
+///
+/// A frame never waits long on the file: a write that meets a lock held by another program gives
+/// up after <see cref="FrameBusyMilliseconds"/>, is kept in memory with the other changes the file
+/// lacks, and is tried again with the next write and at quit. The player hears once that the file
+/// cannot be written, and again when it can.
+///
+/// A run in which a stored value could not be read copies the file beside itself before its first
+/// change, so whatever that value held is still on disk afterwards.
 /// </remarks>
 internal sealed class PreferenceDatabase : IDisposable
 {
+    /// <summary>The longest a write in a frame waits for another program's lock.</summary>
+    public const int FrameBusyMilliseconds = 15;
+
+    /// <summary>At quit no frame is waiting, and the last retry may wait for a lock to pass.</summary>
+    public const int QuitBusyMilliseconds = 2000;
+
     private const string ObscuredTable = "obscured";
     private const string PlainTable = "plain";
 
-    private readonly DebugLog log;
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand putObscured;
-    private readonly SqliteCommand putPlain;
-    private readonly SqliteCommand deleteObscured;
-    private readonly SqliteCommand deletePlain;
+    private readonly SaveNotices notices;
+    private readonly PendingWrites pending = new();
+    private readonly RawStatement putObscured;
+    private readonly RawStatement putPlain;
+    private readonly RawStatement deleteObscured;
+    private readonly RawStatement deletePlain;
+    private readonly RawStatement clearObscured;
+    private readonly RawStatement clearPlain;
+    private readonly RawStatement begin;
+    private readonly RawStatement commit;
+    private readonly RawStatement rollback;
+    private int groupDepth;
     private bool closed;
-    private bool failing;
+    private string? failure;
+    private bool backupNeeded;
+    private bool backedUp;
 
-    private PreferenceDatabase(SqliteConnection connection, DebugLog log)
+    private PreferenceDatabase(SqliteConnection connection, string path, SaveNotices notices)
     {
         this.connection = connection;
-        this.log = log;
-        putObscured = Command("INSERT INTO " + ObscuredTable + "(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", true);
-        putPlain = Command("INSERT INTO " + PlainTable + "(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", true);
-        deleteObscured = Command("DELETE FROM " + ObscuredTable + " WHERE key = $key", false);
-        deletePlain = Command("DELETE FROM " + PlainTable + " WHERE key = $key", false);
+        Path = path;
+        this.notices = notices;
+        var db = connection.Handle!;
+        const string Upsert = "(key, value) VALUES (?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        putObscured = new RawStatement(db, "INSERT INTO " + ObscuredTable + Upsert);
+        putPlain = new RawStatement(db, "INSERT INTO " + PlainTable + Upsert);
+        deleteObscured = new RawStatement(db, "DELETE FROM " + ObscuredTable + " WHERE key = ?1");
+        deletePlain = new RawStatement(db, "DELETE FROM " + PlainTable + " WHERE key = ?1");
+        clearObscured = new RawStatement(db, "DELETE FROM " + ObscuredTable);
+        clearPlain = new RawStatement(db, "DELETE FROM " + PlainTable);
+
+        // IMMEDIATE takes the write lock at the start, so a group meets a lock before it has written anything.
+        begin = new RawStatement(db, "BEGIN IMMEDIATE");
+        commit = new RawStatement(db, "COMMIT");
+        rollback = new RawStatement(db, "ROLLBACK");
+        raw.sqlite3_busy_timeout(db, FrameBusyMilliseconds);
     }
 
+    public string Path { get; }
+
+    /// <summary>Changes made in this run that the file does not hold yet.</summary>
+    public int PendingCount => pending.Count;
+
     /// <summary>Opens (or creates) the file and checks it; throws when it cannot be used.</summary>
-    public static PreferenceDatabase Open(string path, DebugLog log)
+    public static PreferenceDatabase Open(string path, SaveNotices notices)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -46,6 +86,7 @@ internal sealed class PreferenceDatabase : IDisposable
             DefaultTimeout = 2,
         }.ToString();
         var connection = new SqliteConnection(connectionString);
+        PreferenceDatabase? database = null;
         try
         {
             connection.Open();
@@ -62,7 +103,7 @@ internal sealed class PreferenceDatabase : IDisposable
             // Plain values keep their own SQLite type (the column has none), so an integer stays an integer.
             Execute(connection, "CREATE TABLE IF NOT EXISTS " + ObscuredTable + " (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
             Execute(connection, "CREATE TABLE IF NOT EXISTS " + PlainTable + " (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
-            var database = new PreferenceDatabase(connection, log);
+            database = new PreferenceDatabase(connection, path, notices);
 
             // Switched only once the file proved usable, so a file that is moved aside is moved as it was found.
             Execute(connection, "PRAGMA journal_mode = WAL");
@@ -71,58 +112,53 @@ internal sealed class PreferenceDatabase : IDisposable
         }
         catch
         {
+            // The statements go first: a connection closed under them would keep the file open.
+            database?.Dispose();
             connection.Dispose();
             throw;
         }
     }
 
-    /// <summary>Reads the obscured table; values that do not decode are left out and counted.</summary>
-    public Dictionary<string, PreferenceValue> LoadObscured(out int unreadable)
+    /// <summary>Reads the obscured table; values that do not decode, or decode to a non-finite float, are left out and named.</summary>
+    public Dictionary<string, PreferenceValue> LoadObscured(List<string> unreadable)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        unreadable = 0;
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, value FROM " + ObscuredTable;
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            if (!reader.IsDBNull(1) && reader.GetFieldType(1) == typeof(string) && ObscuredCodec.TryDecode(key, reader.GetString(1), out var value))
+            if (!reader.IsDBNull(1) && reader.GetFieldType(1) == typeof(string) && ObscuredCodec.TryDecode(key, reader.GetString(1), out var value)
+                && (value.Kind != PreferenceKind.Float || float.IsFinite(value.Float)))
             {
                 values[key] = value;
             }
             else
             {
-                unreadable++;
+                unreadable.Add(key);
             }
         }
 
         return values;
     }
 
-    /// <summary>Reads the plain table; a value of a type the store does not have (blob, null) is left out and counted.</summary>
-    public Dictionary<string, PreferenceValue> LoadPlain(out int unreadable)
+    /// <summary>Reads the plain table; a value of a type the store does not have (blob, null) or a non-finite number is left out and named.</summary>
+    public Dictionary<string, PreferenceValue> LoadPlain(List<string> unreadable)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        unreadable = 0;
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, value FROM " + PlainTable;
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            if (reader.IsDBNull(1))
-            {
-                unreadable++;
-                continue;
-            }
-
-            var type = reader.GetFieldType(1);
+            var type = reader.IsDBNull(1) ? null : reader.GetFieldType(1);
             if (type == typeof(long))
             {
                 values[key] = PreferenceValue.Of((int)Math.Clamp(reader.GetInt64(1), int.MinValue, int.MaxValue));
             }
-            else if (type == typeof(double))
+            else if (type == typeof(double) && double.IsFinite(reader.GetDouble(1)) && float.IsFinite((float)reader.GetDouble(1)))
             {
                 values[key] = PreferenceValue.Of((float)reader.GetDouble(1));
             }
@@ -132,65 +168,55 @@ internal sealed class PreferenceDatabase : IDisposable
             }
             else
             {
-                unreadable++;
+                unreadable.Add(key);
             }
         }
 
         return values;
     }
 
+    /// <summary>Asks for the file to be copied aside before the next change, once per run.</summary>
+    public void NeedBackup()
+    {
+        if (!backedUp)
+        {
+            backupNeeded = true;
+        }
+    }
+
     public void Put(bool obscured, string key, PreferenceValue value)
     {
-        if (!IsOpen(key))
+        if (IsOpen(key))
         {
-            return;
+            pending.Put(obscured, key, value);
+            FlushOutsideGroup();
         }
-
-        var command = obscured ? putObscured : putPlain;
-        command.Parameters[0].Value = key;
-        command.Parameters[1].Value = obscured ? ObscuredCodec.Encode(key, value) : value.Kind switch
-        {
-            PreferenceKind.Int => value.Int,
-            PreferenceKind.Float => (double)value.Float,
-            _ => value.Text,
-        };
-        Run(command, key);
     }
 
     public void Delete(bool obscured, string key)
     {
-        if (!IsOpen(key))
+        if (IsOpen(key))
         {
-            return;
+            pending.Delete(obscured, key);
+            FlushOutsideGroup();
         }
-
-        var command = obscured ? deleteObscured : deletePlain;
-        command.Parameters[0].Value = key;
-        Run(command, key);
     }
 
-    /// <summary>Empties the plain table, and the obscured one too when asked, in one transaction.</summary>
+    /// <summary>Empties the plain table, and the obscured one too when asked.</summary>
     public void Clear(bool obscuredToo)
     {
-        if (!IsOpen("(all)"))
+        if (IsOpen("(all)"))
         {
-            return;
+            pending.Clear(obscuredToo);
+            FlushOutsideGroup();
         }
+    }
 
-        try
-        {
-            using var transaction = connection.BeginTransaction();
-            using var clear = connection.CreateCommand();
-            clear.Transaction = transaction;
-            clear.CommandText = obscuredToo ? "DELETE FROM " + ObscuredTable + "; DELETE FROM " + PlainTable : "DELETE FROM " + PlainTable;
-            clear.ExecuteNonQuery();
-            transaction.Commit();
-            Recovered();
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            Failed("(all)", e);
-        }
+    /// <summary>Holds the writes back until the scope (the outermost one, when they nest) ends, then commits them together.</summary>
+    public IDisposable Group()
+    {
+        groupDepth++;
+        return new GroupScope(this);
     }
 
     public void Dispose()
@@ -200,11 +226,28 @@ internal sealed class PreferenceDatabase : IDisposable
             return;
         }
 
+        groupDepth = 0;
+        if (!pending.IsEmpty)
+        {
+            raw.sqlite3_busy_timeout(connection.Handle, QuitBusyMilliseconds);
+            Flush();
+            if (!pending.IsEmpty)
+            {
+                notices.Tell(SaveNotices.Count(pending.Count, "change", "changes") + " to the saved game could not be written to " + Path
+                    + " (" + failure + "); " + (pending.Count == 1 ? "it is" : "they are") + " lost");
+            }
+        }
+
         closed = true;
         putObscured.Dispose();
         putPlain.Dispose();
         deleteObscured.Dispose();
         deletePlain.Dispose();
+        clearObscured.Dispose();
+        clearPlain.Dispose();
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         connection.Dispose();
     }
 
@@ -215,21 +258,6 @@ internal sealed class PreferenceDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Command(string sql, bool withValue)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.Add(new SqliteParameter("$key", SqliteType.Text));
-        if (withValue)
-        {
-            command.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        }
-
-        // Compiling now turns tables of another shape into an error at open, not at the first write.
-        command.Prepare();
-        return command;
-    }
-
     private bool IsOpen(string key)
     {
         if (!closed)
@@ -238,34 +266,178 @@ internal sealed class PreferenceDatabase : IDisposable
         }
 
         // The program closes the file after the quit hooks; a write later than that would be lost without a word.
-        log.Warning("Preference '" + key + "' changed after the preferences file was closed; the change is not kept");
+        notices.Log.Warning("Preference '" + key + "' changed after the preferences file was closed; the change is not kept");
         return false;
     }
 
-    private void Run(SqliteCommand command, string key)
+    private void EndGroup()
     {
-        try
+        // A group still open at quit was written with the rest; its late end changes nothing.
+        if (groupDepth > 0)
         {
-            command.ExecuteNonQuery();
-            Recovered();
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            Failed(key, e);
+            groupDepth--;
+            FlushOutsideGroup();
         }
     }
 
-    // A full or broken disk fails every write; one line says so until writing works again.
-    private void Failed(string key, Exception e)
+    private void FlushOutsideGroup()
     {
-        if (failing)
+        if (groupDepth == 0 && !closed)
+        {
+            Flush();
+        }
+    }
+
+    // Every change the file lacks goes in at once: a kept write is retried with the next one.
+    private void Flush()
+    {
+        if (pending.IsEmpty)
         {
             return;
         }
 
-        failing = true;
-        log.Error("Preference '" + key + "' could not be saved (" + e.Message + "); the game keeps it for this run only");
+        var error = backupNeeded ? Backup() : null;
+        error ??= pending.Count == 1 ? WriteOne() : WriteAll();
+        if (error is not null)
+        {
+            if (failure is null)
+            {
+                notices.Tell("The saved game in " + Path + " cannot be written (" + error + "); the game keeps its changes and saves them as soon as it can");
+            }
+
+            failure = error;
+            return;
+        }
+
+        pending.Reset();
+        if (failure is not null)
+        {
+            failure = null;
+            notices.Tell("The saved game in " + Path + " can be written again; the changes kept meanwhile are saved");
+        }
     }
 
-    private void Recovered() => failing = false;
+    private string? WriteOne()
+    {
+        if (pending.ClearObscured)
+        {
+            // Clearing the obscured table clears the plain one too; both go in one transaction.
+            return WriteAll();
+        }
+
+        if (pending.ClearPlain)
+        {
+            return clearPlain.Run();
+        }
+
+        foreach (var (key, value) in pending.Obscured)
+        {
+            return Write(obscured: true, key, value);
+        }
+
+        foreach (var (key, value) in pending.Plain)
+        {
+            return Write(obscured: false, key, value);
+        }
+
+        return null;
+    }
+
+    private string? WriteAll()
+    {
+        var error = begin.Run();
+        if (error is not null)
+        {
+            return error;
+        }
+
+        error = pending.ClearObscured ? clearObscured.Run() : null;
+        error ??= pending.ClearPlain ? clearPlain.Run() : null;
+        foreach (var (key, value) in pending.Obscured)
+        {
+            error ??= Write(obscured: true, key, value);
+        }
+
+        foreach (var (key, value) in pending.Plain)
+        {
+            error ??= Write(obscured: false, key, value);
+        }
+
+        error ??= commit.Run();
+        if (error is not null && raw.sqlite3_get_autocommit(connection.Handle) == 0)
+        {
+            rollback.Run();
+        }
+
+        return error;
+    }
+
+    private string? Write(bool obscured, string key, PreferenceValue? change)
+    {
+        if (change is not { } value)
+        {
+            return (obscured ? deleteObscured : deletePlain).Bind(1, key).Run();
+        }
+
+        if (obscured)
+        {
+            return putObscured.Bind(1, key).Bind(2, ObscuredCodec.Encode(key, value)).Run();
+        }
+
+        putPlain.Bind(1, key);
+        return value.Kind switch
+        {
+            PreferenceKind.Int => putPlain.Bind(2, value.Int).Run(),
+            PreferenceKind.Float => putPlain.Bind(2, (double)value.Float).Run(),
+            _ => putPlain.Bind(2, value.Text).Run(),
+        };
+    }
+
+    // SQLite's backup copies the pages as one consistent snapshot, the write-ahead log included,
+    // so the copy opens as the file stood before this run changed it.
+    private string? Backup()
+    {
+        var target = AsideName.For(Path, "bak");
+
+        try
+        {
+            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString()))
+            {
+                copy.Open();
+                connection.BackupDatabase(copy);
+            }
+
+            backupNeeded = false;
+            backedUp = true;
+            notices.Tell("Copied the saved game to " + target + " before changing it; the copy keeps the values that could not be read");
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(target);
+            }
+            catch (Exception d) when (d is IOException or UnauthorizedAccessException)
+            {
+                // The half-made copy stays; it is named as a copy and harms nothing.
+            }
+
+            // Until the copy exists nothing is written, so the unreadable values are still in the file.
+            return "no copy could be made before changing it: " + e.Message;
+        }
+    }
+
+    private sealed class GroupScope : IDisposable
+    {
+        private PreferenceDatabase? database;
+
+        public GroupScope(PreferenceDatabase database) => this.database = database;
+
+        public void Dispose()
+        {
+            database?.EndGroup();
+            database = null;
+        }
+    }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Platform;
 
@@ -35,28 +35,43 @@ internal readonly struct PreferenceValue : IEquatable<PreferenceValue>
 
     public static PreferenceValue Of(string value) => new(PreferenceKind.Text, 0, 0f, value);
 
-    public int AsInt(int defaultValue) => Kind switch
+    /// <summary>The value as an integer; false for text that is no whole number.</summary>
+    public bool TryAsInt(out int value)
     {
-        PreferenceKind.Int => number,
-        PreferenceKind.Float => (int)real,
-        PreferenceKind.Text when int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) => p,
-        _ => defaultValue,
-    };
+        switch (Kind)
+        {
+            case PreferenceKind.Int:
+                value = number;
+                return true;
+            case PreferenceKind.Float:
+                value = (int)real;
+                return true;
+            default:
+                return PreferenceText.TryInt(Text, out value);
+        }
+    }
 
-    public float AsFloat(float defaultValue) => Kind switch
+    /// <summary>The value as a float; false for text that is no finite number.</summary>
+    public bool TryAsFloat(out float value)
     {
-        PreferenceKind.Float => real,
-        PreferenceKind.Int => number,
-        PreferenceKind.Text when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) => p,
-        _ => defaultValue,
-    };
+        switch (Kind)
+        {
+            case PreferenceKind.Float:
+                value = real;
+                return true;
+            case PreferenceKind.Int:
+                value = number;
+                return true;
+            default:
+                return PreferenceText.TryFloat(Text, out value);
+        }
+    }
 
-    public string AsString(string defaultValue) => Kind switch
+    public string AsString() => Kind switch
     {
-        PreferenceKind.Text => Text,
-        PreferenceKind.Int => number.ToString(CultureInfo.InvariantCulture),
-        PreferenceKind.Float => real.ToString(CultureInfo.InvariantCulture),
-        _ => defaultValue,
+        PreferenceKind.Int => PreferenceText.Of(number),
+        PreferenceKind.Float => PreferenceText.Of(real),
+        _ => Text,
     };
 
     // Floats compare by their bits, so writing NaN twice is still "unchanged" and -0 differs from 0.

@@ -6,14 +6,17 @@ namespace Mirelbo.Desktop.Platform;
 
 /// <summary>The desktop's two preference stores (the obscured one and the plain one) in one SQLite file.</summary>
 /// <remarks>
-/// A file that cannot be read is moved aside and the game starts with empty preferences; when not
-/// even a new file can be made, the stores live in memory for the run. Either way the game starts
-/// and the debug log says what happened. Close it after the host's quit hooks have run, since they
-/// still write.
+/// A file that is not a database is moved aside and the game starts with empty preferences; when
+/// not even a new file can be made, the stores live in memory for the run. A file that reads but
+/// holds values that do not is kept, and copied aside before the first change. Each of these is
+/// told to the player in one line. Close it after the host's quit hooks have run, since they still
+/// write, and the close is the last try for changes a locked file refused.
 /// </remarks>
 public sealed class SqlitePreferences : IDisposable
 {
     public const string FileName = "prefs.db";
+
+    private const int KeysNamed = 5;
 
     private readonly PreferenceDatabase? database;
 
@@ -36,14 +39,19 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>False when the stores fell back to memory and nothing outlives the run.</summary>
     public bool IsPersistent => database is not null;
 
+    /// <summary>Changes made in this run that the file does not hold yet (it was locked or read-only when they were made).</summary>
+    public int PendingCount => database?.PendingCount ?? 0;
+
     /// <summary>Opens <see cref="FileName"/> in the data folder, making both if needed.</summary>
-    public static SqlitePreferences Open(string dataFolder, DebugLog log)
+    /// <param name="tellPlayer">Shows a line about the saved game to the player; the log gets every such line either way.</param>
+    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null)
     {
+        var notices = new SaveNotices(log, tellPlayer);
         var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
         Exception first;
         try
         {
-            return OpenFile(path, log);
+            return OpenFile(path, notices);
         }
         catch (Exception e)
         {
@@ -55,8 +63,8 @@ public sealed class SqlitePreferences : IDisposable
             try
             {
                 var aside = MoveAside(path);
-                log.Warning("Preferences file " + path + " could not be read (" + first.Message + "); moved it to " + aside + " and started with empty preferences");
-                return OpenFile(path, log);
+                notices.Tell("The saved game in " + path + " could not be read (" + first.Message + "); it was moved to " + aside + " and the game starts afresh");
+                return OpenFile(path, notices);
             }
             catch (Exception e)
             {
@@ -64,30 +72,36 @@ public sealed class SqlitePreferences : IDisposable
             }
         }
 
-        log.Error("Preferences could not be kept in " + path + " (" + first.Message + "); they live in memory for this run only");
-        var obscured = new MemoryPreferenceStore();
-        var plain = new MemoryPreferenceStore();
+        notices.Tell("The saved game cannot be kept in " + path + " (" + first.Message + "); this run is played in memory and not saved");
+        var obscured = new MemoryPreferenceStore(log);
+        var plain = new MemoryPreferenceStore(log);
         obscured.AlsoOnDeleteAll = plain.DeleteAll;
         return new SqlitePreferences(path, obscured, plain, null);
     }
 
+    /// <summary>Writes what a locked file refused, if it can now, and closes the file.</summary>
     public void Dispose() => database?.Dispose();
 
-    private static SqlitePreferences OpenFile(string path, DebugLog log)
+    private static SqlitePreferences OpenFile(string path, SaveNotices notices)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var database = PreferenceDatabase.Open(path, log);
+        var database = PreferenceDatabase.Open(path, notices);
         try
         {
-            var obscuredValues = database.LoadObscured(out var unreadableObscured);
-            var plainValues = database.LoadPlain(out var unreadablePlain);
-            if (unreadableObscured + unreadablePlain > 0)
+            var unreadableObscured = new List<string>();
+            var unreadablePlain = new List<string>();
+            var obscuredValues = database.LoadObscured(unreadableObscured);
+            var plainValues = database.LoadPlain(unreadablePlain);
+            var count = unreadableObscured.Count + unreadablePlain.Count;
+            if (count > 0)
             {
-                log.Warning("Preferences file " + path + " held " + (unreadableObscured + unreadablePlain).ToString(CultureInfo.InvariantCulture) + " unreadable values; they were left out");
+                notices.Tell("The saved game in " + path + " holds " + SaveNotices.Count(count, "value", "values") + " that cannot be read ("
+                    + Names(unreadableObscured, unreadablePlain) + "); the game reads them as unset, and copies the file aside before changing it");
+                database.NeedBackup();
             }
 
-            var plain = new PreferenceTable(plainValues, database, obscured: false, clearedWithMe: null);
-            var obscured = new PreferenceTable(obscuredValues, database, obscured: true, clearedWithMe: plain);
+            var plain = new PreferenceTable(plainValues, unreadablePlain, database, notices, obscured: false, clearedWithMe: null);
+            var obscured = new PreferenceTable(obscuredValues, unreadableObscured, database, notices, obscured: true, clearedWithMe: plain);
             return new SqlitePreferences(path, obscured, plain, database);
         }
         catch
@@ -95,6 +109,13 @@ public sealed class SqlitePreferences : IDisposable
             database.Dispose();
             throw;
         }
+    }
+
+    private static string Names(List<string> obscured, List<string> plain)
+    {
+        var all = obscured.Concat(plain).ToList();
+        var named = string.Join(", ", all.Take(KeysNamed).Select(PreferenceText.Printable));
+        return all.Count > KeysNamed ? named + " and " + (all.Count - KeysNamed).ToString(CultureInfo.InvariantCulture) + " more" : named;
     }
 
     // Only a file that is there and is not a sound database is moved; a missing native library, a
@@ -116,7 +137,7 @@ public sealed class SqlitePreferences : IDisposable
 
     private static string MoveAside(string path)
     {
-        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = AsideName.For(path, "corrupt");
         File.Move(path, aside);
 
         // The write-ahead log belongs to the moved file; the shared-memory index is rebuilt from it.

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Mirelbo.Host;
 
@@ -37,7 +38,7 @@ public sealed class XdgUrlOpener : IUrlOpener
         // xdg-open reads an argument that starts with '-' as an option of its own.
         if (!UrlPolicy.IsAllowed(url) || url.StartsWith('-'))
         {
-            log.Warning("Refused to open an address that is not http, https or mailto: " + Printable(url));
+            log.Warning("Refused to open an address that is not a plain http, https or mailto link: " + Printable(url));
             return false;
         }
 
@@ -55,10 +56,14 @@ public sealed class XdgUrlOpener : IUrlOpener
         }
     }
 
+    // A right-to-left override in the log would show the reader another address than the one refused.
+    private static bool IsHidden(char ch) => char.GetUnicodeCategory(ch) is UnicodeCategory.Control or UnicodeCategory.Format
+        or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
     // The process object is let go at once; the runtime still reaps the child when it ends.
     internal static void StartDetached(ProcessStartInfo info) => Process.Start(info)?.Dispose();
 
-    /// <summary>The address as it may go into the log: control characters shown as '?', long ones cut.</summary>
+    /// <summary>The address as it may go into the log: control, format and separator characters shown as '?', long ones cut.</summary>
     private static string Printable(string? url)
     {
         if (url is null)
@@ -69,7 +74,7 @@ public sealed class XdgUrlOpener : IUrlOpener
         var text = new StringBuilder(Math.Min(url.Length, 200));
         foreach (var ch in url.Length > 200 ? url[..200] : url)
         {
-            text.Append(char.IsControl(ch) ? '?' : ch);
+            text.Append(IsHidden(ch) ? '?' : ch);
         }
 
         return url.Length > 200 ? text.Append('…').ToString() : text.ToString();

@@ -7,7 +7,10 @@ namespace Mirelbo.Core;
 public sealed class BrainiacScoreManager : ScoreFlasher
 {
     /// <summary>Rewrites the score line from the stored values: "Score 123/220" in Easy, "123/440" in Hard.</summary>
-    public void ChangeScore()
+    public void ChangeScore() => ChangeScore(DifficultManager.Instance.DifficultEasy());
+
+    /// <summary>The same, for a caller that has already looked the difficulty up.</summary>
+    public void ChangeScore(bool easy)
     {
         if (scoreText is null)
         {
@@ -15,7 +18,7 @@ public sealed class BrainiacScoreManager : ScoreFlasher
         }
 
         var prefs = PrefsManager.instance;
-        if (DifficultManager.Instance.DifficultEasy())
+        if (easy)
         {
             var word = Host.Services.Localization.Get("Score");
             scoreText.Text = string.Concat(word, " ", NumberText.Total(prefs.GetFloat(PrefsStrings.TotalScore)), "/", NumberText.General(prefs.GetFloat(PrefsStrings.NextStatus)));

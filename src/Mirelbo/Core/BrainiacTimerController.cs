@@ -15,8 +15,10 @@ public sealed class BrainiacTimerController : Component
     /// <summary>The used-up time reported while a rewarded timer stop holds the clock.</summary>
     public const float StoppedExpiredTime = 5f;
 
+    private static readonly HostLocal<bool> timerWork = new(true);
+
     /// <summary>Clear while a rewarded timer stop is in force; the timer runs only while it is set.</summary>
-    public static bool TimerWork = true;
+    public static bool TimerWork { get => timerWork.Value; set => timerWork.Value = value; }
 
     public SceneObject? TimeLabel;
 
@@ -49,7 +51,7 @@ public sealed class BrainiacTimerController : Component
 
     protected override void OnStart()
     {
-        TimeLabel = Host.Find("TimeLabel");
+        TimeLabel = Host.Find(ObjectNames.TimeLabel);
         timeText = TimeLabel?.GetInChildren<Label>();
         speed = 1f;
         timer = 5f;

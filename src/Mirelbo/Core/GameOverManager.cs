@@ -15,11 +15,14 @@ public sealed class GameOverManager : Component
     /// <summary>Scale units per second of game time at which the lives icon pulses.</summary>
     public const float PulseRate = 2f;
 
+    private static readonly HostLocal<int> errorScore = new(StartLives);
+    private static readonly HostLocal<bool> gameOver = new();
+
     /// <summary>The lives left.</summary>
-    public static int ErrorScore = StartLives;
+    public static int ErrorScore { get => errorScore.Value; set => errorScore.Value = value; }
 
     /// <summary>The game has ended; a continue does not clear it.</summary>
-    public static bool GameOver;
+    public static bool GameOver { get => gameOver.Value; set => gameOver.Value = value; }
 
     public SceneObject? LivesLabel;
 
@@ -78,12 +81,12 @@ public sealed class GameOverManager : Component
         End = false;
         Host.TimeScale = 1f;
         ErrorScore = StartLives;
-        LivesLabel = Host.Find("LivesLabel");
-        LivesSprite = Host.Find("LivesSprite");
-        GameOverScreenScoreLabel = Host.FindIncludingInactive("GameScore");
-        TimerManager = Host.Find("TimeManager")?.Get<BrainiacTimerController>();
-        PopUpManager = Host.Find("PopUpManager")?.Get<PopUpController>();
-        SaveManager = Host.Find("SaveManager");
+        LivesLabel = Host.Find(ObjectNames.LivesLabel);
+        LivesSprite = Host.Find(ObjectNames.LivesSprite);
+        GameOverScreenScoreLabel = Host.FindIncludingInactive(ObjectNames.GameScore);
+        TimerManager = Host.Find(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
+        PopUpManager = Host.Find(ObjectNames.PopUpManager)?.Get<PopUpController>();
+        SaveManager = Host.Find(ObjectNames.SaveManager);
         saver = SaveManager?.Get<SaveController>();
         livesText = LivesLabel?.GetInChildren<Label>();
         scoreText = GameOverScreenScoreLabel?.GetInChildren<Label>(includeInactive: true);

@@ -85,10 +85,10 @@ public sealed class GenerateAnswers : Component
 
     protected override void OnStart()
     {
-        AnswerTileColor = Host.Find("AnswerTile");
+        AnswerTileColor = Host.Find(ObjectNames.AnswerTile);
         box = AnswerTileColor?.Get<Graphic>();
         GenerateNewGrid();
-        Host.Find("AnswersGenerator")?.Get<NewGridAnimate>()?.DisableTransparent();
+        Host.Find(ObjectNames.AnswersGenerator)?.Get<NewGridAnimate>()?.DisableTransparent();
     }
 
     private void GenerateNewNumber()

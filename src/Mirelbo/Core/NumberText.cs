@@ -15,8 +15,9 @@ public static class NumberText
     private const int TenthsMin = -1000;
     private const int TenthsMax = 10000;
 
-    private static string?[]? ints;
-    private static string?[]? tenths;
+    // Filled as values are first shown. Two threads (two hosts) may both write a slot: they write the same text.
+    private static readonly string?[] Ints = new string?[IntMax - IntMin + 1];
+    private static readonly string?[] TenthsTexts = new string?[TenthsMax - TenthsMin + 1];
 
     /// <summary>Plain decimal with a leading '-' when negative ("-4", "1024").</summary>
     public static string Int(int value)
@@ -26,8 +27,7 @@ public static class NumberText
             return value.ToString(CultureInfo.InvariantCulture);
         }
 
-        ints ??= new string?[IntMax - IntMin + 1];
-        return ints[value - IntMin] ??= value.ToString(CultureInfo.InvariantCulture);
+        return Ints[value - IntMin] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The format "#.#": at most one decimal, no needless zeros, no leading zero (0.46 is ".5"); a value that rounds to zero is empty text.</summary>
@@ -47,8 +47,7 @@ public static class NumberText
         if (scaled >= TenthsMin && scaled <= TenthsMax)
         {
             var t = (int)scaled;
-            tenths ??= new string?[TenthsMax - TenthsMin + 1];
-            return tenths[t - TenthsMin] ??= WriteTenths(t);
+            return TenthsTexts[t - TenthsMin] ??= WriteTenths(t);
         }
 
         return scaled > long.MinValue && scaled < long.MaxValue ? WriteTenths((long)scaled) : value.ToString("#.#", CultureInfo.InvariantCulture);

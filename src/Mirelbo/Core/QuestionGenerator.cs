@@ -6,8 +6,10 @@ namespace Mirelbo.Core;
 /// <summary>Makes the main mode's questions from the status table and publishes the answer in <see cref="Summ"/>.</summary>
 public sealed class QuestionGenerator : Component
 {
+    private static readonly HostLocal<int> summ = new();
+
     /// <summary>The right answer of the current question; it keeps its value until the next question.</summary>
-    public static int Summ;
+    public static int Summ { get => summ.Value; set => summ.Value = value; }
 
     /// <summary>The question line of every shape but a power.</summary>
     public Label? MyQuestion;
@@ -152,7 +154,7 @@ public sealed class QuestionGenerator : Component
 
     protected override void OnStart()
     {
-        TimeManager = Host.Find("TimeManager")?.Get<BrainiacTimerController>();
+        TimeManager = Host.Find(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
         Host.NeverSleep = true;
         JsonParse();
     }

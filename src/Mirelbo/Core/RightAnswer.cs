@@ -19,15 +19,18 @@ public sealed class RightAnswer : Component
     /// <summary>The colour the answer box takes in Hard while a new question is up.</summary>
     public static readonly Color HardBoxColor = new(0.5f, 0.5f, 0.5f, 1f);
 
+    private static readonly HostLocal<bool> enabledGenerationNewGame = new();
+    private static readonly HostLocal<Color> myColor = new();
+
     /// <summary>
     /// A transition or the end of the game is in progress: taps only play "wrong" and the timer stands
     /// still. The first right tap sets it before any later tap of the frame is judged, so a question is
     /// scored once.
     /// </summary>
-    public static bool EnabledGenerationNewGame;
+    public static bool EnabledGenerationNewGame { get => enabledGenerationNewGame.Value; set => enabledGenerationNewGame.Value = value; }
 
     /// <summary>Scratch colour of the grid builder: the palette colour drawn last, fully transparent.</summary>
-    public static Color MyColor;
+    public static Color MyColor { get => myColor.Value; set => myColor.Value = value; }
 
     public SceneObject? MakeAnswer;
 
@@ -62,6 +65,7 @@ public sealed class RightAnswer : Component
     private QuestionLogic? card;
     private Label? tileText;
     private Button? tileButton;
+    private bool answeredEasy;
 
     /// <summary>Judges a tap on this tile.</summary>
     public void GetRightAnswer()
@@ -72,22 +76,25 @@ public sealed class RightAnswer : Component
         if (string.Equals(AnswerOnTile, NumberText.Int(QuestionGenerator.Summ), StringComparison.Ordinal) && !EnabledGenerationNewGame)
         {
             EnabledGenerationNewGame = true;
-            if (!DifficultManager.Instance.DifficultEasy())
+
+            // The difficulty cannot change during an answer; it is looked up once and passed on.
+            answeredEasy = DifficultManager.Instance.DifficultEasy();
+            if (!answeredEasy)
             {
                 StartSequence(ColorAnswerTileinNormal());
             }
 
-            saver?.ChangeScore(CalculateScoresAndSaveIt());
+            saver?.ChangeScore(CalculateScoresAndSaveIt(), answeredEasy);
             score?.AnimateAnswer(1);
             CrossStatusController?.CheckCount();
             AchievementController?.CheckAchievement();
-            score?.ChangeScore();
+            score?.ChangeScore(answeredEasy);
             if (answerText is not null)
             {
                 answerText.Text = NumberText.Int(QuestionGenerator.Summ);
             }
 
-            StartSequence("RightAnswerCoroutine");
+            StartSequence(nameof(RightAnswerCoroutine));
             sound.Play("correct");
             return;
         }
@@ -137,7 +144,7 @@ public sealed class RightAnswer : Component
         card?.AnimateNewQuestion();
         answers?.GenerateNewGrid();
         gridFade?.DisableTransparent();
-        if (!DifficultManager.Instance.DifficultEasy() && answerBox is not null)
+        if (!answeredEasy && answerBox is not null)
         {
             answerBox.Color = HardBoxColor;
         }
@@ -154,18 +161,18 @@ public sealed class RightAnswer : Component
     protected override void OnStart()
     {
         EnabledGenerationNewGame = false;
-        TimeManager = Host.Find("TimeManager")?.Get<BrainiacTimerController>();
-        AchievementController = Host.Find("AchievementManager")?.Get<AchievementController>();
-        CrossStatusController = Host.Find("StatusCrossManager")?.Get<BrainiacCrossStatusController>();
-        BoostManager = Host.Find("Booster")?.Get<BoostController>();
-        MakeAnswer = Host.Find("AnswersGenerator");
-        MakeQuestion = Host.Find("QuestionGenerator");
-        AnswerTileColor = Host.Find("AnswerTile");
-        AnswerTileChar = Host.Find("Answer");
-        SetScoreValue = Host.Find("ScoreController");
-        ErrorCounter = Host.Find("GameOver");
-        NewQuestionAnimation = Host.Find("QuestionLogic");
-        SaveManager = Host.Find("SaveManager");
+        TimeManager = Host.Find(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
+        AchievementController = Host.Find(ObjectNames.AchievementManager)?.Get<AchievementController>();
+        CrossStatusController = Host.Find(ObjectNames.StatusCrossManager)?.Get<BrainiacCrossStatusController>();
+        BoostManager = Host.Find(ObjectNames.Booster)?.Get<BoostController>();
+        MakeAnswer = Host.Find(ObjectNames.AnswersGenerator);
+        MakeQuestion = Host.Find(ObjectNames.QuestionGenerator);
+        AnswerTileColor = Host.Find(ObjectNames.AnswerTile);
+        AnswerTileChar = Host.Find(ObjectNames.Answer);
+        SetScoreValue = Host.Find(ObjectNames.ScoreController);
+        ErrorCounter = Host.Find(ObjectNames.GameOver);
+        NewQuestionAnimation = Host.Find(ObjectNames.QuestionLogic);
+        SaveManager = Host.Find(ObjectNames.SaveManager);
 
         saver = SaveManager?.Get<SaveController>();
         answers = MakeAnswer?.Get<GenerateAnswers>();

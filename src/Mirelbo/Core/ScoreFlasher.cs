@@ -66,7 +66,7 @@ public abstract class ScoreFlasher : Component
 
     protected void FindScoreLabel()
     {
-        ScoreLabel = Host.Find("ScoreLabel");
+        ScoreLabel = Host.Find(ObjectNames.ScoreLabel);
         scoreText = ScoreLabel?.GetInChildren<Label>();
     }
 

@@ -1,13 +1,18 @@
+using Mirelbo.Host;
+
 namespace Mirelbo.Core;
 
 /// <summary>The score of the Time, Blitz and Alcohol modes: right answers of this game, from zero.</summary>
 public sealed class ScoreManager : ScoreFlasher
 {
+    private static readonly HostLocal<int> score = new();
+    private static readonly HostLocal<bool> enableGameOver = new();
+
     /// <summary>Right answers of the current game.</summary>
-    public static int Score;
+    public static int Score { get => score.Value; set => score.Value = value; }
 
     /// <summary>Set at the end of every fail flash; the timed modes read and clear it.</summary>
-    public static bool EnableGameOver;
+    public static bool EnableGameOver { get => enableGameOver.Value; set => enableGameOver.Value = value; }
 
     /// <summary>One more right answer.</summary>
     public void ChangeScore()

@@ -5,8 +5,6 @@ namespace Mirelbo.Core;
 /// <summary>The record of one rank: its templates, in table order.</summary>
 public sealed class StatusConfig
 {
-    private static readonly IRandomSource Fallback = new SeededRandom();
-
     /// <summary>A designer's label; the game never reads it.</summary>
     public string Name = string.Empty;
 
@@ -14,8 +12,8 @@ public sealed class StatusConfig
 
     public QuestionProperty[] Property = [];
 
-    /// <summary>One of the rank's templates, each equally likely on every call; null when the rank has none.</summary>
-    public QuestionProperty? GetRandomProperty() => GetRandomProperty(GameHost.Current?.Services.Random ?? Fallback);
+    /// <summary>One of the rank's templates, drawn with the running host's random source; null when the rank has none.</summary>
+    public QuestionProperty? GetRandomProperty() => GetRandomProperty(GameHost.Running.Services.Random);
 
     public QuestionProperty? GetRandomProperty(IRandomSource random)
     {

@@ -14,6 +14,9 @@ public static class StatusTable
 {
     public const string ResourceName = "statuses";
 
+    /// <summary>The longest base time a template may give a question, in seconds: ten minutes, far above any question a player waits for.</summary>
+    public const float MaxSeconds = 600f;
+
     public static StatusTableResult Load(IResources resources) => Load(resources, ResourceName);
 
     public static StatusTableResult Load(IResources resources, string name)
@@ -54,7 +57,8 @@ public static class StatusTable
 
     private static string? Check(Statuses table, string name)
     {
-        var seen = new bool[StatusNames.Count];
+        // The record number of each rank, from 1; 0 while the rank has none.
+        var seen = new int[StatusNames.Count];
         for (var r = 0; r < table.statuses.Count; r++)
         {
             var record = table.statuses[r];
@@ -68,8 +72,15 @@ public static class StatusTable
                 return Prefix(name) + "record " + (r + 1) + " has StatusKey " + (int)record.StatusKey + ", not a rank (0-15)";
             }
 
-            seen[(int)record.StatusKey] = true;
             var rank = StatusNames.Name(record.StatusKey);
+
+            // The game plays the first record of a rank; a second one is a designer's edit that would never show.
+            if (seen[(int)record.StatusKey] != 0)
+            {
+                return Prefix(name) + "rank " + rank + " has two records, " + seen[(int)record.StatusKey] + " and " + (r + 1);
+            }
+
+            seen[(int)record.StatusKey] = r + 1;
             if (record.Property is null || record.Property.Length == 0)
             {
                 return Prefix(name) + "rank " + rank + " has no template";
@@ -87,7 +98,7 @@ public static class StatusTable
 
         for (var i = 0; i < seen.Length; i++)
         {
-            if (!seen[i])
+            if (seen[i] == 0)
             {
                 return Prefix(name) + "rank " + StatusNames.Name((Status)i) + " is missing";
             }
@@ -150,7 +161,7 @@ public static class StatusTable
             return "Time is missing";
         }
 
-        return CheckTime("EasyTime", p.Time.EasyTime) ?? CheckTime("HardTime", p.Time.HardTime);
+        return CheckTime("EasyTime", p.Time.EasyTime) ?? CheckTime("HardTime", p.Time.HardTime) ?? AnswerRange.Overflow(p);
     }
 
     private static string? CheckRange(string member, Values? v)
@@ -172,8 +183,17 @@ public static class StatusTable
         _ => member + " is " + (int)op + ", but " + shape + " allows only '+' (1), '-' (2) and '*' (3)",
     };
 
-    private static string? CheckTime(string member, float seconds) =>
-        seconds > 0f ? null : member + " " + seconds.ToString(CultureInfo.InvariantCulture) + " is not positive";
+    private static string? CheckTime(string member, float seconds)
+    {
+        if (!(seconds > 0f))
+        {
+            return member + " " + seconds.ToString(CultureInfo.InvariantCulture) + " is not positive";
+        }
+
+        return seconds <= MaxSeconds
+            ? null
+            : member + " " + seconds.ToString(CultureInfo.InvariantCulture) + " is above " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + " s";
+    }
 
     private static string Prefix(string name) => "status table \"" + name + "\": ";
 }

@@ -83,7 +83,7 @@ public static class AnswerTiles
             return null;
         }
 
-        var tiles = host.Find("AnswersGenerator")?.Get<GenerateAnswers>()?.Answers;
+        var tiles = host.Find(ObjectNames.AnswersGenerator)?.Get<GenerateAnswers>()?.Answers;
         if (tiles is null || tiles.Length == 0)
         {
             reason = "the game scene has no answer grid";

@@ -23,6 +23,13 @@ public sealed class AutoPlayer
     /// </remarks>
     public const float StallSeconds = 60f;
 
+    /// <summary>Frames without any change on screen that count as stuck, whatever the clock says.</summary>
+    /// <remarks>
+    /// A clock that stopped would hide a stuck game from <see cref="StallSeconds"/> for ever; frames
+    /// always move. A minute of frames at 240 a second, so a fast display never trips it in normal play.
+    /// </remarks>
+    public const int StallFrames = 60 * 240;
+
     /// <summary>Returns to the menu in a row, with no game finished between them, after which the bot gives up.</summary>
     public const int MaxRecoveries = 5;
 
@@ -47,16 +54,17 @@ public sealed class AutoPlayer
     private Scene? scene;
     private string? cameFrom;
     private int arrivedAtFrame;
-    private float lastProgress;
+    private double lastProgress;
+    private int lastProgressFrame;
     private int recoveries;
 
     // A tap on a menu, a card or a panel button, due at a time of the host's unscaled clock.
     private string? target;
-    private float targetDue;
+    private double targetDue;
 
     // The answer planned for the question on screen, due at a time of game time.
     private Answer planned;
-    private float answerDue;
+    private double answerDue;
     private bool inTransition;
     private bool gameOverSeen;
     private bool easyGame;
@@ -80,7 +88,7 @@ public sealed class AutoPlayer
         this.host = host;
         gamesWanted = games;
         random = new Random(seed);
-        lastProgress = host.RealTime;
+        Progress();
     }
 
     private enum Answer
@@ -132,6 +140,12 @@ public sealed class AutoPlayer
             return;
         }
 
+        if (host.FrameCount - lastProgressFrame > StallFrames)
+        {
+            Recover("nothing has changed in scene '" + scene.Name + "' for " + StallFrames + " frames");
+            return;
+        }
+
         switch (scene.Name)
         {
             case GameBrainiacScene.Name:
@@ -162,12 +176,11 @@ public sealed class AutoPlayer
         switch (scene?.Name)
         {
             case MenuScene:
-                // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
-                Plan(random.Next(2) == 0 ? "ButtonBrainiac" : "ButtonBrainiac+");
+                PlanMenuChoice();
                 break;
             case BrainiacMenuScene:
                 // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
-                Plan(cameFrom == GameBrainiacScene.Name ? "BackButton" : "play");
+                Plan(cameFrom == GameBrainiacScene.Name ? ObjectNames.BackButton : ObjectNames.PlayCard);
                 break;
             case GameBrainiacScene.Name:
                 break;
@@ -182,8 +195,8 @@ public sealed class AutoPlayer
         if (!lookedAtGame)
         {
             lookedAtGame = true;
-            overPanel = host.FindIncludingInactive("GameOverPanel")?.Get<SimplePanel>();
-            timer = host.FindIncludingInactive("TimeManager")?.Get<BrainiacTimerController>();
+            overPanel = host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
+            timer = host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
             easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
         }
 
@@ -306,10 +319,25 @@ public sealed class AutoPlayer
                 return;
             }
 
-            Plan(random.NextDouble() < PlayAgainChance ? "PlayAgainButton" : "MenuButton");
+            Plan(random.NextDouble() < PlayAgainChance ? ObjectNames.PlayAgainButton : ObjectNames.MenuButton);
         }
 
         TapWhenDue();
+    }
+
+    /// <summary>The bot's way on from the main menu: past the consent screen when it shows, then to a difficulty.</summary>
+    private void PlanMenuChoice()
+    {
+        // A new player, or one whose policy has a new version, is asked to agree before anything else
+        // on the menu can be tapped; the bot reads nothing and agrees, as most players do.
+        if (host.Find(ObjectNames.PrivacyBlock) is not null)
+        {
+            Plan(ObjectNames.PrivacyAgreeButton);
+            return;
+        }
+
+        // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
+        Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
     }
 
     /// <summary>A tap to make after a short look at the screen.</summary>
@@ -337,6 +365,13 @@ public sealed class AutoPlayer
         var card = obj.Get<CarouselItem>();
         var wasCentred = card is null || card.IsCentred;
         host.Tap(obj);
+        if (target == ObjectNames.PrivacyAgreeButton && host.Find(ObjectNames.PrivacyBlock) is null)
+        {
+            Progress();
+            PlanMenuChoice();
+            return;
+        }
+
         if (!wasCentred && card!.IsCentred)
         {
             Progress();
@@ -381,7 +416,11 @@ public sealed class AutoPlayer
         host.LoadScene(MenuScene);
     }
 
-    private void Progress() => lastProgress = host.RealTime;
+    private void Progress()
+    {
+        lastProgress = host.RealTime;
+        lastProgressFrame = host.FrameCount;
+    }
 
     private float Between(float low, float high) => low + ((float)random.NextDouble() * (high - low));
 }

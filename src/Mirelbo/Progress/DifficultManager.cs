@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Progress;
@@ -5,9 +6,8 @@ namespace Mirelbo.Progress;
 /// <summary>Answers which main-mode difficulty is current and which rank belongs to it.</summary>
 public sealed class DifficultManager : Component
 {
-    private static DifficultManager? s_instance;
-
-    public static DifficultManager Instance => SingleInstance.Get(ref s_instance, "_DifficultManager");
+    /// <summary>The single selector, found among the loaded objects (or made) on first use.</summary>
+    public static DifficultManager Instance => GameHost.Running.Single<DifficultManager>(ObjectNames.MadeDifficultManager);
 
     /// <summary>Easy exactly when the stored difficulty reads "Easy"; anything else, nothing included, is Hard.</summary>
     public bool DifficultEasy() => string.Equals(PrefsManager.instance.GetString(PrefsStrings.Difficult), "Easy", StringComparison.Ordinal);
@@ -16,5 +16,5 @@ public sealed class DifficultManager : Component
     public string GetCurrentDifficultStatus() =>
         PrefsManager.instance.GetString(DifficultEasy() ? PrefsStrings.ActiveStatus : PrefsStrings.ActiveStatusHard);
 
-    protected override void OnCreate() => SingleInstance.Claim(ref s_instance, this);
+    protected override void OnCreate() => Host.ClaimSingle(this);
 }

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Progress;
@@ -11,94 +12,38 @@ namespace Mirelbo.Progress;
 public sealed class PrefsManager : Component
 {
     private static readonly string[] KeyNames = BuildKeyNames();
-    private static PrefsManager? s_instance;
+
+    // How each type of value is read and written; every typed operation takes the one path below with one of these.
+    private static readonly ValueKind<int> Ints = new(0, static (store, name, def) => store.GetInt(name, def), static (store, name, value) => store.SetInt(name, value));
+    private static readonly ValueKind<float> Floats = new(0f, static (store, name, def) => store.GetFloat(name, def), static (store, name, value) => store.SetFloat(name, value));
+    private static readonly ValueKind<string> Texts = new(string.Empty, static (store, name, def) => store.GetString(name, def), static (store, name, value) => store.SetString(name, value));
 
     /// <summary>The single store, found among the loaded objects (or made) on first use.</summary>
-    public static PrefsManager instance => SingleInstance.Get(ref s_instance, "_PrefsManager");
+    public static PrefsManager instance => GameHost.Running.Single<PrefsManager>(ObjectNames.MadePrefsManager);
 
     private IPreferenceStore Obscured => Host.Services.Prefs;
 
     private IPreferenceStore Plain => Host.Services.PlainPrefs;
 
-    public int GetInt(PrefsStrings key) => GetInt(key, 0);
+    public int GetInt(PrefsStrings key) => Read(key, Ints.Absent, Ints);
 
-    public int GetInt(PrefsStrings key, int def)
-    {
-        var name = KeyName(key);
-        if (CopyToObscure(key))
-        {
-            SetInt(key, Plain.GetInt(name));
-            Plain.DeleteKey(name);
-        }
+    public int GetInt(PrefsStrings key, int def) => Read(key, def, Ints);
 
-        return Obscured.GetInt(name, def);
-    }
-
-    public void SetInt(PrefsStrings key, int value)
-    {
-        var name = KeyName(key);
-        if (CopyToObscure(key))
-        {
-            Obscured.SetInt(name, Plain.GetInt(name));
-            Plain.DeleteKey(name);
-        }
-
-        Obscured.SetInt(name, value);
-    }
+    public void SetInt(PrefsStrings key, int value) => Write(key, value, Ints);
 
     public void UpInt(PrefsStrings key, int upValue) => SetInt(key, GetInt(key) + upValue);
 
-    public float GetFloat(PrefsStrings key) => GetFloat(key, 0f);
+    public float GetFloat(PrefsStrings key) => Read(key, Floats.Absent, Floats);
 
-    public float GetFloat(PrefsStrings key, float def)
-    {
-        var name = KeyName(key);
-        if (CopyToObscure(key))
-        {
-            SetFloat(key, Plain.GetFloat(name));
-            Plain.DeleteKey(name);
-        }
+    public float GetFloat(PrefsStrings key, float def) => Read(key, def, Floats);
 
-        return Obscured.GetFloat(name, def);
-    }
-
-    public void SetFloat(PrefsStrings key, float value)
-    {
-        var name = KeyName(key);
-        if (CopyToObscure(key))
-        {
-            Obscured.SetFloat(name, Plain.GetFloat(name));
-            Plain.DeleteKey(name);
-        }
-
-        Obscured.SetFloat(name, value);
-    }
+    public void SetFloat(PrefsStrings key, float value) => Write(key, value, Floats);
 
     public void UpFloat(PrefsStrings key, float upValue) => SetFloat(key, GetFloat(key) + upValue);
 
-    public string GetString(PrefsStrings key)
-    {
-        var name = KeyName(key);
-        if (CopyToObscure(key))
-        {
-            SetString(key, Plain.GetString(name));
-            Plain.DeleteKey(name);
-        }
+    public string GetString(PrefsStrings key) => Read(key, Texts.Absent, Texts);
 
-        return Obscured.GetString(name, string.Empty);
-    }
-
-    public void SetString(PrefsStrings key, string value)
-    {
-        var name = KeyName(key);
-        if (CopyToObscure(key))
-        {
-            Obscured.SetString(name, Plain.GetString(name));
-            Plain.DeleteKey(name);
-        }
-
-        Obscured.SetString(name, value);
-    }
+    public void SetString(PrefsStrings key, string value) => Write(key, value, Texts);
 
     /// <summary>True when the plain store still holds a value under the key's name; changes nothing.</summary>
     public bool CopyToObscure(PrefsStrings key) => Plain.HasKey(KeyName(key));
@@ -120,7 +65,34 @@ public sealed class PrefsManager : Component
         return i >= 0 && i < KeyNames.Length && KeyNames[i] is { } name ? name : key.ToString();
     }
 
-    protected override void OnCreate() => SingleInstance.Claim(ref s_instance, this);
+    protected override void OnCreate() => Host.ClaimSingle(this);
+
+    // A read with a plain value present writes that value through the migrating write, which moves it
+    // over, and then answers from the obscured store.
+    private T Read<T>(PrefsStrings key, T def, ValueKind<T> kind)
+    {
+        var name = KeyName(key);
+        if (CopyToObscure(key))
+        {
+            Write(key, kind.Get(Plain, name, kind.Absent), kind);
+            Plain.DeleteKey(name);
+        }
+
+        return kind.Get(Obscured, name, def);
+    }
+
+    // A write with a plain value present copies that value over and deletes it first, so the new value wins.
+    private void Write<T>(PrefsStrings key, T value, ValueKind<T> kind)
+    {
+        var name = KeyName(key);
+        if (CopyToObscure(key))
+        {
+            kind.Set(Obscured, name, kind.Get(Plain, name, kind.Absent));
+            Plain.DeleteKey(name);
+        }
+
+        kind.Set(Obscured, name, value);
+    }
 
     private static string[] BuildKeyNames()
     {
@@ -133,4 +105,7 @@ public sealed class PrefsManager : Component
 
         return names;
     }
+
+    /// <param name="Absent">What a key of this type reads as while it holds nothing.</param>
+    private sealed record ValueKind<T>(T Absent, Func<IPreferenceStore, string, T, T> Get, Action<IPreferenceStore, string, T> Set);
 }

@@ -7,16 +7,30 @@ namespace Mirelbo.Progress;
 /// <summary>Holds the current difficulty's total score, stores it on every change, and writes the first-launch defaults.</summary>
 public sealed class SaveController : Component
 {
+    private static readonly HostLocal<float> score = new();
+
     /// <summary>The total of the current difficulty as last loaded or changed.</summary>
-    public static float Score;
+    public static float Score { get => score.Value; set => score.Value = value; }
+
+    // Keys that only playing writes: one of them present means someone has played here, whatever the first-game mark says.
+    private static readonly PrefsStrings[] ProgressKeys =
+    [
+        PrefsStrings.TotalScore, PrefsStrings.TotalScoreHard, PrefsStrings.NextStatus, PrefsStrings.NextStatusHard,
+        PrefsStrings.ActiveStatus, PrefsStrings.ActiveStatusHard, PrefsStrings.SkipCount, PrefsStrings.HelperCount,
+        PrefsStrings.FreezeCount, PrefsStrings.GiftCounter, PrefsStrings.CountStatusesToFreeBoosts,
+        PrefsStrings.BlitzBestScore, PrefsStrings.InfinityScore, PrefsStrings.InfinityScoreCopy,
+    ];
 
     /// <summary>When on, every start restores the first-launch state (a designer's switch).</summary>
     public bool reset;
 
     /// <summary>Reloads the stored total, adds <paramref name="i"/> and stores it again.</summary>
-    public void ChangeScore(float i)
+    public void ChangeScore(float i) => ChangeScore(i, DifficultManager.Instance.DifficultEasy());
+
+    /// <summary>The same, for a caller that has already looked the difficulty up.</summary>
+    public void ChangeScore(float i, bool easy)
     {
-        var key = TotalKey();
+        var key = TotalKey(easy);
         var prefs = PrefsManager.instance;
         Score = prefs.GetFloat(key);
         Score += i;
@@ -27,20 +41,70 @@ public sealed class SaveController : Component
     protected override void OnStart()
     {
         var prefs = PrefsManager.instance;
-        if (reset || prefs.GetInt(PrefsStrings.FirstGame) == 0)
+        if (reset || IsFirstLaunch(prefs))
         {
             WriteFirstLaunch(prefs);
         }
 
+        RepairRank(prefs);
         Score = 0f;
-        Score = prefs.GetFloat(TotalKey());
+        Score = prefs.GetFloat(TotalKey(DifficultManager.Instance.DifficultEasy()));
     }
 
-    private static PrefsStrings TotalKey() => DifficultManager.Instance.DifficultEasy() ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
+    private static PrefsStrings TotalKey(bool easy) => easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
 
-    // Everything stored is cleared first, so keys that are not listed here start absent too.
-    private static void WriteFirstLaunch(PrefsManager prefs)
+    // A first-game mark that could not be read is not a new player: wiping the save over a damaged
+    // value would lose everything the other keys still hold.
+    private bool IsFirstLaunch(PrefsManager prefs)
     {
+        if (prefs.GetInt(PrefsStrings.FirstGame) != 0)
+        {
+            return false;
+        }
+
+        var name = PrefsManager.KeyName(PrefsStrings.FirstGame);
+        if (!Host.Services.Prefs.IsUnreadable(name) && !Host.Services.PlainPrefs.IsUnreadable(name))
+        {
+            return true;
+        }
+
+        foreach (var key in ProgressKeys)
+        {
+            var keyName = PrefsManager.KeyName(key);
+            if (Host.Services.Prefs.HasKey(keyName) || Host.Services.Prefs.IsUnreadable(keyName) || prefs.CopyToObscure(key))
+            {
+                Host.Log.Warning("The saved game's first-game mark could not be read, but its progress is there; the progress is kept");
+                prefs.SetInt(PrefsStrings.FirstGame, 1);
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // A rank that is empty or names no rank would leave every game without a question; the first
+    // rank is played instead, and stored, so the line is written once and not on every question.
+    private void RepairRank(PrefsManager prefs)
+    {
+        var key = DifficultManager.Instance.DifficultEasy() ? PrefsStrings.ActiveStatus : PrefsStrings.ActiveStatusHard;
+        var rank = prefs.GetString(key);
+        if (StatusNames.TryParse(rank, out _))
+        {
+            return;
+        }
+
+        var first = StatusNames.Name(Status.Newbie);
+        Host.Log.Warning("The saved rank " + PrefsManager.KeyName(key) + " '" + PreferenceText.Printable(rank) + "' is not a rank; the game plays " + first + " and saves it");
+        prefs.SetString(key, first);
+    }
+
+    // Everything stored is cleared first, so keys that are not listed here start absent too. The
+    // whole first launch is one group: a run stopped halfway leaves the old save or the new one,
+    // never a save with the mark written and the ranks missing.
+    private void WriteFirstLaunch(PrefsManager prefs)
+    {
+        using var obscured = Host.Services.Prefs.Batch();
+        using var plain = Host.Services.PlainPrefs.Batch();
         prefs.DelPrefs();
         prefs.SetInt(PrefsStrings.FreezeCount, 15);
         prefs.SetInt(PrefsStrings.SkipCount, 15);

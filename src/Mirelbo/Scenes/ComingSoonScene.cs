@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Shell;
 
@@ -16,12 +17,12 @@ public static class ComingSoonScene
         var panel = Ui.Panel(b, "ComingSoonPanel", PanelsList.GamePanel, 0, shown: true);
         var root = panel.Object;
 
-        Ui.Backdrop(b, "Background", root, Theme.Background);
-        Ui.Localized(b, "Title", root, titleKey, new Vector2(0f, 0.55f), Theme.TitleSize);
+        Ui.Backdrop(b, ObjectNames.Background, root, Theme.Background);
+        Ui.Localized(b, ObjectNames.Title, root, titleKey, new Vector2(0f, 0.55f), Theme.TitleSize);
         Ui.Box(b, "Lock", root, new Vector2(0f, 0.18f), new Vector2(0.3f, 0.3f), Theme.TextDim, SpriteShape.Lock);
         Ui.Localized(b, "ComingSoon", root, "ComingSoon", new Vector2(0f, -0.12f), Theme.BodySize, Theme.TextDim);
 
-        var button = Ui.LocalizedButton(b, "BackButton", root, new Vector2(0f, -0.55f), new Vector2(0.56f, 0.14f), Theme.Accent, "Back");
+        var button = Ui.LocalizedButton(b, ObjectNames.BackButton, root, new Vector2(0f, -0.55f), new Vector2(0.56f, 0.14f), Theme.Accent, "Back");
         button.OnClick(back(reload));
         panel.BackButton = button.Object;
     }

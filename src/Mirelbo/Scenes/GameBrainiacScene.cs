@@ -43,61 +43,61 @@ public static class GameBrainiacScene
     {
         var reload = SceneBasics.Add(b);
 
-        var background = Ui.Backdrop(b, "Background", null, Theme.Paper);
+        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
         // The board stays in view under the pause and game-over panels, which dim it.
-        var gamePanel = Ui.Panel(b, "GamePanel", PanelsList.GamePanel, 0, shown: true, staysUnder: true);
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
-        var firstPanel = Surface(b, "FirstPanel", game, new Vector2(0f, 0.8f), new Vector2(1.08f, 0.33f));
+        var firstPanel = Surface(b, ObjectNames.FirstPanel, game, new Vector2(0f, 0.8f), new Vector2(1.08f, 0.33f));
         var pause = b.Add("Pause").Add<PauseController>();
-        var pauseButton = Ui.IconButton(b, "PauseButton", game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.Accent);
+        var pauseButton = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.Accent);
         pauseButton.Object.Add<DifficultColorManager>();
         pauseButton.OnClick(pause.EnablePause);
         gamePanel.BackButton = pauseButton.Object;
-        Ui.Text(b, "ScoreLabel", game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
-        Ui.Box(b, "LivesSprite", game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
-        Ui.Text(b, "LivesLabel", game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
-        Ui.Text(b, "DifficultyLabel", game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
+        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
+        Ui.Box(b, ObjectNames.LivesSprite, game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
+        Ui.Text(b, ObjectNames.LivesLabel, game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
+        Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();
         Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.TextDimOnLight, SpriteShape.Clock);
-        Ui.Text(b, "TimeLabel", game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
+        Ui.Text(b, ObjectNames.TimeLabel, game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
 
         var generator = BuildCard(b, game);
-        var secondPanel = Surface(b, "SecondPanel", game, new Vector2(0f, -0.42f), new Vector2(1.1f, 1.1f));
+        var secondPanel = Surface(b, ObjectNames.SecondPanel, game, new Vector2(0f, -0.42f), new Vector2(1.1f, 1.1f));
         var tiles = BuildGrid(b, game);
 
-        var pausePanel = Ui.Panel(b, "PausePanel", PanelsList.PausePanel, 1, shown: false);
+        var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
         Ui.Backdrop(b, "PauseBackdrop", pausePanel.Object, Theme.Dim, blocksTaps: true);
         Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
-        var resume = Ui.LocalizedButton(b, "ResumeButton", pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
+        var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
         resume.OnClick(pause.DisablePause);
         pausePanel.BackButton = resume.Object;
         Ui.LocalizedButton(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize)
             .OnClick(() => BackToMenu(reload));
 
-        var overPanel = Ui.Panel(b, "GameOverPanel", PanelsList.GameOverPanel, 2, shown: false);
+        var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
         Ui.Backdrop(b, "GameOverBackdrop", over, Theme.Dim, blocksTaps: true);
         Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.05f), new Vector2(0.98f, 1.26f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.5f), Theme.TitleSize, Theme.TextOnLight);
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
-        Ui.Text(b, "GameScore", over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
-        var playAgain = Ui.LocalizedButton(b, "PlayAgainButton", over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         playAgain.OnClick(() => PlayAgain(reload));
-        var menu = Ui.LocalizedButton(b, "MenuButton", over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        var menu = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         menu.OnClick(() => BackToMenu(reload));
         overPanel.BackButton = menu.Object;
 
-        b.Add("TimeManager").Add<BrainiacTimerController>();
-        b.Add("QuestionGenerator").Add(generator);
-        var answers = b.Add("AnswersGenerator");
+        b.Add(ObjectNames.TimeManager).Add<BrainiacTimerController>();
+        b.Add(ObjectNames.QuestionGenerator).Add(generator);
+        var answers = b.Add(ObjectNames.AnswersGenerator);
 
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
-        b.Add("GameOver").Add<GameOverManager>();
-        b.Add("ScoreController").Add(new BrainiacScoreManager
+        b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        b.Add(ObjectNames.ScoreController).Add(new BrainiacScoreManager
         {
             Background = background,
             FirstPanel = firstPanel,
@@ -105,17 +105,17 @@ public static class GameBrainiacScene
             Right = RightFlash,
             Fail = FailFlash,
         });
-        b.Add("SaveManager").Add<SaveController>();
-        b.Add("StatusCrossManager").Add<BrainiacCrossStatusController>();
-        b.Add("AchievementManager").Add<AchievementController>();
-        b.Add("Booster").Add<BoostController>();
-        b.Add("PopUpManager").Add<PopUpController>();
+        b.Add(ObjectNames.SaveManager).Add<SaveController>();
+        b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
+        b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
+        b.Add(ObjectNames.Booster).Add<BoostController>();
+        b.Add(ObjectNames.PopUpManager).Add<PopUpController>();
         b.Add("RateApp").Add<RateAppControlller>();
         b.Add("Keys").Add(new BrainiacKeys { Tiles = tiles, GamePanel = gamePanel, GameOverPanel = overPanel, PlayAgain = playAgain.Object });
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.
-        b.StartFirst("SaveManager", "TimeManager", "QuestionGenerator", "AnswersGenerator");
+        b.StartFirst(ObjectNames.SaveManager, ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
     }
 
     // A game over or a pause leaves game time stopped; the next screen must not inherit that.
@@ -136,23 +136,23 @@ public static class GameBrainiacScene
 
     private static QuestionGenerator BuildCard(SceneBuilder b, SceneObject game)
     {
-        var card = Ui.Box(b, "QuestionLogic", game, CardHome + new Vector2(0.36f, 0f), new Vector2(1.07f, 0.44f), Theme.Card, roundness: 0.2f);
+        var card = Ui.Box(b, ObjectNames.QuestionLogic, game, CardHome + new Vector2(0.36f, 0f), new Vector2(1.07f, 0.44f), Theme.Card, roundness: 0.2f);
         card.Add(new QuestionLogic { Home = CardHome, Target = CardHome - new Vector2(0.36f, 0f), TargetNew = CardHome + new Vector2(0.36f, 0f) });
 
         // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
-        var line = b.Add("QuestionLine", card);
+        var line = b.Add(ObjectNames.QuestionLine, card);
         line.Position = new Vector2(0f, 0.085f);
-        var question = Ui.Text(b, "Question", line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
+        var question = Ui.Text(b, ObjectNames.Question, line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
 
-        var power = b.Add("PowerQuestion", card);
+        var power = b.Add(ObjectNames.PowerQuestion, card);
         power.Position = new Vector2(0f, 0.085f);
-        var powerBase = Ui.Text(b, "PowerBase", power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
-        var exponent = Ui.Text(b, "PowerExponent", power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
+        var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
+        var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
         Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
         power.SetActive(false);
 
-        var box = Ui.Box(b, "AnswerTile", card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
-        Ui.Text(b, "Answer", box, "?", Vector2.Zero, 68f, Theme.Text, size: new Vector2(0.36f, 0.17f));
+        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
+        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, 68f, Theme.Text, size: new Vector2(0.36f, 0.17f));
 
         return new QuestionGenerator
         {
@@ -169,16 +169,16 @@ public static class GameBrainiacScene
         var grid = b.Add("Grid", game);
         grid.Position = new Vector2(0f, -0.42f);
         var cell = new Vector2(TileSize, TileSize);
-        var tiles = new SceneObject[9];
+        var tiles = new SceneObject[ObjectNames.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++)
         {
-            var tile = b.Add("Tile" + (i + 1), grid);
+            var tile = b.Add(ObjectNames.Tiles[i], grid);
             tile.Size = cell;
             tile.Add(new Sprite { Color = TilePalette[i % TilePalette.Length].WithAlpha(0f), Roundness = 0.22f });
             var button = tile.Add(new Button { PressedColor = new Color(0.3f, 0.33f, 0.38f, 1f) });
             var check = tile.Add<RightAnswer>();
             button.OnClick(check.GetRightAnswer);
-            var label = Ui.Text(b, "Tile" + (i + 1) + "Label", tile, string.Empty, Vector2.Zero, 72f, Color.White, size: cell);
+            var label = Ui.Text(b, ObjectNames.Tiles[i] + "Label", tile, string.Empty, Vector2.Zero, 72f, Color.White, size: cell);
             label.FollowParentAlpha = true;
             tiles[i] = tile;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Shell;
 
@@ -23,25 +24,25 @@ public static class MenuScene
         var root = panel.Object;
         var width = b.Host.Screen.WidthUnits;
 
-        Ui.Backdrop(b, "Background", root, Theme.Background);
-        Ui.Text(b, "Title", root, "Mirelbo", new Vector2(0f, 0.8f), Theme.TitleSize);
+        Ui.Backdrop(b, ObjectNames.Background, root, Theme.Background);
+        Ui.Text(b, ObjectNames.Title, root, "Mirelbo", new Vector2(0f, 0.8f), Theme.TitleSize);
         Ui.Localized(b, "Subtitle", root, "ChooseMode", new Vector2(0f, 0.68f), Theme.SmallSize, Theme.TextDim);
 
         // The controller comes before the carousel, so it hears the carousel centre its first card.
-        var controller = b.Add("GameModeController", root);
+        var controller = b.Add(ObjectNames.GameModeController, root);
 
-        var carousel = Ui.Carousel(b, "ModeCarousel", "Grid", root, CarouselCentre, new Vector2(width, 0.9f), CardSpacing);
-        Cards.Card(b, "ButtonBrainiac", carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode);
-        Cards.Card(b, "ButtonBrainiac+", carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode);
-        Cards.Card(b, "Tobrane", carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
-        Cards.Card(b, "ButtonTime", carousel, CardSize, Theme.Warm, "Time Mode", locked: true, Icons.Clock);
-        Cards.Card(b, "ButtonEye", carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
-        Cards.Card(b, "Buttoninfinity", carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
-        Cards.Card(b, "ButtonAlcohol", carousel, CardSize, Theme.Bad, "Alcohol Test", locked: true, Icons.Glass);
-        Cards.Card(b, "ButtonBlitz", carousel, CardSize, Theme.Warm, "Blitz", locked: true, Icons.Star);
+        var carousel = Ui.Carousel(b, ObjectNames.ModeCarousel, "Grid", root, CarouselCentre, new Vector2(width, 0.9f), CardSpacing);
+        Cards.Card(b, ObjectNames.ButtonBrainiac, carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode);
+        Cards.Card(b, ObjectNames.ButtonBrainiacPlus, carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode);
+        Cards.Card(b, ObjectNames.Tobrane, carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
+        Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Warm, "Time Mode", locked: true, Icons.Clock);
+        Cards.Card(b, ObjectNames.ButtonEye, carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
+        Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
+        Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Bad, "Alcohol Test", locked: true, Icons.Glass);
+        Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: true, Icons.Star);
         Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
 
-        var label = Ui.Text(b, "GameModeLabel", root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);
+        var label = Ui.Text(b, ObjectNames.GameModeLabel, root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);
         var dots = Dots(b, root, carousel.ItemCount, new Vector2(0f, -0.61f));
         controller.Add(new GameModeController
         {
@@ -57,6 +58,8 @@ public static class MenuScene
         var exit = Ui.LocalizedButton(b, "ExitButton", root, new Vector2(0f, -0.84f), new Vector2(0.42f, 0.11f), Theme.Surface, "Exit", Theme.SmallSize);
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
+
+        PrivacyScreen.Add(b);
     }
 
     private static SceneObject[] Dots(SceneBuilder b, SceneObject parent, int count, Vector2 position)

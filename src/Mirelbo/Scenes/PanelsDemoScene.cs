@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Services;
@@ -19,9 +20,9 @@ public static class PanelsDemoScene
 
     public static void Build(SceneBuilder b)
     {
-        b.Add("PrefsManager").Add<PrefsManager>();
-        b.Add("DifficultManager").Add<DifficultManager>();
-        b.Add("ScreenLog").Add<ScreenLog>();
+        b.Add(ObjectNames.PrefsManager).Add<PrefsManager>();
+        b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
+        b.Add(ObjectNames.ScreenLog).Add<ScreenLog>();
 
         BuildMain(b);
         BuildSettings(b);
@@ -32,29 +33,29 @@ public static class PanelsDemoScene
 
     private static void BuildMain(SceneBuilder b)
     {
-        var main = Ui.Panel(b, "MainPanel", PanelsList.GamePanel, 0, shown: true).Object;
+        var main = Ui.Panel(b, ObjectNames.MainPanel, PanelsList.GamePanel, 0, shown: true).Object;
         Ui.Backdrop(b, "MainBackground", main, MainColor);
         Ui.Text(b, "MainTitle", main, "Mirelbo", new Vector2(0f, 0.55f), Theme.TitleSize);
-        Ui.MenuButton(b, "OpenSettingsButton", main, new Vector2(0f, 0.1f), MenuButtonSize, OpenSettingsColor, "Settings", PanelsList.SettingsPanel);
+        Ui.MenuButton(b, ObjectNames.OpenSettingsButton, main, new Vector2(0f, 0.1f), MenuButtonSize, OpenSettingsColor, "Settings", PanelsList.SettingsPanel);
         Ui.MenuButton(b, "OpenPopUpButton", main, new Vector2(0f, -0.2f), MenuButtonSize, OpenPopUpColor, "Pop-up", PanelsList.PopUp, asPopUp: true);
     }
 
     private static void BuildSettings(SceneBuilder b)
     {
-        var settings = Ui.Panel(b, "SettingsPanel", PanelsList.SettingsPanel, 1, shown: false);
+        var settings = Ui.Panel(b, ObjectNames.SettingsPanel, PanelsList.SettingsPanel, 1, shown: false);
         var root = settings.Object;
         Ui.Backdrop(b, "SettingsBackground", root, SettingsColor);
         Ui.Text(b, "SettingsHeading", root, "Settings", new Vector2(0f, 0.55f), Theme.HeadingSize);
         Ui.Text(b, "SettingsHint", root, "Escape or the arrow goes back", new Vector2(0f, 0.3f), Theme.SmallSize);
 
-        var back = Ui.IconButton(b, "SettingsBackButton", root, new Vector2(-0.42f, 0.86f), 0.16f, SpriteShape.ArrowLeft, Theme.Darker(SettingsColor, 0.35f));
+        var back = Ui.IconButton(b, ObjectNames.SettingsBackButton, root, new Vector2(-0.42f, 0.86f), 0.16f, SpriteShape.ArrowLeft, Theme.Darker(SettingsColor, 0.35f));
         back.Object.Add(new UIMenuButton { ActivePanel = PanelsList.GamePanel });
         settings.BackButton = back.Object;
     }
 
     private static void BuildPopUp(SceneBuilder b)
     {
-        var popUp = Ui.Panel(b, "PopUpPanel", PanelsList.PopUp, 2, shown: false);
+        var popUp = Ui.Panel(b, ObjectNames.PopUpPanel, PanelsList.PopUp, 2, shown: false);
         var root = popUp.Object;
 
         // The backdrop stops taps from reaching the panel underneath while the window is open.
@@ -63,7 +64,7 @@ public static class PanelsDemoScene
         Ui.Text(b, "PopUpText", window, "A window over the game", new Vector2(0f, 0.14f), Theme.BodySize, Theme.TextOnLight, size: new Vector2(0.8f, 0.2f));
 
         // Opening the main panel (not as a pop-up) is what sends the window away.
-        var close = Ui.MenuButton(b, "PopUpCloseButton", window, new Vector2(0f, -0.17f), new Vector2(0.5f, 0.16f), OpenSettingsColor, "Close", PanelsList.GamePanel);
+        var close = Ui.MenuButton(b, ObjectNames.PopUpCloseButton, window, new Vector2(0f, -0.17f), new Vector2(0.5f, 0.16f), OpenSettingsColor, "Close", PanelsList.GamePanel);
         popUp.BackButton = close.Object;
     }
 }

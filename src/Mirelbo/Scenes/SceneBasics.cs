@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Progress;
 using Mirelbo.Services;
 using Mirelbo.Shell;
@@ -15,12 +16,12 @@ public static class SceneBasics
     /// </remarks>
     public static ReloadGame Add(Host.SceneBuilder b)
     {
-        var prefs = b.Add("PrefsManager");
+        var prefs = b.Add(ObjectNames.PrefsManager);
         prefs.Add<PrefsManager>();
         prefs.Add<QuitChecker>();
-        b.Add("DifficultManager").Add<DifficultManager>();
+        b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
         AddScreenLog(b);
-        return b.Add("ReloadGame").Add<ReloadGame>();
+        return b.Add(ObjectNames.ReloadGame).Add<ReloadGame>();
     }
 
     /// <summary>In development builds, one on-screen log for the whole run, so its lines outlive scene changes.</summary>
@@ -29,7 +30,7 @@ public static class SceneBasics
     {
         if (b.Host.IsDevelopmentBuild && b.Host.FindComponent<ScreenLog>() is null)
         {
-            var log = b.Add("ScreenLog");
+            var log = b.Add(ObjectNames.ScreenLog);
             log.Add<ScreenLog>();
             b.Host.DontDestroyOnLoad(log);
         }
@@ -42,7 +43,7 @@ public static class SceneBasics
     /// </remarks>
     public static void AddSaver(Host.SceneBuilder b)
     {
-        b.Add("SaveManager").Add<SaveController>();
-        b.StartFirst("SaveManager");
+        b.Add(ObjectNames.SaveManager).Add<SaveController>();
+        b.StartFirst(ObjectNames.SaveManager);
     }
 }

@@ -5,8 +5,10 @@ namespace Mirelbo.Services;
 /// <summary>Decides when the rate-the-game prompt is due.</summary>
 public sealed class RateAppControlller : Component
 {
+    private static readonly HostLocal<RateAppControlller?> current = new();
+
     /// <summary>The controller of the current scene; each scene's copy records itself when created.</summary>
-    public static RateAppControlller? _instance;
+    public static RateAppControlller? _instance { get => current.Value; set => current.Value = value; }
 
     /// <summary>True when the prompt is due at this game over.</summary>
     public bool ShowPopUp()

@@ -164,14 +164,7 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
             return;
         }
 
-        // Taps reach the overlay outside the host's guards; a failing reward must not take the frame down.
-        try
-        {
-            callback(result);
-        }
-        catch (Exception e)
-        {
-            Host.Log.Exception(e);
-        }
+        // A failing reward must not take the overlay down with it.
+        Host.Guard.Run(callback, HookKind.Callback, result, static (callback, result) => callback(result));
     }
 }

@@ -33,14 +33,7 @@ public sealed class CarouselItem : Component, ITapHandler
 
         for (var i = 0; i < chosen.Count; i++)
         {
-            try
-            {
-                chosen[i]();
-            }
-            catch (Exception e)
-            {
-                Host.Log.Exception(e);
-            }
+            Host.Guard.Run(this, HookKind.Tap, chosen[i], static (_, handler) => handler());
         }
     }
 }

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Shell;
@@ -9,14 +10,14 @@ public sealed class GameModeController : Component
     // between the other game and the eye item.
     private static readonly (string Item, string Key, int Dot)[] Modes =
     [
-        ("ButtonBrainiac", "Puzzle", 0),
-        ("ButtonBrainiac+", "PuzzlePlus", 1),
-        ("Tobrane", "Tobrane", 2),
-        ("ButtonTime", "Time Mode", 3),
-        ("ButtonEye", "Eyes", 4),
-        ("Buttoninfinity", "infinity", 5),
-        ("ButtonAlcohol", "Alcohol Test", 6),
-        ("ButtonBlitz", "Blitz", 7),
+        (ObjectNames.ButtonBrainiac, "Puzzle", 0),
+        (ObjectNames.ButtonBrainiacPlus, "PuzzlePlus", 1),
+        (ObjectNames.Tobrane, "Tobrane", 2),
+        (ObjectNames.ButtonTime, "Time Mode", 3),
+        (ObjectNames.ButtonEye, "Eyes", 4),
+        (ObjectNames.Buttoninfinity, "infinity", 5),
+        (ObjectNames.ButtonAlcohol, "Alcohol Test", 6),
+        (ObjectNames.ButtonBlitz, "Blitz", 7),
     ];
 
     /// <summary>The carousel's item container.</summary>

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Shell;
@@ -9,65 +10,74 @@ namespace Mirelbo.Shell;
 /// </remarks>
 public sealed class PanelManager : Component
 {
-    public static PanelManager? s_Instance;
-
-    /// <summary>A panel to show whenever the manager initialises; nothing sets it by default.</summary>
-    public static PanelsList StartActivePanel = PanelsList.None;
+    private static readonly HostLocal<PanelsList> startActivePanel = new(PanelsList.None);
+    private static readonly HostLocal<ActivatePanelHandler?> activateHandlers = new();
+    private static readonly HostLocal<BackPanelHandler?> backHandlers = new();
+    private static readonly HostLocal<LoadSceneProgressHandler?> loadHandlers = new();
+    private static readonly HostLocal<int> backBroadcast = new();
+    private static readonly HostLocal<bool> broadcastingBack = new();
 
     /// <summary>The back key was down in the previous frame.</summary>
     public bool isPrees;
 
     public bool popUp;
 
-    public static event ActivatePanelHandler? onActivate;
+    /// <summary>The registered manager, or null; nothing is searched for or made.</summary>
+    public static PanelManager? s_Instance => GameHost.Running.RecordedSingle<PanelManager>();
 
-    public static event BackPanelHandler? onBack;
+    /// <summary>A panel to show whenever the manager initialises; nothing sets it by default.</summary>
+    public static PanelsList StartActivePanel { get => startActivePanel.Value; set => startActivePanel.Value = value; }
 
-    public static event LoadSceneProgressHandler? onLoadChage;
+    public static event ActivatePanelHandler? onActivate
+    {
+        add => activateHandlers.Value += value;
+        remove => activateHandlers.Value -= value;
+    }
 
-    /// <summary>The single manager, found among the loaded objects or made on first use.</summary>
+    public static event BackPanelHandler? onBack
+    {
+        add => backHandlers.Value += value;
+        remove => backHandlers.Value -= value;
+    }
+
+    public static event LoadSceneProgressHandler? onLoadChage
+    {
+        add => loadHandlers.Value += value;
+        remove => loadHandlers.Value -= value;
+    }
+
+    /// <summary>The single manager; one found among the loaded objects or made on first use is initialised first.</summary>
     public static PanelManager instance
     {
         get
         {
-            if (s_Instance is not null && !s_Instance.Object.IsDestroyed)
+            var host = GameHost.Running;
+            if (host.RecordedSingle<PanelManager>() is { } registered)
             {
-                return s_Instance;
+                return registered;
             }
 
-            s_Instance = null;
-            var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
-            s_Instance = host.FindComponent<PanelManager>();
-            if (s_Instance is null)
-            {
-                var obj = host.CreateObject("_PanelManager");
-                host.DontDestroyOnLoad(obj);
-
-                // Its creation hook registers it at once, except while a scene is still being built.
-                var created = obj.Add<PanelManager>();
-                s_Instance ??= created;
-            }
-
-            if (s_Instance is null)
+            var manager = host.Single<PanelManager>(ObjectNames.MadePanelManager);
+            if (host.RecordedSingle<PanelManager>() is null)
             {
                 host.Log.Error("Problem during the creation of " + nameof(PanelManager));
                 return null!;
             }
 
-            s_Instance.Init();
-            return s_Instance;
+            manager.Init();
+            return manager;
         }
     }
 
-    public static bool HasActivateHandlers => onActivate is not null;
+    public static bool HasActivateHandlers => activateHandlers.Value is not null;
 
     /// <summary>Counts back-key broadcasts; a panel notes the one during which it came on screen.</summary>
-    public static int BackBroadcast { get; private set; }
+    public static int BackBroadcast => backBroadcast.Value;
 
     /// <summary>True while a back-key broadcast is reaching the panels.</summary>
-    public static bool IsBroadcastingBack { get; private set; }
+    public static bool IsBroadcastingBack => broadcastingBack.Value;
 
-    public static bool HasBackHandlers => onBack is not null;
+    public static bool HasBackHandlers => backHandlers.Value is not null;
 
     /// <summary>Asks every registered panel to show <paramref name="AP"/>; a pop-up opens over what is on screen.</summary>
     public void ActivatePanel(PanelsList AP, bool isPopUp)
@@ -77,11 +87,11 @@ public sealed class PanelManager : Component
             return;
         }
 
-        onActivate?.Invoke(AP, isPopUp);
+        activateHandlers.In(Host)?.Invoke(AP, isPopUp);
     }
 
     /// <summary>Reports scene-loading progress to whoever listens.</summary>
-    public static void RaiseLoadChange(float progress) => onLoadChage?.Invoke(progress);
+    public static void RaiseLoadChange(float progress) => loadHandlers.Value?.Invoke(progress);
 
     public void Init()
     {
@@ -94,16 +104,11 @@ public sealed class PanelManager : Component
 
     protected override void OnCreate()
     {
-        if (s_Instance is not null && !s_Instance.Object.IsDestroyed && s_Instance != this)
+        if (Host.ClaimSingle(this))
         {
-            Host.Destroy(Object);
-            return;
+            Host.SceneLoaded += OnSceneLoaded;
+            Init();
         }
-
-        s_Instance = this;
-        Host.DontDestroyOnLoad(Object);
-        Host.SceneLoaded += OnSceneLoaded;
-        Init();
     }
 
     protected override void OnFrame()
@@ -117,15 +122,16 @@ public sealed class PanelManager : Component
 
             Host.Log.Log("Back Button catch " + (popUp ? "True" : "False"));
             isPrees = true;
-            BackBroadcast++;
-            IsBroadcastingBack = true;
+            backBroadcast.In(Host)++;
+            ref var broadcasting = ref broadcastingBack.In(Host);
+            broadcasting = true;
             try
             {
-                onBack?.Invoke(popUp);
+                backHandlers.In(Host)?.Invoke(popUp);
             }
             finally
             {
-                IsBroadcastingBack = false;
+                broadcasting = false;
             }
         }
         else
@@ -134,21 +140,12 @@ public sealed class PanelManager : Component
         }
     }
 
-    protected override void OnQuit()
-    {
-        if (s_Instance == this)
-        {
-            s_Instance = null;
-        }
-    }
+    protected override void OnQuit() => Host.ReleaseSingle(this);
 
     protected override void OnDestroy()
     {
         Host.SceneLoaded -= OnSceneLoaded;
-        if (s_Instance == this)
-        {
-            s_Instance = null;
-        }
+        Host.ReleaseSingle(this);
     }
 
     private void OnSceneLoaded(Scene scene) => Init();

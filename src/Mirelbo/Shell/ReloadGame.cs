@@ -17,72 +17,44 @@ public sealed class ReloadGame : Component
     public const int InfinityMenuSceneIndex = 6;
     public const int InfinityGameSceneIndex = 7;
 
+    // Where each operation leads: the analytics event that goes out first, then the scene, by name or by place.
+    private static readonly Way ToGame = Way.ByName("ReloadBrainiac", nameof(ScenesNames.gameBrainiac));
+    private static readonly Way ToTime = Way.ByName("StartIQ", nameof(ScenesNames.gameTime));
+    private static readonly Way ToBrainiacMenu = Way.ByName("MenuBrainiac", nameof(ScenesNames.BrainiacScreen));
+    private static readonly Way ToBlitz = Way.ByIndex("StartBlitz", BlitzSceneIndex);
+    private static readonly Way ToAlcohol = Way.ByIndex("StartAlcohol", AlcoholSceneIndex);
+    private static readonly Way ToInfinityMenu = Way.ByIndex("InfinityMenu", InfinityMenuSceneIndex);
+    private static readonly Way ToInfinityGame = Way.ByIndex("RestartInfinity", InfinityGameSceneIndex);
+
     public void Reload() => Host.LoadScene(nameof(ScenesNames.Menu));
 
     public void MainMenu() => Host.LoadScene(nameof(ScenesNames.Menu));
 
-    public void StartGame()
-    {
-        Host.Services.Analytics.Event("ReloadBrainiac");
-        Host.LoadScene(nameof(ScenesNames.gameBrainiac));
-    }
+    public void StartGame() => Go(ToGame);
 
-    public void StartTime()
-    {
-        Host.Services.Analytics.Event("StartIQ");
-        Host.LoadScene(nameof(ScenesNames.gameTime));
-    }
+    public void StartTime() => Go(ToTime);
 
-    public void LoadBrainiacMenu()
-    {
-        Host.Services.Analytics.Event("MenuBrainiac");
-        Host.LoadScene(nameof(ScenesNames.BrainiacScreen));
-    }
+    public void LoadBrainiacMenu() => Go(ToBrainiacMenu);
 
-    public void PuzzleMode()
-    {
-        Host.Services.Analytics.Event("Puzzle");
-        LoadBrainiacMenu();
-        PrefsManager.instance.SetString(PrefsStrings.Difficult, "Easy");
-    }
+    public void PuzzleMode() => ChooseDifficulty("Puzzle", "Easy");
 
-    public void PuzzleHardMode()
-    {
-        Host.Services.Analytics.Event("Puzzle+");
-        LoadBrainiacMenu();
-        PrefsManager.instance.SetString(PrefsStrings.Difficult, "Hard");
-    }
+    public void PuzzleHardMode() => ChooseDifficulty("Puzzle+", "Hard");
 
-    public void StartBlitz()
-    {
-        Host.Services.Analytics.Event("StartBlitz");
-        Host.LoadScene(BlitzSceneIndex);
-    }
+    public void StartBlitz() => Go(ToBlitz);
 
-    public void StartAlcohol()
-    {
-        Host.Services.Analytics.Event("StartAlcohol");
-        Host.LoadScene(AlcoholSceneIndex);
-    }
+    public void StartAlcohol() => Go(ToAlcohol);
 
-    public void LoadInfinityMenu()
-    {
-        Host.Services.Analytics.Event("InfinityMenu");
-        Host.LoadScene(InfinityMenuSceneIndex);
-    }
+    public void LoadInfinityMenu() => Go(ToInfinityMenu);
 
-    public void StartInfinityGame()
-    {
-        Host.Services.Analytics.Event("RestartInfinity");
-        Host.LoadScene(InfinityGameSceneIndex);
-    }
+    public void StartInfinityGame() => Go(ToInfinityGame);
 
     /// <summary>Opens the store page of the maker's other game.</summary>
     public void Tobrane()
     {
-        if (!Host.Services.Urls.Open(BuildSettings.OtherGameStoreUrl))
+        var url = BuildSettings.For(Host).OtherGameStoreUrl;
+        if (!Host.Services.Urls.Open(url))
         {
-            Host.Log.Warning("Couldn't open " + BuildSettings.OtherGameStoreUrl);
+            Host.Log.Warning("Couldn't open " + url);
         }
     }
 
@@ -91,5 +63,33 @@ public sealed class ReloadGame : Component
     {
         PrefsManager.instance.SetInt(PrefsStrings.FirstLaunch, 0);
         Host.Quit();
+    }
+
+    private void Go(Way way)
+    {
+        Host.Services.Analytics.Event(way.Event);
+        if (way.Scene is not null)
+        {
+            Host.LoadScene(way.Scene);
+        }
+        else
+        {
+            Host.LoadScene(way.BuildIndex);
+        }
+    }
+
+    // The choice is stored after the scene request, which only takes effect after the frame.
+    private void ChooseDifficulty(string analyticsEvent, string difficulty)
+    {
+        Host.Services.Analytics.Event(analyticsEvent);
+        LoadBrainiacMenu();
+        PrefsManager.instance.SetString(PrefsStrings.Difficult, difficulty);
+    }
+
+    private readonly record struct Way(string Event, string? Scene, int BuildIndex)
+    {
+        public static Way ByName(string analyticsEvent, string scene) => new(analyticsEvent, scene, -1);
+
+        public static Way ByIndex(string analyticsEvent, int buildIndex) => new(analyticsEvent, null, buildIndex);
     }
 }

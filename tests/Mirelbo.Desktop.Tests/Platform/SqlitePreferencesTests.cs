@@ -18,6 +18,8 @@ public class SqlitePreferencesTests
         { "decimal text", "1.5" },
         { "word", "abc" },
         { "empty text", "" },
+        { "NaN as text", "NaN" },
+        { "infinity as text", "-Infinity" },
     };
 
     [Theory]
@@ -94,7 +96,7 @@ public class SqlitePreferencesTests
             prefs.Obscured.SetInt("HelperCount", 15);
         }
 
-        var stored = RawObscured(folder.File(SqlitePreferences.FileName));
+        var stored = RawFile.Obscured(folder.File(SqlitePreferences.FileName));
         Assert.NotEqual(stored["SkipCount"], stored["HelperCount"]);
     }
 
@@ -120,6 +122,66 @@ public class SqlitePreferencesTests
         using var reopened = SqlitePreferences.Open(folder.Path, new DebugLog());
         Assert.Equal(15, reopened.Obscured.GetInt("SkipCount"));
         Assert.False(reopened.Plain.HasKey("Load1"));
+    }
+
+    [Fact]
+    public void A_group_of_writes_reaches_the_file_all_at_once_when_its_outermost_scope_ends()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(SqlitePreferences.FileName);
+        using var prefs = SqlitePreferences.Open(folder.Path, new DebugLog());
+        prefs.Obscured.SetInt("BlitzBestScore", 12);
+        prefs.Plain.SetString("Language", "Russian");
+        using var other = RawFile.Connect(path);
+
+        var outer = prefs.Obscured.Batch();
+        prefs.Obscured.DeleteAll();
+        using (prefs.Plain.Batch())
+        {
+            prefs.Obscured.SetInt("FirstGame", 1);
+            prefs.Plain.SetInt("Load1", 1);
+        }
+
+        prefs.Obscured.SetString("ActiveStatus", "Newbie");
+
+        // The game reads its own writes at once; another reader still sees the file as it was.
+        Assert.Equal(1, prefs.Obscured.GetInt("FirstGame"));
+        Assert.False(prefs.Obscured.HasKey("BlitzBestScore"));
+        Assert.Equal(["BlitzBestScore"], RawFile.Rows(other, "obscured").Keys);
+        Assert.Equal(["Language"], RawFile.Rows(other, "plain").Keys);
+
+        outer.Dispose();
+        outer.Dispose();
+
+        Assert.Equal(["ActiveStatus", "FirstGame"], RawFile.Rows(other, "obscured").Keys.Order());
+        Assert.Equal(["Load1"], RawFile.Rows(other, "plain").Keys);
+        Assert.Equal(0, prefs.PendingCount);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_non_finite_float_is_refused_with_one_line_and_the_old_value_is_kept(float value)
+    {
+        using var folder = new TempFolder();
+        var log = new LogCapture();
+        using (var prefs = SqlitePreferences.Open(folder.Path, log.Log))
+        {
+            prefs.Obscured.SetFloat("TotalScore", 743.8f);
+            prefs.Plain.SetFloat("Volume", 0.5f);
+
+            prefs.Obscured.SetFloat("TotalScore", value);
+            prefs.Obscured.SetFloat("TotalScore", value);
+            prefs.Plain.SetFloat("Volume", value);
+
+            Assert.Equal(743.8f, prefs.Obscured.GetFloat("TotalScore"));
+        }
+
+        Assert.Equal(2, log.Lines.Count(l => l.Kind == LogKind.Error));
+        using var reopened = SqlitePreferences.Open(folder.Path, new DebugLog());
+        Assert.Equal(743.8f, reopened.Obscured.GetFloat("TotalScore"));
+        Assert.Equal(0.5f, reopened.Plain.GetFloat("Volume"));
     }
 
     [Fact]
@@ -150,7 +212,7 @@ public class SqlitePreferencesTests
         var original = File.ReadAllBytes(path);
 
         var log = new LogCapture();
-        using (var prefs = SqlitePreferences.Open(folder.Path, log.Log))
+        using (var prefs = SqlitePreferences.Open(folder.Path, log.Log, log.Tell))
         {
             Assert.True(prefs.IsPersistent);
             Assert.False(prefs.Obscured.HasKey("SkipCount"));
@@ -159,6 +221,7 @@ public class SqlitePreferencesTests
 
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogKind.Warning, line.Kind);
+        Assert.Equal(line.Message, Assert.Single(log.Told));
         var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + ".corrupt-*"));
         Assert.Matches(@"\.corrupt-\d{8}T\d{9}Z$", aside);
         Assert.Contains(aside, line.Message);
@@ -176,11 +239,12 @@ public class SqlitePreferencesTests
         File.WriteAllText(notAFolder, "a file where the data folder should be");
 
         var log = new LogCapture();
-        using var prefs = SqlitePreferences.Open(notAFolder, log.Log);
+        using var prefs = SqlitePreferences.Open(notAFolder, log.Log, log.Tell);
 
         Assert.False(prefs.IsPersistent);
         var line = Assert.Single(log.Lines);
-        Assert.Equal(LogKind.Error, line.Kind);
+        Assert.Equal(LogKind.Warning, line.Kind);
+        Assert.Contains("not saved", Assert.Single(log.Told));
         prefs.Obscured.SetInt("SkipCount", 4);
         prefs.Plain.SetInt("Load1", 1);
         Assert.Equal(4, prefs.Obscured.GetInt("SkipCount"));
@@ -201,16 +265,17 @@ public class SqlitePreferencesTests
             prefs.Obscured.SetInt("FreezeCount", 9);
         }
 
-        var stored = RawObscured(path);
-        Edit(path, "UPDATE obscured SET value = $v WHERE key = 'HelperCount'", stored["SkipCount"]);
-        Edit(path, "UPDATE obscured SET value = 'not base64!' WHERE key = 'FreezeCount'", null);
+        var stored = RawFile.Obscured(path);
+        RawFile.Edit(path, "UPDATE obscured SET value = $v WHERE key = 'HelperCount'", stored["SkipCount"]);
+        RawFile.Edit(path, "UPDATE obscured SET value = 'not base64!' WHERE key = 'FreezeCount'");
 
         var log = new LogCapture();
-        using var reopened = SqlitePreferences.Open(folder.Path, log.Log);
+        using var reopened = SqlitePreferences.Open(folder.Path, log.Log, log.Tell);
         Assert.Equal(15, reopened.Obscured.GetInt("SkipCount"));
         Assert.False(reopened.Obscured.HasKey("HelperCount"));
         Assert.False(reopened.Obscured.HasKey("FreezeCount"));
         Assert.Equal(LogKind.Warning, Assert.Single(log.Lines).Kind);
+        Assert.Contains("2 values that cannot be read (FreezeCount, HelperCount)", Assert.Single(log.Told));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
@@ -298,36 +363,6 @@ public class SqlitePreferencesTests
 
                 break;
         }
-    }
-
-    private static Dictionary<string, string> RawObscured(string path)
-    {
-        var result = new Dictionary<string, string>();
-        using var db = new SqliteConnection("Data Source=" + path + ";Pooling=False");
-        db.Open();
-        using var select = db.CreateCommand();
-        select.CommandText = "SELECT key, value FROM obscured";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            result[reader.GetString(0)] = reader.GetString(1);
-        }
-
-        return result;
-    }
-
-    private static void Edit(string path, string sql, string? value)
-    {
-        using var db = new SqliteConnection("Data Source=" + path + ";Pooling=False");
-        db.Open();
-        using var edit = db.CreateCommand();
-        edit.CommandText = sql;
-        if (value is not null)
-        {
-            edit.Parameters.AddWithValue("$v", value);
-        }
-
-        edit.ExecuteNonQuery();
     }
 
     private static byte[] ReadIfThere(string path) => File.Exists(path) ? File.ReadAllBytes(path) : [];

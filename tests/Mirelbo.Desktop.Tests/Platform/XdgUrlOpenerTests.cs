@@ -20,6 +20,7 @@ public class XdgUrlOpenerTests
     [InlineData("https://example.com/\nxdg-open file:///etc/passwd")]
     [InlineData("https://example.com/\u001b[2J")]
     [InlineData("mailto:a@example.com?body=\r\n")]
+    [InlineData("https://example.com/\u202Emoc.live\u2028")]
     [InlineData("--help")]
     [InlineData("-x https://example.com")]
     [InlineData("")]
@@ -33,7 +34,7 @@ public class XdgUrlOpenerTests
         Assert.Empty(started);
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogKind.Warning, line.Kind);
-        Assert.DoesNotContain(line.Message, char.IsControl);
+        Assert.DoesNotContain(line.Message, c => char.IsControl(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.LineSeparator);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public class AnswerFlowTests
 
         Assert.Equal(points, game.Total, 3);
         Assert.Equal(points, SaveControllerScore(), 3);
-        Assert.Equal("12", game.Host.Label("Answer"));
+        Assert.Equal("12", game.Host.Label(ObjectNames.Answer));
         Assert.Equal(["correct"], game.Played);
     }
 
@@ -40,15 +40,8 @@ public class AnswerFlowTests
     {
         using var game = new BrainiacGame();
         BrainiacTimerController.TimerWork = false;
-        try
-        {
-            game.Host.Step(30);
-            game.Tap(game.RightTile);
-        }
-        finally
-        {
-            BrainiacTimerController.TimerWork = true;
-        }
+        game.Host.Step(30);
+        game.Tap(game.RightTile);
 
         Assert.Equal(3f, game.Total, 4);
     }
@@ -58,7 +51,7 @@ public class AnswerFlowTests
     {
         using var game = new BrainiacGame(seed: 4);
         game.Host.Step(20);
-        var first = game.Host.Label("Question");
+        var first = game.Host.Label(ObjectNames.Question);
 
         game.Tap(game.RightTile);
         var held = game.Timer.TimeLeft;
@@ -66,12 +59,12 @@ public class AnswerFlowTests
 
         Assert.True(RightAnswer.EnabledGenerationNewGame);
         Assert.Equal(held, game.Timer.TimeLeft);
-        Assert.Equal(first, game.Host.Label("Question"));
+        Assert.Equal(first, game.Host.Label(ObjectNames.Question));
 
         game.Host.Advance(0.1f);
 
         Assert.False(RightAnswer.EnabledGenerationNewGame);
-        Assert.Equal("?", game.Host.Label("Answer"));
+        Assert.Equal("?", game.Host.Label(ObjectNames.Answer));
         Assert.Equal(10f, game.Timer.StartTime);
         Assert.True(game.Timer.TimeLeft < 10f);
         Assert.Single(game.Tiles, t => BrainiacGame.TileText(t) == game.Summ);
@@ -95,21 +88,21 @@ public class AnswerFlowTests
         Assert.Equal(["correct", "wrong", "wrong"], game.Played);
         Assert.Equal(total, game.Total);
         Assert.Equal(3, GameOverManager.ErrorScore);
-        Assert.Equal("3", game.Host.Label("LivesLabel"));
+        Assert.Equal("3", game.Host.Label(ObjectNames.LivesLabel));
     }
 
     [Fact]
     public void A_wrong_tap_costs_a_life_and_leaves_the_question()
     {
         using var game = new BrainiacGame(seed: 4);
-        var question = game.Host.Label("Question");
+        var question = game.Host.Label(ObjectNames.Question);
         var left = game.Timer.TimeLeft;
 
         game.Tap(game.WrongTile);
 
         Assert.Equal(["wrong"], game.Played);
-        Assert.Equal("2", game.Host.Label("LivesLabel"));
-        Assert.Equal(question, game.Host.Label("Question"));
+        Assert.Equal("2", game.Host.Label(ObjectNames.LivesLabel));
+        Assert.Equal(question, game.Host.Label(ObjectNames.Question));
         Assert.Equal(left, game.Timer.TimeLeft);
         Assert.True(game.Score.AnimateFail);
         Assert.Equal(0f, game.Total);
@@ -144,7 +137,7 @@ public class AnswerFlowTests
     public void The_card_flies_off_and_comes_back_home()
     {
         using var game = new BrainiacGame(seed: 3);
-        var card = game.Host.Object("QuestionLogic");
+        var card = game.Host.Object(ObjectNames.QuestionLogic);
         var logic = card.Get<QuestionLogic>()!;
         game.Host.Advance(1f);
         Assert.True(Positions.Same(logic.Home, card.Position));

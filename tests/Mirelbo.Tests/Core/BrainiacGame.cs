@@ -2,6 +2,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Core;
 
@@ -17,15 +18,13 @@ internal sealed class BrainiacGame : IDisposable
         Action<IPreferenceStore>? prefs = null,
         bool start = true)
     {
-        BrainiacTimerController.TimerWork = true;
-        Mirelbo.Progress.PopUpController.CountDown = false;
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });
         var services = new HostServices { Random = new SeededRandom(seed) };
         if (table is not null)
         {
-            services.Resources = new TextResources(table);
+            services.Resources = TextResources.Statuses(table);
         }
 
         if (!firstLaunch)
@@ -53,21 +52,21 @@ internal sealed class BrainiacGame : IDisposable
 
     public List<string> Played => ((RecordingSound)Host.Services.Sound).Played;
 
-    public QuestionGenerator Generator => Component<QuestionGenerator>("QuestionGenerator");
+    public QuestionGenerator Generator => Component<QuestionGenerator>(ObjectNames.QuestionGenerator);
 
-    public GenerateAnswers Answers => Component<GenerateAnswers>("AnswersGenerator");
+    public GenerateAnswers Answers => Component<GenerateAnswers>(ObjectNames.AnswersGenerator);
 
-    public NewGridAnimate Fade => Component<NewGridAnimate>("AnswersGenerator");
+    public NewGridAnimate Fade => Component<NewGridAnimate>(ObjectNames.AnswersGenerator);
 
-    public BrainiacTimerController Timer => Component<BrainiacTimerController>("TimeManager");
+    public BrainiacTimerController Timer => Component<BrainiacTimerController>(ObjectNames.TimeManager);
 
-    public GameOverManager Over => Component<GameOverManager>("GameOver");
+    public GameOverManager Over => Component<GameOverManager>(ObjectNames.GameOver);
 
-    public BrainiacScoreManager Score => Component<BrainiacScoreManager>("ScoreController");
+    public BrainiacScoreManager Score => Component<BrainiacScoreManager>(ObjectNames.ScoreController);
 
-    public Graphic AnswerBox => Component<Graphic>("AnswerTile");
+    public Graphic AnswerBox => Component<Graphic>(ObjectNames.AnswerTile);
 
-    public IEnumerable<SceneObject> Tiles => Enumerable.Range(1, 9).Select(i => Host.Object("Tile" + i));
+    public IEnumerable<SceneObject> Tiles => ObjectNames.Tiles.Select(Host.Object);
 
     public string Summ => QuestionGenerator.Summ.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -17,7 +17,7 @@ public class KeyboardTests
         int Key(int index) => keypad ? Keys.Keypad(index + 1) : Keys.Alpha(index + 1);
 
         game.Host.PressKey(Key(wrong));
-        Assert.Equal("2", game.Host.Label("LivesLabel"));
+        Assert.Equal("2", game.Host.Label(ObjectNames.LivesLabel));
         game.Host.PressKey(Key(right));
 
         Assert.Equal(["wrong", "correct"], game.Played);
@@ -30,13 +30,13 @@ public class KeyboardTests
         using var game = new BrainiacGame();
 
         game.Host.PressKey(Keys.Escape);
-        Assert.True(game.PanelShown("PausePanel"));
-        Assert.False(game.PanelShown("GamePanel"));
+        Assert.True(game.PanelShown(ObjectNames.PausePanel));
+        Assert.False(game.PanelShown(ObjectNames.GamePanel));
         Assert.Equal(0f, game.Game.TimeScale);
 
         game.Host.PressKey(Keys.Escape);
-        Assert.True(game.PanelShown("GamePanel"));
-        Assert.False(game.PanelShown("PausePanel"));
+        Assert.True(game.PanelShown(ObjectNames.GamePanel));
+        Assert.False(game.PanelShown(ObjectNames.PausePanel));
         Assert.Equal(1f, game.Game.TimeScale);
     }
 
@@ -45,7 +45,7 @@ public class KeyboardTests
     {
         using var game = new BrainiacGame(seed: 11);
         var right = game.RightIndex;
-        game.Tap(game.Host.Object("PauseButton"));
+        game.Tap(game.Host.Object(ObjectNames.PauseButton));
         var left = game.Timer.TimeLeft;
 
         game.Host.PressKey(Keys.Alpha(right + 1));
@@ -53,7 +53,7 @@ public class KeyboardTests
 
         Assert.Empty(game.Played);
         Assert.Equal(left, game.Timer.TimeLeft);
-        game.Tap(game.Host.Object("ResumeButton"));
+        game.Tap(game.Host.Object(ObjectNames.ResumeButton));
         game.Host.PressKey(Keys.Alpha(right + 1));
         Assert.Equal(["correct"], game.Played);
     }
@@ -73,11 +73,11 @@ public class KeyboardTests
 
         Assert.NotSame(finished, game.Game.ActiveScene);
         Assert.Equal(GameBrainiacScene.Name, game.Game.ActiveScene!.Name);
-        Assert.Equal("3", game.Host.Label("LivesLabel"));
+        Assert.Equal("3", game.Host.Label(ObjectNames.LivesLabel));
         Assert.Equal(["ReloadBrainiac"], ((RecordingAnalytics)game.Host.Services.Analytics).Events);
         Assert.Equal(1f, game.Game.TimeScale);
         Assert.False(GameOverManager.GameOver);
-        Assert.True(game.PanelShown("GamePanel"));
+        Assert.True(game.PanelShown(ObjectNames.GamePanel));
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public class KeyboardTests
         }
         else
         {
-            game.Tap(game.Host.Object("MenuButton"));
+            game.Tap(game.Host.Object(ObjectNames.MenuButton));
             game.Host.Step();
         }
 

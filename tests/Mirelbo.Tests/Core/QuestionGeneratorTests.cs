@@ -71,10 +71,10 @@ public class QuestionGeneratorTests
         using var game = new BrainiacGame(table: Tables.With(Mirelbo.Core.Status.Newbie, template));
 
         Assert.Equal(answer, QuestionGenerator.Summ);
-        Assert.Equal(line, game.Host.Label("Question"));
-        Assert.True(game.Host.Object("QuestionLine").ActiveSelf);
-        Assert.False(game.Host.Object("PowerQuestion").ActiveSelf);
-        Assert.Equal("?", game.Host.Label("Answer"));
+        Assert.Equal(line, game.Host.Label(ObjectNames.Question));
+        Assert.True(game.Host.Object(ObjectNames.QuestionLine).ActiveSelf);
+        Assert.False(game.Host.Object(ObjectNames.PowerQuestion).ActiveSelf);
+        Assert.Equal("?", game.Host.Label(ObjectNames.Answer));
         Assert.Equal(0, game.Game.Log.ErrorCount);
     }
 
@@ -86,10 +86,10 @@ public class QuestionGeneratorTests
         using var game = new BrainiacGame(table: Tables.With(Mirelbo.Core.Status.Newbie, Tables.Fixed(type, [0], [a, b])));
 
         Assert.Equal(answer, QuestionGenerator.Summ);
-        Assert.True(game.Host.Object("PowerQuestion").ActiveSelf);
-        Assert.False(game.Host.Object("QuestionLine").ActiveSelf);
-        Assert.Equal(a.ToString(), game.Host.Label("PowerBase"));
-        Assert.Equal(b.ToString(), game.Host.Label("PowerExponent"));
+        Assert.True(game.Host.Object(ObjectNames.PowerQuestion).ActiveSelf);
+        Assert.False(game.Host.Object(ObjectNames.QuestionLine).ActiveSelf);
+        Assert.Equal(a.ToString(), game.Host.Label(ObjectNames.PowerBase));
+        Assert.Equal(b.ToString(), game.Host.Label(ObjectNames.PowerExponent));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class QuestionGeneratorTests
         game.Generator.GenerateQuestionT(new QuestionProperty { Type = (QuestionType)5, Time = new Times(30, 30) });
 
         Assert.Equal(12, QuestionGenerator.Summ);
-        Assert.Equal("7+5=", game.Host.Label("Question"));
+        Assert.Equal("7+5=", game.Host.Label(ObjectNames.Question));
         Assert.Equal(timeLeft, game.Timer.TimeLeft);
         Assert.Equal(0, draws.Draws);
     }
@@ -122,7 +122,7 @@ public class QuestionGeneratorTests
         game.Generator.NewGenerateQuestion();
 
         Assert.Equal(4, QuestionGenerator.Summ);
-        Assert.Equal("2+2=", game.Host.Label("Question"));
+        Assert.Equal("2+2=", game.Host.Label(ObjectNames.Question));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class QuestionGeneratorTests
         {
             game.Generator.NewGenerateQuestion();
             seen.Add(QuestionGenerator.Summ);
-            Assert.Equal(QuestionGenerator.Summ == 12 ? "7+5=" : "9-1=", game.Host.Label("Question"));
+            Assert.Equal(QuestionGenerator.Summ == 12 ? "7+5=" : "9-1=", game.Host.Label(ObjectNames.Question));
         }
 
         Assert.Equal([8, 12], seen.Order());
@@ -169,9 +169,9 @@ public class QuestionGeneratorTests
     [Fact]
     public void A_rank_the_table_lacks_logs_an_error_and_asks_nothing()
     {
-        using var game = new BrainiacGame(rank: "Grandmaster");
+        using var game = new BrainiacGame(rank: "Kid", table: Tables.With().Replace(Tables.Record(1, Tables.Plain) + ",", string.Empty));
 
-        Assert.Equal(string.Empty, game.Host.Label("Question"));
+        Assert.Equal(string.Empty, game.Host.Label(ObjectNames.Question));
         Assert.True(game.Game.Log.ErrorCount > 0);
     }
 
@@ -192,7 +192,7 @@ public class QuestionGeneratorTests
         game.Host.Step();
 
         Assert.Equal(["status table \"statuses\": rank Kid is missing"], messages);
-        Assert.NotEqual(string.Empty, game.Host.Label("Question"));
+        Assert.NotEqual(string.Empty, game.Host.Label(ObjectNames.Question));
     }
 
     private sealed class CountingRandom : IRandomSource

@@ -21,7 +21,7 @@ public class ScoringTests
             p.SetFloat("NextStatus" + suffix, next);
         });
 
-        Assert.Equal(line, game.Host.Label("ScoreLabel"));
+        Assert.Equal(line, game.Host.Label(ObjectNames.ScoreLabel));
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class ScoringTests
 
         game.Tap(game.RightTile);
 
-        Assert.Equal("Score 15/220", game.Host.Label("ScoreLabel"));
+        Assert.Equal("Score 15/220", game.Host.Label(ObjectNames.ScoreLabel));
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public class ScoringTests
         var flash = game.Score;
         flash.Right = Color.Black;
         flash.Fail = Color.Black;
-        var background = game.Host.Object("Background").Get<Graphic>()!;
+        var background = game.Host.Object(ObjectNames.Background).Get<Graphic>()!;
 
         flash.AnimateAnswer(kind);
         game.Host.Step(frames - 1);
@@ -53,8 +53,8 @@ public class ScoringTests
         game.Host.Step();
 
         Assert.Equal(Color.Black, background.Color);
-        Assert.Equal(Color.Black, game.Host.Object("FirstPanel").Get<Graphic>()!.Color);
-        Assert.Equal(Color.Black, game.Host.Object("SecondPanel").Get<Graphic>()!.Color);
+        Assert.Equal(Color.Black, game.Host.Object(ObjectNames.FirstPanel).Get<Graphic>()!.Color);
+        Assert.Equal(Color.Black, game.Host.Object(ObjectNames.SecondPanel).Get<Graphic>()!.Color);
         Assert.True(flash.AnimateEnd);
     }
 
@@ -63,7 +63,7 @@ public class ScoringTests
     {
         using var game = new BrainiacGame();
         var flash = game.Score;
-        var background = game.Host.Object("Background").Get<Graphic>()!;
+        var background = game.Host.Object(ObjectNames.Background).Get<Graphic>()!;
 
         flash.AnimateAnswer(1);
         game.Host.Step(11);
@@ -90,14 +90,14 @@ public class ScoringTests
         game.Host.Step(5);
 
         Assert.False(game.Score.AnimateRight || game.Score.AnimateFail || game.Score.AnimateEnd);
-        Assert.Equal(Color.White, game.Host.Object("Background").Get<Graphic>()!.Color);
+        Assert.Equal(Color.White, game.Host.Object(ObjectNames.Background).Get<Graphic>()!.Color);
     }
 
     [Fact]
     public void A_newer_flash_replaces_an_older_one_so_the_screen_comes_back_white()
     {
         using var game = new BrainiacGame();
-        var background = game.Host.Object("Background").Get<Graphic>()!;
+        var background = game.Host.Object(ObjectNames.Background).Get<Graphic>()!;
 
         game.Score.AnimateAnswer(2);
         game.Host.Step(3);
@@ -127,14 +127,13 @@ public class ScoringTests
     {
         using var host = new HeadlessHost(new SceneList().Add("timed", TimedScene));
         ScoreManager.Score = 7;
-        ScoreManager.EnableGameOver = false;
         host.Load("timed").Step();
-        var score = host.Object("ScoreController").Get<ScoreManager>()!;
+        var score = host.Object(ObjectNames.ScoreController).Get<ScoreManager>()!;
 
-        Assert.Equal("Score 0", host.Label("ScoreLabel"));
+        Assert.Equal("Score 0", host.Label(ObjectNames.ScoreLabel));
         score.ChangeScore();
         score.ChangeScore();
-        Assert.Equal("Score 2", host.Label("ScoreLabel"));
+        Assert.Equal("Score 2", host.Label(ObjectNames.ScoreLabel));
         Assert.Equal(2, ScoreManager.Score);
 
         score.AnimateAnswer(2);
@@ -148,9 +147,8 @@ public class ScoringTests
     public void A_fail_flash_cut_short_by_a_right_one_still_flags_its_end()
     {
         using var host = new HeadlessHost(new SceneList().Add("timed", TimedScene));
-        ScoreManager.EnableGameOver = false;
         host.Load("timed").Step();
-        var score = host.Object("ScoreController").Get<ScoreManager>()!;
+        var score = host.Object(ObjectNames.ScoreController).Get<ScoreManager>()!;
 
         score.AnimateAnswer(2);
         host.Step(3);
@@ -171,8 +169,8 @@ public class ScoringTests
             surfaces[i].Add(new TextureWidget());
         }
 
-        b.Add("ScoreLabel").Add<Label>();
-        b.Add("ScoreController").Add(new ScoreManager
+        b.Add(ObjectNames.ScoreLabel).Add<Label>();
+        b.Add(ObjectNames.ScoreController).Add(new ScoreManager
         {
             Background = surfaces[0],
             FirstPanel = surfaces[1],

@@ -17,7 +17,7 @@ public class SmokeTests
         for (var step = 0; step < 7200; step++)
         {
             game.Host.Step();
-            if (GameOverManager.GameOver && game.PanelShown("GameOverPanel"))
+            if (GameOverManager.GameOver && game.PanelShown(ObjectNames.GameOverPanel))
             {
                 games++;
 

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Core;
 
@@ -41,6 +42,17 @@ public class StatusTableTests
         { Tables.With(Status.Kid, Tables.Plain.Replace("\"Operations\": {\"Operation1\": 1}", "\"Operations\": null")), "rank Kid, template 1: Operations is missing" },
         { Tables.With().Replace("\"statuses\": [", "\"statuses\": [" + Tables.Record(16, Tables.Plain) + ","), "record 1 has StatusKey 16, not a rank (0-15)" },
         { "{\"statuses\": null}", "no \"statuses\" list" },
+        { Tables.With().Replace(Tables.Record(1, Tables.Plain), Tables.Record(1, Tables.Plain) + ",\n" + Tables.Record(3, Tables.Plain)), "rank Middle has two records, 3 and 5" },
+        { Tables.With(Status.Kid, Tables.Plain.Replace("\"EasyTime\": 3", "\"EasyTime\": 1e38")), "rank Kid, template 1: EasyTime 1E+38 is above 600 s" },
+        { Tables.With(Status.Kid, Tables.Plain.Replace("\"HardTime\": 2", "\"HardTime\": 1e39")), "rank Kid, template 1: HardTime Infinity is above 600 s" },
+        { Tables.With(Status.Kid, Tables.Fixed(QuestionType.SimpleQuestion, [3], [50000, 50000])), "rank Kid, template 1: its answers can reach 2500000000, beyond a 32-bit integer" },
+        { Tables.With(Status.Kid, Tables.Fixed(QuestionType.SimpleQuestion, [2], [int.MinValue, 1])), "rank Kid, template 1: its answers can reach -2147483649, beyond a 32-bit integer" },
+
+        // A step that overflows is refused even where the wrapped steps after it would land in range again.
+        { Tables.With(Status.prom, Tables.Fixed(QuestionType.TripleQuestion, [3, 2], [65536, 65536, 1])), "rank prom, template 1: its answers can reach 4294967296, beyond a 32-bit integer" },
+        { Tables.With(Status.master, Tables.Fixed(QuestionType.SecondMultiple, [1, 2, 3], [1, 1, 100000, 100000])), "rank master, template 1: its answers can reach 10000000000, beyond a 32-bit integer" },
+        { Tables.With(Status.scientist, Tables.Fixed(QuestionType.Power, [], [2, 31])), "rank scientist, template 1: its answers can reach 2.147E+09, beyond a 32-bit integer" },
+        { Tables.With(Status.scientist, Tables.Fixed(QuestionType.SimpleQuestion, [0], [0, -1])), "rank scientist, template 1: its answers can reach infinity (0 to a negative power), beyond a 32-bit integer" },
 
         // Member names are case-sensitive: a capitalised top level is not the table.
         { Tables.With().Replace("\"statuses\"", "\"Statuses\""), "rank Newbie is missing" },
@@ -54,6 +66,24 @@ public class StatusTableTests
 
         Assert.False(result.IsValid);
         Assert.Equal(Prefix + fault, result.Error);
+    }
+
+    public static TheoryData<string> TablesAtTheEdge() => new()
+    {
+        Tables.With(Status.Kid, Tables.Fixed(QuestionType.SimpleQuestion, [1], [int.MaxValue - 1, 1])),
+        Tables.With(Status.Kid, Tables.Fixed(QuestionType.SimpleQuestion, [2], [int.MinValue + 1, 1])),
+        Tables.With(Status.Kid, Tables.Fixed(QuestionType.Power, [], [2, 30])),
+        Tables.With(Status.Kid, Tables.Fixed(QuestionType.Power, [], [3, -2])),
+        Tables.With(Status.Kid, Tables.Plain.Replace("\"EasyTime\": 3", "\"EasyTime\": 600")),
+    };
+
+    [Theory]
+    [MemberData(nameof(TablesAtTheEdge))]
+    public void A_template_whose_answers_and_times_just_fit_is_accepted(string json)
+    {
+        var result = StatusTable.Parse(json);
+
+        Assert.True(result.IsValid, result.Error);
     }
 
     [Theory]
@@ -71,7 +101,7 @@ public class StatusTableTests
     [Fact]
     public void A_missing_resource_is_reported_by_name()
     {
-        var result = StatusTable.Load(new TextResources("{}"), "tables");
+        var result = StatusTable.Load(TextResources.Statuses("{}"), "tables");
 
         Assert.Equal("status table \"tables\": no such resource", result.Error);
     }

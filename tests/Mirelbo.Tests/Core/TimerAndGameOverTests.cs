@@ -17,7 +17,7 @@ public class TimerAndGameOverTests
         game.Host.Step();
 
         Assert.Equal(seconds, game.Timer.StartTime);
-        Assert.Equal(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Host.Label("TimeLabel"));
+        Assert.Equal(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Host.Label(ObjectNames.TimeLabel));
     }
 
     [Fact]
@@ -26,9 +26,9 @@ public class TimerAndGameOverTests
         using var game = new BrainiacGame(table: ThreeSeconds);
 
         game.Host.Step(29);
-        Assert.Equal("9.5", game.Host.Label("TimeLabel"));
+        Assert.Equal("9.5", game.Host.Label(ObjectNames.TimeLabel));
         game.Host.Advance(9.4f);
-        Assert.Equal(".1", game.Host.Label("TimeLabel"));
+        Assert.Equal(".1", game.Host.Label(ObjectNames.TimeLabel));
     }
 
     [Fact]
@@ -42,10 +42,10 @@ public class TimerAndGameOverTests
 
         Assert.True(GameOverManager.GameOver);
         Assert.Equal(0f, game.Game.TimeScale);
-        Assert.Equal("0", game.Host.Label("LivesLabel"));
-        Assert.True(game.PanelShown("GameOverPanel"));
-        Assert.False(game.PanelShown("GamePanel"));
-        Assert.Equal("0", game.Host.Label("GameScore"));
+        Assert.Equal("0", game.Host.Label(ObjectNames.LivesLabel));
+        Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
+        Assert.False(game.PanelShown(ObjectNames.GamePanel));
+        Assert.Equal("0", game.Host.Label(ObjectNames.GameScore));
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public class TimerAndGameOverTests
 
         game.Host.Step();
         Assert.True(GameOverManager.GameOver);
-        Assert.Equal("0", game.Host.Label("LivesLabel"));
-        Assert.Equal(NumberText.Whole(total), game.Host.Label("GameScore"));
-        Assert.True(game.PanelShown("GameOverPanel"));
+        Assert.Equal("0", game.Host.Label(ObjectNames.LivesLabel));
+        Assert.Equal(NumberText.Whole(total), game.Host.Label(ObjectNames.GameScore));
+        Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
 
         game.Tap(game.RightTile);
         Assert.Equal("wrong", game.Played[^1]);
@@ -82,7 +82,7 @@ public class TimerAndGameOverTests
 
         game.Host.Advance(10.5f);
 
-        Assert.Equal(shown, game.Host.Label("GameScore"));
+        Assert.Equal(shown, game.Host.Label(ObjectNames.GameScore));
         Assert.Equal(total, game.Total);
     }
 
@@ -92,7 +92,7 @@ public class TimerAndGameOverTests
     public void A_continue_gives_fresh_time_and_one_life_on_the_same_question(string difficulty, string seconds)
     {
         using var game = new BrainiacGame(difficulty, seed: 3);
-        var question = game.Host.Label("Question");
+        var question = game.Host.Label(ObjectNames.Question);
         var numbers = game.Tiles.Select(BrainiacGame.TileText).ToArray();
         for (var i = 0; i < 3; i++)
         {
@@ -102,22 +102,22 @@ public class TimerAndGameOverTests
         game.Host.Step(5);
         game.Over.Continue();
 
-        Assert.Equal(seconds, game.Host.Label("TimeLabel"));
-        Assert.Equal("1", game.Host.Label("LivesLabel"));
+        Assert.Equal(seconds, game.Host.Label(ObjectNames.TimeLabel));
+        Assert.Equal("1", game.Host.Label(ObjectNames.LivesLabel));
         Assert.Equal(1, GameOverManager.ErrorScore);
         Assert.Equal(1f, game.Game.TimeScale);
         Assert.False(RightAnswer.EnabledGenerationNewGame);
         Assert.False(game.Over.End);
         Assert.True(GameOverManager.GameOver);
-        Assert.True(game.PanelShown("GamePanel"));
-        Assert.Equal(question, game.Host.Label("Question"));
+        Assert.True(game.PanelShown(ObjectNames.GamePanel));
+        Assert.Equal(question, game.Host.Label(ObjectNames.Question));
         Assert.Equal(numbers, game.Tiles.Select(BrainiacGame.TileText));
 
         game.Host.Step();
         game.Tap(game.RightTile);
         Assert.Equal("correct", game.Played[^1]);
         game.Host.Step();
-        Assert.False(game.PanelShown("GameOverPanel"));
+        Assert.False(game.PanelShown(ObjectNames.GameOverPanel));
     }
 
     [Fact]
@@ -136,14 +136,14 @@ public class TimerAndGameOverTests
         game.Host.Step();
 
         Assert.True(game.Over.End);
-        Assert.True(game.PanelShown("GameOverPanel"));
+        Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
     }
 
     [Fact]
     public void A_lost_life_pulses_the_heart_up_and_back()
     {
         using var game = new BrainiacGame();
-        var heart = game.Host.Object("LivesSprite");
+        var heart = game.Host.Object(ObjectNames.LivesSprite);
         var peak = 0f;
 
         game.Over.LostLife();
@@ -156,7 +156,7 @@ public class TimerAndGameOverTests
         Assert.Equal(2.2f, peak, 4);
         Assert.Equal(Vector3.One, heart.Scale);
         Assert.False(game.Over.ErrorAnimate);
-        Assert.Equal("2", game.Host.Label("LivesLabel"));
+        Assert.Equal("2", game.Host.Label(ObjectNames.LivesLabel));
     }
 
     [Fact]
@@ -164,22 +164,15 @@ public class TimerAndGameOverTests
     {
         using var game = new BrainiacGame();
         var left = game.Timer.TimeLeft;
-        try
-        {
-            Mirelbo.Progress.PopUpController.CountDown = true;
-            game.Host.Step(30);
-            Assert.Equal(left, game.Timer.TimeLeft);
-            Mirelbo.Progress.PopUpController.CountDown = false;
-            BrainiacTimerController.TimerWork = false;
-            game.Host.Step(30);
-            Assert.Equal(left, game.Timer.TimeLeft);
-        }
-        finally
-        {
-            Mirelbo.Progress.PopUpController.CountDown = false;
-            BrainiacTimerController.TimerWork = true;
-        }
+        Mirelbo.Progress.PopUpController.CountDown = true;
+        game.Host.Step(30);
+        Assert.Equal(left, game.Timer.TimeLeft);
+        Mirelbo.Progress.PopUpController.CountDown = false;
+        BrainiacTimerController.TimerWork = false;
+        game.Host.Step(30);
+        Assert.Equal(left, game.Timer.TimeLeft);
 
+        BrainiacTimerController.TimerWork = true;
         game.Timer.SetTimerSpeed(0.5f);
         game.Host.Step(60);
         Assert.Equal(left - 0.5f, game.Timer.TimeLeft, 3);

@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Host;
 
@@ -46,15 +47,20 @@ public class CsvLocalizationTests
     }
 
     [Fact]
-    public void A_missing_key_warns_and_shows_itself_but_TryGet_stays_quiet()
+    public void A_missing_key_warns_once_and_shows_itself_but_TryGet_stays_quiet()
     {
         var log = new LogLines();
         var localization = Make(new MemoryPreferenceStore(), log: log);
 
         Assert.False(localization.TryGet("Nope", out _));
         Assert.Empty(log.Lines);
-        Assert.Equal("Nope", localization.Get("Nope"));
-        Assert.Equal(["Missing localization key: Nope"], log.Of(LogKind.Warning));
+        for (var i = 0; i < 600; i++)
+        {
+            Assert.Equal("Nope", localization.Get("Nope"));
+        }
+
+        Assert.Equal("Other", localization.Get("Other"));
+        Assert.Equal(["Missing localization key: Nope", "Missing localization key: Other"], log.Of(LogKind.Warning));
         Assert.True(localization.TryGet("Score", out var score));
         Assert.Equal("Score", score);
     }
@@ -106,10 +112,13 @@ public class CsvLocalizationTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("English,Russian\nScore,Счёт\n")]
-    [InlineData("Key\nScore\n")]
-    public void Without_a_usable_table_texts_show_their_keys_and_the_log_says_why(string? table)
+    [InlineData(null, "is missing")]
+    [InlineData("English,Russian\nScore,Счёт\n", "has no Key column")]
+    [InlineData("Key\nScore\n", "has no language columns")]
+    [InlineData("Key,English,Russian, English\nScore,Score,Счёт,Points\n", "has the language column 'English' twice")]
+    [InlineData("Key,English,Russian\rScore,Score,Счёт\r", "has lines that end in CR only")]
+    [InlineData("Key,English,Russian\r\nScore,Score,Счёт\rMotto,Think,Думай\r\n", "has lines that end in CR only")]
+    public void Without_a_usable_table_texts_show_their_keys_and_the_log_names_the_table_and_says_why(string? table, string why)
     {
         var log = new LogLines();
         var resources = table is null ? new TextResources() : new TextResources(CsvLocalization.ResourceName, table);
@@ -117,7 +126,44 @@ public class CsvLocalizationTests
 
         Assert.Equal("Score", localization.Get("Score"));
         Assert.Equal("English", localization.Language);
-        Assert.Single(log.Of(LogKind.Error));
+        Assert.Equal(["Localization table 'localization' " + why + "; texts show their keys"], log.Of(LogKind.Error));
+    }
+
+    [Theory]
+    [InlineData("\r\n", "")]
+    [InlineData("\n", "\uFEFF")]
+    [InlineData("\r\n", "\uFEFF")]
+    public void The_table_reads_alike_with_either_line_end_and_with_a_byte_order_mark(string lineEnd, string start)
+    {
+        var log = new LogLines();
+        var localization = Make(new MemoryPreferenceStore(), "German", log, start + Table.Replace("\n", lineEnd));
+
+        Assert.Equal(["English", "Russian", "German"], localization.Languages);
+        Assert.Equal("Denk \"schnell\"", localization.Get("Motto"));
+
+        // A line break inside a text reaches the label as LF, which is where labels break lines.
+        Assert.Equal("one\ntwo", localization.Get("Lines"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Keys_and_language_names_are_read_without_the_spaces_around_them()
+    {
+        var localization = Make(new MemoryPreferenceStore(), "Russian", table: " Key , English , Russian \n  Score ,Score,Счёт\n");
+
+        Assert.Equal(["English", "Russian"], localization.Languages);
+        Assert.Equal("Счёт", localization.Get("Score"));
+    }
+
+    [Fact]
+    public void A_quote_left_open_warns_and_runs_to_the_end_of_the_table()
+    {
+        var log = new LogLines();
+        var localization = Make(new MemoryPreferenceStore(), log: log, table: "Key,English\nScore,Score\nMotto,\"Think\nto the end\n");
+
+        Assert.Equal("Score", localization.Get("Score"));
+        Assert.Equal("Think\nto the end\n", localization.Get("Motto"));
+        Assert.Equal(["Localization table 'localization' has a quote that is never closed; its last text runs to the end of the file"], log.Of(LogKind.Warning));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Host;
 

@@ -101,7 +101,7 @@ public class LifecycleTests
         var probe = host.Object("first").Get<Probe>()!;
         journal.Clear();
 
-        probe.StartSequence("Blink");
+        probe.StartSequence(nameof(Probe.Blink));
         Assert.Equal(["blink 0"], journal.Where(l => l.StartsWith("blink")));
 
         host.Host.TimeScale = 0f;
@@ -124,8 +124,8 @@ public class LifecycleTests
         var first = host.Object("first").Get<Probe>()!;
         var second = host.Object("second").Get<Probe>()!;
 
-        first.StartSequence("Blink");
-        second.StartSequence("Blink");
+        first.StartSequence(nameof(Probe.Blink));
+        second.StartSequence(nameof(Probe.Blink));
         first.StopAllSequences();
         host.Object("second").SetActive(false);
         host.Advance(2f);

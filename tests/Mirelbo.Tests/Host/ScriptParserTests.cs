@@ -10,8 +10,9 @@ public class ScriptParserTests
     [InlineData("at 0 tap PlayButton", 0.0, "tap", "PlayButton")]
     [InlineData("at 1.25 key Escape", 1.25, "key", "Escape")]
     [InlineData("  at\t.5   key Keypad3  ", 0.5, "key", "Keypad3")]
-    [InlineData("at 2 screenshot out/shots/first frame.png", 2.0, "screenshot", "out/shots/first frame.png")]
+    [InlineData("at 2 screenshot first frame.png", 2.0, "screenshot", "first frame.png")]
     [InlineData("at 3 quit # and that's all", 3.0, "quit", null)]
+    [InlineData("at 86400 quit", 86400.0, "quit", null)]
     [InlineData("at 4 tap Answer Tile", 4.0, "tap", "Answer Tile")]
     public void A_good_line_gives_its_time_verb_and_argument(string line, double time, string verb, string? argument)
     {
@@ -37,22 +38,27 @@ public class ScriptParserTests
     }
 
     [Theory]
-    [InlineData("tap PlayButton", "expected 'at SECONDS COMMAND', got 'tap'")]
-    [InlineData("At 1 quit", "expected 'at SECONDS COMMAND', got 'At'")]
+    [InlineData("tap PlayButton", "expected 'at SECONDS COMMAND'")]
+    [InlineData("At 1 quit", "expected 'at SECONDS COMMAND'")]
     [InlineData("at", "missing the time after 'at'")]
-    [InlineData("at soon quit", "bad time 'soon'")]
-    [InlineData("at 1,5 quit", "bad time '1,5'")]
-    [InlineData("at -1 quit", "bad time '-1'")]
-    [InlineData("at 1e3 quit", "bad time '1e3'")]
-    [InlineData("at 1", "missing the command after 'at 1'")]
-    [InlineData("at 1 tapp PlayButton", "unknown command 'tapp'")]
-    [InlineData("at 1 Tap PlayButton", "unknown command 'Tap'")]
+    [InlineData("at soon quit", "bad time (seconds from 0 to 86400, like 1.5)")]
+    [InlineData("at 1,5 quit", "bad time")]
+    [InlineData("at -1 quit", "bad time")]
+    [InlineData("at 1e3 quit", "bad time")]
+    [InlineData("at NaN quit", "bad time")]
+    [InlineData("at Infinity quit", "bad time")]
+    [InlineData("at 86400.5 quit", "bad time")]
+    [InlineData("at 99999999999999999999999999999999999999 quit", "bad time")]
+    [InlineData("at 1", "missing the command after the time")]
+    [InlineData("at 1 tapp PlayButton", "unknown command")]
+    [InlineData("at 1 Tap PlayButton", "unknown command")]
     [InlineData("at 1 tap", "'tap' needs an argument")]
     [InlineData("at 1 tap   # the button", "'tap' needs an argument")]
     [InlineData("at 1 screenshot", "'screenshot' needs an argument")]
-    [InlineData("at 1 key Escap", "unknown key 'Escap'")]
+    [InlineData("at 1 screenshot /no/such/folder/shot.png", "the screenshot's folder does not exist")]
+    [InlineData("at 1 key Escap", "unknown key")]
     [InlineData("at 1 key", "'key' needs an argument")]
-    [InlineData("at 1 quit now", "'quit' takes no argument, got 'now'")]
+    [InlineData("at 1 quit now", "'quit' takes no argument")]
     public void A_bad_line_is_refused_with_its_reason(string line, string reason)
     {
         var error = ScriptParser.ParseLine(line, 1, StandardVerbs(), out var command);
@@ -63,13 +69,54 @@ public class ScriptParserTests
     }
 
     [Fact]
-    public void A_bad_line_in_a_file_names_the_file_and_the_line()
+    public void A_time_of_digits_past_what_a_double_holds_is_refused_not_waited_for()
     {
-        var text = "# a demo\nat 0 tap PlayButton\r\nat 1 tapp PlayButton\nat 2 quit\n";
+        // 400 nines read as infinity: a command that would never come, and a run that would never end.
+        var error = ScriptParser.ParseLine("at " + new string('9', 400) + " quit", 1, StandardVerbs(), out var command);
 
+        Assert.StartsWith("bad time", error);
+        Assert.Null(command);
+    }
+
+    [Theory]
+    [InlineData("at 0 tap PlayButton\nat 1 tapp PlayButton\nat 2 quit\n")]
+    [InlineData("at 0 tap PlayButton\r\nat 1 tapp PlayButton\r\nat 2 quit\r\n")]
+    [InlineData("at 0 tap PlayButton\rat 1 tapp PlayButton\rat 2 quit\r")]
+    public void A_bad_line_in_a_file_names_the_file_and_the_line_whatever_the_line_ends(string text)
+    {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("demo.txt", text, StandardVerbs()));
 
-        Assert.Equal("script demo.txt line 3: unknown command 'tapp'", e.Message);
+        Assert.Equal("script demo.txt line 2: unknown command in \"at 1 tapp PlayButton\"", e.Message);
+    }
+
+    [Fact]
+    public void A_file_with_lone_carriage_returns_is_read_line_by_line()
+    {
+        var commands = ScriptParser.Parse("s.txt", "at 1 tap A\r# note\rat 2 quit\r", StandardVerbs());
+
+        Assert.Equal([1, 3], commands.Select(c => c.Line));
+        Assert.Equal("A", commands[0].Argument);
+    }
+
+    [Theory]
+    [InlineData("at 1 tapp \u001b[2J", "\"at 1 tapp \\u001B[2J\"")]
+    [InlineData("at 1 tapp A\tB\u0000", "\"at 1 tapp A\\tB\\u0000\"")]
+    [InlineData("at 1 tapp \u202Eevil\u2028", "\"at 1 tapp \\u202Eevil\\u2028\"")]
+    public void A_bad_line_is_quoted_with_its_invisible_characters_written_out(string line, string quoted)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", line, StandardVerbs()));
+
+        Assert.EndsWith(" in " + quoted, e.Message);
+    }
+
+    [Fact]
+    public void A_long_bad_line_is_quoted_to_its_first_eighty_characters()
+    {
+        var line = "at 1 tapp " + new string('x', 500);
+
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", line, StandardVerbs()));
+
+        Assert.EndsWith(" in \"" + line[..ScriptText.MaxQuoted] + "\"…", e.Message);
     }
 
     [Fact]
@@ -92,7 +139,7 @@ public class ScriptParserTests
             .Add("resize", _ => { }, size => size.Contains('x') ? null : "size must look like 900x900");
 
         Assert.Null(ScriptParser.ParseLine("at 1 tap-right", 1, verbs, out _));
-        Assert.Equal("'tap-right' takes no argument, got 'now'", ScriptParser.ParseLine("at 1 tap-right now", 1, verbs, out _));
+        Assert.Equal("'tap-right' takes no argument", ScriptParser.ParseLine("at 1 tap-right now", 1, verbs, out _));
         Assert.Null(ScriptParser.ParseLine("at 1 resize 900x900", 1, verbs, out _));
         Assert.Equal("size must look like 900x900", ScriptParser.ParseLine("at 1 resize big", 1, verbs, out _));
     }

@@ -11,14 +11,6 @@ public class AutoPlayerTests
     /// <summary>Ten minutes of frames: far more than a few games take, so a bot that never ends fails rather than hangs.</summary>
     private const int FrameCap = 36_000;
 
-    public AutoPlayerTests()
-    {
-        // Class-wide game state left by another test must not decide what the bot sees first.
-        RightAnswer.EnabledGenerationNewGame = false;
-        BrainiacTimerController.TimerWork = true;
-        Mirelbo.Progress.PopUpController.CountDown = false;
-    }
-
     [Fact]
     public void A_few_games_from_the_menu_are_played_in_both_difficulties_and_scored_with_no_error()
     {
@@ -62,6 +54,34 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void The_bot_agrees_to_the_privacy_policy_before_anything_else_on_a_first_launch_and_again_after_a_reset()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var plain = new MemoryPreferenceStore();
+        prefs.AlsoOnDeleteAll = plain.DeleteAll;
+        for (var launch = 1; launch <= 2; launch++)
+        {
+            using var run = new BotRun(games: 1, seed: launch, services: new HostServices { Prefs = prefs, PlainPrefs = plain, Random = new SeededRandom(launch) });
+            var shown = 0;
+            var wasShown = false;
+            run.Play(_ =>
+            {
+                var now = run.Host.Find(ObjectNames.PrivacyBlock) is not null;
+                shown += now && !wasShown ? 1 : 0;
+                wasShown = now;
+                Assert.False(now && run.Events.Count > 0, "the bot chose a mode under the consent screen");
+            });
+
+            Assert.Equal(1, shown);
+            Assert.Equal(1, run.Bot.Stats.Games);
+            Assert.Empty(run.Errors);
+            Assert.Equal(1, prefs.GetInt("IsPrivacyAgree"));
+            Assert.Equal(1, prefs.GetInt("PrivacyAgreeLocalVer"));
+            prefs.DeleteAll();
+        }
+    }
+
+    [Fact]
     public void The_same_seeds_play_the_same_games_and_another_seed_plays_others()
     {
         var first = BotRun.Result(games: 3, seed: 11);
@@ -102,15 +122,43 @@ public class AutoPlayerTests
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
 
+    [Fact]
+    public void A_bot_on_a_host_that_has_run_for_a_week_still_plays_its_games()
+    {
+        // Past 2^19 s a float clock no longer moves by a 1/60 s frame, and every tap the bot times against it waits for ever.
+        var scenes = GameScenes.Create().Add("Idle", _ => { });
+        using var run = new BotRun(games: 2, seed: 5, firstScene: "Idle", scenes: scenes);
+        run.Idle(seconds: 7 * 24 * 3600);
+        run.Host.LoadSceneNow(GameScenes.FirstScene);
+
+        run.Play();
+
+        Assert.Equal(2, run.Bot.Stats.Games);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_game_on_a_clock_that_stands_still_is_caught_by_its_frames()
+    {
+        using var run = new BotRun(games: 1, seed: 3, frameTime: 0f);
+        run.Play(frameCap: (AutoPlayer.MaxRecoveries + 2) * (AutoPlayer.StallFrames + 2));
+
+        Assert.True(run.Bot.IsDone);
+        Assert.Equal(0, run.Bot.Stats.Games);
+        var stall = "autoplay: nothing has changed in scene 'Menu' for " + AutoPlayer.StallFrames + " frames; back to the menu";
+        Assert.Equal(Enumerable.Repeat(stall, AutoPlayer.MaxRecoveries + 1), run.Errors.Take(AutoPlayer.MaxRecoveries + 1));
+        Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
+    }
+
     /// <summary>The game's scenes on a headless host, opened at the menu, with a bot playing them.</summary>
     private sealed class BotRun : IDisposable
     {
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null)
         {
-            headless = new HeadlessHost(scenes ?? GameScenes.Create(), new HostServices { Random = new SeededRandom(seed) });
+            headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime);
             headless.Services.Log.Observed += (message, _, kind) =>
             {
                 if (kind is LogKind.Error or LogKind.Exception)
@@ -143,9 +191,9 @@ public class AutoPlayerTests
         public float Stored(string key) => Host.Services.Prefs.GetFloat(key);
 
         /// <summary>Plays until the bot is done, as the headless program does; <paramref name="watch"/> sees the stats after each of the bot's turns.</summary>
-        public void Play(Action<AutoPlayStats>? watch = null)
+        public void Play(Action<AutoPlayStats>? watch = null, int frameCap = FrameCap)
         {
-            while (Frames < FrameCap)
+            while (Frames < frameCap)
             {
                 Bot.Update();
                 watch?.Invoke(Bot.Stats);
@@ -159,7 +207,20 @@ public class AutoPlayerTests
                 Frames++;
             }
 
-            Assert.Fail("the bot was not done after " + FrameCap + " frames: " + Bot.Stats);
+            Assert.Fail("the bot was not done after " + frameCap + " frames: " + Bot.Stats);
+        }
+
+        /// <summary>Runs the host in long frames, without the bot, until its clocks read <paramref name="seconds"/>.</summary>
+        public void Idle(double seconds)
+        {
+            var frameTime = headless.FrameTime;
+            headless.FrameTime = GameHost.MaxFrameTime;
+            while (Host.RealTime < seconds)
+            {
+                headless.Step();
+            }
+
+            headless.FrameTime = frameTime;
         }
 
         public void Dispose() => headless.Dispose();

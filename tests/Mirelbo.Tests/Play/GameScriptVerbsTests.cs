@@ -28,13 +28,13 @@ public class GameScriptVerbsTests
     }
 
     [Theory]
-    [InlineData(7, 0, 0, "Tile2")] // the answer on the first tile
-    [InlineData(7, 0, 1, "Tile3")]
-    [InlineData(3, 1, 0, "Tile1")] // the answer on the second tile
-    [InlineData(3, 1, 1, "Tile3")]
-    [InlineData(3, 1, 8, "Tile1")] // eight tiles without it, counted round
-    [InlineData(3, 1, -1, "Tile9")] // counted back from the last
-    public void A_wrong_tile_is_picked_among_those_without_the_answer(int seed, int answerAt, int pick, string expected)
+    [InlineData(7, 0, 0, 1)] // the answer on the first tile
+    [InlineData(7, 0, 1, 2)]
+    [InlineData(3, 1, 0, 0)] // the answer on the second tile
+    [InlineData(3, 1, 1, 2)]
+    [InlineData(3, 1, 8, 0)] // eight tiles without it, counted round
+    [InlineData(3, 1, -1, 8)] // counted back from the last
+    public void A_wrong_tile_is_picked_among_those_without_the_answer(int seed, int answerAt, int pick, int expected)
     {
         using var game = new BrainiacGame(seed: seed);
         Assert.Equal(answerAt, game.RightIndex);
@@ -42,7 +42,7 @@ public class GameScriptVerbsTests
         var tile = AnswerTiles.Wrong(game.Game, pick, out var reason);
 
         Assert.Null(reason);
-        Assert.Equal(expected, tile?.Name);
+        Assert.Equal(ObjectNames.Tiles[expected], tile?.Name);
         Assert.Same(game.RightTile, AnswerTiles.Right(game.Game, out _));
     }
 
@@ -91,7 +91,7 @@ public class GameScriptVerbsTests
 
         var refused = Assert.Throws<ScriptException>(() => runner.Load("s.txt", "at 1 tap-right Tile3\n"));
 
-        Assert.Equal("script s.txt line 1: 'tap-right' takes no argument, got 'Tile3'", refused.Message);
+        Assert.Equal("script s.txt line 1: 'tap-right' takes no argument in \"at 1 tap-right Tile3\"", refused.Message);
     }
 
     private ScriptRunner Script(GameHost host, string text)

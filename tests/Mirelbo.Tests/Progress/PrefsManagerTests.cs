@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 
@@ -192,12 +193,12 @@ public class PrefsManagerTests
         using var host = PrefsScenes.Start();
 
         // Both record themselves when their scene is created, before anyone asks for them.
-        Assert.True(host.Object("PrefsManager").SurvivesSceneLoad);
-        Assert.True(host.Object("DifficultManager").SurvivesSceneLoad);
+        Assert.True(host.Object(ObjectNames.PrefsManager).SurvivesSceneLoad);
+        Assert.True(host.Object(ObjectNames.DifficultManager).SurvivesSceneLoad);
         var prefs = PrefsManager.instance;
         var difficulty = DifficultManager.Instance;
-        Assert.Same(host.Object("PrefsManager"), prefs.Object);
-        Assert.Same(host.Object("DifficultManager"), difficulty.Object);
+        Assert.Same(host.Object(ObjectNames.PrefsManager), prefs.Object);
+        Assert.Same(host.Object(ObjectNames.DifficultManager), difficulty.Object);
         prefs.SetFloat(PrefsStrings.TotalScore, 321.5f);
         prefs.SetString(PrefsStrings.ActiveStatus, "Kid");
         prefs.SetInt(PrefsStrings.SkipCount, 12);
@@ -214,8 +215,8 @@ public class PrefsManagerTests
 
         Assert.Equal("Second", host.Host.ActiveScene!.Name);
         Assert.NotNull(host.Host.Find("SecondMarker"));
-        Assert.Contains(newcomers, o => o.Name == "PrefsManager" && o.IsDestroyed);
-        Assert.Contains(newcomers, o => o.Name == "DifficultManager" && o.IsDestroyed);
+        Assert.Contains(newcomers, o => o.Name == ObjectNames.PrefsManager && o.IsDestroyed);
+        Assert.Contains(newcomers, o => o.Name == ObjectNames.DifficultManager && o.IsDestroyed);
         Assert.Same(prefs, PrefsManager.instance);
         Assert.Same(difficulty, DifficultManager.Instance);
         Assert.False(prefs.Object.IsDestroyed);

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 
@@ -24,8 +25,8 @@ internal static class PrefsScenes
 
     private static void Build(SceneBuilder b)
     {
-        b.Add("PrefsManager").Add<PrefsManager>();
-        b.Add("DifficultManager").Add<DifficultManager>();
+        b.Add(ObjectNames.PrefsManager).Add<PrefsManager>();
+        b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
         b.Add("Ground");
     }
 }

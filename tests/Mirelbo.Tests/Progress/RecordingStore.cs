@@ -46,4 +46,17 @@ internal sealed class RecordingStore : IPreferenceStore
         Writes.Add("delete all");
         inner.DeleteAll();
     }
+
+    public IDisposable Batch()
+    {
+        Writes.Add("begin group");
+        return new Group(Writes);
+    }
+
+    public bool IsUnreadable(string key) => inner.IsUnreadable(key);
+
+    private sealed class Group(List<string> writes) : IDisposable
+    {
+        public void Dispose() => writes.Add("end group");
+    }
 }

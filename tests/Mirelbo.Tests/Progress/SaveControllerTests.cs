@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -7,13 +8,16 @@ namespace Mirelbo.Tests.Progress;
 
 public class SaveControllerTests
 {
+    // One group from the clear to the last default: a run stopped halfway keeps none of it.
     private static readonly string[] FirstLaunch =
     [
+        "begin group",
         "delete all",
         "FreezeCount=15", "SkipCount=15", "HelperCount=15", "FirstGame=1", "TotalScore=0.0", "TotalScoreHard=0.0",
         "First=0", "GiftCounter=1", "TutorialStart=0", "NextStatus=0.0", "NextStatusHard=0.0",
         "Booster1=0", "Booster2=0", "Booster3=0", "Booster4=0", "FirstState=0", "SecondState=0", "ThirdState=0",
         "ShowRateApp=0", "isShow=0", "CountStatusesToFreeBoosts=1", "ActiveStatus=\"Newbie\"", "ActiveStatusHard=\"Newbie\"",
+        "end group",
     ];
 
     [Fact]
@@ -34,8 +38,8 @@ public class SaveControllerTests
         Assert.Equal(0f, SaveController.Score);
 
         // With no difficulty chosen yet the game is Hard, and the first question is a Newbie's.
-        Assert.Equal("0/0", host.Label("ScoreLabel"));
-        Assert.NotEqual(string.Empty, host.Label("Question"));
+        Assert.Equal("0/0", host.Label(ObjectNames.ScoreLabel));
+        Assert.NotEqual(string.Empty, host.Label(ObjectNames.Question));
     }
 
     [Fact]
@@ -67,7 +71,7 @@ public class SaveControllerTests
         store.Writes.Clear();
 
         host.Load(GameBrainiacScene.Name);
-        host.Object("SaveManager").Get<SaveController>()!.reset = true;
+        host.Object(ObjectNames.SaveManager).Get<SaveController>()!.reset = true;
         host.Step();
 
         Assert.Equal(FirstLaunch, store.Writes);
@@ -88,7 +92,7 @@ public class SaveControllerTests
         var lines = new List<string>();
         host.Services.Log.Observed += (message, _, _) => lines.Add(message);
         host.Load(GameBrainiacScene.Name).Step();
-        var saver = host.Object("SaveManager").Get<SaveController>()!;
+        var saver = host.Object(ObjectNames.SaveManager).Get<SaveController>()!;
 
         // Someone else raised the stored total; the change starts from what is stored.
         store.SetFloat("TotalScore", 20f);
@@ -102,18 +106,86 @@ public class SaveControllerTests
     }
 
     [Theory]
+    [InlineData("obscured")]
+    [InlineData("plain")]
+    public void An_unreadable_first_game_mark_keeps_the_saved_progress_and_is_marked_again(string where)
+    {
+        var (host, store, plain) = Game();
+        using var _ = host;
+        (where == "plain" ? (IPreferenceStore)plain : store).SetString("FirstGame", "damaged");
+        store.SetFloat("TotalScoreHard", 524f);
+        store.SetInt("SkipCount", 7);
+        store.SetString("ActiveStatusHard", "Kid");
+        var lines = Warnings(host);
+
+        host.Load(GameBrainiacScene.Name).Step();
+
+        Assert.Equal(524f, store.GetFloat("TotalScoreHard"));
+        Assert.Equal(7, store.GetInt("SkipCount"));
+        Assert.Equal(1, store.GetInt("FirstGame"));
+        Assert.Equal(524f, SaveController.Score);
+        Assert.Contains("first-game mark", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void An_unreadable_first_game_mark_with_nothing_else_stored_is_a_first_launch()
+    {
+        var (host, store, _) = Game();
+        using var __ = host;
+        store.SetString("FirstGame", "damaged");
+        store.SetInt("SoundsOff", 1);
+        store.Writes.Clear();
+
+        host.Load(GameBrainiacScene.Name).Step();
+
+        Assert.Equal(FirstLaunch, store.Writes);
+    }
+
+    [Theory]
+    [InlineData("Hard", "ActiveStatusHard", "")]
+    [InlineData("Hard", "ActiveStatusHard", "Grandmaster")]
+    [InlineData("Easy", "ActiveStatus", "newbie")]
+    [InlineData("Easy", "ActiveStatus", null)]
+    public void A_rank_that_names_no_rank_is_played_as_the_first_and_said_once(string difficulty, string key, string? stored)
+    {
+        var (host, store, _) = Game();
+        using var __ = host;
+        store.SetInt("FirstGame", 1);
+        store.SetString("Difficult", difficulty);
+        store.SetString(key == "ActiveStatus" ? "ActiveStatusHard" : "ActiveStatus", "Kid");
+        if (stored is not null)
+        {
+            store.SetString(key, stored);
+        }
+
+        var lines = Warnings(host);
+
+        // A second game of the same run plays the repaired rank without a word.
+        host.Load(GameBrainiacScene.Name).Step();
+        var first = host.Label("Question");
+        host.Load(GameBrainiacScene.Name).Step();
+
+        Assert.NotEqual(string.Empty, first);
+        Assert.NotEqual(string.Empty, host.Label("Question"));
+        Assert.Equal("Newbie", store.GetString(key));
+        Assert.Equal("Kid", store.GetString(key == "ActiveStatus" ? "ActiveStatusHard" : "ActiveStatus"));
+        Assert.Contains(key, Assert.Single(lines));
+        Assert.Equal(0, host.Host.Log.ErrorCount);
+    }
+
+    [Theory]
     [InlineData("Easy", "Puzzle")]
     [InlineData("Hard", "PuzzlePlus")]
     public void The_difficulty_tints_the_pause_button_and_names_itself(string difficulty, string key)
     {
         using var game = new BrainiacGame(difficulty);
-        var colors = game.Component<DifficultColorManager>("PauseButton");
+        var colors = game.Component<DifficultColorManager>(ObjectNames.PauseButton);
         var expected = difficulty == "Easy" ? colors.Puzzle : colors.PuzzlePlus;
 
-        Assert.Equal(expected, game.Component<Graphic>("PauseButton").Color);
-        var button = game.Component<Button>("PauseButton");
+        Assert.Equal(expected, game.Component<Graphic>(ObjectNames.PauseButton).Color);
+        var button = game.Component<Button>(ObjectNames.PauseButton);
         Assert.Equal([expected, expected, expected], new[] { button.NormalColor, button.HoverColor, button.PressedColor });
-        Assert.Equal(key, game.Host.Label("DifficultyLabel"));
+        Assert.Equal(key, game.Host.Label(ObjectNames.DifficultyLabel));
     }
 
     [Fact]
@@ -121,8 +193,8 @@ public class SaveControllerTests
     {
         var scenes = new SceneList().Add("Screen", b =>
         {
-            b.Add("PrefsManager").Add<PrefsManager>();
-            b.Add("DifficultManager").Add<DifficultManager>();
+            b.Add(ObjectNames.PrefsManager).Add<PrefsManager>();
+            b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
             var title = b.Add("Title");
             title.Add(new TextureWidget { Color = Color.White });
             title.Add(new Label());
@@ -135,6 +207,20 @@ public class SaveControllerTests
 
         Assert.Equal(Color.White, host.Object("Title").Get<TextureWidget>()!.Color);
         Assert.Equal("Puzzle", host.Label("Title"));
+    }
+
+    /// <summary>The warnings about the saved game; the scene's own (texts missing from the test's table) are left out.</summary>
+    private static List<string> Warnings(HeadlessHost host)
+    {
+        var lines = new List<string>();
+        host.Services.Log.Observed += (message, _, kind) =>
+        {
+            if (kind == LogKind.Warning && message.StartsWith("The saved", StringComparison.Ordinal))
+            {
+                lines.Add(message);
+            }
+        };
+        return lines;
     }
 
     private static (HeadlessHost Host, RecordingStore Store, MemoryPreferenceStore Plain) Game()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -18,14 +19,14 @@ public class PanelsDemoSceneTests
         using var run = Start();
 
         Assert.Equal("PanelsDemo", run.Host.ActiveScene!.Name);
-        Assert.Same(run.Object("PrefsManager").Get<PrefsManager>(), PrefsManager.instance);
-        Assert.Same(run.Object("DifficultManager").Get<DifficultManager>(), DifficultManager.Instance);
-        Assert.NotNull(run.Object("ScreenLog").Get<ScreenLog>());
-        Assert.Equal("MainPanel", Shown(run));
-        Assert.Equal(PanelsDemoScene.OpenSettingsColor, run.Object("OpenSettingsButton").Get<Button>()!.NormalColor);
-        Assert.Null(Panel(run, "MainPanel").BackButton);
-        Assert.Same(run.Object("SettingsBackButton"), Panel(run, "SettingsPanel").BackButton);
-        Assert.Same(run.Object("PopUpCloseButton"), Panel(run, "PopUpPanel").BackButton);
+        Assert.Same(run.Object(ObjectNames.PrefsManager).Get<PrefsManager>(), PrefsManager.instance);
+        Assert.Same(run.Object(ObjectNames.DifficultManager).Get<DifficultManager>(), DifficultManager.Instance);
+        Assert.NotNull(run.Object(ObjectNames.ScreenLog).Get<ScreenLog>());
+        Assert.Equal(ObjectNames.MainPanel, Shown(run));
+        Assert.Equal(PanelsDemoScene.OpenSettingsColor, run.Object(ObjectNames.OpenSettingsButton).Get<Button>()!.NormalColor);
+        Assert.Null(Panel(run, ObjectNames.MainPanel).BackButton);
+        Assert.Same(run.Object(ObjectNames.SettingsBackButton), Panel(run, ObjectNames.SettingsPanel).BackButton);
+        Assert.Same(run.Object(ObjectNames.PopUpCloseButton), Panel(run, ObjectNames.PopUpPanel).BackButton);
     }
 
     [Fact]
@@ -34,11 +35,11 @@ public class PanelsDemoSceneTests
         using var run = Start();
 
         run.ClickAt(OpenSettingsAt);
-        Assert.Equal("SettingsPanel", Shown(run));
-        Assert.Equal(0f, run.Object("SettingsPanel").WorldPosition.X);
+        Assert.Equal(ObjectNames.SettingsPanel, Shown(run));
+        Assert.Equal(0f, run.Object(ObjectNames.SettingsPanel).WorldPosition.X);
 
         run.PressKey(Keys.Escape);
-        Assert.Equal("MainPanel", Shown(run));
+        Assert.Equal(ObjectNames.MainPanel, Shown(run));
 
         run.ClickAt(OpenPopUpAt);
         Assert.Equal("MainPanel,PopUpPanel", Shown(run));
@@ -48,20 +49,20 @@ public class PanelsDemoSceneTests
         Assert.Equal("MainPanel,PopUpPanel", Shown(run));
 
         run.PressKey(Keys.Escape);
-        Assert.Equal("MainPanel", Shown(run));
-        Assert.Equal(6f * run.Host.Screen.WidthUnits, run.Object("PopUpPanel").WorldPosition.X, 4);
+        Assert.Equal(ObjectNames.MainPanel, Shown(run));
+        Assert.Equal(6f * run.Host.Screen.WidthUnits, run.Object(ObjectNames.PopUpPanel).WorldPosition.X, 4);
 
         run.ClickAt(OpenPopUpAt);
-        run.ClickAt(run.Object("PopUpCloseButton").WorldPosition);
-        Assert.Equal("MainPanel", Shown(run));
+        run.ClickAt(run.Object(ObjectNames.PopUpCloseButton).WorldPosition);
+        Assert.Equal(ObjectNames.MainPanel, Shown(run));
 
         run.ClickAt(OpenSettingsAt);
-        run.ClickAt(run.Object("SettingsBackButton").WorldPosition);
-        Assert.Equal("MainPanel", Shown(run));
+        run.ClickAt(run.Object(ObjectNames.SettingsBackButton).WorldPosition);
+        Assert.Equal(ObjectNames.MainPanel, Shown(run));
 
         run.Advance(2f);
         Assert.Equal(0, run.Host.Log.ErrorCount);
-        var log = run.Object("ScreenLog").Get<ScreenLog>()!.myLog;
+        var log = run.Object(ObjectNames.ScreenLog).Get<ScreenLog>()!.myLog;
         Assert.Contains(" send click to SettingsPanel", log);
         Assert.Contains(" send click to PopUp", log);
         Assert.DoesNotContain("send click to GamePanel", log);
@@ -91,7 +92,7 @@ public class PanelsDemoSceneTests
     private static string Shown(HeadlessHost run)
     {
         var shown = new List<string>();
-        foreach (var name in new[] { "MainPanel", "SettingsPanel", "PopUpPanel" })
+        foreach (var name in new[] { ObjectNames.MainPanel, ObjectNames.SettingsPanel, ObjectNames.PopUpPanel })
         {
             var panel = Panel(run, name);
             var parked = panel.Object.WorldPosition.X != 0f;

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
 using Mirelbo.Services;
@@ -16,7 +17,7 @@ public class ScreenLogPresenceTests
         host.Load(GameScenes.FirstScene).Step();
         var first = host.Host.FindComponent<ScreenLog>();
         host.Host.Log.Log("on the menu");
-        host.Tap("ButtonBrainiac").Advance(1f);
+        host.Tap(ObjectNames.ButtonBrainiac).Advance(1f);
         host.Host.Log.Log("on the next screen");
 
         Assert.NotEqual(GameScenes.FirstScene, host.Host.ActiveScene!.Name);

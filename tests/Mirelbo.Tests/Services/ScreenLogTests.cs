@@ -1,5 +1,7 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Services;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Services;
 
@@ -181,14 +183,14 @@ public class ScreenLogTests
 
     private static HeadlessHost Start(out ScreenLog log, out ScriptedGui gui, bool development = true)
     {
-        var scenes = new SceneList().Add("Log", b => b.Add("ScreenLog").Add<ScreenLog>());
+        var scenes = new SceneList().Add("Log", b => b.Add(ObjectNames.ScreenLog).Add<ScreenLog>());
         var services = new HostServices { Clock = new FixedClock(FiveAfterTwo) };
         var run = new HeadlessHost(scenes, services);
         run.Host.IsDevelopmentBuild = development;
         gui = new ScriptedGui(run.Host);
         run.Gui = gui;
         run.Load("Log").Step();
-        log = run.Object("ScreenLog").Get<ScreenLog>()!;
+        log = run.Object(ObjectNames.ScreenLog).Get<ScreenLog>()!;
         return run;
     }
 }

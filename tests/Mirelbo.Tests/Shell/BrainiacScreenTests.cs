@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 
@@ -27,27 +28,27 @@ public class BrainiacScreenTests
     {
         using var screen = new MenuHost("BrainiacScreen", Progress(difficulty));
 
-        Assert.Equal(screen.Text(titleKey), screen.Headless.Label("Title"));
-        Assert.Equal(screen.Text(rankKey), screen.Headless.Label("RankName"));
-        Assert.Equal(total, screen.Headless.Label("TotalScoreLabel"));
+        Assert.Equal(screen.Text(titleKey), screen.Headless.Label(ObjectNames.Title));
+        Assert.Equal(screen.Text(rankKey), screen.Headless.Label(ObjectNames.RankName));
+        Assert.Equal(total, screen.Headless.Label(ObjectNames.TotalScoreLabel));
     }
 
     [Fact]
     public void The_play_card_starts_a_game_and_the_achievement_card_waits()
     {
         using var screen = new MenuHost("BrainiacScreen");
-        var carousel = screen.Headless.Object("GridBrainiac").Get<ScrollView>()!;
+        var carousel = screen.Headless.Object(ObjectNames.GridBrainiac).Get<ScrollView>()!;
 
-        carousel.CenterOn(screen.Headless.Object("achievement"), instant: true);
-        screen.Headless.Tap("achievement").Step();
+        carousel.CenterOn(screen.Headless.Object(ObjectNames.AchievementCard), instant: true);
+        screen.Headless.Tap(ObjectNames.AchievementCard).Step();
         Assert.Empty(screen.Events);
         Assert.Equal("BrainiacScreen", screen.Scene);
 
-        screen.Headless.Tap("play").Step();
-        Assert.Equal("play", carousel.CenteredChild!.Name);
+        screen.Headless.Tap(ObjectNames.PlayCard).Step();
+        Assert.Equal(ObjectNames.PlayCard, carousel.CenteredChild!.Name);
         Assert.Empty(screen.Events);
 
-        screen.Headless.Tap("play").Step();
+        screen.Headless.Tap(ObjectNames.PlayCard).Step();
         Assert.Equal(["ReloadBrainiac"], screen.Events);
         Assert.Equal("gameBrainiac", screen.Scene);
     }
@@ -59,13 +60,13 @@ public class BrainiacScreenTests
 
         menu.Reload.PuzzleHardMode();
         menu.Headless.Step(2);
-        Assert.Equal(menu.Text("master"), menu.Headless.Label("RankName"));
+        Assert.Equal(menu.Text("master"), menu.Headless.Label(ObjectNames.RankName));
 
         menu.Headless.PressKey(Keys.Escape).Step();
         Assert.Equal("Menu", menu.Scene);
         menu.Reload.PuzzleMode();
         menu.Headless.Step(2);
-        Assert.Equal(menu.Text("Kid"), menu.Headless.Label("RankName"));
-        Assert.Equal("1235", menu.Headless.Label("TotalScoreLabel"));
+        Assert.Equal(menu.Text("Kid"), menu.Headless.Label(ObjectNames.RankName));
+        Assert.Equal("1235", menu.Headless.Label(ObjectNames.TotalScoreLabel));
     }
 }

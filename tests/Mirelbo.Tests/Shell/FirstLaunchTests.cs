@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -8,8 +9,8 @@ namespace Mirelbo.Tests.Shell;
 public class FirstLaunchTests
 {
     [Theory]
-    [InlineData("ButtonBrainiac", true)]
-    [InlineData("ButtonBrainiac+", false)]
+    [InlineData(ObjectNames.ButtonBrainiac, true)]
+    [InlineData(ObjectNames.ButtonBrainiacPlus, false)]
     public void A_new_players_first_choice_of_difficulty_holds_in_the_first_game(string card, bool easy)
     {
         using var host = new HeadlessHost(GameScenes.Create(), new HostServices { Random = new SeededRandom(3) });
@@ -24,7 +25,7 @@ public class FirstLaunchTests
         }
 
         Assert.Equal(nameof(ScenesNames.BrainiacScreen), host.Host.ActiveScene!.Name);
-        host.Tap("play").Step(2);
+        host.Tap(ObjectNames.PlayCard).Step(2);
 
         Assert.Equal(GameBrainiacScene.Name, host.Host.ActiveScene!.Name);
         Assert.Equal(easy, DifficultManager.Instance.DifficultEasy());

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 
 namespace Mirelbo.Tests.Shell;
@@ -7,14 +8,14 @@ public class GameModeControllerTests
     /// <summary>Every carousel item: its label key and its dot.</summary>
     public static TheoryData<string, string, int> Items => new()
     {
-        { "ButtonBrainiac", "Puzzle", 0 },
-        { "ButtonBrainiac+", "PuzzlePlus", 1 },
-        { "Tobrane", "Tobrane", 2 },
-        { "ButtonTime", "Time Mode", 3 },
-        { "ButtonEye", "Eyes", 4 },
-        { "Buttoninfinity", "infinity", 5 },
-        { "ButtonAlcohol", "Alcohol Test", 6 },
-        { "ButtonBlitz", "Blitz", 7 },
+        { ObjectNames.ButtonBrainiac, "Puzzle", 0 },
+        { ObjectNames.ButtonBrainiacPlus, "PuzzlePlus", 1 },
+        { ObjectNames.Tobrane, "Tobrane", 2 },
+        { ObjectNames.ButtonTime, "Time Mode", 3 },
+        { ObjectNames.ButtonEye, "Eyes", 4 },
+        { ObjectNames.Buttoninfinity, "infinity", 5 },
+        { ObjectNames.ButtonAlcohol, "Alcohol Test", 6 },
+        { ObjectNames.ButtonBlitz, "Blitz", 7 },
     };
 
     internal static string KeyOf(string item)
@@ -46,8 +47,8 @@ public class GameModeControllerTests
     {
         using var menu = new MenuHost();
 
-        Assert.Equal("ButtonBrainiac", menu.CentredItem.Name);
-        Assert.Equal(menu.Text("Puzzle"), menu.Headless.Label("GameModeLabel"));
+        Assert.Equal(ObjectNames.ButtonBrainiac, menu.CentredItem.Name);
+        Assert.Equal(menu.Text("Puzzle"), menu.Headless.Label(ObjectNames.GameModeLabel));
         AssertOnlyLit(menu, 0);
     }
 
@@ -56,11 +57,11 @@ public class GameModeControllerTests
     public void Centring_an_item_names_its_mode_and_lights_its_dot_alone(string item, string key, int dot)
     {
         using var menu = new MenuHost();
-        menu.Carousel.CenterOnIndex(item == "ButtonBlitz" ? 0 : 7);
+        menu.Carousel.CenterOnIndex(item == ObjectNames.ButtonBlitz ? 0 : 7);
 
         menu.Carousel.CenterOn(menu.Headless.Object(item));
 
-        Assert.Equal(menu.Text(key), menu.Headless.Label("GameModeLabel"));
+        Assert.Equal(menu.Text(key), menu.Headless.Label(ObjectNames.GameModeLabel));
         AssertOnlyLit(menu, dot);
     }
 
@@ -68,14 +69,14 @@ public class GameModeControllerTests
     public void Centring_an_item_of_another_name_leaves_the_label_and_dots_as_they_were()
     {
         using var menu = new MenuHost();
-        menu.Carousel.CenterOn(menu.Headless.Object("ButtonBlitz"));
+        menu.Carousel.CenterOn(menu.Headless.Object(ObjectNames.ButtonBlitz));
         var stranger = menu.Host.CreateObject("ButtonChess", menu.Carousel.Content);
 
         menu.Carousel.CenterOn(stranger);
         menu.Headless.Step();
 
         Assert.Same(stranger, menu.CentredItem);
-        Assert.Equal(menu.Text("Blitz"), menu.Headless.Label("GameModeLabel"));
+        Assert.Equal(menu.Text("Blitz"), menu.Headless.Label(ObjectNames.GameModeLabel));
         AssertOnlyLit(menu, 7);
     }
 
@@ -99,13 +100,13 @@ public class GameModeControllerTests
         var controller = menu.Controller.Object;
 
         controller.SetActive(false);
-        menu.Carousel.CenterOn(menu.Headless.Object("ButtonBlitz"));
-        Assert.Equal(menu.Text("Puzzle"), menu.Headless.Label("GameModeLabel"));
+        menu.Carousel.CenterOn(menu.Headless.Object(ObjectNames.ButtonBlitz));
+        Assert.Equal(menu.Text("Puzzle"), menu.Headless.Label(ObjectNames.GameModeLabel));
         AssertOnlyLit(menu, 0);
 
         controller.SetActive(true);
-        menu.Carousel.CenterOn(menu.Headless.Object("Tobrane"));
-        Assert.Equal(menu.Text("Tobrane"), menu.Headless.Label("GameModeLabel"));
+        menu.Carousel.CenterOn(menu.Headless.Object(ObjectNames.Tobrane));
+        Assert.Equal(menu.Text("Tobrane"), menu.Headless.Label(ObjectNames.GameModeLabel));
         AssertOnlyLit(menu, 2);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -31,11 +32,11 @@ public class MenuCarouselTests
     }
 
     [Theory]
-    [InlineData(-MenuScene.CardSpacing, "ButtonBrainiac+", 1)]
-    [InlineData(-0.3f, "ButtonBrainiac", 0)]
-    [InlineData(-2f * MenuScene.CardSpacing, "Tobrane", 2)]
-    [InlineData(0.5f, "ButtonBrainiac", 0)]
-    [InlineData(-20f, "ButtonBlitz", 7)]
+    [InlineData(-MenuScene.CardSpacing, ObjectNames.ButtonBrainiacPlus, 1)]
+    [InlineData(-0.3f, ObjectNames.ButtonBrainiac, 0)]
+    [InlineData(-2f * MenuScene.CardSpacing, ObjectNames.Tobrane, 2)]
+    [InlineData(0.5f, ObjectNames.ButtonBrainiac, 0)]
+    [InlineData(-20f, ObjectNames.ButtonBlitz, 7)]
     public void A_dragged_strip_snaps_to_the_nearest_card_and_the_label_and_dots_follow(float units, string expected, int dot)
     {
         using var menu = new MenuHost();
@@ -44,7 +45,7 @@ public class MenuCarouselTests
 
         Assert.Equal(expected, menu.CentredItem.Name);
         Assert.True(Vector2.Distance(MenuScene.CarouselCentre, menu.CentredItem.WorldPosition) < 1e-3f, "the card should stand at the centre");
-        Assert.Equal(menu.Text(GameModeControllerTests.KeyOf(expected)), menu.Headless.Label("GameModeLabel"));
+        Assert.Equal(menu.Text(GameModeControllerTests.KeyOf(expected)), menu.Headless.Label(ObjectNames.GameModeLabel));
         GameModeControllerTests.AssertOnlyLit(menu, dot);
     }
 
@@ -104,11 +105,11 @@ public class MenuCarouselTests
         Assert.False(left.Interactable);
 
         menu.Headless.Tap("ArrowRight").Tap("ArrowRight").Step();
-        Assert.Equal("Tobrane", menu.CentredItem.Name);
+        Assert.Equal(ObjectNames.Tobrane, menu.CentredItem.Name);
         Assert.True(left.Interactable);
 
         menu.Headless.Tap("ArrowLeft").Step();
-        Assert.Equal("ButtonBrainiac+", menu.CentredItem.Name);
+        Assert.Equal(ObjectNames.ButtonBrainiacPlus, menu.CentredItem.Name);
 
         menu.Carousel.CenterOnIndex(menu.Carousel.ItemCount - 1);
         menu.Headless.Step();
@@ -124,7 +125,7 @@ public class MenuCarouselTests
 
         menu.Headless.ClickAt(peeking);
         menu.Headless.Advance(1f);
-        Assert.Equal("ButtonBrainiac+", menu.CentredItem.Name);
+        Assert.Equal(ObjectNames.ButtonBrainiacPlus, menu.CentredItem.Name);
         Assert.Empty(menu.Events);
         Assert.Equal("Menu", menu.Scene);
 
@@ -135,14 +136,14 @@ public class MenuCarouselTests
     }
 
     [Theory]
-    [InlineData("ButtonBrainiac", "Puzzle,MenuBrainiac", "BrainiacScreen", false)]
-    [InlineData("ButtonBrainiac+", "Puzzle+,MenuBrainiac", "BrainiacScreen", false)]
-    [InlineData("Tobrane", "", "Menu", true)]
-    [InlineData("ButtonTime", "", "Menu", false)]
-    [InlineData("ButtonEye", "", "Menu", false)]
-    [InlineData("Buttoninfinity", "", "Menu", false)]
-    [InlineData("ButtonAlcohol", "", "Menu", false)]
-    [InlineData("ButtonBlitz", "", "Menu", false)]
+    [InlineData(ObjectNames.ButtonBrainiac, "Puzzle,MenuBrainiac", "BrainiacScreen", false)]
+    [InlineData(ObjectNames.ButtonBrainiacPlus, "Puzzle+,MenuBrainiac", "BrainiacScreen", false)]
+    [InlineData(ObjectNames.Tobrane, "", "Menu", true)]
+    [InlineData(ObjectNames.ButtonTime, "", "Menu", false)]
+    [InlineData(ObjectNames.ButtonEye, "", "Menu", false)]
+    [InlineData(ObjectNames.Buttoninfinity, "", "Menu", false)]
+    [InlineData(ObjectNames.ButtonAlcohol, "", "Menu", false)]
+    [InlineData(ObjectNames.ButtonBlitz, "", "Menu", false)]
     public void Clicking_the_centred_card_runs_its_mode_and_the_modes_still_to_come_do_nothing(string item, string events, string scene, bool opensStore)
     {
         using var menu = new MenuHost();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -9,7 +10,10 @@ namespace Mirelbo.Tests.Shell;
 /// <summary>The game's scene list on a headless host, opened at one scene, with what the scenes sent out.</summary>
 internal sealed class MenuHost : IDisposable
 {
-    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null)
+    /// <param name="scene">The scene to open.</param>
+    /// <param name="stored">Sets up a returning player's stored values; null for a new player.</param>
+    /// <param name="agree">Agrees to the privacy policy, as the player would, when the consent screen shows; off for tests of that screen.</param>
+    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null, bool agree = true)
     {
         Headless = new HeadlessHost(GameScenes.Create());
         if (stored is not null)
@@ -20,6 +24,10 @@ internal sealed class MenuHost : IDisposable
         }
 
         Headless.Load(scene).Step();
+        if (agree && Host.Find(ObjectNames.PrivacyBlock) is not null)
+        {
+            Headless.Tap(ObjectNames.PrivacyAgreeButton).Step();
+        }
     }
 
     public HeadlessHost Headless { get; }
@@ -32,11 +40,11 @@ internal sealed class MenuHost : IDisposable
 
     public string Scene => Host.ActiveScene!.Name;
 
-    public ReloadGame Reload => Headless.Object("ReloadGame").Get<ReloadGame>()!;
+    public ReloadGame Reload => Headless.Object(ObjectNames.ReloadGame).Get<ReloadGame>()!;
 
-    public ScrollView Carousel => Headless.Object("ModeCarousel").Get<ScrollView>()!;
+    public ScrollView Carousel => Headless.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!;
 
-    public GameModeController Controller => Headless.Object("GameModeController").Get<GameModeController>()!;
+    public GameModeController Controller => Headless.Object(ObjectNames.GameModeController).Get<GameModeController>()!;
 
     public string Text(string key) => Host.Services.Localization.Get(key);
 

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Shell;
 
@@ -10,7 +11,7 @@ public class PanelManagerTests
     {
         using var f = new PanelFixture();
 
-        var made = f.Run.Host.Find("_PanelManager");
+        var made = f.Run.Host.Find(ObjectNames.MadePanelManager);
         Assert.NotNull(made);
         Assert.True(made.SurvivesSceneLoad);
         Assert.Same(made.Get<PanelManager>(), PanelManager.s_Instance);
@@ -32,7 +33,7 @@ public class PanelManagerTests
         run.Load("Asks").PressKey(Keys.Escape);
 
         Assert.Equal(0, run.Host.Log.ErrorCount);
-        Assert.Same(run.Host.Find("_PanelManager")!.Get<PanelManager>(), PanelManager.s_Instance);
+        Assert.Same(run.Host.Find(ObjectNames.MadePanelManager)!.Get<PanelManager>(), PanelManager.s_Instance);
         Assert.Equal(["Back Button catch False"], lines);
     }
 
@@ -84,24 +85,17 @@ public class PanelManagerTests
     public void A_start_panel_is_activated_at_each_initialisation()
     {
         using var f = new PanelFixture();
-        try
-        {
-            PanelManager.StartActivePanel = PanelsList.PausePanel;
-            f.Run.Host.LoadScene("Panels");
-            f.Journal.Clear();
-            f.Run.Step();
+        PanelManager.StartActivePanel = PanelsList.PausePanel;
+        f.Run.Host.LoadScene("Panels");
+        f.Journal.Clear();
+        f.Run.Step();
 
-            // The load shows the start panel before any start hook, so the scene's own start panel is
-            // already hidden when it starts, and the start panel, now marked shown, asks for itself again.
-            Assert.Equal(["deactivate GamePanel hidden", "activate PausePanel shown"], f.Journal);
-            f.Run.Step();
-            Assert.Equal(["deactivate GamePanel hidden", "activate PausePanel shown", "activate PausePanel shown"], f.Journal);
-            Assert.Equal("PausePanel", f.Shown());
-        }
-        finally
-        {
-            PanelManager.StartActivePanel = PanelsList.None;
-        }
+        // The load shows the start panel before any start hook, so the scene's own start panel is
+        // already hidden when it starts, and the start panel, now marked shown, asks for itself again.
+        Assert.Equal(["deactivate GamePanel hidden", "activate PausePanel shown"], f.Journal);
+        f.Run.Step();
+        Assert.Equal(["deactivate GamePanel hidden", "activate PausePanel shown", "activate PausePanel shown"], f.Journal);
+        Assert.Equal("PausePanel", f.Shown());
     }
 
     [Fact]
@@ -118,13 +112,13 @@ public class PanelManagerTests
     }
 
     [Fact]
-    public void Disposing_the_host_leaves_no_panel_listening()
+    public void Shutting_the_host_down_leaves_no_panel_listening()
     {
-        var f = new PanelFixture();
+        using var f = new PanelFixture();
         Assert.True(PanelManager.HasActivateHandlers);
         Assert.True(PanelManager.HasBackHandlers);
 
-        f.Dispose();
+        f.Run.Host.Shutdown();
 
         Assert.False(PanelManager.HasActivateHandlers);
         Assert.False(PanelManager.HasBackHandlers);

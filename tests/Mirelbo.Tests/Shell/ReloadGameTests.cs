@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -56,7 +57,7 @@ public class ReloadGameTests
 
         Assert.Equal("BrainiacScreen", menu.Scene);
         Assert.Equal(chosen == "Easy", DifficultManager.Instance.DifficultEasy());
-        Assert.Equal(menu.Text(titleKey), menu.Headless.Label("Title"));
+        Assert.Equal(menu.Text(titleKey), menu.Headless.Label(ObjectNames.Title));
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public class ReloadGameTests
         menu.Reload.Tobrane();
         menu.Headless.Step();
 
-        Assert.Equal([BuildSettings.OtherGameStoreUrl], menu.Opened);
+        Assert.Equal([BuildSettings.Shipped.OtherGameStoreUrl], menu.Opened);
         Assert.Empty(menu.Events);
         Assert.Same(before, menu.Host.ActiveScene);
     }

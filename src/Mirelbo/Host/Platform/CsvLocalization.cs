@@ -1,3 +1,5 @@
+using CsvHelper;
+
 namespace Mirelbo.Host;
 
 /// <summary>The game's texts from the "localization" table: a Key column and one column per language.</summary>
@@ -14,7 +16,10 @@ public sealed class CsvLocalization : ILocalization
     public const string LanguageKey = "Language";
     public const string Fallback = "English";
 
+    private const string Table = "Localization table '" + ResourceName + "'";
+
     private readonly Dictionary<string, string[]> texts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly string[] languages;
     private readonly IPreferenceStore plainPrefs;
     private readonly DebugLog log;
@@ -27,7 +32,7 @@ public sealed class CsvLocalization : ILocalization
         var csv = resources.LoadText(ResourceName);
         if (csv is null)
         {
-            log.Error("Localization table '" + ResourceName + "' is missing; texts show their keys");
+            log.Error(Table + " is missing; texts show their keys");
             languages = [Fallback];
         }
         else
@@ -72,7 +77,12 @@ public sealed class CsvLocalization : ILocalization
             return row[current];
         }
 
-        log.Warning("Missing localization key: " + key);
+        // Labels look their texts up again and again; one line per key says as much as six hundred.
+        if (missing.Add(key))
+        {
+            log.Warning("Missing localization key: " + key);
+        }
+
         return key;
     }
 
@@ -90,18 +100,46 @@ public sealed class CsvLocalization : ILocalization
 
     private string[] Read(string csv)
     {
-        var rows = CsvReader.Parse(csv, out var unterminated);
+        // The table the game ships ends its lines in LF or CRLF; lone CRs mean it went through a tool that
+        // does not keep them, and there is no telling what else that tool changed.
+        if (HasLoneCarriageReturn(csv))
+        {
+            return Refuse("has lines that end in CR only");
+        }
+
+        var rows = new List<string[]>();
+        var unterminated = false;
+        var options = CsvReaderOptions.Default with
+        {
+            Separator = ',',
+            HasHeader = false,
+            OnMalformedRecord = record => unterminated |= record.Reason == CsvMalformedReason.UnterminatedQuote,
+        };
+        using (var reader = CsvReader.FromText(csv, options))
+        {
+            while (reader.Read())
+            {
+                var cells = new string[reader.FieldCount];
+                for (var i = 0; i < cells.Length; i++)
+                {
+                    // Labels split lines at LF, whatever line ends the file was saved with.
+                    cells[i] = reader.GetString(i).Replace("\r\n", "\n", StringComparison.Ordinal);
+                }
+
+                rows.Add(cells);
+            }
+        }
+
         if (unterminated)
         {
-            log.Warning("Localization table has a quote that is never closed; its last text runs to the end of the file");
+            log.Warning(Table + " has a quote that is never closed; its last text runs to the end of the file");
         }
 
         var header = rows.Count > 0 ? rows[0] : [];
         var keyColumn = Array.FindIndex(header, h => h.Trim() == "Key");
         if (keyColumn < 0)
         {
-            log.Error("Localization table has no Key column; texts show their keys");
-            return [Fallback];
+            return Refuse("has no Key column");
         }
 
         var names = new List<string>();
@@ -109,24 +147,33 @@ public sealed class CsvLocalization : ILocalization
         for (var i = 0; i < header.Length; i++)
         {
             var name = header[i].Trim();
-            if (i != keyColumn && name.Length > 0 && !names.Contains(name))
+            if (i == keyColumn || name.Length == 0)
             {
-                names.Add(name);
-                columns.Add(i);
+                continue;
             }
+
+            // Which of two columns of one language holds the texts meant is anyone's guess.
+            if (names.Contains(name))
+            {
+                return Refuse("has the language column '" + name + "' twice");
+            }
+
+            names.Add(name);
+            columns.Add(i);
         }
 
         if (names.Count == 0)
         {
-            log.Error("Localization table has no language columns; texts show their keys");
-            return [Fallback];
+            return Refuse("has no language columns");
         }
 
         var fallback = Math.Max(0, names.IndexOf(Fallback));
         for (var r = 1; r < rows.Count; r++)
         {
             var cells = rows[r];
-            var key = keyColumn < cells.Length ? cells[keyColumn] : string.Empty;
+
+            // A space typed after a key in a spreadsheet is invisible there, and would lose the key.
+            var key = keyColumn < cells.Length ? cells[keyColumn].Trim() : string.Empty;
             if (key.Length == 0)
             {
                 continue;
@@ -134,7 +181,7 @@ public sealed class CsvLocalization : ILocalization
 
             if (texts.ContainsKey(key))
             {
-                log.Warning("Localization key '" + key + "' appears twice; the first row is used");
+                log.Warning(Table + ": the key '" + key + "' appears twice; the first row is used");
                 continue;
             }
 
@@ -156,6 +203,27 @@ public sealed class CsvLocalization : ILocalization
         }
 
         return names.ToArray();
+    }
+
+    private static bool HasLoneCarriageReturn(string text)
+    {
+        for (var i = text.IndexOf('\r'); i >= 0; i = text.IndexOf('\r', i + 1))
+        {
+            if (i + 1 >= text.Length || text[i + 1] != '\n')
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Logs why the table is not used and leaves only the fallback language, in which every text shows its key.</summary>
+    private string[] Refuse(string why)
+    {
+        texts.Clear();
+        log.Error(Table + " " + why + "; texts show their keys");
+        return [Fallback];
     }
 
     private int StartLanguage(string systemLanguage)

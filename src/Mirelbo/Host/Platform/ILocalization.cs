@@ -11,7 +11,7 @@ public interface ILocalization
     /// <summary>Raised after the language changes, so labels can be rewritten.</summary>
     event Action? LanguageChanged;
 
-    /// <summary>The text for a key; a missing key warns in the debug log and shows the key itself.</summary>
+    /// <summary>The text for a key; a missing key shows the key itself and warns in the debug log, once per key.</summary>
     string Get(string key);
 
     /// <summary>The text for a key without a warning when it is missing.</summary>

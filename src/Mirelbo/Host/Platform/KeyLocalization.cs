@@ -4,6 +4,7 @@ namespace Mirelbo.Host;
 public sealed class KeyLocalization : ILocalization
 {
     private readonly DebugLog log;
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
     public KeyLocalization(DebugLog log) => this.log = log;
 
@@ -19,7 +20,12 @@ public sealed class KeyLocalization : ILocalization
 
     public string Get(string key)
     {
-        log.Warning("Missing localization key: " + key);
+        // Once per key: labels look their texts up again and again.
+        if (warned.Add(key))
+        {
+            log.Warning("Missing localization key: " + key);
+        }
+
         return key;
     }
 

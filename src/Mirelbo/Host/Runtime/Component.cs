@@ -2,23 +2,39 @@ namespace Mirelbo.Host;
 
 /// <summary>Behaviour attached to a <see cref="SceneObject"/>.</summary>
 /// <remarks>
-/// The host calls the hooks in this order:
+/// <para>The hooks of one component:</para>
 /// <list type="number">
 /// <item><see cref="OnCreate"/> once, when the component comes into being on an active object. For a scene
 /// being loaded, every component of the scene is created (in hierarchy order) before any start hook runs.
 /// A component on an inactive object is created when the object is first activated.</item>
 /// <item><see cref="OnEnable"/> right after creation, and whenever the component or its object becomes active again.</item>
-/// <item><see cref="OnStart"/> once, at the beginning of the first frame in which the component is active and enabled.
-/// A scene may name objects whose components start first (<see cref="Scene.StartFirst"/>); the rest start
-/// in creation order.</item>
-/// <item><see cref="OnFrame"/> every frame while active and enabled, in creation order, after input has been delivered.</item>
-/// <item><see cref="OnGui"/> every drawn frame, after the scene has been drawn.</item>
+/// <item><see cref="OnStart"/> once, in the first start pass after the component is active and enabled.</item>
+/// <item><see cref="OnFrame"/> every frame while active and enabled, in creation order.</item>
+/// <item><see cref="OnGui"/> every frame that has an immediate-mode interface, after the scene has been drawn.</item>
 /// <item><see cref="OnDisable"/> when the component or its object is switched off, and before it is destroyed.</item>
 /// <item><see cref="OnDestroy"/> when its object is destroyed or its scene is unloaded.</item>
-/// <item><see cref="OnPause"/> when the application is paused or resumed; <see cref="OnQuit"/> when it quits.</item>
+/// <item><see cref="OnPause"/> when the application is paused or resumed; <see cref="OnQuit"/> when it quits,
+/// before every object is destroyed.</item>
 /// </list>
-/// A frame runs: posted callbacks, start hooks, input and taps, frame hooks, timed sequences,
-/// layout, drawing and GUI, end-of-frame sequences, destruction, and last any requested scene load.
+/// <para>One frame (<see cref="GameHost.Frame"/>) runs, in this order:</para>
+/// <list type="number">
+/// <item>the callbacks other threads posted (<see cref="GameHost.Post"/>);</item>
+/// <item>the first start pass: components made or enabled since the last pass start, those of the scene's
+/// <see cref="Scene.StartFirst"/> objects first, the rest in creation order; a start hook that makes or
+/// enables another component starts it in the same pass;</item>
+/// <item>input: a shown <see cref="HostOverlay"/> takes every tap, otherwise taps, drags and keys reach the scene;</item>
+/// <item>the frame hooks;</item>
+/// <item>the second start pass, for what taps and frame hooks made or enabled, so it starts in this frame;</item>
+/// <item>timed sequences waiting for the next frame or for game or real time;</item>
+/// <item>layout (scroll views settle), then each shown overlay's frame;</item>
+/// <item>drawing, when the frame has a renderer: the scene back to front, then the shown overlays;</item>
+/// <item>the immediate-mode hooks, when the frame has an interface;</item>
+/// <item>sequences waiting for the end of the frame;</item>
+/// <item>objects destroyed during the frame leave the tree;</item>
+/// <item>last, a requested scene load: the old scene is destroyed, the new one built, and its creation pass
+/// runs; its start hooks run in the next frame's first start pass.</item>
+/// </list>
+/// <para>Every hook runs guarded: an exception is logged and the frame goes on.</para>
 /// </remarks>
 public abstract class Component
 {
@@ -44,11 +60,11 @@ public abstract class Component
             {
                 if (value)
                 {
-                    Host.EnableComponent(this);
+                    Host.Lifecycle.Enable(this);
                 }
                 else
                 {
-                    Host.DisableComponent(this);
+                    Host.Lifecycle.Disable(this);
                 }
             }
         }
@@ -63,6 +79,11 @@ public abstract class Component
     internal bool EnabledHookCalled { get; set; }
 
     internal int Order { get; set; }
+
+    /// <summary>The component's type fills in <see cref="OnFrame"/>; the frame loop skips the others.</summary>
+    internal bool HasFrameHook { get; set; }
+
+    internal bool HasGuiHook { get; set; }
 
     public string Name => Object.Name;
 

@@ -1,44 +1,56 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 
 namespace Mirelbo.Host;
 
-/// <summary>The runtime: scenes, objects, components, time, input and the frame loop.</summary>
+/// <summary>The runtime: scenes, time, input and the frame loop, over an object tree and the components' lifecycle.</summary>
 /// <remarks>
 /// The host is an ordinary object so that every test can have its own. All hooks, taps, sequences
 /// and service callbacks run on the thread that calls <see cref="Frame"/>; other threads hand work
 /// over through <see cref="Post"/>. See <see cref="Component"/> for the order of one frame.
+/// The state the game shares class-wide (its <see cref="HostLocal{T}"/> fields and its single
+/// instances) belongs to the host too, and is reached through <see cref="Running"/>.
 /// </remarks>
 public sealed class GameHost : IDisposable
 {
     /// <summary>A frame longer than this (a stalled window, a debugger) counts as this long.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
-    private readonly List<Component> components = new();
-    private readonly List<Component> frameBuffer = new();
-    private readonly List<SceneObject> persistentRoots = new();
-    private readonly List<SceneObject> pendingDestroy = new();
+    [ThreadStatic]
+    private static GameHost? running;
+
     private readonly List<HostOverlay> overlays = new();
     private readonly ConcurrentQueue<Action> posted = new();
+    private readonly HookGuard guard;
+    private readonly ComponentLifecycle lifecycle;
+    private readonly SceneTree tree;
+    private readonly SingleInstances singles;
     private readonly SceneRenderer sceneRenderer;
-    private int nextOrder;
-    private int pendingStarts;
-    private int buildDepth;
     private int requestedScene = -1;
     private bool shutDown;
     private float timeScale = 1f;
 
     public GameHost(SceneList scenes, HostServices? services = null)
     {
-        Current = this;
         Scenes = scenes;
         Services = services ?? new HostServices();
-        Sequences = new SequenceRunner(this);
+        guard = new HookGuard(Services.Log);
+        Sequences = new SequenceRunner(this, guard);
+        lifecycle = new ComponentLifecycle(guard, Sequences);
+        tree = new SceneTree(this, lifecycle);
+        singles = new SingleInstances(this);
         Input = new InputState(this);
         sceneRenderer = new SceneRenderer(this);
+        running = this;
     }
 
-    /// <summary>The host that ran most recently, for the game's class-wide accessors that look for their single instance.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>The host running on this thread: the one whose frame, scene load or tap is under way, else the one last made or run here.</summary>
+    /// <remarks>
+    /// The class-wide names of the game (<c>PrefsManager.instance</c>, <c>QuestionGenerator.Summ</c>)
+    /// read their host through this. It is per thread, so hosts on different threads never meet.
+    /// </remarks>
+    /// <exception cref="InvalidOperationException">No host was made or run on this thread.</exception>
+    public static GameHost Running => running ?? throw new InvalidOperationException("No game host is running on this thread");
 
     public SceneList Scenes { get; }
 
@@ -64,10 +76,14 @@ public sealed class GameHost : IDisposable
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game time since the host started.</summary>
-    public float Time { get; private set; }
+    /// <remarks>
+    /// Both clocks are doubles: a float sum of 1/60 s frames stops moving at 2^19 s (six days),
+    /// where one frame is less than half the float's step, and everything timed against it waits for ever.
+    /// </remarks>
+    public double Time { get; private set; }
 
     /// <summary>Real time since the host started.</summary>
-    public float RealTime { get; private set; }
+    public double RealTime { get; private set; }
 
     public int FrameCount { get; private set; }
 
@@ -89,6 +105,16 @@ public sealed class GameHost : IDisposable
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<HostOverlay> Overlays => overlays;
+
+    internal HostLocals Locals { get; } = new();
+
+    internal ComponentLifecycle Lifecycle => lifecycle;
+
+    internal SceneTree Tree => tree;
+
+    internal HookGuard Guard => guard;
+
+    internal List<SceneObject> PersistentRoots => tree.PersistentRoots;
 
     /// <summary>Asks the platform to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -121,94 +147,51 @@ public sealed class GameHost : IDisposable
     /// <summary>Builds a scene at once; for the first scene and for tests.</summary>
     public void LoadSceneNow(string name)
     {
+        running = this;
         LoadScene(name);
         ApplySceneRequest();
     }
 
     public void LoadSceneNow(int buildIndex)
     {
+        running = this;
         LoadScene(buildIndex);
         ApplySceneRequest();
     }
 
-    public SceneObject CreateObject(string name, SceneObject? parent = null)
-    {
-        var obj = new SceneObject(this, name, parent is null ? ActiveScene : parent.Scene);
-        if (parent is null)
-        {
-            if (obj.Scene is null)
-            {
-                persistentRoots.Add(obj);
-            }
-            else
-            {
-                obj.Scene.RootList.Add(obj);
-            }
-        }
-        else
-        {
-            obj.SetParent(parent);
-        }
-
-        return obj;
-    }
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => tree.Create(name, parent, ActiveScene);
 
     /// <summary>The first active object with this name in the loaded scenes, or null.</summary>
-    public SceneObject? Find(string name) => FindObject(name, includeInactive: false);
+    public SceneObject? Find(string name) => tree.Find(name, includeInactive: false, ActiveScene);
 
     /// <summary>The first object with this name, active or not.</summary>
-    public SceneObject? FindIncludingInactive(string name) => FindObject(name, includeInactive: true);
+    public SceneObject? FindIncludingInactive(string name) => tree.Find(name, includeInactive: true, ActiveScene);
 
     /// <summary>The first component of type T on an active object, in creation order.</summary>
     public T? FindComponent<T>()
-        where T : class
-    {
-        foreach (var c in components)
-        {
-            if (c is T t && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy)
-            {
-                return t;
-            }
-        }
-
-        return null;
-    }
+        where T : class => lifecycle.Find<T>();
 
     /// <summary>Marks a root object and everything under it to survive scene loads.</summary>
-    public void DontDestroyOnLoad(SceneObject obj)
-    {
-        var root = obj;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        if (root.Scene is null)
-        {
-            return;
-        }
-
-        root.Scene.RootList.Remove(root);
-        persistentRoots.Add(root);
-        MarkPersistent(root);
-    }
+    public void DontDestroyOnLoad(SceneObject obj) => tree.DontDestroyOnLoad(obj);
 
     /// <summary>Destroys an object and its children: disable and destroy hooks run now, the object leaves the tree after the frame.</summary>
-    public void Destroy(SceneObject obj)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
+    public void Destroy(SceneObject obj) => tree.Destroy(obj);
 
-        if (obj.ActiveInHierarchy)
-        {
-            SetHierarchyActive(obj, false);
-        }
+    /// <summary>The single instance of T: the one recorded, else the first active one loaded, else one made on an object of this name; it survives scene loads.</summary>
+    public T Single<T>(string objectName)
+        where T : Component, new() => singles.Get<T>(objectName);
 
-        MarkDestroyed(obj);
-        pendingDestroy.Add(obj);
-    }
+    /// <summary>For T's creation hook: the first becomes the single instance and survives loads, a later one destroys its own object. True when <paramref name="self"/> is the instance.</summary>
+    public bool ClaimSingle<T>(T self)
+        where T : Component => singles.Claim(self);
+
+    /// <summary>The recorded single instance of T, or null; nothing is searched for or made.</summary>
+    public T? RecordedSingle<T>()
+        where T : Component => singles.Recorded<T>();
+
+    /// <summary>Forgets <paramref name="self"/> as the single instance of T, if it is.</summary>
+    public void ReleaseSingle<T>(T self)
+        where T : Component => singles.Release(self);
 
     /// <summary>Delivers a tap to an object: every tap handler on it runs, as if the player had tapped it.</summary>
     public void Tap(SceneObject obj)
@@ -218,31 +201,8 @@ public sealed class GameHost : IDisposable
             return;
         }
 
-        // By index: a handler may add a component to the tapped object.
-        for (var i = 0; i < obj.Components.Count; i++)
-        {
-            var c = obj.Components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (c is Button b)
-                {
-                    b.Click();
-                }
-                else if (c is ITapHandler h)
-                {
-                    h.OnTap();
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
+        running = this;
+        lifecycle.Tap(obj);
     }
 
     /// <summary>Queues work from any thread to run on the main thread at the start of the next frame.</summary>
@@ -254,10 +214,14 @@ public sealed class GameHost : IDisposable
         overlays.Add(overlay);
     }
 
+    /// <summary>The scene and the hook a frame is running now, in words; for a watchdog on another thread.</summary>
+    public string DescribeRunningHook() =>
+        "scene '" + (ActiveScene?.Name ?? "(none)") + "', " + (guard.Describe() ?? "between hooks");
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; draws when a renderer is given.</summary>
     public void Frame(float realDelta, IRenderer? renderer = null, IImmediateGui? gui = null)
     {
-        Current = this;
+        running = this;
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * timeScale;
@@ -266,17 +230,17 @@ public sealed class GameHost : IDisposable
         FrameCount++;
 
         RunPosted();
-        RunStarts();
+        lifecycle.RunStarts(ActiveScene);
         Input.Deliver();
-        RunFrameHooks();
-        RunStarts();
+        lifecycle.RunFrameHooks();
+        lifecycle.RunStarts(ActiveScene);
         Sequences.Tick(DeltaTime, realDelta);
         sceneRenderer.Layout(realDelta);
         foreach (var overlay in overlays)
         {
             if (overlay.IsShown)
             {
-                Guard(overlay, realDelta);
+                guard.Run(overlay, HookKind.OverlayFrame, realDelta, static (o, delta) => o.Frame(delta));
             }
         }
 
@@ -287,39 +251,26 @@ public sealed class GameHost : IDisposable
             {
                 if (overlay.IsShown)
                 {
-                    DrawGuarded(overlay, renderer);
+                    guard.Run(overlay, HookKind.OverlayDraw, renderer, static (o, r) => o.Draw(r, o.Host.Screen));
                 }
             }
         }
 
         if (gui is not null)
         {
-            RunGui(gui);
+            lifecycle.RunGui(gui);
         }
 
         Sequences.TickEndOfFrame();
-        RemoveDestroyed();
+        tree.RemoveDestroyed();
         ApplySceneRequest();
     }
 
     /// <summary>Tells every component that the application was paused or resumed.</summary>
     public void Pause(bool paused)
     {
-        Snapshot();
-        foreach (var c in frameBuffer)
-        {
-            if (c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    c.InvokePause(paused);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
-            }
-        }
+        running = this;
+        lifecycle.Pause(paused);
     }
 
     /// <summary>Runs the quit hooks and destroys every object. Safe to call more than once.</summary>
@@ -330,401 +281,38 @@ public sealed class GameHost : IDisposable
             return;
         }
 
+        running = this;
         shutDown = true;
-        Snapshot();
-        foreach (var c in frameBuffer)
-        {
-            if (c.Created && !c.Object.IsDestroyed)
-            {
-                Call(c, HookKind.Quit);
-            }
-        }
-
+        lifecycle.RunQuitHooks();
         if (ActiveScene is not null)
         {
-            foreach (var root in ActiveScene.Roots.ToArray())
-            {
-                Destroy(root);
-            }
+            tree.DestroyRoots(ActiveScene);
         }
 
-        foreach (var root in persistentRoots.ToArray())
-        {
-            Destroy(root);
-        }
-
-        RemoveDestroyed();
+        tree.DestroySurvivors();
+        tree.RemoveDestroyed();
     }
 
     public void Dispose()
     {
         Shutdown();
-        if (Current == this)
+        if (running == this)
         {
-            Current = null;
+            running = null;
         }
     }
-
-    internal void ComponentAdded(Component c)
-    {
-        c.Order = nextOrder++;
-        components.Add(c);
-        if (buildDepth == 0 && c.Object.ActiveInHierarchy)
-        {
-            EnableComponent(c);
-        }
-    }
-
-    internal void EnableComponent(Component c)
-    {
-        if (!c.Started)
-        {
-            pendingStarts++;
-        }
-
-        if (!c.Created)
-        {
-            c.Created = true;
-            Call(c, HookKind.Create);
-        }
-
-        if (c.Enabled && c.Object.ActiveInHierarchy && !c.EnabledHookCalled)
-        {
-            c.EnabledHookCalled = true;
-            Call(c, HookKind.Enable);
-        }
-    }
-
-    internal void DisableComponent(Component c)
-    {
-        if (c.EnabledHookCalled)
-        {
-            c.EnabledHookCalled = false;
-            Call(c, HookKind.Disable);
-        }
-    }
-
-    internal void ActiveChanged(SceneObject obj, bool nowActive) => SetHierarchyActive(obj, nowActive);
-
-    internal void Reparent(SceneObject obj, SceneObject? newParent)
-    {
-        if (obj.Parent is null)
-        {
-            if (obj.Scene is null)
-            {
-                persistentRoots.Remove(obj);
-            }
-            else
-            {
-                obj.Scene.RootList.Remove(obj);
-            }
-        }
-
-        if (newParent is null)
-        {
-            if (obj.Scene is null)
-            {
-                persistentRoots.Add(obj);
-            }
-            else
-            {
-                obj.Scene.RootList.Add(obj);
-            }
-        }
-    }
-
-    internal List<SceneObject> PersistentRoots => persistentRoots;
 
     /// <summary>The topmost tappable object at a point in scene units.</summary>
-    public SceneObject? HitTest(System.Numerics.Vector2 units) => sceneRenderer.HitTest(units);
+    public SceneObject? HitTest(Vector2 units) => sceneRenderer.HitTest(units);
 
-    internal ScrollView? ScrollViewAt(System.Numerics.Vector2 units, SceneObject? pressed) => sceneRenderer.ScrollViewAt(units, pressed);
-
-    private void SetHierarchyActive(SceneObject obj, bool active)
-    {
-        if (!active)
-        {
-            Sequences.StopAll(obj);
-        }
-
-        foreach (var c in obj.Components)
-        {
-            if (obj.IsDestroyed && active)
-            {
-                return;
-            }
-
-            if (active)
-            {
-                if (c.Enabled)
-                {
-                    EnableComponent(c);
-                }
-                else if (!c.Created)
-                {
-                    c.Created = true;
-                    Call(c, HookKind.Create);
-                }
-            }
-            else
-            {
-                DisableComponent(c);
-            }
-        }
-
-        for (var i = 0; i < obj.Children.Count; i++)
-        {
-            var child = obj.Children[i];
-            if (child.ActiveSelf)
-            {
-                SetHierarchyActive(child, active);
-            }
-        }
-    }
-
-    private void MarkDestroyed(SceneObject obj)
-    {
-        foreach (var c in obj.Components)
-        {
-            if (c.Created)
-            {
-                Call(c, HookKind.Destroy);
-            }
-        }
-
-        obj.IsDestroyed = true;
-        for (var i = 0; i < obj.Children.Count; i++)
-        {
-            MarkDestroyed(obj.Children[i]);
-        }
-    }
-
-    private void MarkPersistent(SceneObject obj)
-    {
-        obj.Scene = null;
-        foreach (var child in obj.Children)
-        {
-            MarkPersistent(child);
-        }
-    }
-
-    private SceneObject? FindObject(string name, bool includeInactive)
-    {
-        if (ActiveScene is not null)
-        {
-            foreach (var root in ActiveScene.Roots)
-            {
-                var found = FindIn(root, name, includeInactive);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        foreach (var root in persistentRoots)
-        {
-            var found = FindIn(root, name, includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject obj, string name, bool includeInactive)
-    {
-        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveSelf))
-        {
-            return null;
-        }
-
-        if (obj.Name == name)
-        {
-            return obj;
-        }
-
-        foreach (var child in obj.Children)
-        {
-            var found = FindIn(child, name, includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    internal ScrollView? ScrollViewAt(Vector2 units, SceneObject? pressed) => sceneRenderer.ScrollViewAt(units, pressed);
 
     private void RunPosted()
     {
         while (posted.TryDequeue(out var action))
         {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+            guard.Run(action, HookKind.Posted, static a => a());
         }
-    }
-
-    private void RunStarts()
-    {
-        // Starting a component may create or enable others; they start in the same frame.
-        while (pendingStarts > 0)
-        {
-            pendingStarts = 0;
-            Snapshot();
-            if (ActiveScene is not null)
-            {
-                foreach (var name in ActiveScene.StartFirst)
-                {
-                    foreach (var c in frameBuffer)
-                    {
-                        if (c.Object.Name == name)
-                        {
-                            TryStart(c);
-                        }
-                    }
-                }
-            }
-
-            foreach (var c in frameBuffer)
-            {
-                TryStart(c);
-            }
-
-            if (!HasNewReady())
-            {
-                pendingStarts = 0;
-            }
-        }
-    }
-
-    private bool HasNewReady()
-    {
-        foreach (var c in components)
-        {
-            if (!c.Started && c.Created && c.IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void TryStart(Component c)
-    {
-        if (c.Started || !c.Created || !c.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        c.Started = true;
-        Call(c, HookKind.Start);
-    }
-
-    private void RunFrameHooks()
-    {
-        Snapshot();
-        foreach (var c in frameBuffer)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                Call(c, HookKind.Frame);
-            }
-        }
-    }
-
-    private void RunGui(IImmediateGui gui)
-    {
-        Snapshot();
-        foreach (var c in frameBuffer)
-        {
-            if (c.Started && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    c.InvokeGui(gui);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
-            }
-        }
-    }
-
-    private void Guard(HostOverlay overlay, float realDelta)
-    {
-        try
-        {
-            overlay.Frame(realDelta);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
-    private void DrawGuarded(HostOverlay overlay, IRenderer renderer)
-    {
-        try
-        {
-            overlay.Draw(renderer, Screen);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
-    private void Snapshot()
-    {
-        frameBuffer.Clear();
-        frameBuffer.AddRange(components);
-    }
-
-    private void Call(Component c, HookKind hook)
-    {
-        try
-        {
-            c.Invoke(hook);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-    }
-
-    private void RemoveDestroyed()
-    {
-        if (pendingDestroy.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var obj in pendingDestroy)
-        {
-            if (obj.Parent is null)
-            {
-                obj.Scene?.RootList.Remove(obj);
-                persistentRoots.Remove(obj);
-            }
-            else if (!obj.Parent.IsDestroyed)
-            {
-                obj.DetachFromParent();
-            }
-        }
-
-        pendingDestroy.Clear();
-        components.RemoveAll(static c => c.Object.IsDestroyed);
     }
 
     private void ApplySceneRequest()
@@ -738,68 +326,30 @@ public sealed class GameHost : IDisposable
         requestedScene = -1;
         if (ActiveScene is not null)
         {
-            foreach (var root in ActiveScene.Roots.ToArray())
-            {
-                Destroy(root);
-            }
-
-            RemoveDestroyed();
+            tree.DestroyRoots(ActiveScene);
+            tree.RemoveDestroyed();
         }
 
         var scene = new Scene(Scenes.NameAt(index), index);
         ActiveScene = scene;
-        buildDepth++;
-        try
-        {
-            Scenes.BuilderAt(index)(new SceneBuilder(this, scene));
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
-        finally
-        {
-            buildDepth--;
-        }
+        lifecycle.BeginBuild();
+        guard.Run(Scenes.BuilderAt(index), HookKind.SceneBuild, new SceneBuilder(this, scene), static (build, b) => build(b));
+        lifecycle.EndBuild();
 
         // A creation hook may move its root to the surviving objects (the single instances do),
         // which would shift the list under the loop and skip the next root.
-        var roots = scene.RootList.ToArray();
-        foreach (var root in roots)
+        foreach (var root in scene.RootList.ToArray())
         {
-            CreatePass(root);
+            lifecycle.CreatePass(root);
         }
 
         // Objects the build function made and marked to survive have left the scene's roots; they are
         // created with the scene all the same. Objects created earlier are not touched again.
-        foreach (var root in persistentRoots.ToArray())
+        foreach (var root in tree.PersistentRoots.ToArray())
         {
-            CreatePass(root);
+            lifecycle.CreatePass(root);
         }
 
         SceneLoaded?.Invoke(scene);
-    }
-
-    private void CreatePass(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        foreach (var c in obj.Components)
-        {
-            if (obj.IsDestroyed)
-            {
-                return;
-            }
-
-            EnableComponent(c);
-        }
-
-        for (var i = 0; i < obj.Children.Count; i++)
-        {
-            CreatePass(obj.Children[i]);
-        }
     }
 }

@@ -102,7 +102,7 @@ public sealed class SceneObject
     {
         component.Object = this;
         components.Add(component);
-        Host.ComponentAdded(component);
+        Host.Lifecycle.Added(component);
         return component;
     }
 
@@ -204,7 +204,7 @@ public sealed class SceneObject
         activeSelf = value;
         if (wasActive != ActiveInHierarchy)
         {
-            Host.ActiveChanged(this, ActiveInHierarchy);
+            Host.Lifecycle.SetHierarchyActive(this, ActiveInHierarchy);
         }
     }
 
@@ -216,7 +216,7 @@ public sealed class SceneObject
             return;
         }
 
-        Host.Reparent(this, parent);
+        Host.Tree.Reparent(this, parent);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);

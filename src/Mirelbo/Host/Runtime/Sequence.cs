@@ -20,4 +20,17 @@ public sealed class Sequence
     internal float Remaining { get; set; }
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Runs the next step, or ends the sequence once its steps are done or it was stopped.</summary>
+    internal void Step()
+    {
+        if (IsRunning && Steps.MoveNext())
+        {
+            Current = Steps.Current;
+            Remaining = Current.Seconds;
+            return;
+        }
+
+        IsRunning = false;
+    }
 }

@@ -9,10 +9,15 @@ public sealed class SequenceRunner
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Factories = new();
 
     private readonly GameHost host;
+    private readonly HookGuard guard;
     private readonly List<Sequence> running = new();
     private readonly List<Sequence> snapshot = new();
 
-    internal SequenceRunner(GameHost host) => this.host = host;
+    internal SequenceRunner(GameHost host, HookGuard guard)
+    {
+        this.host = host;
+        this.guard = guard;
+    }
 
     public int Count => running.Count;
 
@@ -103,22 +108,12 @@ public sealed class SequenceRunner
         running.RemoveAll(static s => !s.IsRunning);
     }
 
+    // A step that throws ends its sequence, as one that runs out does.
     private void Advance(Sequence s)
     {
-        try
+        if (!guard.Run(s, HookKind.Sequence, static s => s.Step()))
         {
-            if (s.IsRunning && s.Steps.MoveNext())
-            {
-                s.Current = s.Steps.Current;
-                s.Remaining = s.Current.Seconds;
-                return;
-            }
+            s.IsRunning = false;
         }
-        catch (Exception e)
-        {
-            host.Log.Exception(e);
-        }
-
-        s.IsRunning = false;
     }
 }

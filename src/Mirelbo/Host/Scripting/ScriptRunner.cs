@@ -23,8 +23,8 @@ public sealed class ScriptRunner
         this.host = host;
         this.screenshot = screenshot;
         Verbs.Add("tap", Tap);
-        Verbs.Add("key", PressKey, static name => Keys.FromName(name) is null ? "unknown key '" + name + "'" : null);
-        Verbs.Add("screenshot", Screenshot);
+        Verbs.Add("key", PressKey, static name => Keys.FromName(name) is null ? "unknown key" : null);
+        Verbs.Add("screenshot", Screenshot, CheckScreenshotPath);
         Verbs.Add("quit", Quit);
     }
 
@@ -104,6 +104,22 @@ public sealed class ScriptRunner
         }
 
         screenshot(path);
+    }
+
+    /// <summary>Refuses a path whose folder is not there: a typo in it would otherwise scatter folders over the disk.</summary>
+    private static string? CheckScreenshotPath(string path)
+    {
+        string? folder;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "not a path for a screenshot";
+        }
+
+        return folder is null || Directory.Exists(folder) ? null : "the screenshot's folder does not exist";
     }
 
     private void Quit()

@@ -57,14 +57,7 @@ public sealed class Button : Component
 
         for (var i = 0; i < handlers.Count; i++)
         {
-            try
-            {
-                handlers[i]();
-            }
-            catch (Exception e)
-            {
-                Host.Log.Exception(e);
-            }
+            Host.Guard.Run(this, HookKind.Tap, handlers[i], static (_, handler) => handler());
         }
     }
 }

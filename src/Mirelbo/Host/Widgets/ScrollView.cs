@@ -14,7 +14,7 @@ public sealed class ScrollView : Component
     private float target;
     private bool moving;
     private float dragVelocity;
-    private float lastDragAt;
+    private double lastDragAt;
 
     /// <summary>The object whose children are the items.</summary>
     public SceneObject? Content { get; set; }

@@ -1,0 +1,59 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Mirelbo.Desktop.Platform;
+
+/// <summary>A prepared write statement run straight through SQLite, so a locked file answers within its busy timeout.</summary>
+/// <remarks>
+/// Microsoft.Data.Sqlite retries a busy statement in 150 ms sleeps for whole seconds of command
+/// timeout, which would stall a frame; SQLite's own busy handler, set on the connection, waits only
+/// as long as asked. Reads and the checks at open still go through Microsoft.Data.Sqlite.
+/// </remarks>
+internal sealed class RawStatement : IDisposable
+{
+    private readonly sqlite3 db;
+    private readonly sqlite3_stmt statement;
+
+    public RawStatement(sqlite3 db, string sql)
+    {
+        this.db = db;
+        var rc = raw.sqlite3_prepare_v2(db, sql, out statement);
+        if (rc != raw.SQLITE_OK)
+        {
+            // Compiling at open turns tables of another shape into an error then, not at the first write.
+            var message = raw.sqlite3_errmsg(db).utf8_to_string();
+            statement.Dispose();
+            throw new SqliteException("SQLite Error " + rc + ": '" + message + "'.", rc);
+        }
+    }
+
+    public RawStatement Bind(int index, string text)
+    {
+        raw.sqlite3_bind_text(statement, index, text);
+        return this;
+    }
+
+    public RawStatement Bind(int index, int number)
+    {
+        raw.sqlite3_bind_int(statement, index, number);
+        return this;
+    }
+
+    public RawStatement Bind(int index, double number)
+    {
+        raw.sqlite3_bind_double(statement, index, number);
+        return this;
+    }
+
+    /// <summary>Runs the statement once; null when it is done, else why it failed.</summary>
+    public string? Run()
+    {
+        var rc = raw.sqlite3_step(statement);
+        var error = rc is raw.SQLITE_DONE or raw.SQLITE_ROW ? null : raw.sqlite3_errmsg(db).utf8_to_string() + " (" + rc + ")";
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        return error;
+    }
+
+    public void Dispose() => statement.Dispose();
+}

@@ -1,0 +1,96 @@
+namespace Mirelbo.Core;
+
+/// <summary>The names of the scene objects that are found by name: the builders give them, components, the bot, scripts and tests look them up.</summary>
+/// <remarks>An object that nothing looks up keeps its name where it is built.</remarks>
+public static class ObjectNames
+{
+    // What every scene carries.
+    public const string PrefsManager = "PrefsManager";
+    public const string DifficultManager = "DifficultManager";
+    public const string ReloadGame = "ReloadGame";
+    public const string SaveManager = "SaveManager";
+    public const string ScreenLog = "ScreenLog";
+    public const string Background = "Background";
+    public const string Title = "Title";
+
+    // The objects a single instance makes for itself when no scene brought one.
+    public const string MadePrefsManager = "_PrefsManager";
+    public const string MadeDifficultManager = "_DifficultManager";
+    public const string MadePanelManager = "_PanelManager";
+
+    // The main-mode game: its panels and what is on them.
+    public const string GamePanel = "GamePanel";
+    public const string PausePanel = "PausePanel";
+    public const string GameOverPanel = "GameOverPanel";
+    public const string FirstPanel = "FirstPanel";
+    public const string SecondPanel = "SecondPanel";
+    public const string PauseButton = "PauseButton";
+    public const string ResumeButton = "ResumeButton";
+    public const string ScoreLabel = "ScoreLabel";
+    public const string LivesSprite = "LivesSprite";
+    public const string LivesLabel = "LivesLabel";
+    public const string DifficultyLabel = "DifficultyLabel";
+    public const string TimeLabel = "TimeLabel";
+    public const string QuestionLogic = "QuestionLogic";
+    public const string QuestionLine = "QuestionLine";
+    public const string Question = "Question";
+    public const string PowerQuestion = "PowerQuestion";
+    public const string PowerBase = "PowerBase";
+    public const string PowerExponent = "PowerExponent";
+    public const string AnswerTile = "AnswerTile";
+    public const string Answer = "Answer";
+    public const string GameScore = "GameScore";
+    public const string PlayAgainButton = "PlayAgainButton";
+    public const string MenuButton = "MenuButton";
+
+    // The main-mode game: the objects that carry its components.
+    public const string TimeManager = "TimeManager";
+    public const string QuestionGenerator = "QuestionGenerator";
+    public const string AnswersGenerator = "AnswersGenerator";
+    public const string GameOver = "GameOver";
+    public const string ScoreController = "ScoreController";
+    public const string StatusCrossManager = "StatusCrossManager";
+    public const string AchievementManager = "AchievementManager";
+    public const string Booster = "Booster";
+    public const string PopUpManager = "PopUpManager";
+
+    // The main menu and its carousel of modes.
+    public const string ModeCarousel = "ModeCarousel";
+    public const string GameModeController = "GameModeController";
+    public const string GameModeLabel = "GameModeLabel";
+    public const string ButtonBrainiac = "ButtonBrainiac";
+    public const string ButtonBrainiacPlus = "ButtonBrainiac+";
+    public const string Tobrane = "Tobrane";
+    public const string ButtonTime = "ButtonTime";
+    public const string ButtonEye = "ButtonEye";
+    public const string Buttoninfinity = "Buttoninfinity";
+    public const string ButtonAlcohol = "ButtonAlcohol";
+    public const string ButtonBlitz = "ButtonBlitz";
+
+    // The privacy consent screen over the main menu.
+    public const string LockPrivacy = "LockPrivacy";
+    public const string PrivacyBlock = "PrivacyBlock";
+    public const string PrivacyReadButton = "PrivacyReadButton";
+    public const string PrivacyAgreeButton = "PrivacyAgreeButton";
+
+    // The main-mode menu.
+    public const string BackButton = "BackButton";
+    public const string GridBrainiac = "GridBrainiac";
+    public const string PlayCard = "play";
+    public const string AchievementCard = "achievement";
+    public const string RankName = "RankName";
+    public const string TotalScoreLabel = "TotalScoreLabel";
+
+    // The panels demo.
+    public const string MainPanel = "MainPanel";
+    public const string OpenSettingsButton = "OpenSettingsButton";
+    public const string SettingsPanel = "SettingsPanel";
+    public const string SettingsBackButton = "SettingsBackButton";
+    public const string PopUpPanel = "PopUpPanel";
+    public const string PopUpCloseButton = "PopUpCloseButton";
+
+    private static readonly string[] TileNames = ["Tile1", "Tile2", "Tile3", "Tile4", "Tile5", "Tile6", "Tile7", "Tile8", "Tile9"];
+
+    /// <summary>The answer tiles in grid order, from "Tile1".</summary>
+    public static IReadOnlyList<string> Tiles => TileNames;
+}

@@ -1,0 +1,16 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Mirelbo.Host;
+
+/// <summary>Which per-frame hooks a component type fills in, so the frame loop calls only those.</summary>
+/// <remarks>Most components (labels, sprites, buttons) have no frame hook; calling their empty one, guarded, every frame is wasted.</remarks>
+internal static class HookOverrides
+{
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Gui)> Known = new();
+
+    public static (bool Frame, bool Gui) Of(Type type) => Known.GetOrAdd(type, static t => (Overrides(t, "OnFrame", Type.EmptyTypes), Overrides(t, "OnGui", [typeof(IImmediateGui)])));
+
+    private static bool Overrides(Type type, string hook, Type[] parameters) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, parameters)?.DeclaringType != typeof(Component);
+}

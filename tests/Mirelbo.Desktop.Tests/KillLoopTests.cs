@@ -1,0 +1,44 @@
+using Xunit.Abstractions;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>
+/// The game killed at random moments, then started again. The short loops run with every test
+/// run; the long ones (Category=Soak) only when MIRELBO_SOAK=1 is set, as the README says.
+/// </summary>
+public class KillLoopTests(ITestOutputHelper output)
+{
+    private const int Workers = 4;
+
+    private static bool Soak => Environment.GetEnvironmentVariable("MIRELBO_SOAK") == "1";
+
+    [Fact]
+    public void A_first_launch_killed_anywhere_leaves_a_game_that_shows_a_question() =>
+        Check(KillLoop.FirstLaunch(24, Workers, Environment.TickCount));
+
+    [Fact]
+    public void Play_killed_anywhere_loses_no_points_and_leaves_a_game_that_shows_a_question() =>
+        Check(KillLoop.Play(24, Workers, Environment.TickCount));
+
+    [SkippableFact]
+    [Trait("Category", "Soak")]
+    public void Soak_300_kills_during_first_launch()
+    {
+        Skip.IfNot(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
+        Check(KillLoop.FirstLaunch(300, Workers, Environment.TickCount));
+    }
+
+    [SkippableFact]
+    [Trait("Category", "Soak")]
+    public void Soak_500_kills_during_play()
+    {
+        Skip.IfNot(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
+        Check(KillLoop.Play(500, Workers, Environment.TickCount));
+    }
+
+    private void Check(KillLoop loop)
+    {
+        output.WriteLine(loop.Summary);
+        Assert.True(loop.Faults.Count == 0, loop.Summary + "\n" + string.Join("\n", loop.Faults.Take(5)));
+    }
+}
