@@ -7,8 +7,9 @@ internal sealed class GameWindow
 {
     /// <summary>Each scene in turn, as a player reaches it, left alone for a few seconds: what a steady frame costs.</summary>
     public const string Steady = """
-        # The pointer rests off every button, so nothing is hovered.
+        # A new player agrees to the privacy policy first; the pointer rests off every button, so nothing is hovered.
         at 0.3 pointer 5 5
+        at 0.5 tap PrivacyAgreeButton
         at 5.0 tap ButtonBrainiac
         at 10.0 tap play
         # A question is up and nothing is tapped: the timer counts down, the rest stands still.
@@ -18,6 +19,7 @@ internal sealed class GameWindow
     /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
     public const string Played = """
         at 0.3 pointer 5 5
+        at 0.5 tap PrivacyAgreeButton
         at 1.0 tap ButtonBrainiac
         at 2.0 tap play
         at 5.0 tap-right
@@ -34,6 +36,9 @@ internal sealed class GameWindow
 
     /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>
     public const string FirstFrameOnly = "at 0 quit\n";
+
+    /// <summary>Makes a returning player: the privacy policy agreed to, the first launch's defaults written.</summary>
+    public const string FirstLaunch = "at 0.5 tap PrivacyAgreeButton\nat 1.0 quit\n";
 
     private readonly string program;
     private readonly string[] prefix;
@@ -83,7 +88,8 @@ internal sealed class GameWindow
         };
         var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
         File.WriteAllText(scriptPath, script);
-        var run = ChildRun.Start(program, [.. prefix, "--data-dir", dataDir, "--script", scriptPath], environment, TimeSpan.FromMinutes(2));
+        // Offline, so that no download's failure lands in a measured second: this machine may have no network.
+        var run = ChildRun.Start(program, [.. prefix, "--data-dir", dataDir, "--script", scriptPath, "--offline"], environment, TimeSpan.FromMinutes(2));
         if (run.ExitCode != 0)
         {
             throw new InvalidOperationException("the game exited with " + run.ExitCode + ":\n" + run.Errors);

@@ -33,7 +33,7 @@ try
 {
     // A returning player: the first run makes the data folder, its figures are not kept.
     var data = Path.Combine(work, "player");
-    game.Run(GameWindow.FirstFrameOnly, data, display.Name, uncapped: false);
+    game.Run(GameWindow.FirstLaunch, data, display.Name, uncapped: false);
 
     var gameStarts = new List<double>();
     var bareStarts = new List<double>();

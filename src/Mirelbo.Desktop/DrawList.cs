@@ -28,8 +28,6 @@ internal sealed class DrawList : IRenderer
 
     public int Count { get; private set; }
 
-    public DrawCommand this[int index] => commands[index];
-
     public void Clear() => Count = 0;
 
     /// <summary>Makes this list a copy of <paramref name="other"/>, keeping its own storage.</summary>

@@ -6,7 +6,8 @@ namespace Mirelbo.Desktop;
 /// <summary>What each visit of a scene costs in the window, written on stdout when the benchmark asks for it.</summary>
 /// <remarks>
 /// One line per visit when the scene changes or the window closes:
-/// "window: scene=NAME cpu_ms_per_frame=N max_frame_ms=N bytes_per_frame=N". The longest frame counts every
+/// "window: scene=NAME cpu_ms_per_frame=N max_frame_ms=N bytes_per_frame=N frames=N painted=N", the last two
+/// the frames measured and how many of them were painted rather than shown again. The longest frame counts every
 /// frame of the visit, the one that builds the scene included (only the very first frame of the run is
 /// left out: it also opens the window); CPU time (every thread of the process) and allocation are taken
 /// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's

@@ -38,8 +38,15 @@ internal sealed class GameSetup : IDisposable
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
     public static GameSetup Make(DesktopOptions options, string dataDir, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources)
     {
-        // The table is read from the same files as the services read, while the stores open.
-        var checking = Task.Run(() => StatusTable.Load(resources ?? new EmbeddedResources()));
+        // The status table and the build settings are read from the same files as the services read, while the stores open.
+        var files = resources ?? new EmbeddedResources();
+        var checking = Task.Run(() => StatusTable.Load(files));
+        var reading = Task.Run(() => (Settings: BuildSettings.Load(files, out var error), Error: error));
+
+        // The text table's reader takes tens of milliseconds to compile the first time it runs, and the
+        // services read the table only once the store is open: a read on a worker now, thrown away, has it
+        // compiled by then. It logs to a log of its own, as the game's is written from this thread.
+        _ = Task.Run(() => new CsvLocalization(files, new MemoryPreferenceStore(), new DebugLog(), CsvLocalization.Fallback));
         var desktop = DesktopServices.Create(
             options,
             dataDir,
@@ -51,7 +58,7 @@ internal sealed class GameSetup : IDisposable
         var setup = new GameSetup(desktop);
         try
         {
-            setup.Prepare(options, window, checking.GetAwaiter().GetResult(), stderr);
+            setup.Prepare(options, window, checking.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult(), stderr);
             return setup;
         }
         catch
@@ -94,7 +101,7 @@ internal sealed class GameSetup : IDisposable
         }
     }
 
-    private void Prepare(DesktopOptions options, bool window, StatusTableResult table, TextWriter stderr)
+    private void Prepare(DesktopOptions options, bool window, StatusTableResult table, (BuildSettings? Settings, string? Error) read, TextWriter stderr)
     {
         // A broken table would only show as a failure in the middle of a game; refuse to start instead.
         if (!table.IsValid)
@@ -106,8 +113,8 @@ internal sealed class GameSetup : IDisposable
 
         // Every address the game opens or fetches is checked now, not when a player first taps its button.
         var services = Desktop.Services;
-        var settings = BuildSettings.Load(services.Resources, out var settingsError);
-        settingsError ??= settings?.CheckLanguages(services.Localization.Languages);
+        var settings = read.Settings;
+        var settingsError = read.Error ?? settings?.CheckLanguages(services.Localization.Languages);
         if (settings is null || settingsError is not null)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": " + settingsError);

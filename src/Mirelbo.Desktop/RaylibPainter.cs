@@ -34,9 +34,6 @@ internal sealed class RaylibPainter : IPainter, IDisposable
         masks = new ShapeTextures(shapes);
     }
 
-    /// <summary>Icon masks made so far.</summary>
-    public int MaskCount => masks.Count;
-
     /// <summary>Sets the frame's scale from <paramref name="box"/>, before the frame is recorded (text is measured at it).</summary>
     public void Prepare(Letterbox box) => scale = box.Scale;
 

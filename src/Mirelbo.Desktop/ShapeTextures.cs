@@ -23,9 +23,6 @@ internal sealed unsafe class ShapeTextures : IDisposable
 
     public ShapeTextures(ShapeFields fields) => this.fields = fields;
 
-    /// <summary>Masks made so far.</summary>
-    public int Count => textures.Count;
-
     /// <summary>The mask size a shape drawn <paramref name="pixels"/> across is made at.</summary>
     public static int SizeFor(float pixels)
     {
