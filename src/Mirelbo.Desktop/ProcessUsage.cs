@@ -3,27 +3,27 @@ using System.Runtime.InteropServices;
 namespace Mirelbo.Desktop;
 
 /// <summary>What the whole process has used so far, every thread counted: the rasteriser's threads are where a frame's time goes.</summary>
+/// <remarks>Also read by the window benchmark (which builds this file into itself) for the programs it starts.</remarks>
 internal static partial class ProcessUsage
 {
     private const int Self = 0;
+    private const int Children = -1;
 
     /// <summary>User and system CPU time of every thread of the process, in milliseconds; 0 where the system cannot say.</summary>
-    public static double CpuMilliseconds()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-        {
-            return 0;
-        }
+    public static double CpuMilliseconds() => Usage(Self);
 
-        return GetResourceUsage(Self, out var usage) == 0 ? (usage.UserTime.Milliseconds + usage.SystemTime.Milliseconds) : 0;
-    }
+    /// <summary>The same for the finished children the process has waited for.</summary>
+    public static double ChildrenCpuMilliseconds() => Usage(Children);
 
     /// <summary>The largest resident size the process has had, in MiB (Linux's high-water mark); 0 where it cannot be read.</summary>
-    public static double PeakResidentMiB()
+    public static double PeakResidentMiB() => PeakResidentMiB("self");
+
+    /// <summary>The same for another running process, by its id (or "self").</summary>
+    public static double PeakResidentMiB(string process)
     {
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines("/proc/" + process + "/status"))
             {
                 if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
                 {
@@ -34,10 +34,20 @@ internal static partial class ProcessUsage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            // Not Linux, or a kernel that keeps no high-water mark.
+            // Not Linux, a kernel that keeps no high-water mark, or a process that has just exited.
         }
 
         return 0;
+    }
+
+    private static double Usage(int who)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return 0;
+        }
+
+        return GetResourceUsage(who, out var usage) == 0 ? (usage.UserTime.Milliseconds + usage.SystemTime.Milliseconds) : 0;
     }
 
     [LibraryImport("libc", EntryPoint = "getrusage")]
