@@ -37,6 +37,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly ScreenshotQueue shots;
     private readonly RaylibSound sound;
     private readonly FontFiles fonts;
+    private readonly ShapeFields shapes = new();
     private readonly TextPainter text;
     private readonly RaylibPainter painter;
     private readonly RaylibInput input = new();
@@ -49,7 +50,7 @@ internal sealed class DesktopWindow : IDisposable
     private bool hasTarget;
     private bool mustPaint = true;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, ShapeFields shapes, FrameStats? stats, long startedAt)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt)
     {
         this.host = host;
         this.script = script;
@@ -97,9 +98,8 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
     /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
-    /// <param name="shapes">The icons' distance fields, sampled while the window opened.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, ShapeFields shapes, TextWriter stdout, TextWriter stderr, long startedAt)
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, TextWriter stdout, TextWriter stderr, long startedAt)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -109,7 +109,7 @@ internal sealed class DesktopWindow : IDisposable
             return ExitCodes.NoFont;
         }
 
-        using var window = new DesktopWindow(host, script, shots, sound, fonts, shapes, FrameStats.FromEnvironment(stdout), startedAt);
+        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt);
         window.Loop();
         host.Shutdown();
         return ExitCodes.Ok;
@@ -124,7 +124,6 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         painter.Dispose();
-        text.Dispose();
         fonts.Dispose();
         sound.Dispose();
     }
@@ -176,8 +175,9 @@ internal sealed class DesktopWindow : IDisposable
             {
                 stats?.FirstFrameShown(startedAt);
 
-                // The first picture needs no sound; the effects are made once it is up.
+                // The first picture needs no sound, nor the icons it does not show; they are made once it is up.
                 sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
+                shapes.SampleTheRest();
             }
         }
 

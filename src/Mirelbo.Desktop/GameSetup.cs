@@ -44,9 +44,13 @@ internal sealed class GameSetup : IDisposable
         var reading = Task.Run(() => (Settings: BuildSettings.Load(files, out var error), Error: error));
 
         // The text table's reader takes tens of milliseconds to compile the first time it runs, and the
-        // services read the table only once the store is open: a read on a worker now, thrown away, has it
-        // compiled by then. It logs to a log of its own, as the game's is written from this thread.
-        _ = Task.Run(() => new CsvLocalization(files, new MemoryPreferenceStore(), new DebugLog(), CsvLocalization.Fallback));
+        // services read the table only once the store is open: in a window, whose start is waited for, a
+        // read on a worker now, thrown away, has it compiled by then. It logs to a log of its own, as the
+        // game's is written from this thread.
+        if (window)
+        {
+            _ = Task.Run(() => new CsvLocalization(files, new MemoryPreferenceStore(), new DebugLog(), CsvLocalization.Fallback));
+        }
         var desktop = DesktopServices.Create(
             options,
             dataDir,

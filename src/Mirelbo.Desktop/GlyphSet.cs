@@ -1,6 +1,6 @@
 namespace Mirelbo.Desktop;
 
-/// <summary>The code points the atlases carry: ASCII, Latin-1, the Russian alphabet, the game's symbols and every other character its text table uses.</summary>
+/// <summary>The code points the atlases carry: ASCII, Latin-1's signs, the Russian alphabet, the game's symbols and every character its text table uses.</summary>
 /// <remarks>
 /// An atlas's size and the time to make it grow with its glyphs, so the sets hold what the game can
 /// show rather than whole blocks. The bold face draws only text without letters (numbers and sums),
@@ -25,12 +25,21 @@ internal sealed class GlyphSet
     {
         var set = new SortedSet<int>();
         AddRange(set, 32, 126);
-        AddRange(set, 0xA0, 0xFF);
+
+        // Of Latin-1, the signs (× ÷ ² ³ « » and the like); its letters come in with the languages that use them.
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            if (!IsLetter(c))
+            {
+                set.Add(c);
+            }
+        }
+
         AddRange(set, 0x410, 0x44F);
         set.Add(0x401);
         set.Add(0x451);
 
-        // − • … “ ” ‘ ’ – — ★ (× ÷ ² ³ « » are in Latin-1 above).
+        // − • … “ ” ‘ ’ – — ★ (× ÷ ² ³ « » are among Latin-1's signs above).
         foreach (var c in new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605 })
         {
             set.Add(c);

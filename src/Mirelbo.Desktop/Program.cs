@@ -62,11 +62,10 @@ internal static class Program
             stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
         }
 
-        // In a window, the faces are read, the icons sampled, the stores opened, the data files checked
+        // In a window, the faces are read, the stores opened, the data files checked
         // and the first scene built on workers while the window opens; it stays hidden until its first
         // picture, so a refusal shows no window.
         var fonts = window ? StartFonts() : null;
-        var shapes = window ? ShapeFields.Begin() : null;
         if (window)
         {
             _ = FirstFrameCode.Compile();
@@ -95,7 +94,7 @@ internal static class Program
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, shapes!.GetAwaiter().GetResult(), stdout, stderr, startedAt);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, stdout, stderr, startedAt);
         }
         finally
         {

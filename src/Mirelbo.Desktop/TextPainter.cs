@@ -5,7 +5,8 @@ using Color = Raylib_cs.Color;
 namespace Mirelbo.Desktop;
 
 /// <summary>Lays out and draws text in target pixels: lines split at '\n', aligned in a rectangle, glyph origins on whole pixels.</summary>
-internal sealed class TextPainter : IDisposable
+/// <remarks>The faces are the font files' (<see cref="FontFiles"/>), which free them.</remarks>
+internal sealed class TextPainter
 {
     /// <summary>Distance between baselines, in text heights.</summary>
     public const float LineSpacing = 1.12f;
@@ -101,12 +102,6 @@ internal sealed class TextPainter : IDisposable
         var atlas = FaceFor(text).Pick(pixels);
         var start = text.LastIndexOf('\n') + 1;
         return LineWidth(atlas, text, start, text.Length) * pixels / atlas.Size;
-    }
-
-    public void Dispose()
-    {
-        regular.Dispose();
-        bold?.Dispose();
     }
 
     private static int LineEnd(string text, int start)
