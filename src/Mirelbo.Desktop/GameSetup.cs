@@ -74,7 +74,9 @@ internal sealed class GameSetup : IDisposable
 
     /// <summary>The bot's own choices are seeded like the game's draws, so a seeded run repeats.</summary>
     public AutoPlayer? Bot(DesktopOptions options) =>
-        options.Autoplay is int games ? new AutoPlayer(Host!, games, options.Seed ?? Environment.TickCount) : null;
+        options.Autoplay is int games
+            ? new AutoPlayer(Host!, games, options.Seed ?? Environment.TickCount, ModeBots.Chosen(options.Mode ?? "brainiac"))
+            : null;
 
     public void Dispose()
     {

@@ -89,6 +89,21 @@ public static class ObjectNames
     public const string PopUpPanel = "PopUpPanel";
     public const string PopUpCloseButton = "PopUpCloseButton";
 
+    // The Time mode's game: the card is "Question" (the main mode's name of its question line), and these.
+    public const string QuestionText = "QuestionText";
+    public const string CountDown = "CountDown";
+    public const string CountDownPopUp = "CountDownPopUp";
+    public const string CountDownLabel = "CountDownLabel";
+    public const string StartNowButton = "StartNowButton";
+    public const string Congratulations = "Congratulations";
+    public const string IQPanel = "IQPanel";
+    public const string IQLabel = "IQLabel";
+    public const string RightLabel = "RightLabel";
+    public const string ErrorLabel = "ErrorLabel";
+    public const string IQResult = "IQResult";
+    public const string OverPlayAgainButton = "OverPlayAgainButton";
+    public const string OverMenuButton = "OverMenuButton";
+
     private static readonly string[] TileNames = ["Tile1", "Tile2", "Tile3", "Tile4", "Tile5", "Tile6", "Tile7", "Tile8", "Tile9"];
 
     /// <summary>The answer tiles in grid order, from "Tile1".</summary>

@@ -96,7 +96,7 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score" };
+        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel" };
         keys.UnionWith(RankNames);
         foreach (var row in GameModeControllerTests.Items)
         {
