@@ -2,9 +2,15 @@ namespace Mirelbo.Window.Benchmarks;
 
 /// <summary>The yardstick: a bare Raylib-cs window drawing nine tiles and ten texts, built from where the team keeps it, if it is there.</summary>
 /// <remarks>It is never part of this repository: the benchmark builds a copy outside it at run time, and does without when it is missing.</remarks>
-internal sealed class BareWindow
+internal sealed class BareWindow : IDisposable
 {
-    private BareWindow(string program) => Program = program;
+    private readonly string folder;
+
+    private BareWindow(string program, string folder)
+    {
+        Program = program;
+        this.folder = folder;
+    }
 
     public string Program { get; }
 
@@ -39,11 +45,15 @@ internal sealed class BareWindow
         if (build.ExitCode != 0 || !File.Exists(program))
         {
             log.WriteLine("bare: the copy in " + work + " did not build; figures without a yardstick");
+            Directory.Delete(work, recursive: true);
             return null;
         }
 
-        return new BareWindow(program);
+        return new BareWindow(program, work);
     }
+
+    /// <summary>Removes the copy built for this run.</summary>
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>Draws <paramref name="frames"/> frames as fast as it can and exits.</summary>
     public ChildRun Run(int frames, string display) =>

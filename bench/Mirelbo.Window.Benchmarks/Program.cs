@@ -25,7 +25,7 @@ if (display.Name is null)
 
 var repository = GameWindow.Repository();
 var game = GameWindow.Find(repository);
-var bare = BareWindow.Build(bareFolder, repository, Console.Out);
+using var bare = BareWindow.Build(bareFolder, repository, Console.Out);
 var work = Path.Combine(Path.GetTempPath(), "mirelbo-window-bench-" + Environment.ProcessId);
 var runNumber = 0;
 Directory.CreateDirectory(work);
