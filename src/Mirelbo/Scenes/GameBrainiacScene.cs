@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Services;
 using Mirelbo.Shell;
 
@@ -69,8 +70,11 @@ public static class GameBrainiacScene
         GameBoard.ResultCard(b, over, "GameOver", "GameOver");
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
         Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        GameFiguresRow.Build(b, over, GameBoard.FiguresTop, heading: true);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
+        // The record of the game: the start countdown holds it while game time runs.
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Brainiac, Ranked = true, ScoresPoints = true, Playing = static () => !PopUpController.CountDown });
         b.Add(ObjectNames.TimeManager).Add<BrainiacTimerController>();
         b.Add(ObjectNames.QuestionGenerator).Add(generator);
         var answers = b.Add(ObjectNames.AnswersGenerator);

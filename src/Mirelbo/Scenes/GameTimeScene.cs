@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Time;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -16,6 +17,9 @@ public static class GameTimeScene
 
     /// <summary>The wrong count's colour on the result card, dark enough for the light card.</summary>
     public static readonly Color WrongColor = Color.FromHex("#C62828");
+
+    /// <summary>Where the test's figures begin on the IQ card, under its level.</summary>
+    public const float IQFiguresTop = -0.05f;
 
     public static void Build(SceneBuilder b)
     {
@@ -52,12 +56,16 @@ public static class GameTimeScene
 
         var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
         var result = BuildResult(b, iqPanel);
+        GameFiguresRow.Build(b, iqPanel.Object, IQFiguresTop, heading: false);
         var iqAgain = GameBoard.ResultButtons(b, iqPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 3, shown: false);
         GameBoard.ResultCard(b, overPanel.Object, "GameOver", "GameOver");
+        GameFiguresRow.Build(b, overPanel.Object, 0.2f, heading: true);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
+        // The record of the test: the start countdown holds it while game time runs.
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Time, Playing = static () => !TimeController.CountDownTimer });
         b.Add(ObjectNames.TimeManager).Add<TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Time_QuestionGenerator { MyQuestion = question, MyQuestionObject = line });
         var answers = b.Add(ObjectNames.AnswersGenerator);
