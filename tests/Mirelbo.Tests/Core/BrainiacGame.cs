@@ -29,40 +29,42 @@ internal sealed class BrainiacGame : IDisposable
         Action<IPreferenceStore>? prefs = null,
         bool start = true,
         bool countdown = false,
-        bool veteran = false)
+        bool veteran = false,
+        Action<HostServices>? services = null)
     {
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });
-        var services = new HostServices { Random = new SeededRandom(seed) };
+        var given = new HostServices { Random = new SeededRandom(seed) };
+        services?.Invoke(given);
         if (table is not null)
         {
-            services.Resources = TextResources.Statuses(table);
+            given.Resources = TextResources.Statuses(table);
         }
 
         if (!firstLaunch)
         {
-            services.Prefs.SetInt("FirstGame", 1);
-            services.Prefs.SetString("ActiveStatus", rank);
-            services.Prefs.SetString("ActiveStatusHard", rank);
-            services.Prefs.SetString("Difficult", difficulty);
+            given.Prefs.SetInt("FirstGame", 1);
+            given.Prefs.SetString("ActiveStatus", rank);
+            given.Prefs.SetString("ActiveStatusHard", rank);
+            given.Prefs.SetString("Difficult", difficulty);
             foreach (var flag in TutorialSeen)
             {
-                services.Prefs.SetInt(flag, 1);
+                given.Prefs.SetInt(flag, 1);
             }
 
-            services.Prefs.SetFloat("NextStatus", FarThreshold);
-            services.Prefs.SetFloat("NextStatusHard", FarThreshold);
+            given.Prefs.SetFloat("NextStatus", FarThreshold);
+            given.Prefs.SetFloat("NextStatusHard", FarThreshold);
             if (veteran)
             {
                 // Every achievement is behind a veteran, so right answers open no window however many points they bring.
-                services.Prefs.SetFloat("TotalScore", LastMilestone);
-                services.Prefs.SetFloat("TotalScoreHard", LastMilestone);
+                given.Prefs.SetFloat("TotalScore", LastMilestone);
+                given.Prefs.SetFloat("TotalScoreHard", LastMilestone);
             }
         }
 
-        prefs?.Invoke(services.Prefs);
-        Host = new HeadlessHost(scenes, services);
+        prefs?.Invoke(given.Prefs);
+        Host = new HeadlessHost(scenes, given);
         Host.Load(GameBrainiacScene.Name);
         if (start)
         {
@@ -85,6 +87,9 @@ internal sealed class BrainiacGame : IDisposable
     public GameHost Game => Host.Host;
 
     public IPreferenceStore Prefs => Host.Services.Prefs;
+
+    /// <summary>The games the history kept, oldest first.</summary>
+    public IReadOnlyList<GameRecord> Kept => ((MemoryHistoryStore)Host.Services.History).All;
 
     public List<string> Played => ((RecordingSound)Host.Services.Sound).Played;
 
