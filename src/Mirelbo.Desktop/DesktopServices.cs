@@ -40,9 +40,10 @@ internal sealed class DesktopServices : IDisposable
 
         services.Sound = sound ?? new SilentSound();
 
-        var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer);
+        var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer, services.Clock);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
+        services.History = prefs.History;
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         services.Urls = new XdgUrlOpener(services.Log);
         services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);

@@ -71,6 +71,9 @@ internal sealed class PreferenceDatabase : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The open file, for the history's tables beside the preferences; used from the game's thread, as the stores are.</summary>
+    public SqliteConnection Connection => connection;
+
     /// <summary>Changes made in this run that the file does not hold yet.</summary>
     public int PendingCount => pending.Count;
 
