@@ -94,6 +94,26 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
     }
 
+    /// <summary>The history of the open file as it stands, to be read and not changed (an export); null when the file holds none.</summary>
+    /// <exception cref="InvalidDataException">The history was written by a newer game.</exception>
+    public static SqliteHistory? OpenToRead(PreferenceDatabase database)
+    {
+        var version = HistorySchema.VersionOf(database.Connection);
+        if (version > HistorySchema.Current)
+        {
+            throw new InvalidDataException("its history was written by a newer game (version " + version + "; this game knows up to " + HistorySchema.Current + ")");
+        }
+
+        if (version == 0)
+        {
+            return null;
+        }
+
+        var history = new SqliteHistory(database.Connection, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
+        history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+        return history;
+    }
+
     public GameRecord Save(GameRecord game, IReadOnlyList<AnsweredQuestion> questions)
     {
         var again = game.Id > 0 && game.Id < nextId;

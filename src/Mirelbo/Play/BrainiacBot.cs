@@ -9,8 +9,8 @@ namespace Mirelbo.Play;
 /// <summary>The bot of the main mode: Puzzle or Puzzle+ from the main menu, then answers right, wrong or too late, until the game is over.</summary>
 /// <remarks>
 /// Windows over the game (a new rank, an achievement, a gift) it reads and closes, the top one first; the
-/// start countdown it waits out or closes. A new rank's window leads to the main-mode menu, from where it
-/// plays on.
+/// start countdown it waits out or closes. A new rank's window ends the game, as it does a player's, and
+/// leads to the main-mode menu, from where the bot plays on when the main mode comes next.
 /// </remarks>
 public sealed class BrainiacBot : ModeBot
 {
@@ -42,6 +42,7 @@ public sealed class BrainiacBot : ModeBot
     private string? windowButton;
     private double windowDue;
     private bool rankedUp;
+    private bool endedByRank;
 
     public BrainiacBot(GameHost host, Random random)
         : base("brainiac", host, random)
@@ -78,8 +79,8 @@ public sealed class BrainiacBot : ModeBot
         GameScenes.FirstScene => Random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus,
 
         // Back from a game, the bot goes on to the main menu and chooses a difficulty again; sent
-        // here by a new rank, it has a look at the rank list and plays on.
-        BrainiacMenuScene => cameFrom == GameScene && !TakeRankUp() ? ObjectNames.BackButton : ObjectNames.PlayCard,
+        // here by a new rank, it has a look at the rank list and plays on, unless another mode is next.
+        BrainiacMenuScene => cameFrom == GameScene && !(TakeRankUp() && PlaysNext) ? ObjectNames.BackButton : ObjectNames.PlayCard,
         _ => null,
     };
 
@@ -89,6 +90,7 @@ public sealed class BrainiacBot : ModeBot
         planned = Answer.None;
         inTransition = false;
         lookedAtGame = false;
+        endedByRank = false;
         overPanel = null;
         timer = null;
         popUps = null;
@@ -109,12 +111,19 @@ public sealed class BrainiacBot : ModeBot
 
         if (MeetWindow())
         {
-            return false;
+            if (!endedByRank)
+            {
+                return false;
+            }
+
+            endedByRank = false;
+            Ended(ranOut: false);
+            return true;
         }
 
         if (overPanel is { isActive: true })
         {
-            Ended();
+            Ended(timer is not null && timer.TimerIsZero());
             return true;
         }
 
@@ -204,6 +213,7 @@ public sealed class BrainiacBot : ModeBot
         {
             RankUps++;
             rankedUp = true;
+            endedByRank = true;
         }
 
         window = null;
@@ -289,7 +299,7 @@ public sealed class BrainiacBot : ModeBot
         Progress();
     }
 
-    private void Ended()
+    private void Ended(bool ranOut)
     {
         Games++;
         if (easyGame)
@@ -301,7 +311,7 @@ public sealed class BrainiacBot : ModeBot
             HardGames++;
         }
 
-        if (timer is not null && timer.TimerIsZero())
+        if (ranOut)
         {
             Timeouts++;
         }
