@@ -49,8 +49,8 @@ public static class GameScreen
     /// <summary>The middle of each tile, where its white number is.</summary>
     public static readonly RectF[] TileNumbers = Tiles(-60f, -35f, 120f, 70f);
 
-    /// <summary>The game-over card (0.98×1.26 units at (0, 0.05)): its left margin, beside the buttons.</summary>
-    public static readonly RectF OverCardMargin = new(62, 300, 32, 650);
+    /// <summary>The game-over card (0.98×1.42 units at the centre): its left margin, beside the buttons and the panel of the game's figures.</summary>
+    public static readonly RectF OverCardMargin = new(50, 300, 14, 650);
 
     /// <summary>The question card's top-left corner and the paper around it (its rounding is 28 px).</summary>
     public static readonly RectF CardCorner = new(18, 262, 34, 34);
@@ -62,10 +62,18 @@ public static class GameScreen
 
     public static readonly RectF OverTitle = new(100, 270, 520, 100);
 
-    /// <summary>The left ends of the "play again" and "menu" buttons, clear of their captions.</summary>
-    public static readonly RectF PlayAgainButton = new(135, 745, 70, 45);
+    /// <summary>The panel of this game's figures on a result card (0.92 units wide, from just under the middle of the screen): its left end, clear of the figures.</summary>
+    public static readonly RectF FiguresPanelEnd = new(80, 690, 25, 60);
 
-    public static readonly RectF MenuButton = new(135, 885, 70, 45);
+    /// <summary>The row of the three figures on that panel.</summary>
+    public static readonly RectF FiguresValues = new(90, 700, 540, 40);
+
+    public static readonly Rgb FiguresPanel = Rgb.Of(GameFiguresRow.PanelColor);
+
+    /// <summary>The left ends of the "play again" and "menu" buttons, clear of their captions.</summary>
+    public static readonly RectF PlayAgainButton = new(135, 855, 70, 45);
+
+    public static readonly RectF MenuButton = new(135, 975, 70, 45);
 
     /// <summary>A colour of the board as it shows through the dim under the pause and game-over panels.</summary>
     public static Rgb Dimmed(Color c) => Rgb.Of(Color.Lerp(c, Theme.Dim.WithAlpha(1f), Theme.Dim.A));

@@ -152,6 +152,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);
+        AssertFigures(over);
     }
 
     [SkippableFact]
@@ -213,6 +214,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(result.CountNear(TimeScreen.RightLine, TimeScreen.Right, 40) > 400, "no right count in " + result.Path);
         Assert.True(result.CountNear(TimeScreen.WrongLine, TimeScreen.Wrong, 40) > 400, "no wrong count in " + result.Path);
         Assert.True(result.CountNear(TimeScreen.LevelLine, TimeScreen.Dim, 40) > 300, "no table level in " + result.Path);
+        AssertFigures(result);
+    }
+
+    /// <summary>This game's figures on their panel, between what the card showed before and its buttons.</summary>
+    private static void AssertFigures(Screenshot shot)
+    {
+        shot.AssertRegion(GameScreen.FiguresPanelEnd, GameScreen.FiguresPanel, Tolerance, "panel of the game's figures");
+        Assert.True(shot.CountNear(GameScreen.FiguresValues, GameScreen.Ink, 40) > 300, "no figures of the game in " + shot.Path);
     }
 
     /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle.</summary>

@@ -35,6 +35,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         "SELECT mode, difficulty, count(*), max(points), max(CASE WHEN right_count >= " + "@minimum" + " AND seconds > 0 THEN right_count * 60.0 / seconds END), max(longest_run) FROM games";
 
     private readonly SqliteConnection connection;
+    private readonly WalCheckpoints? checkpoints;
     private readonly SaveNotices notices;
     private readonly string path;
     private readonly List<Entry> pending = new();
@@ -49,9 +50,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private string? failure;
     private bool closed;
 
-    private SqliteHistory(SqliteConnection connection, string path, string folder, SaveNotices notices)
+    private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
     {
         this.connection = connection;
+        this.checkpoints = checkpoints;
         this.path = path;
         this.notices = notices;
         ExportFolder = folder;
@@ -79,7 +81,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
-        var history = new SqliteHistory(database.Connection, database.Path, folder, notices);
+        var history = new SqliteHistory(database.Connection, database.Checkpoints, database.Path, folder, notices);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
@@ -109,7 +111,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
+        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
         return history;
     }
@@ -434,6 +436,9 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             }
 
             pending.RemoveAt(0);
+
+            // A game is a few dozen kilobytes of log: copied into the file soon, off the game's thread.
+            checkpoints?.Written(soon: true);
         }
 
         if (failure is not null && pending.Count == 0)

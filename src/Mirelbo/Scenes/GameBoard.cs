@@ -136,7 +136,7 @@ public static class GameBoard
     }
 
     /// <summary>Where the figures of the game (<see cref="GameFiguresRow"/>) begin on a result card, under what the mode shows there.</summary>
-    public const float FiguresTop = -0.02f;
+    public const float FiguresTop = -0.025f;
 
     /// <summary>The card of a panel that ends a game, with its title, over the board it dims.</summary>
     /// <remarks>It reaches low enough for the game's figures between the mode's own lines and the two buttons.</remarks>

@@ -70,7 +70,7 @@ public static class GameBrainiacScene
         GameBoard.ResultCard(b, over, "GameOver", "GameOver");
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
         Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
-        GameFiguresRow.Build(b, over, GameBoard.FiguresTop, heading: true);
+        GameFiguresRow.Build(b, over, GameBoard.FiguresTop);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
         // The record of the game: the start countdown holds it while game time runs.

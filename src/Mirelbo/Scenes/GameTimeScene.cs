@@ -19,7 +19,7 @@ public static class GameTimeScene
     public static readonly Color WrongColor = Color.FromHex("#C62828");
 
     /// <summary>Where the test's figures begin on the IQ card, under its level.</summary>
-    public const float IQFiguresTop = -0.05f;
+    public const float IQFiguresTop = -0.04f;
 
     public static void Build(SceneBuilder b)
     {
@@ -56,12 +56,12 @@ public static class GameTimeScene
 
         var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
         var result = BuildResult(b, iqPanel);
-        GameFiguresRow.Build(b, iqPanel.Object, IQFiguresTop, heading: false);
+        GameFiguresRow.Build(b, iqPanel.Object, IQFiguresTop);
         var iqAgain = GameBoard.ResultButtons(b, iqPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 3, shown: false);
         GameBoard.ResultCard(b, overPanel.Object, "GameOver", "GameOver");
-        GameFiguresRow.Build(b, overPanel.Object, 0.2f, heading: true);
+        GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
         // The record of the test: the start countdown holds it while game time runs.
