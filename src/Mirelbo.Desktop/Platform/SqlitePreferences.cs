@@ -51,6 +51,9 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>False when the stores fell back to memory and nothing outlives the run.</summary>
     public bool IsPersistent => database is not null;
 
+    /// <summary>The checkpoints of the file's log, off the game's thread; null for stores in memory.</summary>
+    internal WalCheckpoints? Checkpoints => database?.Checkpoints;
+
     /// <summary>Changes made in this run that the file does not hold yet (it was locked or read-only when they were made).</summary>
     public int PendingCount => database?.PendingCount ?? 0;
 

@@ -169,6 +169,31 @@ public class SqliteHistoryTests
         Assert.Equal((1L, 60L), (Count(db, "games"), Count(db, "answers")));
     }
 
+    [Fact]
+    public void A_kept_game_reaches_the_file_itself_soon_copied_from_its_log_off_the_game_s_thread()
+    {
+        using var folder = new TempFolder();
+        using var copy = new TempFolder();
+        using var prefs = SqlitePreferences.Open(folder.Path, new DebugLog());
+        var checkpoints = prefs.Checkpoints!;
+        Assert.Null(checkpoints.ThreadId);
+
+        prefs.History.Save(Game("time", string.Empty, Now, right: 40), Questions(60));
+        var clock = Stopwatch.StartNew();
+        while (checkpoints.Done == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(20);
+        }
+
+        Assert.True(checkpoints.Done > 0, "no checkpoint in " + clock.Elapsed);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, checkpoints.ThreadId);
+
+        // The file without its log, as a copy of it alone would be: the game is in it.
+        File.Copy(folder.File(SqlitePreferences.FileName), copy.File(SqlitePreferences.FileName));
+        using var db = RawFile.Connect(copy.File(SqlitePreferences.FileName));
+        Assert.Equal((1L, 60L), (Count(db, "games"), Count(db, "answers")));
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void The_records_of_each_mode_and_difficulty_are_its_best_game_best_speed_and_longest_run(string kind)
