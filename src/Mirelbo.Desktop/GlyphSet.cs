@@ -15,8 +15,8 @@ internal static class GlyphSet
         // The combining marks of the block only make sense stacked on a letter, which the atlas cannot do.
         list.RemoveAll(static c => c is >= 0x483 and <= 0x489);
 
-        // − • … “ ” ‘ ’ – — ★ (× ÷ ² ³ « » are in Latin-1 above).
-        list.AddRange(new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605 });
+        // − • … “ ” ‘ ’ – — ★ ← → (× ÷ ² ³ « » are in Latin-1 above); the arrows name the arrow keys.
+        list.AddRange(new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605, 0x2190, 0x2192 });
         return list.ToArray();
     }
 

@@ -45,6 +45,10 @@ public static class Icons
         Ui.Box(b, "Bubble3", at, new Vector2(0f, 0.16f), new Vector2(0.022f, 0.022f), ink, SpriteShape.Circle);
     }
 
+    /// <summary>A lightning bolt: the fast true-or-false mode.</summary>
+    public static void Bolt(SceneBuilder b, SceneObject at, Color ink) =>
+        Ui.Box(b, "Bolt", at, Vector2.Zero, new Vector2(0.28f, 0.28f), ink, SpriteShape.Bolt);
+
     public static void Star(SceneBuilder b, SceneObject at, Color ink) =>
         Ui.Box(b, "Star", at, Vector2.Zero, new Vector2(0.28f, 0.28f), ink, SpriteShape.Star);
 

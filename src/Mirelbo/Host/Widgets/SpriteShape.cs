@@ -15,4 +15,5 @@ public enum SpriteShape
     Lock,
     Ring,
     Clock,
+    Bolt,
 }
