@@ -108,6 +108,7 @@ public static class ObjectNames
     public const string YesTile = "YesTile";
     public const string NoTile = "NoTile";
     public const string BestScore = "BestScore";
+    public const string NewBest = "NewBest";
 
     // The Alcohol game: the verdict on its game-over panel.
     public const string LabelStatus = "LabelStatus";

@@ -73,7 +73,7 @@ public static class GameAlcoholScene
     private static Alcohol_GameOverManager BuildVerdict(SceneBuilder b, SceneObject panel, SceneObject timeoutTile)
     {
         GameBoard.ResultCard(b, panel, "Verdict", "AlcoholVerdict", titleY: 0.56f, titleSize: Theme.HeadingSize);
-        Ui.Text(b, ObjectNames.LabelStatus, panel, string.Empty, new Vector2(0f, 0.33f), 56f, AlcoholColor, size: new Vector2(0.92f, 0.3f));
+        Ui.Text(b, ObjectNames.LabelStatus, panel, string.Empty, new Vector2(0f, 0.33f), 50f, AlcoholColor, size: new Vector2(0.92f, 0.3f));
         var size = new Vector2(0.9f, 0.08f);
         return new Alcohol_GameOverManager
         {

@@ -19,11 +19,11 @@ public static class GameBlitzScene
     public static readonly Color NoColor = Color.FromHex("#C62828");
 
     /// <summary>Where the two tiles stand, side by side on the panel below the card.</summary>
-    public static readonly Vector2 YesPlace = new(-0.27f, -0.5f);
+    public static readonly Vector2 YesPlace = new(-0.27f, -0.47f);
 
-    public static readonly Vector2 NoPlace = new(0.27f, -0.5f);
+    public static readonly Vector2 NoPlace = new(0.27f, -0.47f);
 
-    public static readonly Vector2 TileSize = new(0.5f, 0.66f);
+    public static readonly Vector2 TileSize = new(0.5f, 0.7f);
 
     public static void Build(SceneBuilder b)
     {
@@ -42,7 +42,7 @@ public static class GameBlitzScene
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new Blitz_QuestionLogic());
         var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card);
         var secondPanel = GameBoard.GridPanel(b, game);
-        Ui.Localized(b, "BlitzAsk", game, "BlitzAsk", new Vector2(0f, 0.02f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(1f, 0.1f));
+        Ui.Localized(b, "BlitzAsk", game, "BlitzAsk", new Vector2(0f, 0.01f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(1f, 0.1f));
         var yes = JudgeTile(b, game, ObjectNames.YesTile, YesPlace, YesColor, "Yes", "Y / ←");
         var no = JudgeTile(b, game, ObjectNames.NoTile, NoPlace, NoColor, "No", "N / →");
 
@@ -50,7 +50,7 @@ public static class GameBlitzScene
         var countDown = GameBoard.CountDownWindow<CountDownTimerControllerBlitz>(b, countDownPanel, BlitzColor);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
-        BuildGameOver(b, overPanel.Object);
+        var newBest = BuildGameOver(b, overPanel.Object);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
         b.Add(ObjectNames.TimeManager).Add<Blitz_TimeController>();
@@ -62,7 +62,7 @@ public static class GameBlitzScene
             MyQuestionChar = powerBase,
             MyQuestionPower = exponent,
         });
-        b.Add(ObjectNames.GameOver).Add<Blitz_GameOverManager>();
+        b.Add(ObjectNames.GameOver).Add(new Blitz_GameOverManager { NewBest = newBest });
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new ScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.CountDown).Add(countDown);
         var keys = b.Add("Keys");
@@ -83,12 +83,12 @@ public static class GameBlitzScene
 
         // The caption comes first among the tile's labels: it is the one a tap reads.
         Ui.Localized(b, name + "Label", tile, key, new Vector2(0f, 0.06f), 96f, Theme.Text, new Vector2(TileSize.X, 0.18f));
-        Ui.Text(b, name + "Keys", tile, keysText, new Vector2(0f, -0.17f), Theme.SmallSize, Theme.Lighter(color, 0.7f), size: new Vector2(TileSize.X, 0.08f));
+        Ui.Text(b, name + "Keys", tile, keysText, new Vector2(0f, -0.18f), 40f, Theme.Lighter(color, 0.75f), size: new Vector2(TileSize.X, 0.08f));
         return tile;
     }
 
-    /// <summary>The game-over card: the score on the left, the best on the right, both large.</summary>
-    private static void BuildGameOver(SceneBuilder b, SceneObject panel)
+    /// <summary>The game-over card: the score on the left, the best on the right, both large, and under them a badge for a new best.</summary>
+    private static SceneObject BuildGameOver(SceneBuilder b, SceneObject panel)
     {
         GameBoard.ResultCard(b, panel, "GameOver", "GameOver");
         Ui.Localized(b, "GameScoreCaption", panel, "Score", new Vector2(-0.23f, 0.3f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
@@ -96,5 +96,9 @@ public static class GameBlitzScene
         Ui.Localized(b, "BestScoreCaption", panel, "Best", new Vector2(0.23f, 0.3f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
         Ui.Text(b, ObjectNames.BestScore, panel, "0", new Vector2(0.23f, 0.14f), 130f, BlitzColor, size: new Vector2(0.44f, 0.22f));
         Ui.Box(b, "ScoreDivider", panel, new Vector2(0f, 0.2f), new Vector2(0.006f, 0.26f), Theme.Edge, SpriteShape.Rectangle);
+        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, -0.01f), new Vector2(0.5f, 0.09f), BlitzColor, SpriteShape.Rounded, 1f);
+        Ui.Box(b, "NewBestStar", badge, new Vector2(-0.18f, 0f), new Vector2(0.055f, 0.055f), Theme.Text, SpriteShape.Star);
+        Ui.Localized(b, "NewBestLabel", badge, "NewBest", new Vector2(0.025f, 0f), Theme.SmallSize, Theme.Text, new Vector2(0.38f, 0.08f));
+        return badge;
     }
 }

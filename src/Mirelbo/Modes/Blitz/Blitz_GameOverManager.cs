@@ -22,9 +22,13 @@ public sealed class Blitz_GameOverManager : Component
     /// <summary>The best score, on "BestScore".</summary>
     public SceneObject? BestScoreLabel;
 
+    /// <summary>A badge the panel shows when this game set a new best (scene data; may be left out).</summary>
+    public SceneObject? NewBest;
+
     /// <summary>The game-over panel has been opened.</summary>
     public bool End;
 
+    private bool beaten;
     private Label? scoreText;
     private Label? bestText;
 
@@ -40,6 +44,7 @@ public sealed class Blitz_GameOverManager : Component
         if (ScoreManager.Score > prefs.GetInt(PrefsStrings.BlitzBestScore))
         {
             prefs.SetInt(PrefsStrings.BlitzBestScore, ScoreManager.Score);
+            beaten = true;
         }
     }
 
@@ -54,6 +59,8 @@ public sealed class Blitz_GameOverManager : Component
         // The game before left time stopped at its end.
         Host.TimeScale = 1f;
         End = false;
+        beaten = false;
+        NewBest?.SetActive(false);
     }
 
     protected override void OnFrame()
@@ -72,6 +79,7 @@ public sealed class Blitz_GameOverManager : Component
         Show(bestText, PrefsManager.instance.GetInt(PrefsStrings.BlitzBestScore));
         if (ScoreManager.EnableGameOver || Blitz_TimeController.timer <= 0f)
         {
+            NewBest?.SetActive(beaten);
             PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
             End = true;
             ScoreManager.EnableGameOver = false;
