@@ -96,9 +96,9 @@ public static class GameBlitzScene
         Ui.Localized(b, "BestScoreCaption", panel, "Best", new Vector2(0.23f, 0.3f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
         Ui.Text(b, ObjectNames.BestScore, panel, "0", new Vector2(0.23f, 0.14f), 130f, BlitzColor, size: new Vector2(0.44f, 0.22f));
         Ui.Box(b, "ScoreDivider", panel, new Vector2(0f, 0.2f), new Vector2(0.006f, 0.26f), Theme.Edge, SpriteShape.Rectangle);
-        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, -0.01f), new Vector2(0.5f, 0.09f), BlitzColor, SpriteShape.Rounded, 1f);
-        Ui.Box(b, "NewBestStar", badge, new Vector2(-0.18f, 0f), new Vector2(0.055f, 0.055f), Theme.Text, SpriteShape.Star);
-        Ui.Localized(b, "NewBestLabel", badge, "NewBest", new Vector2(0.025f, 0f), Theme.SmallSize, Theme.Text, new Vector2(0.38f, 0.08f));
+        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, -0.01f), new Vector2(0.6f, 0.09f), BlitzColor, SpriteShape.Rounded, 1f);
+        Ui.Box(b, "NewBestStar", badge, new Vector2(-0.2f, 0f), new Vector2(0.055f, 0.055f), Theme.Text, SpriteShape.Star);
+        Ui.Localized(b, "NewBestLabel", badge, "NewBest", new Vector2(0.025f, 0f), Theme.SmallSize, Theme.Text, new Vector2(0.42f, 0.08f));
         return badge;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Mirelbo.Host;
+using Mirelbo.Play;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 
@@ -96,7 +97,8 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel" };
+        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "Yes", "No", "AlcoholRight", "AlcoholErrors" };
+        keys.UnionWith(AlcoholBot.VerdictKeys);
         keys.UnionWith(RankNames);
         foreach (var row in GameModeControllerTests.Items)
         {

@@ -17,8 +17,8 @@ public static class Keys
     public const int Keypad0 = 256;
     public const int KeypadEnter = 271;
 
-    public const int Right = 262;
-    public const int Left = 263;
+    public const int Right = 300;
+    public const int Left = 301;
 
     public static int Alpha(int digit) => Alpha0 + digit;
 
