@@ -8,7 +8,7 @@ namespace Mirelbo.Modes.Blitz;
 /// Each question sets its own time; the clock runs down while <see cref="StopTimer"/> is down, and its
 /// label is redrawn every frame, held or not, so a fresh question's time shows while the card comes back.
 /// </remarks>
-public sealed class Blitz_TimeController : Component
+public sealed class Blitz_TimeController : ModeClock
 {
     /// <summary>The time of the opening question.</summary>
     public const float StartSeconds = 12f;
@@ -16,9 +16,10 @@ public sealed class Blitz_TimeController : Component
     private static readonly HostLocal<float> timeLeft = new(StartSeconds);
     private static readonly HostLocal<bool> stopTimer = new();
 
-    public SceneObject? TimeLabel;
-
-    private Label? timeText;
+    public Blitz_TimeController()
+        : base(StartSeconds, redrawnWhileHeld: true)
+    {
+    }
 
     /// <summary>Seconds left for the question on screen; it may pass below 0 in the frame the game sees it.</summary>
     public static float timer { get => timeLeft.Value; set => timeLeft.Value = value; }
@@ -29,23 +30,7 @@ public sealed class Blitz_TimeController : Component
     /// </summary>
     public static bool StopTimer { get => stopTimer.Value; set => stopTimer.Value = value; }
 
-    protected override void OnStart()
-    {
-        TimeLabel = Host.Find(ObjectNames.TimeLabel);
-        timeText = TimeLabel?.GetInChildren<Label>();
-        timer = StartSeconds;
-    }
+    protected override float TimeLeft { get => timer; set => timer = value; }
 
-    protected override void OnFrame()
-    {
-        if (!StopTimer)
-        {
-            timer -= Host.DeltaTime;
-        }
-
-        if (timeText is not null)
-        {
-            timeText.Text = NumberText.Tenths(timer);
-        }
-    }
+    protected override bool Held => StopTimer;
 }
