@@ -47,7 +47,7 @@ internal static class BlitzClockBench
     {
         var services = new HostServices { Random = new SeededRandom(7) };
         services.Prefs.SetInt("FirstGame", 1);
-        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, "English");
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         var host = new HeadlessHost(GameScenes.Create(), services);
         host.Load(scene).Step();
         host.Tap(ObjectNames.StartNowButton).Step();

@@ -9,6 +9,11 @@ namespace Mirelbo.Play;
 /// <param name="EasyGames">Games played in Easy (Puzzle); the rest were Hard (Puzzle+).</param>
 /// <param name="TotalEasy">The stored total of Easy.</param>
 /// <param name="TotalHard">The stored total of Hard.</param>
+/// <param name="RankEasy">The stored rank of Easy.</param>
+/// <param name="RankHard">The stored rank of Hard.</param>
+/// <param name="Achievements">Achievements the two totals have reached, Easy's and Hard's together (at most 30).</param>
+/// <param name="PopUps">Windows the bot closed: new ranks, achievements, gifts, and countdowns it did not wait out.</param>
+/// <param name="RankUps">New-rank windows closed, each of which ended its game for the main-mode menu.</param>
 public sealed record AutoPlayStats(
     int Games,
     int Answers,
@@ -18,10 +23,19 @@ public sealed record AutoPlayStats(
     int EasyGames,
     int HardGames,
     float TotalEasy,
-    float TotalHard)
+    float TotalHard,
+    string RankEasy,
+    string RankHard,
+    int Achievements,
+    int PopUps,
+    int RankUps)
 {
     /// <summary>The one-line summary of a run, with the run's frames, its speed and the errors logged.</summary>
+    /// <remarks>
+    /// The totals are rounded as doubles: a float's own "0.0" first rounds to seven digits and then again,
+    /// so 24028.547 would read 24028.6, which is not what the saved game holds.
+    /// </remarks>
     public string Line(long frames, long simFps, int errors) => string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={TotalEasy:0.0} total_hard={TotalHard:0.0} frames={frames} sim_fps={simFps} errors={errors}");
+        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={(double)TotalEasy:0.0} total_hard={(double)TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
 }

@@ -42,6 +42,9 @@ public sealed class AutoPlayer
     /// <summary>Chance that the result panel's "play again" is taken rather than the way back through the menus, when the same mode comes next.</summary>
     public const double PlayAgainChance = 0.6;
 
+    /// <summary>Chance that a visit to the main menu starts with a look at the settings: a change of language or sound, and back.</summary>
+    public double SettingsChance { get; set; } = 0.15;
+
     /// <summary>How long the bot waits before tapping or answering again when a tap changed nothing.</summary>
     public const float RetrySeconds = 2f;
 
@@ -68,6 +71,9 @@ public sealed class AutoPlayer
     // A tap on a menu, a card or a panel button, due at a time of the host's unscaled clock.
     private string? target;
     private double targetDue;
+
+    // The taps of a visit to the settings, made one after another before a mode is chosen.
+    private readonly Queue<string> settingsTaps = new();
     private bool gameOverSeen;
     private int games;
 
@@ -142,12 +148,19 @@ public sealed class AutoPlayer
                 timeouts,
                 brainiac?.EasyGames ?? 0,
                 brainiac?.HardGames ?? 0,
-                host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScore)),
-                host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)));
+                Stored(PrefsStrings.TotalScore),
+                Stored(PrefsStrings.TotalScoreHard),
+                host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatus)),
+                host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatusHard)),
+                AchievementController.Reached(Stored(PrefsStrings.TotalScore)) + AchievementController.Reached(Stored(PrefsStrings.TotalScoreHard)),
+                brainiac?.PopUps ?? 0,
+                brainiac?.RankUps ?? 0);
         }
     }
 
     private ModeBot Heading => bots[heading];
+
+    private float Stored(PrefsStrings key) => host.Services.Prefs.GetFloat(PrefsManager.KeyName(key));
 
     /// <summary>Looks at the screen and acts; call it between two frames.</summary>
     public void Update()
@@ -209,6 +222,7 @@ public sealed class AutoPlayer
         scene = host.ActiveScene;
         arrivedAtFrame = host.FrameCount;
         target = null;
+        settingsTaps.Clear();
         gameOverSeen = false;
         Progress();
 
@@ -287,7 +301,16 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (Heading.WayIn(MenuScene, cameFrom) is { } card)
+        if (settingsTaps.Count == 0 && random.NextDouble() < SettingsChance)
+        {
+            PlanSettingsVisit();
+        }
+
+        if (settingsTaps.TryDequeue(out var setting))
+        {
+            Plan(setting);
+        }
+        else if (Heading.WayIn(MenuScene, cameFrom) is { } card)
         {
             Plan(card);
         }
@@ -296,6 +319,46 @@ public sealed class AutoPlayer
             Recover("the " + Heading.Name + " bot has no way in from the main menu");
         }
     }
+
+    /// <summary>Opens the settings, changes the language or the sound once to three times, and goes back.</summary>
+    private void PlanSettingsVisit()
+    {
+        settingsTaps.Enqueue(ObjectNames.SettingsButton);
+        for (var changes = random.Next(1, 4); changes > 0; changes--)
+        {
+            settingsTaps.Enqueue(random.Next(2) == 0 ? ObjectNames.LanguageButton : ObjectNames.SoundButton);
+        }
+
+        settingsTaps.Enqueue(ObjectNames.SettingsBackButton);
+    }
+
+    /// <summary>Taps a button of the settings visit and checks that it did what it says.</summary>
+    private void TapSetting(SceneObject obj)
+    {
+        var language = host.Services.Localization.Language;
+        var muted = host.Services.Sound.Muted;
+        host.Tap(obj);
+        var done = target switch
+        {
+            ObjectNames.SettingsButton => SettingsShown(),
+            ObjectNames.SettingsBackButton => !SettingsShown(),
+            ObjectNames.LanguageButton => host.Services.Localization.Language != language,
+            _ => host.Services.Sound.Muted != muted,
+        };
+        if (!done)
+        {
+            host.Log.Error("autoplay: the settings' " + target + " changed nothing");
+            settingsTaps.Clear();
+        }
+
+        Progress();
+        PlanMenuChoice();
+    }
+
+    private bool SettingsShown() => host.FindIncludingInactive(ObjectNames.SettingsPanel)?.Get<SimplePanel>() is { isActive: true };
+
+    private static bool IsSetting(string name) =>
+        name is ObjectNames.SettingsButton or ObjectNames.LanguageButton or ObjectNames.SoundButton or ObjectNames.SettingsBackButton;
 
     /// <summary>A tap to make after a short look at the screen.</summary>
     private void Plan(string name)
@@ -315,6 +378,12 @@ public sealed class AutoPlayer
         if (obj is null)
         {
             Recover("no '" + target + "' to tap in scene '" + scene?.Name + "'");
+            return;
+        }
+
+        if (IsSetting(target))
+        {
+            TapSetting(obj);
             return;
         }
 
@@ -354,6 +423,7 @@ public sealed class AutoPlayer
         }
 
         target = null;
+        settingsTaps.Clear();
         Progress();
 
         // A stuck game may have left game time stopped; the menu must not inherit that.

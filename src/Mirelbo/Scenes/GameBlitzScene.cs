@@ -32,7 +32,8 @@ public static class GameBlitzScene
         Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
         var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
-        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true);
+        // The board stays in view under the result panel, which dims it.
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
@@ -76,8 +77,9 @@ public static class GameBlitzScene
     /// <summary>A big tile that judges the proposal: its caption (the text a tap is judged by), and under it the keys that tap it.</summary>
     private static SceneObject JudgeTile(SceneBuilder b, SceneObject game, string name, Vector2 place, Color color, string key, string keysText)
     {
-        var button = Ui.Button(b, name, game, place, TileSize, color, roundness: 0.25f);
-        var tile = button.Object;
+        // Like the answer tiles of the grid modes, a judging tile sounds its verdict rather than a click.
+        var tile = Ui.Box(b, name, game, place, TileSize, Color.White, roundness: 0.25f);
+        var button = tile.Add(new Button { NormalColor = color, HoverColor = Theme.Lighter(color), PressedColor = Theme.Darker(color) });
         var judge = tile.Add<Blitz_RightAnswer>();
         button.OnClick(judge.GetRightAnswer);
 

@@ -34,7 +34,8 @@ public static class GameBrainiacScene
 
         var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
-        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true);
+        // The board stays in view under the pause and game-over panels, which dim it.
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
         var pause = b.Add("Pause").Add<PauseController>();
@@ -54,6 +55,7 @@ public static class GameBrainiacScene
         var tiles = GameBoard.Grid<RightAnswer>(b, game, TilePalette);
 
         var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
+        GameBoard.Dim(b, pausePanel.Object, "Pause");
         Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
         var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
@@ -82,9 +84,9 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
         b.Add(ObjectNames.Booster).Add<BoostController>();
-        b.Add(ObjectNames.PopUpManager).Add<PopUpController>();
+        var popUps = GamePopUps.Build(b, gamePanel);
         b.Add("RateApp").Add<RateAppControlller>();
-        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Results = [(overPanel, playAgain.Object)] });
+        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.

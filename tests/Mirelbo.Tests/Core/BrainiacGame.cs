@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 using Mirelbo.Tests.Kit;
@@ -7,8 +8,18 @@ using Mirelbo.Tests.Kit;
 namespace Mirelbo.Tests.Core;
 
 /// <summary>The real main-mode scene in a headless host, with the player's stored state set up front.</summary>
+/// <remarks>
+/// Unless told otherwise the player is a returning one: the tutorial is behind them, the start
+/// countdown is closed as soon as it shows, and the next rank lies beyond the last threshold, so no
+/// overlay or window stands in the way of a test that is not about them. A veteran has every
+/// achievement behind them too. The countdown takes the first frame, so question time starts to run
+/// in the first frame a test steps.
+/// </remarks>
 internal sealed class BrainiacGame : IDisposable
 {
+    private static readonly string[] TutorialSeen =
+        ["TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4"];
+
     public BrainiacGame(
         string difficulty = "Easy",
         string rank = "Newbie",
@@ -16,7 +27,9 @@ internal sealed class BrainiacGame : IDisposable
         string? table = null,
         bool firstLaunch = false,
         Action<IPreferenceStore>? prefs = null,
-        bool start = true)
+        bool start = true,
+        bool countdown = false,
+        bool veteran = false)
     {
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
@@ -33,6 +46,19 @@ internal sealed class BrainiacGame : IDisposable
             services.Prefs.SetString("ActiveStatus", rank);
             services.Prefs.SetString("ActiveStatusHard", rank);
             services.Prefs.SetString("Difficult", difficulty);
+            foreach (var flag in TutorialSeen)
+            {
+                services.Prefs.SetInt(flag, 1);
+            }
+
+            services.Prefs.SetFloat("NextStatus", FarThreshold);
+            services.Prefs.SetFloat("NextStatusHard", FarThreshold);
+            if (veteran)
+            {
+                // Every achievement is behind a veteran, so right answers open no window however many points they bring.
+                services.Prefs.SetFloat("TotalScore", LastMilestone);
+                services.Prefs.SetFloat("TotalScoreHard", LastMilestone);
+            }
         }
 
         prefs?.Invoke(services.Prefs);
@@ -41,8 +67,18 @@ internal sealed class BrainiacGame : IDisposable
         if (start)
         {
             Host.Step();
+            if (!countdown && PopUpController.CountDown)
+            {
+                PopUps.CloseCountDown();
+            }
         }
     }
+
+    /// <summary>The last threshold of the rank table: a total below it reaches no new rank.</summary>
+    public static float FarThreshold => ProgressManager.StatusesCount[^1];
+
+    /// <summary>The total of the last achievement.</summary>
+    public static float LastMilestone => AchievementController.Thresholds[^1];
 
     public HeadlessHost Host { get; }
 
@@ -61,6 +97,8 @@ internal sealed class BrainiacGame : IDisposable
     public BrainiacTimerController Timer => Component<BrainiacTimerController>(ObjectNames.TimeManager);
 
     public GameOverManager Over => Component<GameOverManager>(ObjectNames.GameOver);
+
+    public PopUpController PopUps => Component<PopUpController>(ObjectNames.PopUpManager);
 
     public BrainiacScoreManager Score => Component<BrainiacScoreManager>(ObjectNames.ScoreController);
 
@@ -84,6 +122,18 @@ internal sealed class BrainiacGame : IDisposable
 
     public T Component<T>(string name)
         where T : class => Host.Object(name).Get<T>() ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
+
+    /// <summary>True while the named window of the pop-up panel is switched on.</summary>
+    public bool WindowOn(string name) => Host.Object(name).ActiveSelf;
+
+    /// <summary>Taps the right tile for an answer worth exactly <paramref name="points"/>.</summary>
+    /// <remarks>While the timer stop holds the clock every answer counts five seconds, so the points are the coefficient's alone.</remarks>
+    public void AnswerRightWorth(float points)
+    {
+        BrainiacTimerController.TimerWork = false;
+        Prefs.SetFloat("QueKoeff", points * BrainiacTimerController.StoppedExpiredTime / 10f);
+        Tap(RightTile);
+    }
 
     public static string TileText(SceneObject tile) => tile.GetInChildren<Label>(includeInactive: true)!.Text;
 

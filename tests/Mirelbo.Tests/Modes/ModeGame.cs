@@ -17,7 +17,7 @@ internal abstract class ModeGame : IDisposable
         services.Prefs.SetString("Difficult", difficulty);
 
         // The game's own texts, as a player reads them.
-        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, "English");
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         Host = new HeadlessHost(scenes, services);
         before?.Invoke(Host.Host);
         Host.Load(scene).Step();
@@ -48,7 +48,13 @@ internal abstract class ModeGame : IDisposable
     public void Tap(SceneObject obj) => Game.Tap(obj);
 
     /// <summary>Closes the start countdown with its button, as an impatient player does.</summary>
-    public void StartNow() => Host.Tap(ObjectNames.StartNowButton).Step();
+    public void StartNow()
+    {
+        Host.Tap(ObjectNames.StartNowButton).Step();
+
+        // The start button's click is the fixture's, not the game's.
+        Played.Clear();
+    }
 
     public void Dispose() => Host.Dispose();
 }

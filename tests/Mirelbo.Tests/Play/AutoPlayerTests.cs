@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Play;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Services;
 
@@ -38,19 +39,68 @@ public class AutoPlayerTests
         Assert.Equal(run.Stored("TotalScore"), s.TotalEasy);
         Assert.Equal(run.Stored("TotalScoreHard"), s.TotalHard);
 
-        // A game lost on lives took three wrong answers; one that ran out took at most two.
+        // A game lost on lives took three wrong answers; one that ran out, or that a new rank ended, at most two.
         var lostOnLives = s.Games - s.Timeouts;
         Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
-        Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * s.Timeouts));
+        Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * (s.Timeouts + s.RankUps)));
 
         // It went through the menus: both cards chosen, games started again from the game-over panel
         // (one game start after another) and left for the main-mode menu (a menu after a game start).
         var events = string.Join(",", run.Events);
         Assert.Contains("Puzzle,", events);
         Assert.Contains("Puzzle+,", events);
-        Assert.Equal(8, run.Events.Count(e => e == "ReloadBrainiac"));
+        Assert.Equal(8 + s.RankUps, run.Events.Count(e => e == "ReloadBrainiac"));
         Assert.Contains("ReloadBrainiac,ReloadBrainiac", events);
         Assert.Contains("ReloadBrainiac,MenuBrainiac", events);
+
+        // The climb met its windows and the bot closed them: the ranks and achievements it reached are the stored ones.
+        Assert.True(s.RankUps > 0 && s.PopUps > s.RankUps, s.ToString());
+        Assert.Equal(run.Host.Services.Prefs.GetString("ActiveStatus"), s.RankEasy);
+        Assert.Equal(run.Host.Services.Prefs.GetString("ActiveStatusHard"), s.RankHard);
+        Assert.NotEqual("Newbie", s.RankEasy);
+        Assert.NotEqual("Newbie", s.RankHard);
+        Assert.Equal(AchievementController.Reached(s.TotalEasy) + AchievementController.Reached(s.TotalHard), s.Achievements);
+        Assert.True(s.Achievements > 0, s.ToString());
+    }
+
+    [Fact]
+    public void A_returning_player_s_countdowns_are_waited_out_or_closed()
+    {
+        using var run = new BotRun(games: 6, seed: 9, stored: p =>
+        {
+            p.SetInt("FirstGame", 1);
+            p.SetInt("SecondState", 1);
+        });
+        var waitedOut = 0;
+        var closedEarly = 0;
+        var upSince = -1.0;
+        run.Play(_ =>
+        {
+            var up = PopUpController.CountDown;
+            if (up && upSince < 0)
+            {
+                upSince = run.Host.Time;
+            }
+            else if (!up && upSince >= 0)
+            {
+                // The countdown runs on game time: three seconds when left alone.
+                if (run.Host.Time - upSince > 2.9)
+                {
+                    waitedOut++;
+                }
+                else
+                {
+                    closedEarly++;
+                }
+
+                upSince = -1;
+            }
+        });
+
+        Assert.Empty(run.Errors);
+        Assert.Equal(6, run.Bot.Stats.Games);
+        Assert.True(waitedOut > 0 && closedEarly > 0, "waited out " + waitedOut + ", closed " + closedEarly);
+        Assert.True(run.Bot.Stats.PopUps >= closedEarly, run.Bot.Stats.ToString());
     }
 
     [Fact]
@@ -79,6 +129,44 @@ public class AutoPlayerTests
             Assert.Equal(1, prefs.GetInt("PrivacyAgreeLocalVer"));
             prefs.DeleteAll();
         }
+    }
+
+    [Fact]
+    public void Now_and_then_the_bot_changes_the_language_and_the_sound_in_the_settings_on_its_way_to_a_game()
+    {
+        var services = new HostServices { Random = new SeededRandom(7) };
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
+
+        // Two modes in turn bring the bot back to the main menu after every game. Most menu visits pass the
+        // settings by; here half of them stop there, so a short run sees both kinds of change.
+        using var run = new BotRun(games: 10, seed: 7, services: services, modes: ["brainiac", "time"]);
+        run.Bot.SettingsChance = 0.5;
+        var languages = new HashSet<string>();
+        var soundChanges = 0;
+        var muted = false;
+        run.Play(_ =>
+        {
+            languages.Add(run.Host.Services.Localization.Language);
+            soundChanges += run.Host.Services.Sound.Muted != muted ? 1 : 0;
+            muted = run.Host.Services.Sound.Muted;
+            Assert.False(run.Host.ActiveScene!.Name != GameScenes.FirstScene && SettingsShown(run), "the settings were left open");
+        }, frameCap: 100_000);
+
+        Assert.Equal(10, run.Bot.Stats.Games);
+        Assert.Empty(run.Errors);
+        Assert.True(languages.Count >= 2, "languages seen: " + string.Join(", ", languages));
+        Assert.True(soundChanges >= 2, soundChanges + " changes of sound");
+    }
+
+    [Theory]
+    [InlineData(24028.547f, "24028.5")]
+    [InlineData(0.25f, "0.3")]
+    [InlineData(0f, "0.0")]
+    public void The_summary_rounds_each_total_once_to_one_decimal(float total, string shown)
+    {
+        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total, "Newbie", "Newbie", 0, 0, 0).Line(frames: 1, simFps: 1, errors: 0);
+
+        Assert.Contains(" total_easy=" + shown + " total_hard=" + shown + " ", line);
     }
 
     [Fact]
@@ -140,9 +228,13 @@ public class AutoPlayerTests
         Assert.Empty(run.Errors);
         Assert.Equal(["brainiac", "time", "blitz", "alcohol"], run.Bot.Bots.Select(b => b.Name));
         Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
+
+        // A new rank ends a main-mode game for the Puzzle menu, and the bot plays that game again from there.
+        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol").ToList();
         Assert.Equal(
             ["ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol"],
-            run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol"));
+            starts.Where((e, i) => i == 0 || e != starts[i - 1]));
+        Assert.Equal(2 + run.Bot.Stats.RankUps, starts.Count(e => e == "ReloadBrainiac"));
         var lines = run.Bot.ModeLines();
         Assert.Equal(5, lines.Count);
         Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);
@@ -217,15 +309,18 @@ public class AutoPlayerTests
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
 
+    private static bool SettingsShown(BotRun run) => run.Host.FindIncludingInactive(ObjectNames.SettingsPanel)?.Get<Mirelbo.Shell.SimplePanel>() is { isActive: true };
+
     /// <summary>The game's scenes on a headless host, opened at the menu, with a bot playing them.</summary>
     private sealed class BotRun : IDisposable
     {
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null, Action<IPreferenceStore>? stored = null)
         {
             headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime);
+            stored?.Invoke(headless.Services.Prefs);
             headless.Services.Log.Observed += (message, _, kind) =>
             {
                 if (kind is LogKind.Error or LogKind.Exception)

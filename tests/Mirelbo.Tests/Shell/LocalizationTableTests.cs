@@ -77,7 +77,8 @@ public class LocalizationTableTests
         return rows;
     }
 
-    private static Dictionary<string, List<string>> Table()
+    /// <summary>The shipped table: each key's row of key, English, Russian and German texts.</summary>
+    internal static Dictionary<string, List<string>> Table()
     {
         var text = new EmbeddedResources().LoadText("localization");
         Assert.NotNull(text);
@@ -97,9 +98,10 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "Yes", "No", "AlcoholRight", "AlcoholErrors" };
+        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints", "Yes", "No", "AlcoholRight", "AlcoholErrors" };
         keys.UnionWith(AlcoholBot.VerdictKeys);
         keys.UnionWith(RankNames);
+        keys.UnionWith(AchievementArt.NameKeys);
         foreach (var row in GameModeControllerTests.Items)
         {
             keys.Add((string)row[1]);
@@ -133,5 +135,13 @@ public class LocalizationTableTests
         var missing = KeysShown().Where(k => !table.ContainsKey(k)).ToList();
 
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_milestone_format_shows_its_number_in_each_language()
+    {
+        var row = Table()["scorepoints"];
+
+        Assert.All(row.Skip(1), text => Assert.Contains("440", string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 440), StringComparison.Ordinal));
     }
 }

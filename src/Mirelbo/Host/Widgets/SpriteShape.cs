@@ -15,5 +15,9 @@ public enum SpriteShape
     Lock,
     Ring,
     Clock,
+    Gear,
+    SoundOn,
+    SoundOff,
+    Mail,
     Bolt,
 }
