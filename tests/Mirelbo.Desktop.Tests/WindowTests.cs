@@ -224,7 +224,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         // countdown closes 4 s after the scene starts; two right judgements, then a wrong one.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
-        var run = Run(
+        var run = RunIn(
+            "de_DE.UTF-8",
             temp,
             $"""
             at 0.3 pointer 5 5
@@ -238,7 +239,6 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 9.8 screenshot {temp["over.png"]}
             at 9.9 quit
             """,
-            "de_DE.UTF-8",
             "--seed",
             "5",
             "--privacy-url",
@@ -281,7 +281,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         // by the one-second transition, end the test with one error: sober as a judge.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
-        var run = Run(
+        var run = RunIn(
+            "en_GB.UTF-8",
             temp,
             $"""
             at 0.3 pointer 5 5
@@ -302,7 +303,6 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 17.8 screenshot {temp["verdict.png"]}
             at 17.9 quit
             """,
-            "en_GB.UTF-8",
             "--seed",
             "5",
             "--privacy-url",
@@ -371,7 +371,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Run(temp, script, timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args);
 
     /// <summary>A run in the language of <paramref name="locale"/>, as the desktop names it.</summary>
-    private GameRun Run(TempFolder temp, string script, string locale, params string[] args) =>
+    private GameRun RunIn(string locale, TempFolder temp, string script, params string[] args) =>
         Run(temp, script, GameProcess.Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale }, args);
 
     private GameRun Run(TempFolder temp, string script, TimeSpan timeout, Dictionary<string, string?> environment, params string[] args)
