@@ -40,5 +40,6 @@ public static class BrainiacScreenScene
         Ui.Text(b, "GameModeLabelBrainiac", root, string.Empty, new Vector2(0f, -0.64f), Theme.HeadingSize);
 
         root.Add(new BrainiacMenuInfo { Title = title, RankName = rank, TotalScore = total });
+        TutorialOverlays.AddToMenu(b, root, back);
     }
 }

@@ -21,6 +21,15 @@ public static class GameBrainiacScene
 
     public const float TileSize = 0.335f;
 
+    /// <summary>Tiles are a little less tall than wide, to leave room for the booster bar above the grid.</summary>
+    public const float TileHeight = 0.305f;
+
+    /// <summary>The centre of the answer grid and of its panel.</summary>
+    public const float GridY = -0.47f;
+
+    /// <summary>The height of the booster bar's centre, between the question card and the grid.</summary>
+    public const float BoosterBarY = 0.125f;
+
     /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
     public static readonly Color[] TilePalette =
     [
@@ -37,7 +46,7 @@ public static class GameBrainiacScene
 
     public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
 
-    private static readonly Vector2 CardHome = new(0f, 0.37f);
+    private static readonly Vector2 CardHome = new(0f, 0.405f);
 
     public static void Build(SceneBuilder b)
     {
@@ -62,8 +71,9 @@ public static class GameBrainiacScene
         Ui.Text(b, ObjectNames.TimeLabel, game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
 
         var generator = BuildCard(b, game);
-        var secondPanel = Surface(b, ObjectNames.SecondPanel, game, new Vector2(0f, -0.42f), new Vector2(1.1f, 1.1f));
+        var secondPanel = Surface(b, ObjectNames.SecondPanel, game, new Vector2(0f, GridY), new Vector2(1.1f, 1.01f));
         var tiles = BuildGrid(b, game);
+        var (boost, _) = BoosterBar.Add(b, game, BoosterBarY, tiles);
 
         var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
         Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
@@ -105,10 +115,11 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
-        b.Add(ObjectNames.Booster).Add<BoostController>();
         b.Add(ObjectNames.PopUpManager).Add<PopUpController>();
         b.Add("RateApp").Add<RateAppControlller>();
         b.Add("Keys").Add(new BrainiacKeys { Tiles = tiles, GamePanel = gamePanel, GameOverPanel = overPanel, PlayAgain = playAgain.Object });
+
+        TutorialOverlays.AddToGame(b, pauseButton, boost);
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.
@@ -133,23 +144,23 @@ public static class GameBrainiacScene
 
     private static QuestionGenerator BuildCard(SceneBuilder b, SceneObject game)
     {
-        var card = Ui.Box(b, ObjectNames.QuestionLogic, game, CardHome + new Vector2(0.36f, 0f), new Vector2(1.07f, 0.44f), Theme.Card, roundness: 0.2f);
+        var card = Ui.Box(b, ObjectNames.QuestionLogic, game, CardHome + new Vector2(0.36f, 0f), new Vector2(1.07f, 0.38f), Theme.Card, roundness: 0.2f);
         card.Add(new QuestionLogic { Home = CardHome, Target = CardHome - new Vector2(0.36f, 0f), TargetNew = CardHome + new Vector2(0.36f, 0f) });
 
         // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
         var line = b.Add(ObjectNames.QuestionLine, card);
-        line.Position = new Vector2(0f, 0.085f);
+        line.Position = new Vector2(0f, 0.08f);
         var question = Ui.Text(b, ObjectNames.Question, line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
 
         var power = b.Add(ObjectNames.PowerQuestion, card);
-        power.Position = new Vector2(0f, 0.085f);
+        power.Position = new Vector2(0f, 0.08f);
         var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
         var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
         Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
         power.SetActive(false);
 
-        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
-        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, 68f, Theme.Text, size: new Vector2(0.36f, 0.17f));
+        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, -0.088f), new Vector2(0.36f, 0.15f), RightAnswer.HardBoxColor, roundness: 0.35f);
+        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, 64f, Theme.Text, size: new Vector2(0.36f, 0.15f));
 
         return new QuestionGenerator
         {
@@ -164,8 +175,8 @@ public static class GameBrainiacScene
     private static SceneObject[] BuildGrid(SceneBuilder b, SceneObject game)
     {
         var grid = b.Add("Grid", game);
-        grid.Position = new Vector2(0f, -0.42f);
-        var cell = new Vector2(TileSize, TileSize);
+        grid.Position = new Vector2(0f, GridY);
+        var cell = new Vector2(TileSize, TileHeight);
         var tiles = new SceneObject[ObjectNames.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++)
         {

@@ -16,7 +16,8 @@ internal sealed class BrainiacGame : IDisposable
         string? table = null,
         bool firstLaunch = false,
         Action<IPreferenceStore>? prefs = null,
-        bool start = true)
+        bool start = true,
+        bool tutorialSeen = true)
     {
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
@@ -33,6 +34,10 @@ internal sealed class BrainiacGame : IDisposable
             services.Prefs.SetString("ActiveStatus", rank);
             services.Prefs.SetString("ActiveStatusHard", rank);
             services.Prefs.SetString("Difficult", difficulty);
+            if (tutorialSeen)
+            {
+                SeenTutorial(services.Prefs);
+            }
         }
 
         prefs?.Invoke(services.Prefs);
@@ -43,6 +48,10 @@ internal sealed class BrainiacGame : IDisposable
             Host.Step();
         }
     }
+
+    /// <summary>The tutorial flags of a returning player, whom no overlay stops.</summary>
+    public static readonly string[] TutorialFlags =
+        ["FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4", "TutorialStart"];
 
     public HeadlessHost Host { get; }
 
@@ -63,6 +72,8 @@ internal sealed class BrainiacGame : IDisposable
     public GameOverManager Over => Component<GameOverManager>(ObjectNames.GameOver);
 
     public BrainiacScoreManager Score => Component<BrainiacScoreManager>(ObjectNames.ScoreController);
+
+    public TutorialCover Tutorial => Component<TutorialCover>(ObjectNames.Tutorial);
 
     public Graphic AnswerBox => Component<Graphic>(ObjectNames.AnswerTile);
 
@@ -88,6 +99,15 @@ internal sealed class BrainiacGame : IDisposable
     public static string TileText(SceneObject tile) => tile.GetInChildren<Label>(includeInactive: true)!.Text;
 
     public void Tap(SceneObject obj) => Game.Tap(obj);
+
+    /// <summary>Marks every tutorial overlay as seen.</summary>
+    public static void SeenTutorial(IPreferenceStore prefs)
+    {
+        foreach (var flag in TutorialFlags)
+        {
+            prefs.SetInt(flag, 1);
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }
