@@ -41,6 +41,17 @@ public sealed class AutoPlayer
     /// <summary>Chance that the game-over panel's "play again" is taken rather than the way back through the menus.</summary>
     public const double PlayAgainChance = 0.6;
 
+    /// <summary>Chance that a question gets a booster before it is answered: skip, helper, freeze or, with a video ready, the timer stop.</summary>
+    public const double BoosterChance = 0.08;
+
+    /// <summary>Chance that a tutorial card is left by its other button (a page turn, trying the helper) rather than closed.</summary>
+    public const double OtherButtonChance = 0.4;
+
+    /// <summary>The boosters' stored counts, in the order the bot picks them.</summary>
+    private static readonly PrefsStrings[] BoosterCounts = [PrefsStrings.SkipCount, PrefsStrings.HelperCount, PrefsStrings.FreezeCount];
+
+    private static readonly string[] BoosterButtons = [ObjectNames.SkipButton, ObjectNames.HelperButton, ObjectNames.FreezeButton, ObjectNames.TimerStopButton];
+
     /// <summary>How long the bot waits before tapping the same thing again when a tap changed nothing.</summary>
     private const float RetrySeconds = 2f;
 
@@ -73,6 +84,17 @@ public sealed class AutoPlayer
     private SimplePanel? overPanel;
     private BrainiacTimerController? timer;
 
+    // The tutorial card being read, and when the bot has read it.
+    private TutorialCover? tutorial;
+    private TutorialStage? reading;
+    private double readDue;
+
+    // Whether the question on screen has had its chance of a booster; the counts as last seen.
+    private BoostController? boost;
+    private bool boosterDecided;
+    private readonly int[] counts = new int[3];
+    private int boostersSpent;
+
     private int games;
     private int right;
     private int wrong;
@@ -89,6 +111,7 @@ public sealed class AutoPlayer
         gamesWanted = games;
         random = new Random(seed);
         Progress();
+        CountBoosters();
     }
 
     private enum Answer
@@ -112,7 +135,8 @@ public sealed class AutoPlayer
         easyGames,
         hardGames,
         host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScore)),
-        host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)));
+        host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)),
+        boostersSpent);
 
     /// <summary>Looks at the screen and acts; call it between two frames.</summary>
     public void Update()
@@ -122,6 +146,7 @@ public sealed class AutoPlayer
             return;
         }
 
+        CountBoosters();
         if (host.ActiveScene != scene)
         {
             Arrive();
@@ -153,7 +178,11 @@ public sealed class AutoPlayer
                 break;
             case MenuScene:
             case BrainiacMenuScene:
-                TapWhenDue();
+                if (!ReadTutorial())
+                {
+                    TapWhenDue();
+                }
+
                 break;
         }
     }
@@ -171,6 +200,10 @@ public sealed class AutoPlayer
         lookedAtGame = false;
         overPanel = null;
         timer = null;
+        boost = null;
+        boosterDecided = false;
+        reading = null;
+        tutorial = host.FindIncludingInactive(ObjectNames.Tutorial)?.Get<TutorialCover>();
         Progress();
 
         switch (scene?.Name)
@@ -198,7 +231,14 @@ public sealed class AutoPlayer
             lookedAtGame = true;
             overPanel = host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
             timer = host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
+            boost = host.FindIncludingInactive(ObjectNames.Booster)?.Get<BoostController>();
             easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
+        }
+
+        // A sponsor video covers the game until it ends; then comes whatever card it left.
+        if (VideoShown() || ReadTutorial())
+        {
+            return;
         }
 
         if (overPanel is { isActive: true })
@@ -211,6 +251,7 @@ public sealed class AutoPlayer
         {
             inTransition = true;
             planned = Answer.None;
+            boosterDecided = false;
             return;
         }
 
@@ -226,6 +267,23 @@ public sealed class AutoPlayer
             var roll = random.NextDouble();
             planned = roll < RightChance ? Answer.Right : roll < RightChance + WrongChance ? Answer.Wrong : Answer.RunOut;
             answerDue = host.Time + (planned == Answer.Right ? Between(0.6f, 3f) : Between(0.4f, 2f));
+        }
+
+        // A question the clock cannot run out on (a timer stop holds it) is answered instead of waited on.
+        if (planned == Answer.RunOut && !BrainiacTimerController.TimerWork)
+        {
+            planned = Answer.Right;
+            answerDue = host.Time + Between(0.6f, 3f);
+        }
+
+        if (!boosterDecided && boost is not null && host.Time >= answerDue - 0.3f)
+        {
+            boosterDecided = true;
+            if (random.NextDouble() < BoosterChance)
+            {
+                UseBooster();
+                return;
+            }
         }
 
         if (planned == Answer.RunOut || host.Time < answerDue)
@@ -324,6 +382,129 @@ public sealed class AutoPlayer
         }
 
         TapWhenDue();
+    }
+
+    /// <summary>A tutorial card is up: the bot reads it for a human moment, then closes it or, now and then, takes its other button.</summary>
+    /// <returns>True while a card is up, so nothing under it is tapped.</returns>
+    private bool ReadTutorial()
+    {
+        var stage = tutorial?.Shown;
+        if (stage is null)
+        {
+            reading = null;
+            return false;
+        }
+
+        if (stage != reading)
+        {
+            reading = stage;
+            readDue = host.RealTime + Between(1.5f, 4f);
+            Progress();
+            return true;
+        }
+
+        if (host.RealTime < readDue)
+        {
+            return true;
+        }
+
+        var button = stage.OtherButton is not null && random.NextDouble() < OtherButtonChance ? stage.OtherButton : stage.CloseButton;
+        reading = null;
+        if (button is null)
+        {
+            Recover("the tutorial card '" + stage.Name + "' has no button to close it");
+            return true;
+        }
+
+        host.Tap(button);
+        if (stage.Object.ActiveInHierarchy)
+        {
+            host.Log.Error("autoplay: tapping '" + button.Name + "' left the tutorial card '" + stage.Name + "' up");
+        }
+
+        Progress();
+        return true;
+    }
+
+    private bool VideoShown()
+    {
+        foreach (var overlay in host.Overlays)
+        {
+            if (overlay.IsShown)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Taps one booster: skip, helper or freeze while it has a count, the timer stop while a video is ready.</summary>
+    private void UseBooster()
+    {
+        var kind = random.Next(BoosterButtons.Length);
+        if (kind == BoosterButtons.Length - 1)
+        {
+            if (host.Services.Videos.IsReady(TimerStopController.Placement) && BrainiacTimerController.TimerWork)
+            {
+                Tap(BoosterButtons[kind]);
+            }
+
+            return;
+        }
+
+        var key = PrefsManager.KeyName(BoosterCounts[kind]);
+        var before = host.Services.Prefs.GetInt(key);
+
+        // A helper already used on this question, or a freeze still running, takes nothing, as it should.
+        var spends = before > 0 && boost is not null && !(kind == 1 && boost.HelperStart) && !(kind == 2 && boost.FreezeStart) && !host.IsDevelopmentBuild;
+        if (before <= 0 || !Tap(BoosterButtons[kind]))
+        {
+            return;
+        }
+
+        var after = host.Services.Prefs.GetInt(key);
+        if (spends && after != before - 1)
+        {
+            host.Log.Error("autoplay: the " + BoosterButtons[kind] + " left its count " + key + " at " + after + " of " + before);
+        }
+
+        // A skipped question is gone; the new one is read afresh.
+        if (kind == 0)
+        {
+            planned = Answer.None;
+        }
+
+        Progress();
+    }
+
+    private bool Tap(string name)
+    {
+        var obj = host.Find(name);
+        if (obj is null)
+        {
+            host.Log.Error("autoplay: no '" + name + "' to tap in scene '" + scene?.Name + "'");
+            return false;
+        }
+
+        host.Tap(obj);
+        return true;
+    }
+
+    /// <summary>Adds every fall of the boosters' stored counts since the last look to the boosters spent.</summary>
+    private void CountBoosters()
+    {
+        var prefs = host.Services.Prefs;
+        for (var i = 0; i < BoosterCounts.Length; i++)
+        {
+            var now = prefs.GetInt(PrefsManager.KeyName(BoosterCounts[i]));
+            if (now < counts[i])
+            {
+                boostersSpent += counts[i] - now;
+            }
+
+            counts[i] = now;
+        }
     }
 
     /// <summary>A tap to make after a short look at the screen.</summary>

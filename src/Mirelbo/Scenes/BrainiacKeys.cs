@@ -18,9 +18,10 @@ public sealed class BrainiacKeys : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (GamePanel is not null && GamePanel.isActive)
+        if (GamePanel is not null && GamePanel.isActive && Host.TimeScale > 0f)
         {
-            // Only while the game screen is up: a paused or finished game takes no answers.
+            // Only while the game screen is up and running: a paused or finished game, or one stopped
+            // under a window or a tutorial card, takes no answers.
             var count = Math.Min(9, Tiles.Length);
             for (var i = 0; i < count; i++)
             {

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 using Mirelbo.Tests.Kit;
@@ -17,31 +18,38 @@ internal sealed class BrainiacGame : IDisposable
         bool firstLaunch = false,
         Action<IPreferenceStore>? prefs = null,
         bool start = true,
-        bool tutorialSeen = true)
+        bool tutorialSeen = true,
+        Action<HostServices>? services = null)
     {
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });
-        var services = new HostServices { Random = new SeededRandom(seed) };
+        var setup = new HostServices { Random = new SeededRandom(seed) };
         if (table is not null)
         {
-            services.Resources = TextResources.Statuses(table);
+            setup.Resources = TextResources.Statuses(table);
         }
+
+        services?.Invoke(setup);
 
         if (!firstLaunch)
         {
-            services.Prefs.SetInt("FirstGame", 1);
-            services.Prefs.SetString("ActiveStatus", rank);
-            services.Prefs.SetString("ActiveStatusHard", rank);
-            services.Prefs.SetString("Difficult", difficulty);
+            setup.Prefs.SetInt("FirstGame", 1);
+            setup.Prefs.SetString("ActiveStatus", rank);
+            setup.Prefs.SetString("ActiveStatusHard", rank);
+            setup.Prefs.SetString("Difficult", difficulty);
+            foreach (var count in new[] { "SkipCount", "HelperCount", "FreezeCount" })
+            {
+                setup.Prefs.SetInt(count, 15);
+            }
             if (tutorialSeen)
             {
-                SeenTutorial(services.Prefs);
+                SeenTutorial(setup.Prefs);
             }
         }
 
-        prefs?.Invoke(services.Prefs);
-        Host = new HeadlessHost(scenes, services);
+        prefs?.Invoke(setup.Prefs);
+        Host = new HeadlessHost(scenes, setup);
         Host.Load(GameBrainiacScene.Name);
         if (start)
         {
@@ -74,6 +82,19 @@ internal sealed class BrainiacGame : IDisposable
     public BrainiacScoreManager Score => Component<BrainiacScoreManager>(ObjectNames.ScoreController);
 
     public TutorialCover Tutorial => Component<TutorialCover>(ObjectNames.Tutorial);
+
+    public TutorialController Guide => Component<TutorialController>(ObjectNames.TutorialManager);
+
+    public BoostController Boost => Component<BoostController>(ObjectNames.Booster);
+
+    public TimerStopController TimerStop => Component<TimerStopController>(ObjectNames.TimerStop);
+
+    public List<string> Events => ((RecordingAnalytics)Host.Services.Analytics).Events;
+
+    public int Stored(string key) => Prefs.GetInt(key);
+
+    /// <summary>The stage objects that are up, by name.</summary>
+    public IEnumerable<string> StagesUp => Tutorial.Stages.Where(s => s.Object.ActiveInHierarchy).Select(s => s.Name);
 
     public Graphic AnswerBox => Component<Graphic>(ObjectNames.AnswerTile);
 

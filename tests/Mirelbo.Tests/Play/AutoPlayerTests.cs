@@ -43,6 +43,12 @@ public class AutoPlayerTests
         Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
         Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * s.Timeouts));
 
+        // It read the tutorial's cards and closed them, and spent boosters now and then. Each use shows in
+        // the stored counts, which began at 15 each and only gifts raise.
+        Assert.Equal([1, 1, 1], new[] { "FirstState", "SecondState", "ThirdState" }.Select(run.StoredInt));
+        var left = new[] { "SkipCount", "HelperCount", "FreezeCount" }.Sum(run.StoredInt);
+        Assert.True(s.Boosters > 0 && s.Boosters >= 45 - left, s + " with " + left + " left");
+
         // It went through the menus: both cards chosen, games started again from the game-over panel
         // (one game start after another) and left for the main-mode menu (a menu after a game start).
         var events = string.Join(",", run.Events);
@@ -161,6 +167,8 @@ public class AutoPlayerTests
         }
 
         public float Stored(string key) => Host.Services.Prefs.GetFloat(key);
+
+        public int StoredInt(string key) => Host.Services.Prefs.GetInt(key);
 
         /// <summary>Plays until the bot is done, as the headless program does; <paramref name="watch"/> sees the stats after each of the bot's turns.</summary>
         public void Play(Action<AutoPlayStats>? watch = null, int frameCap = FrameCap)
