@@ -31,16 +31,16 @@ public static class GameScreen
     /// <summary>The white surfaces in the frame of a right answer: one step of the flash towards its colour.</summary>
     public static readonly Rgb FirstFlashStep = Rgb.Of(Color.Lerp(Theme.Paper, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep));
 
-    /// <summary>The question card at rest (1.07×0.44 units at (0, 0.37)): its left part, left of the question and the answer box.</summary>
-    public static readonly RectF CardRegion = new(45, 295, 120, 220);
+    /// <summary>The question card at rest (1.07×0.38 units at (0, 0.405)): its left part, left of the question and the answer box.</summary>
+    public static readonly RectF CardRegion = new(45, 290, 120, 180);
 
     /// <summary>The strip of backdrop between the score panel and the question card.</summary>
-    public static readonly RectF BackdropBand = new(200, 243, 320, 14);
+    public static readonly RectF BackdropBand = new(200, 240, 320, 12);
 
     /// <summary>The grid panel's left margin, left of the first column of tiles.</summary>
     public static readonly RectF GridPanelMargin = new(12, 700, 10, 400);
 
-    /// <summary>The nine tiles (0.335 units, 0.02 apart, grid centred at (0, −0.42)): a patch at each one's upper left, clear of its number.</summary>
+    /// <summary>The nine tiles (0.335×0.305 units, 0.02 apart, grid centred at (0, −0.47)): a patch at each one's upper left, clear of its number.</summary>
     public static readonly RectF[] TileCorners = Tiles(-85f, -85f, 50f, 40f);
 
     /// <summary>The middle of each tile, where its white number is.</summary>
@@ -62,12 +62,13 @@ public static class GameScreen
     private static RectF[] Tiles(float dx, float dy, float width, float height)
     {
         const float Pitch = (GameBrainiacScene.TileSize + 0.02f) * 640f;
-        const float CentreY = 640f + (0.42f * 640f);
+        const float RowPitch = (GameBrainiacScene.TileHeight + 0.02f) * 640f;
+        const float CentreY = 640f - (GameBrainiacScene.GridY * 640f);
         var regions = new RectF[9];
         for (var i = 0; i < 9; i++)
         {
             var x = 360f + ((i % 3) - 1) * Pitch;
-            var y = CentreY + ((i / 3) - 1) * Pitch;
+            var y = CentreY + ((i / 3) - 1) * RowPitch;
             regions[i] = new RectF(x + dx, y + dy, width, height);
         }
 

@@ -67,7 +67,7 @@ public class ProgramTests : IDisposable
         var again = Autoplay(temp["again"]);
 
         var line = new Regex(
-            @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) frames=(\d+) sim_fps=(\d+) errors=0$");
+            @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) boosters=(\d+) frames=(\d+) sim_fps=(\d+) errors=0$");
         var match = line.Match(first);
         Assert.True(match.Success, first);
         Assert.Equal(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value) + int.Parse(match.Groups[3].Value));

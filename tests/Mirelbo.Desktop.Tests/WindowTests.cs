@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
 
 namespace Mirelbo.Desktop.Tests;
@@ -79,20 +80,22 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A new player, straight from the menu. Each right answer is followed by the one-second transition; the fourth question is left to
-        // run out: at most 3 s of its template and 7 s more in Puzzle.
+        // A new player, straight from the menu, who closes the first game's two tutorial cards. Each right answer is followed by the
+        // one-second transition; the fourth question is left to run out: at most 3 s of its template and 7 s more in Puzzle.
         var run = Run(temp, $"""
             at 0.3 pointer 5 5
             at 0.6 tap {GameScreen.PuzzleCard}
             at 1.0 tap {GameScreen.PlayCard}
-            at 2.0 screenshot {temp["question.png"]}
-            at 2.1 tap-right
-            at 2.1 screenshot {temp["right.png"]}
-            at 3.3 tap-right
-            at 4.5 tap-right
-            at 5.7 tap-wrong
-            at 17.3 screenshot {temp["over.png"]}
-            at 17.4 quit
+            at 1.5 tap {ObjectNames.Stage3Close}
+            at 1.8 tap {ObjectNames.Stage4Close}
+            at 2.6 screenshot {temp["question.png"]}
+            at 2.7 tap-right
+            at 2.7 screenshot {temp["right.png"]}
+            at 3.9 tap-right
+            at 5.1 tap-right
+            at 6.3 tap-wrong
+            at 17.9 screenshot {temp["over.png"]}
+            at 18.0 quit
             """,
             "--seed",
             "5");
