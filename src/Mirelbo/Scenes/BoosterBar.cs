@@ -41,7 +41,7 @@ public static class BoosterBar
         Count(b, freeze.Object, ObjectNames.FreezeCountLabel, PrefsStrings.FreezeCount);
 
         var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * step, TimerStopInk, (b, at, ink) => BoosterIcons.TimerStop(b, at, ink, Theme.Card));
-        var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.05f, 0f), 34f, Theme.TextOnLight, size: new Vector2(0.13f, 0.1f));
+        var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.058f, 0f), 30f, Theme.TextOnLight, size: new Vector2(0.11f, 0.1f));
 
         // While no stop runs the pill's right half says what the button gives: a video.
         var video = Ui.Box(b, "TimerStopVideo", stop.Object, new Vector2(0.055f, 0f), new Vector2(0.05f, 0.05f), TimerStopInk, SpriteShape.Play);
@@ -57,7 +57,7 @@ public static class BoosterBar
     {
         var pill = Ui.Button(b, name, bar, new Vector2(x, 0f), PillSize, Theme.Card, roundness: 0.5f);
         var art = b.Add(name + "Icon", pill.Object);
-        art.Position = new Vector2(-0.05f, 0f);
+        art.Position = new Vector2(-0.055f, 0f);
         art.Scale = new Vector3(IconScale, IconScale, 1f);
         icon(b, art, ink);
         return pill;

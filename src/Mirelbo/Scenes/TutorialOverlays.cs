@@ -17,6 +17,10 @@ public static class TutorialOverlays
     public const float CardY = 0.05f;
     public const float BodySize = 38f;
 
+    // Card heights: an icon, a title, up to six lines and a button; or up to four lines.
+    private const float TallCard = 1.12f;
+    private const float ShortCard = 0.96f;
+
     private static readonly Style Light = new(Theme.Card, Theme.AccentOnLight, Theme.TextOnLight, Theme.GoodOnLight, Theme.TextDimOnLight);
     private static readonly Style Dark = new(Theme.Surface, Theme.Warm, Theme.Text, Theme.AccentOnLight, Theme.SurfaceLight);
 
@@ -63,21 +67,21 @@ public static class TutorialOverlays
         var (root, cover) = Root(b, covered);
         var tutorial = new TutorialController();
 
-        var stage3 = Stage(b, root, cover, ObjectNames.Stage3, Light, 1.02f);
-        Icon(b, stage3.Card, ObjectNames.Stage3 + "Icon", new Vector2(0f, 0.34f), 1f, (b, at, ink) => Icons.Tiles(b, at, ink), Theme.AccentOnLight);
-        Title(b, stage3.Card, ObjectNames.Stage3 + "Title", "tut3Title", Light, 0.16f);
-        var body3 = Body(b, stage3.Card, ObjectNames.Stage3 + "Body", "tut3", Light, -0.12f);
+        var stage3 = Stage(b, root, cover, ObjectNames.Stage3, Light, TallCard);
+        Icon(b, stage3.Card, ObjectNames.Stage3 + "Icon", new Vector2(0f, 0.425f), 0.85f, (b, at, ink) => Icons.Tiles(b, at, ink), Theme.AccentOnLight);
+        Title(b, stage3.Card, ObjectNames.Stage3 + "Title", "tut3Title", Light, 0.245f);
+        var body3 = Body(b, stage3.Card, ObjectNames.Stage3 + "Body", "tut3", Light, -0.045f);
         stage3.Part.CloseButton = Primary(b, stage3, ObjectNames.Stage3Close, "tutGo", Light, tutorial.CloseSecondState, paired: false);
 
-        var stage4 = Stage(b, root, cover, ObjectNames.Stage4, Light, 1.02f);
+        var stage4 = Stage(b, root, cover, ObjectNames.Stage4, Light, TallCard);
         var row = b.Add(ObjectNames.Stage4 + "Icons", stage4.Card);
-        row.Position = new Vector2(0f, 0.34f);
+        row.Position = new Vector2(0f, 0.425f);
         Icon(b, row, "SkipIcon", new Vector2(-0.3f, 0f), 0.6f, BoosterIcons.Skip, BoosterBar.SkipInk);
         Icon(b, row, "HelperIcon", new Vector2(-0.1f, 0f), 0.6f, BoosterIcons.Helper, BoosterBar.HelperInk);
         Icon(b, row, "FreezeIcon", new Vector2(0.1f, 0f), 0.6f, BoosterIcons.Freeze, BoosterBar.FreezeInk);
         Icon(b, row, "TimerStopIcon", new Vector2(0.3f, 0f), 0.6f, TimerStopIcon(Light.Card), BoosterBar.TimerStopInk);
-        Title(b, stage4.Card, ObjectNames.Stage4 + "Title", "tut4Title", Light, 0.19f);
-        Body(b, stage4.Card, ObjectNames.Stage4 + "Body", "tut4", Light, -0.08f);
+        Title(b, stage4.Card, ObjectNames.Stage4 + "Title", "tut4Title", Light, 0.245f);
+        Body(b, stage4.Card, ObjectNames.Stage4 + "Body", "tut4", Light, -0.045f);
         stage4.Part.CloseButton = Secondary(b, stage4, ObjectNames.Stage4Close, "tutLater", Light, tutorial.CloseThirdState);
         stage4.Part.OtherButton = Primary(b, stage4, ObjectNames.Stage4Helper, "tutTryHelper", Light, () => TryHelper(tutorial, boost), paired: true);
 
@@ -143,20 +147,20 @@ public static class TutorialOverlays
 
     private static StagePart Booster(SceneBuilder b, SceneObject root, TutorialCover cover, string name, string titleKey, string bodyKey, Action<SceneBuilder, SceneObject, Color> icon, Color ink, Action close, string closeName)
     {
-        var stage = Stage(b, root, cover, name, Light, 0.86f);
-        Icon(b, stage.Card, name + "Icon", new Vector2(0f, 0.25f), 1f, icon, ink);
-        Title(b, stage.Card, name + "Title", titleKey, Light, 0.06f, ink);
-        Body(b, stage.Card, name + "Body", bodyKey, Light, -0.12f);
+        var stage = Stage(b, root, cover, name, Light, ShortCard);
+        Icon(b, stage.Card, name + "Icon", new Vector2(0f, 0.31f), 0.9f, icon, ink);
+        Title(b, stage.Card, name + "Title", titleKey, Light, 0.12f, ink);
+        Body(b, stage.Card, name + "Body", bodyKey, Light, -0.085f);
         stage.Part.CloseButton = Primary(b, stage, closeName, "tutGotIt", Light, close, paired: false);
         return stage;
     }
 
     private static StagePart Closing(SceneBuilder b, SceneObject root, TutorialCover cover, Style style, TutorialController tutorial)
     {
-        var stage = Stage(b, root, cover, ObjectNames.Stage11, style, 0.86f);
-        Icon(b, stage.Card, ObjectNames.Stage11 + "Icon", new Vector2(0f, 0.25f), 1f, Icons.Star, Theme.Warm);
-        Title(b, stage.Card, ObjectNames.Stage11 + "Title", "tut11Title", style, 0.06f);
-        Body(b, stage.Card, ObjectNames.Stage11 + "Body", "tut11", style, -0.11f);
+        var stage = Stage(b, root, cover, ObjectNames.Stage11, style, ShortCard);
+        Icon(b, stage.Card, ObjectNames.Stage11 + "Icon", new Vector2(0f, 0.31f), 0.9f, Icons.Star, Theme.Warm);
+        Title(b, stage.Card, ObjectNames.Stage11 + "Title", "tut11Title", style, 0.12f);
+        Body(b, stage.Card, ObjectNames.Stage11 + "Body", "tut11", style, -0.085f);
         stage.Part.CloseButton = Primary(b, stage, ObjectNames.Stage11Close, "tutPlay", style, tutorial.CloseTutorial, paired: false);
         return stage;
     }
