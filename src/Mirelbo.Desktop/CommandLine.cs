@@ -14,9 +14,10 @@ internal static class CommandLine
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
-        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | tap-right | tap-wrong | key NAME | screenshot PATH | quit)", SetScript),
+        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | tap-right | tap-wrong | key NAME | click X Y | screenshot PATH | quit)", SetScript),
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
-        new("--offline", null, "play as if offline: no downloads, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
+        new("--offline", null, "play as if offline: every download fails, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
+        new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
         new("--autoplay", "N", "with --headless: a bot plays N main-mode games from the menu, then prints a summary line", SetAutoplay),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
@@ -160,6 +161,18 @@ internal static class CommandLine
         }
 
         o.Autoplay = games;
+        return null;
+    }
+
+    private static string? SetPrivacyUrl(DesktopOptions o, string value)
+    {
+        var refused = Mirelbo.Services.BuildSettings.CheckTextServer(value);
+        if (refused is not null)
+        {
+            return "--privacy-url needs the text server's folder address, got '" + value + "': " + refused;
+        }
+
+        o.PrivacyUrl = value;
         return null;
     }
 

@@ -19,6 +19,9 @@ internal sealed class DesktopOptions
 
     public bool Offline { get; set; }
 
+    /// <summary>The text server's base address given with --privacy-url, or null for the one in the build settings.</summary>
+    public string? PrivacyUrl { get; set; }
+
     /// <summary>How many games the autoplay bot plays (headless only); null when no bot plays.</summary>
     public int? Autoplay { get; set; }
 

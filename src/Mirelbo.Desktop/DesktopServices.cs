@@ -27,9 +27,11 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="environment">Reads an environment variable, for the system language.</param>
     /// <param name="attachLog">Connects the log's sinks before any store opens, so what opening reports is seen.</param>
     /// <param name="tellPlayer">Shows the player a line about the saved game (moved aside, copied, unreadable, not writable) in every build.</param>
-    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer)
+    /// <param name="resources">The game's data files; the ones built into the game when null.</param>
+    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer, IResources? resources = null)
     {
         var services = new HostServices { SystemLanguage = SystemLanguage.From(environment) };
+        services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
         if (options.Seed is int seed)
         {
@@ -50,10 +52,17 @@ internal sealed class DesktopServices : IDisposable
     }
 
     /// <summary>Connects the services that need the running host: the video overlay and downloads answered on its thread.</summary>
-    public void Attach(GameHost host, bool offline)
+    /// <param name="host">The running host.</param>
+    /// <param name="offline">Every download fails, as on a machine without a network.</param>
+    /// <param name="downloads">Downloads are made at all; without them a request is never answered.</param>
+    public void Attach(GameHost host, bool offline, bool downloads)
     {
         host.AddOverlay(Videos);
-        if (!offline)
+        if (offline)
+        {
+            Services.Http = new OfflineHttp();
+        }
+        else if (downloads)
         {
             http = new HttpText(host.Post);
             Services.Http = http;

@@ -15,7 +15,7 @@ internal static class ExitCodes
 
     public const int NoFont = 3;
 
-    /// <summary>A data file shipped with the game (the status table) is missing or broken.</summary>
+    /// <summary>A data file shipped with the game (the status table, the build settings) is missing or broken.</summary>
     public const int BadGameData = 4;
 
     /// <summary>A headless frame did not return in time (see <see cref="FrameWatchdog"/>).</summary>

@@ -12,7 +12,8 @@ internal static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
     /// <param name="environment">Reads an environment variable (null when unset).</param>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <param name="resources">The game's data files; the ones built into the game when null.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources = null)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -64,7 +65,8 @@ internal static class Program
             sound,
             environment,
             log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log),
-            line => stderr.WriteLine(CommandLine.ProgramName + ": " + line));
+            line => stderr.WriteLine(CommandLine.ProgramName + ": " + line),
+            resources);
         var services = desktop.Services;
 
         // A broken table would only show as a failure in the middle of a game; refuse to start instead.
@@ -75,9 +77,28 @@ internal static class Program
             return ExitCodes.BadGameData;
         }
 
+        // Every address the game opens or fetches is checked now, not when a player first taps its button.
+        var settings = BuildSettings.Load(services.Resources, out var settingsError);
+        settingsError ??= settings?.CheckLanguages(services.Localization.Languages);
+        if (settings is null || settingsError is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + settingsError);
+            return ExitCodes.BadGameData;
+        }
+
+        if (options.PrivacyUrl is not null)
+        {
+            settings = settings with { TextServer = options.PrivacyUrl };
+        }
+
         // Declared after the services, so it is disposed first: the quit hooks still write preferences.
         using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
-        desktop.Attach(host, options.Offline);
+        settings.Use(host);
+
+        // A headless run is a simulation that repeats with its seed; an answer arriving at whatever
+        // frame the network decides would make it differ from run to run, so it fetches only from a
+        // server it is pointed at.
+        desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null);
         var firstScene = options.Scene ?? GameScenes.FirstScene;
 
         var shots = new ScreenshotQueue();

@@ -5,10 +5,12 @@ using Raylib_cs;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>Script verbs that only the desktop window has: "resize WIDTHxHEIGHT" and "pointer X Y" (virtual pixels).</summary>
+/// <summary>Script verbs that only the desktop window has: "resize WIDTHxHEIGHT", "pointer X Y" and "click X Y" (virtual pixels).</summary>
 /// <remarks>
-/// A scripted run needs both to be repeatable: the window opens centred on the screen, and so under
+/// A scripted run needs them to be repeatable: the window opens centred on the screen, and so under
 /// wherever the mouse happens to rest; "pointer" puts the real mouse where the script wants it.
+/// "click" moves it there too and presses and releases the button at that point, so the click finds
+/// what is on top there as a player's would, where "tap" goes straight to an object by name.
 /// </remarks>
 internal static class WindowVerbs
 {
@@ -40,10 +42,24 @@ internal static class WindowVerbs
                     return;
                 }
 
+                MoveMouse(host, ParsePoint(at)!.Value);
+            },
+            at => ParsePoint(at) is null ? "position must be X Y in virtual pixels" : null);
+
+        runner.Verbs.Add(
+            "click",
+            at =>
+            {
+                if (Skipped(runner, host, hasWindow, "click " + at))
+                {
+                    return;
+                }
+
                 var p = ParsePoint(at)!.Value;
-                var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
-                var window = new Vector2(box.X + (p.X * box.Scale.X), box.Y + (p.Y * box.Scale.Y));
-                Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
+                MoveMouse(host, p);
+                host.Input.PointerMove(p);
+                host.Input.PointerDown(p);
+                host.Input.PointerUp(p);
             },
             at => ParsePoint(at) is null ? "position must be X Y in virtual pixels" : null);
     }
@@ -74,6 +90,13 @@ internal static class WindowVerbs
         }
 
         return new Vector2(x, y);
+    }
+
+    private static void MoveMouse(GameHost host, Vector2 virtualPixels)
+    {
+        var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
+        var window = new Vector2(box.X + (virtualPixels.X * box.Scale.X), box.Y + (virtualPixels.Y * box.Scale.Y));
+        Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
     }
 
     private static bool Skipped(ScriptRunner runner, GameHost host, bool hasWindow, string what)

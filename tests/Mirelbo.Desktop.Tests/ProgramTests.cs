@@ -30,6 +30,8 @@ public class ProgramTests : IDisposable
     [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got '-2'", "--headless", "--autoplay=-2")]
     [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got 'ten'", "--autoplay", "ten", "--headless")]
     [InlineData("mirelbo: --autoplay needs a value (N)", "--headless", "--autoplay")]
+    [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'http://127.0.0.1:8080': not a folder address: it must end in '/'", "--privacy-url", "http://127.0.0.1:8080")]
+    [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'file:///tmp/': not an http or https address that the link policy allows", "--privacy-url=file:///tmp/")]
     public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
     {
         Assert.Equal(2, Run(args));
@@ -103,6 +105,20 @@ public class ProgramTests : IDisposable
         Assert.Equal(string.Empty, stdout.ToString());
     }
 
+    [Theory]
+    [InlineData("settings", "{}", "mirelbo: build settings \"settings\": \"TextServer\" is missing")]
+    [InlineData("settings", "{\"TextServer\": \"https://mirelbo.example\"}", "mirelbo: build settings \"settings\": \"TextServer\" is \"https://mirelbo.example\": not a folder address: it must end in '/'")]
+    [InlineData("statuses", "{}", "mirelbo: status table \"statuses\": rank Newbie is missing")]
+    public void A_broken_data_file_of_the_game_stops_it_before_it_starts_with_exit_4(string file, string text, string message)
+    {
+        var data = new DataWith(file, text);
+
+        Assert.Equal(4, Program.Run(["--headless", "--data-dir", temp["data"]], stdout, stderr, name => name == "HOME" ? temp.Path : null, data));
+
+        Assert.Equal([message], Lines(stderr));
+        Assert.Equal(string.Empty, stdout.ToString());
+    }
+
     [Fact]
     public void A_missing_script_is_refused()
     {
@@ -161,6 +177,14 @@ public class ProgramTests : IDisposable
         // A killed game's lock went with it.
         var after = GameProcess.Run(["--headless", "--data-dir", data]);
         Assert.True(after.ExitCode == 0 && after.Stderr.Length == 0, after.ToString());
+    }
+
+    /// <summary>The game's own data files, with one of them replaced.</summary>
+    private sealed class DataWith(string name, string text) : Mirelbo.Host.IResources
+    {
+        private readonly Mirelbo.Host.EmbeddedResources shipped = new();
+
+        public string? LoadText(string resource) => resource == name ? text : shipped.LoadText(resource);
     }
 
     private static string WithoutSpeed(string line) => Regex.Replace(line, @"sim_fps=\d+", "sim_fps=_");

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
+using Mirelbo.Tests.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
@@ -80,10 +81,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A new player, straight from the menu, who closes the first game's two tutorial cards. Each right answer is followed by the
-        // one-second transition; the fourth question is left to run out: at most 3 s of its template and 7 s more in Puzzle.
+        // A new player, straight from the menu once the privacy policy is agreed to, who closes the first game's two tutorial cards.
+        // Each right answer is followed by the one-second transition; the fourth question is left to run out: at most 3 s of its
+        // template and 7 s more in Puzzle.
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
         var run = Run(temp, $"""
             at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
             at 1.0 tap {GameScreen.PlayCard}
             at 1.5 tap {ObjectNames.Stage3Close}
@@ -98,7 +103,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 18.0 quit
             """,
             "--seed",
-            "5");
+            "5",
+            "--privacy-url",
+            server.Url("/"));
 
         AssertCleanExit(run);
 

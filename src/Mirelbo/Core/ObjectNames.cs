@@ -67,6 +67,12 @@ public static class ObjectNames
     public const string ButtonAlcohol = "ButtonAlcohol";
     public const string ButtonBlitz = "ButtonBlitz";
 
+    // The privacy consent screen over the main menu.
+    public const string LockPrivacy = "LockPrivacy";
+    public const string PrivacyBlock = "PrivacyBlock";
+    public const string PrivacyReadButton = "PrivacyReadButton";
+    public const string PrivacyAgreeButton = "PrivacyAgreeButton";
+
     // The main-mode menu.
     public const string BackButton = "BackButton";
     public const string GridBrainiac = "GridBrainiac";

@@ -209,8 +209,7 @@ public sealed class AutoPlayer
         switch (scene?.Name)
         {
             case MenuScene:
-                // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
-                Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
+                PlanMenuChoice();
                 break;
             case BrainiacMenuScene:
                 // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
@@ -507,6 +506,21 @@ public sealed class AutoPlayer
         }
     }
 
+    /// <summary>The bot's way on from the main menu: past the consent screen when it shows, then to a difficulty.</summary>
+    private void PlanMenuChoice()
+    {
+        // A new player, or one whose policy has a new version, is asked to agree before anything else
+        // on the menu can be tapped; the bot reads nothing and agrees, as most players do.
+        if (host.Find(ObjectNames.PrivacyBlock) is not null)
+        {
+            Plan(ObjectNames.PrivacyAgreeButton);
+            return;
+        }
+
+        // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
+        Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
+    }
+
     /// <summary>A tap to make after a short look at the screen.</summary>
     private void Plan(string name)
     {
@@ -532,6 +546,13 @@ public sealed class AutoPlayer
         var card = obj.Get<CarouselItem>();
         var wasCentred = card is null || card.IsCentred;
         host.Tap(obj);
+        if (target == ObjectNames.PrivacyAgreeButton && host.Find(ObjectNames.PrivacyBlock) is null)
+        {
+            Progress();
+            PlanMenuChoice();
+            return;
+        }
+
         if (!wasCentred && card!.IsCentred)
         {
             Progress();

@@ -58,6 +58,8 @@ public static class MenuScene
         var exit = Ui.LocalizedButton(b, "ExitButton", root, new Vector2(0f, -0.84f), new Vector2(0.42f, 0.11f), Theme.Surface, "Exit", Theme.SmallSize);
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
+
+        PrivacyScreen.Add(b);
     }
 
     private static SceneObject[] Dots(SceneBuilder b, SceneObject parent, int count, Vector2 position)

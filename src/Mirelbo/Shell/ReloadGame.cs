@@ -51,9 +51,10 @@ public sealed class ReloadGame : Component
     /// <summary>Opens the store page of the maker's other game.</summary>
     public void Tobrane()
     {
-        if (!Host.Services.Urls.Open(BuildSettings.OtherGameStoreUrl))
+        var url = BuildSettings.For(Host).OtherGameStoreUrl;
+        if (!Host.Services.Urls.Open(url))
         {
-            Host.Log.Warning("Couldn't open " + BuildSettings.OtherGameStoreUrl);
+            Host.Log.Warning("Couldn't open " + url);
         }
     }
 

@@ -90,6 +90,37 @@ public class InputTests
         Assert.False(input.IsKeyHeld(Keys.Escape));
     }
 
+    [Fact]
+    public void Under_a_key_shield_no_key_is_seen_and_one_held_across_it_only_once_pressed_again()
+    {
+        var scenes = new SceneList().Add("S", b =>
+        {
+            var modal = b.Add("Modal");
+            modal.Add<KeyShield>();
+            modal.SetActive(false);
+        });
+        using var host = new HeadlessHost(scenes).Load("S");
+        var input = host.Host.Input;
+        var modal = host.Object("Modal");
+
+        // Enter was already down when the shield came up; Escape goes down under it.
+        host.HoldKey(Keys.Enter).Step();
+        Assert.True(input.IsKeyHeld(Keys.Enter));
+        modal.SetActive(true);
+        host.HoldKey(Keys.Escape).Step();
+        Assert.False(input.IsKeyHeld(Keys.Enter) || input.IsKeyHeld(Keys.Escape) || input.WasPressed(Keys.Escape));
+
+        // Let go of the shield: keys still held from under it stay unseen until they come up.
+        modal.SetActive(false);
+        host.Step();
+        Assert.False(input.IsKeyHeld(Keys.Enter) || input.IsKeyHeld(Keys.Escape));
+
+        host.ReleaseKey(Keys.Escape).Step();
+        host.HoldKey(Keys.Escape).Step();
+        Assert.True(input.WasPressed(Keys.Escape) && input.IsKeyHeld(Keys.Escape));
+        Assert.False(input.IsKeyHeld(Keys.Enter));
+    }
+
     [Theory]
     [InlineData("Escape", Keys.Escape)]
     [InlineData("enter", Keys.Enter)]

@@ -60,6 +60,34 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void The_bot_agrees_to_the_privacy_policy_before_anything_else_on_a_first_launch_and_again_after_a_reset()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var plain = new MemoryPreferenceStore();
+        prefs.AlsoOnDeleteAll = plain.DeleteAll;
+        for (var launch = 1; launch <= 2; launch++)
+        {
+            using var run = new BotRun(games: 1, seed: launch, services: new HostServices { Prefs = prefs, PlainPrefs = plain, Random = new SeededRandom(launch) });
+            var shown = 0;
+            var wasShown = false;
+            run.Play(_ =>
+            {
+                var now = run.Host.Find(ObjectNames.PrivacyBlock) is not null;
+                shown += now && !wasShown ? 1 : 0;
+                wasShown = now;
+                Assert.False(now && run.Events.Count > 0, "the bot chose a mode under the consent screen");
+            });
+
+            Assert.Equal(1, shown);
+            Assert.Equal(1, run.Bot.Stats.Games);
+            Assert.Empty(run.Errors);
+            Assert.Equal(1, prefs.GetInt("IsPrivacyAgree"));
+            Assert.Equal(1, prefs.GetInt("PrivacyAgreeLocalVer"));
+            prefs.DeleteAll();
+        }
+    }
+
+    [Fact]
     public void The_same_seeds_play_the_same_games_and_another_seed_plays_others()
     {
         var first = BotRun.Result(games: 3, seed: 11);
@@ -134,9 +162,9 @@ public class AutoPlayerTests
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null)
         {
-            headless = new HeadlessHost(scenes ?? GameScenes.Create(), new HostServices { Random = new SeededRandom(seed) }, frameTime);
+            headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime);
             headless.Services.Log.Observed += (message, _, kind) =>
             {
                 if (kind is LogKind.Error or LogKind.Exception)

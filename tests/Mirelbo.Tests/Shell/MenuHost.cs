@@ -10,7 +10,10 @@ namespace Mirelbo.Tests.Shell;
 /// <summary>The game's scene list on a headless host, opened at one scene, with what the scenes sent out.</summary>
 internal sealed class MenuHost : IDisposable
 {
-    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null)
+    /// <param name="scene">The scene to open.</param>
+    /// <param name="stored">Sets up a returning player's stored values; null for a new player.</param>
+    /// <param name="agree">Agrees to the privacy policy, as the player would, when the consent screen shows; off for tests of that screen.</param>
+    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null, bool agree = true)
     {
         Headless = new HeadlessHost(GameScenes.Create());
         if (stored is not null)
@@ -23,6 +26,10 @@ internal sealed class MenuHost : IDisposable
         }
 
         Headless.Load(scene).Step();
+        if (agree && Host.Find(ObjectNames.PrivacyBlock) is not null)
+        {
+            Headless.Tap(ObjectNames.PrivacyAgreeButton).Step();
+        }
     }
 
     public HeadlessHost Headless { get; }

@@ -69,7 +69,7 @@ public class ReloadGameTests
         menu.Reload.Tobrane();
         menu.Headless.Step();
 
-        Assert.Equal([BuildSettings.OtherGameStoreUrl], menu.Opened);
+        Assert.Equal([BuildSettings.Shipped.OtherGameStoreUrl], menu.Opened);
         Assert.Empty(menu.Events);
         Assert.Same(before, menu.Host.ActiveScene);
     }

@@ -16,6 +16,10 @@ public sealed class InputState
     private readonly List<InputEvent> delivering = new();
     private readonly HashSet<int> held = new();
     private readonly List<int> pressedThisFrame = new();
+
+    // Keys that went down under a key shield (or were down when it came up): nobody sees them until they are let go.
+    private readonly HashSet<int> shielded = new();
+    private int shields;
     private SceneObject? pressTarget;
     private Button? pressedButton;
     private Button? hoveredButton;
@@ -29,10 +33,10 @@ public sealed class InputState
     /// <summary>Where the pointer is, in virtual-screen pixels.</summary>
     public Vector2 Pointer { get; private set; } = new(-1, -1);
 
-    public bool IsKeyHeld(int code) => held.Contains(code);
+    public bool IsKeyHeld(int code) => held.Contains(code) && !shielded.Contains(code);
 
     /// <summary>True in the frame in which the key went down.</summary>
-    public bool WasPressed(int code) => pressedThisFrame.Contains(code);
+    public bool WasPressed(int code) => pressedThisFrame.Contains(code) && !shielded.Contains(code);
 
     public void PointerDown(Vector2 pixels) => queue.Add(new InputEvent(InputEventKind.Down, pixels, 0));
 
@@ -46,6 +50,15 @@ public sealed class InputState
     public void KeyDown(int code) => queue.Add(new InputEvent(InputEventKind.KeyDown, default, code));
 
     public void KeyUp(int code) => queue.Add(new InputEvent(InputEventKind.KeyUp, default, code));
+
+    /// <summary>A <see cref="KeyShield"/> came up: from now on keys reach no one until every shield is down.</summary>
+    internal void RaiseShield()
+    {
+        shields++;
+        shielded.UnionWith(held);
+    }
+
+    internal void LowerShield() => shields = Math.Max(0, shields - 1);
 
     internal void Deliver()
     {
@@ -62,13 +75,21 @@ public sealed class InputState
                 case InputEventKind.Up: Up(e.Position); break;
                 case InputEventKind.Wheel: WheelAt(e.Position, e.Value); break;
                 case InputEventKind.KeyDown:
-                    if (held.Add((int)e.Value))
+                    if (shields > 0)
+                    {
+                        shielded.Add((int)e.Value);
+                    }
+
+                    if (held.Add((int)e.Value) && shields == 0)
                     {
                         pressedThisFrame.Add((int)e.Value);
                     }
 
                     break;
-                case InputEventKind.KeyUp: held.Remove((int)e.Value); break;
+                case InputEventKind.KeyUp:
+                    held.Remove((int)e.Value);
+                    shielded.Remove((int)e.Value);
+                    break;
             }
         }
 
@@ -154,7 +175,8 @@ public sealed class InputState
             return;
         }
 
-        host.ScrollViewAt(host.Screen.ToUnits(px), null)?.Step(amount > 0 ? -1 : 1);
+        var units = host.Screen.ToUnits(px);
+        host.ScrollViewAt(units, host.HitTest(units))?.Step(amount > 0 ? -1 : 1);
     }
 
     private void ReleasePressed()

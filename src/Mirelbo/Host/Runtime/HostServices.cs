@@ -27,7 +27,8 @@ public sealed class HostServices
 
     public IResources Resources { get; set; } = new EmbeddedResources();
 
-    public IHttpText Http { get; set; } = new OfflineHttp();
+    /// <summary>Downloads; by default none are made (see <see cref="NoDownloads"/>).</summary>
+    public IHttpText Http { get; set; } = new NoDownloads();
 
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
 

@@ -90,6 +90,12 @@ internal sealed class SceneRenderer
             {
                 return own;
             }
+
+            // A pop-up's backdrop stops drags and the wheel as it stops taps: nothing beneath it scrolls.
+            if (BlocksTaps(o))
+            {
+                return null;
+            }
         }
 
         views.Clear();
@@ -110,6 +116,19 @@ internal sealed class SceneRenderer
         }
 
         return null;
+    }
+
+    private static bool BlocksTaps(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Graphic { BlocksTaps: true } && c.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static bool IsTappable(SceneObject obj)

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Scenes;
+using Mirelbo.Services;
+
+namespace Mirelbo.Tests.Services;
+
+public class LockPrivacyTests
+{
+    public enum Agree
+    {
+        Not,
+        BeforeTheAnswer,
+        AfterTheAnswer,
+    }
+
+    /// <summary>
+    /// A launch: what the player had agreed to (null: never), what the server answers (null: the download
+    /// fails), when the player agrees; then whether the screen showed, what is stored after the answer,
+    /// whether the next launch shows the screen, and what agreeing there stores.
+    /// </summary>
+    public static TheoryData<string, int?, string?, Agree, bool, int?, int, bool, int?> Launches => new()
+    {
+        { "a first launch with no network", null, null, Agree.AfterTheAnswer, true, null, 1, false, null },
+        { "the server publishes 3 after the player agreed to 1", 1, "3", Agree.Not, false, 3, 1, true, 3 },
+        { "the player agrees before the answer and the server publishes 2", null, "2", Agree.BeforeTheAnswer, true, 2, 2, false, null },
+        { "a version file of 2 and a line break", 1, "2\n", Agree.Not, false, 2, 1, true, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Launches))]
+    public void The_screen_shows_until_the_player_agrees_to_the_version_last_published(
+        string what, int? agreedTo, string? answer, Agree agree, bool blocked, int? published, int agreedAfter, bool blockedNext, int? agreedNext)
+    {
+        var player = agreedTo is int version ? ConsentPlayer.AgreedTo(version) : new ConsentPlayer();
+        var http = new ManualHttp();
+        using (var game = player.Launch(_ => http))
+        {
+            Assert.True(blocked == ConsentPlayer.Blocked(game), what + ": the screen at launch");
+            Assert.Equal(["https://mirelbo.example/txt/privacy.txt"], http.Requested);
+            game.Step();
+            if (agree == Agree.BeforeTheAnswer)
+            {
+                game.Tap(ObjectNames.PrivacyAgreeButton);
+            }
+
+            http.Answer(answer is null ? HttpTextResult.Failure("offline") : HttpTextResult.Success(answer));
+            game.Step();
+            if (agree == Agree.AfterTheAnswer)
+            {
+                game.Tap(ObjectNames.PrivacyAgreeButton);
+            }
+
+            // The answer neither opens nor closes the screen in front of the player.
+            Assert.Equal(blocked && agree == Agree.Not, ConsentPlayer.Blocked(game));
+            Assert.Equal(published, player.Stored(PrefsStrings.PrivacyAgreeServVer));
+            Assert.Equal(agreedAfter, player.Stored(PrefsStrings.PrivacyAgreeLocalVer));
+            Assert.Equal(1, player.Stored(PrefsStrings.IsPrivacyAgree));
+            Assert.Equal(answer is null ? 1 : 0, game.Host.Log.ErrorCount);
+        }
+
+        using var next = player.Launch();
+        Assert.True(blockedNext == ConsentPlayer.Blocked(next), what + ": the screen at the next launch");
+        if (blockedNext)
+        {
+            next.Step().Tap(ObjectNames.PrivacyAgreeButton);
+            Assert.False(ConsentPlayer.Blocked(next));
+            Assert.Equal(agreedNext, player.Stored(PrefsStrings.PrivacyAgreeLocalVer));
+        }
+    }
+
+    [Fact]
+    public void A_version_published_during_a_run_is_asked_for_when_the_player_next_comes_to_the_menu()
+    {
+        var player = ConsentPlayer.AgreedTo(1);
+        var http = new ManualHttp();
+        using var game = player.Launch(_ => http);
+        game.Step();
+        http.Answer(HttpTextResult.Success("2"));
+        game.Step();
+        Assert.False(ConsentPlayer.Blocked(game));
+
+        game.Tap(ObjectNames.ButtonBrainiac).Step();
+        Assert.Equal(nameof(Mirelbo.Shell.ScenesNames.BrainiacScreen), game.Host.ActiveScene!.Name);
+        game.Tap(ObjectNames.BackButton).Step();
+
+        Assert.Equal(GameScenes.FirstScene, game.Host.ActiveScene!.Name);
+        Assert.True(ConsentPlayer.Blocked(game));
+    }
+
+    [Fact]
+    public void A_menu_waiting_under_the_screen_for_its_download_allocates_nothing_per_frame()
+    {
+        var http = new ManualHttp();
+        using var game = new ConsentPlayer().Launch(_ => http);
+        game.Step(120);
+        Assert.True(ConsentPlayer.Blocked(game) && ConsentPlayer.Consent(game).IsFetching);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("English", "https://mirelbo.example/privacy/en/")]
+    [InlineData("Russian", "https://mirelbo.example/privacy/ru/")]
+    [InlineData("German", "https://mirelbo.example/privacy/de/")]
+    public void The_read_button_opens_the_policy_in_the_players_language_and_the_screen_stays(string language, string policy)
+    {
+        using var game = new ConsentPlayer().Launch(language: language);
+        game.Step();
+
+        game.Tap(ObjectNames.PrivacyReadButton).Step();
+
+        Assert.Equal([policy], ((RecordingUrlOpener)game.Services.Urls).Opened);
+        Assert.True(ConsentPlayer.Blocked(game));
+        Assert.Equal(0, game.Host.Log.ErrorCount);
+    }
+
+    public enum Attempt
+    {
+        ClickTheCentredCard,
+        ClickExit,
+        BackKey,
+        Wheel,
+        Drag,
+    }
+
+    [Theory]
+    [InlineData(Attempt.ClickTheCentredCard)]
+    [InlineData(Attempt.ClickExit)]
+    [InlineData(Attempt.BackKey)]
+    [InlineData(Attempt.Wheel)]
+    [InlineData(Attempt.Drag)]
+    public void Nothing_reaches_the_menu_under_the_screen_until_the_player_agrees(Attempt attempt)
+    {
+        using var game = new ConsentPlayer().Launch();
+        game.Step();
+
+        Try(game, attempt);
+        Assert.True(ConsentPlayer.Blocked(game), "the screen must stay");
+        Assert.False(MenuMoved(game), attempt + " reached the menu under the screen");
+
+        // The same input once agreed does reach the menu, so the check above could fail.
+        game.Tap(ObjectNames.PrivacyAgreeButton).Step();
+        Try(game, attempt);
+        Assert.True(MenuMoved(game), attempt + " did nothing even after agreeing");
+    }
+
+    private static void Try(HeadlessHost game, Attempt attempt)
+    {
+        var input = game.Host.Input;
+        var centre = game.Host.Screen.ToPixels(MenuScene.CarouselCentre);
+        switch (attempt)
+        {
+            case Attempt.ClickTheCentredCard:
+                game.ClickAt(MenuScene.CarouselCentre);
+                break;
+            case Attempt.ClickExit:
+                game.ClickAt(game.Object("ExitButton").WorldPosition);
+                break;
+            case Attempt.BackKey:
+                game.PressKey(Keys.Escape);
+                break;
+            case Attempt.Wheel:
+                input.Wheel(centre, -1f);
+                break;
+            case Attempt.Drag:
+                input.PointerMove(centre);
+                input.PointerDown(centre);
+                game.Step();
+                for (var i = 1; i <= 10; i++)
+                {
+                    input.PointerMove(centre - new Vector2(30f * i, 0f));
+                    game.Step();
+                }
+
+                input.PointerUp(centre - new Vector2(300f, 0f));
+                break;
+        }
+
+        game.Advance(1f);
+    }
+
+    /// <summary>Whether the menu did anything: left, quit, turned its carousel or sent an event.</summary>
+    private static bool MenuMoved(HeadlessHost game) =>
+        game.Host.ActiveScene!.Name != GameScenes.FirstScene
+        || game.Host.QuitRequested
+        || game.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!.CenteredIndex != 0
+        || ((RecordingAnalytics)game.Services.Analytics).Events.Count > 0;
+}
