@@ -21,9 +21,12 @@ public static class BoosterBar
 
     /// <summary>Adds the bar at <paramref name="y"/> on the game panel, the booster object and the timer stop.</summary>
     /// <param name="tiles">The answer tiles the helper dims.</param>
-    public static (BoostController Boost, TimerStopController TimerStop) Add(SceneBuilder b, SceneObject game, float y, SceneObject[] tiles)
+    /// <param name="clock">The question clock, tinted while a freeze or a timer stop holds it.</param>
+    public static (BoostController Boost, TimerStopController TimerStop) Add(SceneBuilder b, SceneObject game, float y, SceneObject[] tiles, Label clock)
     {
-        var boost = b.Add(ObjectNames.Booster).Add(new BoostController { Answers = tiles });
+        var booster = b.Add(ObjectNames.Booster);
+        var boost = booster.Add(new BoostController { Answers = tiles });
+        booster.Add(new ClockTint { Clock = clock, Boost = boost, Frozen = FreezeInk, Stopped = TimerStopInk });
         var bar = b.Add(ObjectNames.BoosterBar, game);
         bar.Position = new Vector2(0f, y);
 

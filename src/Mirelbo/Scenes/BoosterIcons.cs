@@ -22,9 +22,9 @@ public static class BoosterIcons
         Ui.Box(b, "Neck", at, new Vector2(0f, -0.065f), new Vector2(0.09f, 0.06f), ink, SpriteShape.Rounded, 0.2f);
         Ui.Box(b, "Screw1", at, new Vector2(0f, -0.108f), new Vector2(0.085f, 0.022f), ink, SpriteShape.Rounded, 0.5f);
         Ui.Box(b, "Screw2", at, new Vector2(0f, -0.137f), new Vector2(0.055f, 0.022f), ink, SpriteShape.Rounded, 0.5f);
-        Ui.Box(b, "RayUp", at, new Vector2(0f, 0.15f), new Vector2(0.026f, 0.045f), ink, SpriteShape.Rounded, 0.5f);
-        Stroke(b, at, "RayLeft", new Vector2(-0.095f, 0.115f), new Vector2(-0.125f, 0.145f), 0.026f, ink);
-        Stroke(b, at, "RayRight", new Vector2(0.095f, 0.115f), new Vector2(0.125f, 0.145f), 0.026f, ink);
+        Ui.Box(b, "RayUp", at, new Vector2(0f, 0.14f), new Vector2(0.026f, 0.04f), ink, SpriteShape.Rounded, 0.5f);
+        Stroke(b, at, "RayLeft", new Vector2(-0.095f, 0.11f), new Vector2(-0.12f, 0.135f), 0.026f, ink);
+        Stroke(b, at, "RayRight", new Vector2(0.095f, 0.11f), new Vector2(0.12f, 0.135f), 0.026f, ink);
     }
 
     /// <summary>Freeze: a six-armed snowflake, each arm with a pair of branches.</summary>

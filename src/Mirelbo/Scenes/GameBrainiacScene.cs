@@ -68,12 +68,12 @@ public static class GameBrainiacScene
         Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();
         Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.TextDimOnLight, SpriteShape.Clock);
-        Ui.Text(b, ObjectNames.TimeLabel, game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
+        var clock = Ui.Text(b, ObjectNames.TimeLabel, game, string.Empty, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
 
         var generator = BuildCard(b, game);
         var secondPanel = Surface(b, ObjectNames.SecondPanel, game, new Vector2(0f, GridY), new Vector2(1.1f, 1.01f));
         var tiles = BuildGrid(b, game);
-        var (boost, _) = BoosterBar.Add(b, game, BoosterBarY, tiles);
+        var (boost, _) = BoosterBar.Add(b, game, BoosterBarY, tiles, clock);
 
         var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
         Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);

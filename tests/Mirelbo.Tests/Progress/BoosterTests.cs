@@ -22,6 +22,8 @@ public class BoosterTests
 
     private static int Dimmed(BrainiacGame game) => game.Tiles.Count(t => t.Get<Graphic>()!.Color == game.Boost.HelperColor);
 
+    private static Color Clock(BrainiacGame game) => game.Host.Object(ObjectNames.TimeLabel).Get<Label>()!.Color;
+
     private static string Grid(BrainiacGame game) => string.Join(",", game.Tiles.Select(BrainiacGame.TileText));
 
     /// <summary>Question time used up over one second of play.</summary>
@@ -130,10 +132,12 @@ public class BoosterTests
         game.Host.Tap(ObjectNames.FreezeButton).Advance(BoostController.FreezeSeconds - 0.05f);
         Assert.Equal(2.5f, start - game.Timer.TimeLeft, 1);
         Assert.True(game.Boost.FreezeStart);
+        Assert.Equal(BoosterBar.FreezeInk, Clock(game));
 
         game.Host.Advance(0.1f);
         Assert.False(game.Boost.FreezeStart);
         Assert.Equal(1f, OneSecondOfClock(game), 2);
+        Assert.Equal(Theme.TextOnLight, Clock(game));
     }
 
     [Fact]
