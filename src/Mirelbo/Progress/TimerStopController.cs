@@ -33,8 +33,8 @@ public sealed class TimerStopController : Component
 
     public SceneObject? TutorialManager;
 
-    /// <summary>Says for a moment that no video can be shown, when the button is tapped without one.</summary>
-    public Label? NoVideoNote;
+    /// <summary>A note, with a label in it, shown for a moment when the button is tapped and no video can be shown.</summary>
+    public SceneObject? NoVideoNote;
 
     private TutorialController? tutorial;
     private Sequence? countdown;
@@ -158,11 +158,7 @@ public sealed class TimerStopController : Component
     {
         TutorialManager ??= Host.Find(ObjectNames.TutorialManager);
         tutorial = TutorialManager?.Get<TutorialController>();
-        if (NoVideoNote is not null)
-        {
-            NoVideoNote.Text = string.Empty;
-        }
-
+        NoVideoNote?.SetActive(false);
         CheckTime();
     }
 
@@ -224,7 +220,12 @@ public sealed class TimerStopController : Component
             return;
         }
 
-        NoVideoNote.Text = Host.Services.Localization.Get(NoVideoKey);
+        if (NoVideoNote.GetInChildren<Label>(includeInactive: true) is { } text)
+        {
+            text.Text = Host.Services.Localization.Get(NoVideoKey);
+        }
+
+        NoVideoNote.SetActive(true);
         StopSequence(note);
         note = StartSequence(HideNote());
     }
@@ -232,9 +233,6 @@ public sealed class TimerStopController : Component
     private IEnumerator<Wait> HideNote()
     {
         yield return Wait.ForRealSeconds(NoteSeconds);
-        if (NoVideoNote is not null)
-        {
-            NoVideoNote.Text = string.Empty;
-        }
+        NoVideoNote?.SetActive(false);
     }
 }

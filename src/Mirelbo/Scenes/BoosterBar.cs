@@ -50,7 +50,9 @@ public static class BoosterBar
         var video = Ui.Box(b, "TimerStopVideo", stop.Object, new Vector2(0.055f, 0f), new Vector2(0.05f, 0.05f), TimerStopInk, SpriteShape.Play);
         stop.Object.Add(new PlaceholderMark { Label = left, Mark = video });
 
-        var note = Ui.Text(b, ObjectNames.TimerStopNote, bar, string.Empty, new Vector2(0f, -0.1f), 30f, Theme.TextOnLight, size: new Vector2(1f, 0.06f));
+        // The note stands over the timer-stop pill like a tooltip, across the foot of the question card.
+        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.TextOnLight, SpriteShape.Rounded, 0.5f);
+        Ui.Text(b, ObjectNames.TimerStopNote + "Label", note, string.Empty, Vector2.Zero, 30f, Theme.Text, size: note.Size);
         var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
         stop.OnClick(timerStop.ClickOnTimerButton);
         return (boost, timerStop);

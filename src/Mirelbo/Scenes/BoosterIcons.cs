@@ -28,15 +28,20 @@ public static class BoosterIcons
     }
 
     /// <summary>Freeze: a six-armed snowflake, each arm with a pair of branches.</summary>
+    /// <remarks>The upright arms are one bar; the slanted ones, having no rotated shape to draw with, are laid as dots.</remarks>
     public static void Freeze(SceneBuilder b, SceneObject at, Color ink)
     {
         const float arm = 0.14f;
-        const float thickness = 0.026f;
+        const float thickness = 0.028f;
+        Ui.Box(b, "Upright", at, Vector2.Zero, new Vector2(thickness, 2f * arm), ink, SpriteShape.Rounded, 0.5f);
         for (var k = 0; k < 6; k++)
         {
             var angle = (MathF.PI / 2f) + (k * MathF.PI / 3f);
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            Stroke(b, at, "Arm", Vector2.Zero, direction * arm, thickness, ink);
+            if (k % 3 != 0)
+            {
+                Stroke(b, at, "Arm", direction * (thickness * 0.5f), direction * arm, thickness, ink);
+            }
 
             // The branches leave the arm at 60 degrees each side, two thirds of the way out.
             var fork = direction * (arm * 0.62f);
@@ -63,7 +68,7 @@ public static class BoosterIcons
     private static void Stroke(SceneBuilder b, SceneObject at, string name, Vector2 from, Vector2 to, float thickness, Color ink)
     {
         var length = Vector2.Distance(from, to);
-        var dots = Math.Max(2, (int)MathF.Ceiling(length / (thickness * 0.4f)) + 1);
+        var dots = Math.Max(2, (int)MathF.Ceiling(length / (thickness * 0.6f)) + 1);
         for (var i = 0; i < dots; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)(dots - 1));

@@ -79,10 +79,11 @@ public sealed class TimerStopTests : IDisposable
         Game.Host.Tap(ObjectNames.TimerStopButton);
 
         Assert.Empty(videos.Shown);
+        Assert.True(Game.Host.Object(ObjectNames.TimerStopNote).ActiveSelf);
         Assert.Equal(Game.Host.Services.Localization.Get(TimerStopController.NoVideoKey), Game.Host.Label(ObjectNames.TimerStopNote));
         Assert.True(BrainiacTimerController.TimerWork);
         Game.Host.Advance(TimerStopController.NoteSeconds + 0.1f);
-        Assert.Equal(string.Empty, Game.Host.Label(ObjectNames.TimerStopNote));
+        Assert.False(Game.Host.Object(ObjectNames.TimerStopNote).ActiveSelf);
     }
 
     [Fact]
@@ -95,7 +96,7 @@ public sealed class TimerStopTests : IDisposable
         Game.Host.Tap(ObjectNames.TimerStopButton);
 
         Assert.Single(videos.Shown);
-        Assert.Equal(string.Empty, Game.Host.Label(ObjectNames.TimerStopNote));
+        Assert.False(Game.Host.Object(ObjectNames.TimerStopNote).ActiveSelf);
     }
 
     [Fact]
