@@ -96,7 +96,10 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score" };
+        var keys = new HashSet<string>(StringComparer.Ordinal)
+        {
+            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
+        };
         keys.UnionWith(RankNames);
         foreach (var row in GameModeControllerTests.Items)
         {
