@@ -17,3 +17,4 @@ using (var widgets = new HeadlessHost(new SceneList().Add(WidgetsScene.Name, Wid
 }
 
 BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);
+TimeBench.Run(samples, framesPerSample, Console.WriteLine);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Mirelbo.Play;
 
 namespace Mirelbo.Desktop;
 
@@ -18,7 +19,8 @@ internal static class CommandLine
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
         new("--offline", null, "play as if offline: every download fails, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
         new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
-        new("--autoplay", "N", "with --headless: a bot plays N main-mode games from the menu, then prints a summary line", SetAutoplay),
+        new("--autoplay", "N", "with --headless: a bot plays N games from the menu, then prints a line per mode and a summary line", SetAutoplay),
+        new("--mode", "MODE", "with --autoplay: the mode the bot plays: " + string.Join("|", ModeBots.Names) + "|" + ModeBots.All + " (default brainiac; all takes them in turn)", SetMode),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
 
@@ -84,6 +86,18 @@ internal static class CommandLine
         if (options.Autoplay is not null && !options.Headless)
         {
             error = "--autoplay needs --headless (the bot plays without a window)";
+            return null;
+        }
+
+        if (options.Mode is not null && options.Autoplay is null)
+        {
+            error = "--mode needs --autoplay (it chooses what the bot plays)";
+            return null;
+        }
+
+        if (options.Mode is { } mode && !ModeBots.Chosen(mode).Any(ModeBots.Playable.Contains))
+        {
+            error = "--mode " + mode + ": the bot cannot play this mode yet (it plays " + string.Join(" and ", ModeBots.Playable) + ")";
             return null;
         }
 
@@ -173,6 +187,17 @@ internal static class CommandLine
         }
 
         o.PrivacyUrl = value;
+        return null;
+    }
+
+    private static string? SetMode(DesktopOptions o, string value)
+    {
+        if (value != ModeBots.All && !ModeBots.Names.Contains(value))
+        {
+            return "--mode needs one of " + string.Join(", ", ModeBots.Names) + " or " + ModeBots.All + ", got '" + value + "'";
+        }
+
+        o.Mode = value;
         return null;
     }
 

@@ -25,5 +25,8 @@ internal sealed class DesktopOptions
     /// <summary>How many games the autoplay bot plays (headless only); null when no bot plays.</summary>
     public int? Autoplay { get; set; }
 
+    /// <summary>The mode the bot plays, as named on the command line ("time", "all"); null for the main mode.</summary>
+    public string? Mode { get; set; }
+
     public bool Help { get; set; }
 }

@@ -60,11 +60,17 @@ internal static class HeadlessRun
         watchdog.FrameStarted();
         host.Shutdown();
         watchdog.FrameEnded();
+        var modeLines = bot?.ModeLines();
         stdout.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"Headless run of {scene}: {frames} frames, {frames * frameTime:0.00} s of game time, {host.Log.ErrorCount} errors logged"));
         if (stats is not null)
         {
+            foreach (var line in modeLines!)
+            {
+                stdout.WriteLine(line);
+            }
+
             var simFps = wall > 0 ? (long)Math.Round(frames / wall) : 0;
             stdout.WriteLine(stats.Line(frames, simFps, host.Log.ErrorCount));
         }

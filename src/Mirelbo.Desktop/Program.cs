@@ -117,7 +117,9 @@ internal static class Program
         }
 
         // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
-        var bot = options.Autoplay is int games ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount) : null;
+        var bot = options.Autoplay is int games
+            ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount, ModeBots.Chosen(options.Mode ?? "brainiac"))
+            : null;
         return window
             ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stderr)
             : HeadlessRun.Run(host, script, bot, firstScene, stdout);

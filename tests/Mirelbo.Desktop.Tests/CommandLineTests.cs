@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Null(options.Seed);
         Assert.Null(options.ScriptPath);
         Assert.Null(options.Autoplay);
+        Assert.Null(options.Mode);
         Assert.Null(options.PrivacyUrl);
         Assert.False(options.Dev || options.Headless || options.Help);
     }
@@ -22,7 +23,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read_with_its_value()
     {
-        var options = CommandLine.Parse(["--autoplay", "5", "--data-dir", "/tmp/d", "--dev", "--seed", "-42", "--headless", "--script=demo script.txt", "--privacy-url", "http://127.0.0.1:8080/texts/"], out var error);
+        var options = CommandLine.Parse(["--autoplay", "5", "--data-dir", "/tmp/d", "--dev", "--seed", "-42", "--headless", "--script=demo script.txt", "--privacy-url", "http://127.0.0.1:8080/texts/", "--mode", "all"], out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
@@ -33,6 +34,7 @@ public class CommandLineTests
         Assert.Equal("demo script.txt", options.ScriptPath);
         Assert.Equal(5, options.Autoplay);
         Assert.Equal("http://127.0.0.1:8080/texts/", options.PrivacyUrl);
+        Assert.Equal("all", options.Mode);
     }
 
     [Theory]

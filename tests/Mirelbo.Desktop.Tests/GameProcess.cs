@@ -13,13 +13,14 @@ public static class GameProcess
 
     /// <param name="args">The game's arguments.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="timeout">How long the run may take; <see cref="Timeout"/> when not given.</param>
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("could not start the game");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        var finished = process.WaitForExit(Timeout);
+        var finished = process.WaitForExit(timeout ?? Timeout);
         if (!finished)
         {
             process.Kill(entireProcessTree: true);

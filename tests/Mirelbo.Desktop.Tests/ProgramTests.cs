@@ -30,6 +30,9 @@ public class ProgramTests : IDisposable
     [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got '-2'", "--headless", "--autoplay=-2")]
     [InlineData("mirelbo: --autoplay needs a whole number of games from 1 up, got 'ten'", "--autoplay", "ten", "--headless")]
     [InlineData("mirelbo: --autoplay needs a value (N)", "--headless", "--autoplay")]
+    [InlineData("mirelbo: --mode needs --autoplay (it chooses what the bot plays)", "--headless", "--mode", "time")]
+    [InlineData("mirelbo: --mode needs one of brainiac, time, blitz, alcohol, infinity or all, got 'Time'", "--headless", "--autoplay", "1", "--mode", "Time")]
+    [InlineData("mirelbo: --mode blitz: the bot cannot play this mode yet (it plays brainiac and time)", "--headless", "--autoplay", "1", "--mode=blitz")]
     [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'http://127.0.0.1:8080': not a folder address: it must end in '/'", "--privacy-url", "http://127.0.0.1:8080")]
     [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'file:///tmp/': not an http or https address that the link policy allows", "--privacy-url=file:///tmp/")]
     public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
@@ -68,14 +71,43 @@ public class ProgramTests : IDisposable
         var first = Autoplay(temp["first"]);
         var again = Autoplay(temp["again"]);
 
+        Assert.Equal(2, first.Length);
+        Assert.Matches(@"^autoplay: mode=brainiac games=3 right=\d+ wrong=\d+ timeouts=\d+ errors=0$", first[0]);
         var line = new Regex(
             @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) boosters=(\d+) frames=(\d+) sim_fps=(\d+) errors=0$");
-        var match = line.Match(first);
-        Assert.True(match.Success, first);
+        var match = line.Match(first[1]);
+        Assert.True(match.Success, first[1]);
         Assert.Equal(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value) + int.Parse(match.Groups[3].Value));
-        Assert.True(int.Parse(match.Groups[2].Value) > 0, first);
-        Assert.True(double.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture) + double.Parse(match.Groups[6].Value, CultureInfo.InvariantCulture) > 0, first);
-        Assert.Equal(WithoutSpeed(first), WithoutSpeed(again));
+        Assert.True(int.Parse(match.Groups[2].Value) > 0, first[1]);
+        Assert.True(double.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture) + double.Parse(match.Groups[6].Value, CultureInfo.InvariantCulture) > 0, first[1]);
+        Assert.Equal(first.Select(WithoutSpeed), again.Select(WithoutSpeed));
+    }
+
+    [Fact]
+    public void All_modes_are_played_in_turn_with_a_line_each_and_the_summary_of_the_whole_run_last()
+    {
+        var lines = Autoplay(temp["all"], "4", "--mode", "all");
+
+        Assert.Equal(6, lines.Length);
+        var mode = new Regex(@"^autoplay: mode=(brainiac|time) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+)?$");
+        var rows = lines[..2].Select(l => mode.Match(l)).ToArray();
+        Assert.All(rows, m => Assert.True(m.Success, string.Join("\n", lines)));
+        Assert.Equal(["brainiac", "time"], rows.Select(m => m.Groups[1].Value));
+        Assert.Equal([2, 2], rows.Select(m => int.Parse(m.Groups[2].Value)));
+        Assert.True(rows[1].Groups[6].Success, lines[1]);
+        Assert.Equal("0", rows[1].Groups[5].Value);
+        Assert.Equal(
+            [
+                "autoplay: mode=blitz is not playable by the bot yet",
+                "autoplay: mode=alcohol is not playable by the bot yet",
+                "autoplay: mode=infinity is not playable by the bot yet",
+            ],
+            lines[2..5]);
+
+        // The last line sums the modes up.
+        var right = rows.Sum(m => int.Parse(m.Groups[3].Value));
+        var wrong = rows.Sum(m => int.Parse(m.Groups[4].Value));
+        Assert.Matches("^autoplay: games=4 answers=" + (right + wrong) + " right=" + right + " wrong=" + wrong + " timeouts=" + rows[0].Groups[5].Value + " .* errors=0$", lines[5]);
     }
 
     [Fact]
@@ -189,18 +221,19 @@ public class ProgramTests : IDisposable
 
     private static string WithoutSpeed(string line) => Regex.Replace(line, @"sim_fps=\d+", "sim_fps=_");
 
-    /// <summary>The last line of a bot's run of three games in a fresh data folder; the run must succeed and write nothing to stderr.</summary>
-    private string Autoplay(string dataDir)
+    /// <summary>The bot's lines (one a mode, then the summary) of a run in a fresh data folder; the run must succeed and write nothing to stderr.</summary>
+    private string[] Autoplay(string dataDir, string games = "3", params string[] more)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = Program.Run(["--headless", "--autoplay", "3", "--seed", "7", "--data-dir", dataDir], output, errors, name => name == "HOME" ? temp.Path : null);
+        var code = Program.Run(["--headless", "--autoplay", games, "--seed", "7", "--data-dir", dataDir, .. more], output, errors, name => name == "HOME" ? temp.Path : null);
 
         Assert.Equal(0, code);
         Assert.Equal(string.Empty, errors.ToString());
         var lines = Lines(output);
-        Assert.StartsWith("Headless run of ", lines[^2]);
-        return lines[^1];
+        var run = Array.FindLastIndex(lines, l => l.StartsWith("Headless run of ", StringComparison.Ordinal));
+        Assert.True(run >= 0, output.ToString());
+        return lines[(run + 1)..];
     }
 
     private static string[] Lines(StringWriter writer) => Lines(writer.ToString());

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
+using Mirelbo.Host;
 using Mirelbo.Tests.Host;
 
 namespace Mirelbo.Desktop.Tests;
@@ -138,14 +139,77 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);
     }
 
-    /// <summary>A tile of one palette colour with a white number in the middle.</summary>
-    private static void AssertTile(Screenshot shot, int i)
+    [SkippableFact]
+    public void An_IQ_test_played_from_its_menu_card_counts_down_shows_its_questions_and_ends_in_its_result()
     {
-        var corner = shot.ToPicture(GameScreen.TileCorners[i]);
+        using var temp = new TempFolder();
+
+        // The card sits fourth in the carousel: a tap brings it to the centre, a second chooses it. The
+        // countdown closes 4 s after the scene starts, and the test runs 90 s from there.
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        var run = Run(
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
+            at 0.7 tap {TimeScreen.Card}
+            at 1.5 tap {TimeScreen.Card}
+            at 2.5 screenshot {temp["countdown.png"]}
+            at 6.5 screenshot {temp["question.png"]}
+            at 6.6 tap-right
+            at 7.4 tap-wrong
+            at 8.2 tap-right
+            at 99.0 screenshot {temp["result.png"]}
+            at 99.2 quit
+            """,
+            TimeSpan.FromSeconds(150),
+            "--seed",
+            "5",
+            "--privacy-url",
+            server.Url("/"));
+
+        AssertCleanExit(run);
+
+        using var countDown = Screenshot.Load(temp["countdown.png"]);
+        countDown.AssertRegion(TimeScreen.CountDownMargin, GameScreen.Card, Tolerance, "countdown window");
+        Assert.True(countDown.CountNear(TimeScreen.CountDownDigit, TimeScreen.Figure, 40) > 1500, "no countdown digit in " + countDown.Path);
+
+        using var question = Screenshot.Load(temp["question.png"]);
+        question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
+        {
+            AssertTile(question, i, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
+        }
+
+        Assert.True(question.CountNear(TimeScreen.QuestionLine, GameScreen.Ink, 40) > 800, "no question on the card in " + question.Path);
+
+        // The box shows the right tile's colour, always in this mode, never the grey of a box without the hint.
+        var box = question.Pixel(question.ToPicture(TimeScreen.AnswerBox).X, question.ToPicture(TimeScreen.AnswerBox).Y);
+        var hint = TimeScreen.TileColours.MinBy(c => c.Distance(box));
+        question.AssertRegion(TimeScreen.AnswerBox, hint, Tolerance, "answer box in a tile's colour");
+
+        using var result = Screenshot.Load(temp["result.png"]);
+        result.AssertRegion(TimeScreen.ResultMargin, GameScreen.Card, Tolerance, "IQ card");
+        result.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
+        result.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
+        Assert.True(result.CountNear(TimeScreen.FigureLine, TimeScreen.Figure, 40) > 1500, "no IQ figure in " + result.Path);
+        Assert.True(result.CountNear(TimeScreen.RightLine, TimeScreen.Right, 40) > 400, "no right count in " + result.Path);
+        Assert.True(result.CountNear(TimeScreen.WrongLine, TimeScreen.Wrong, 40) > 400, "no wrong count in " + result.Path);
+        Assert.True(result.CountNear(TimeScreen.LevelLine, TimeScreen.Dim, 40) > 300, "no table level in " + result.Path);
+    }
+
+    /// <summary>A tile of one palette colour with a white number in the middle.</summary>
+    private static void AssertTile(Screenshot shot, int i) => AssertTile(shot, i, GameScreen.TileCorners, GameScreen.TileNumbers);
+
+    private static void AssertTile(Screenshot shot, int i, RectF[] corners, RectF[] numbers)
+    {
+        var corner = shot.ToPicture(corners[i]);
         var seen = shot.Pixel(corner.X, corner.Y);
         var colour = GameScreen.TileColours.MinBy(c => c.Distance(seen));
         shot.AssertRegion(corner, colour, Tolerance, "tile " + (i + 1));
-        Assert.True(shot.CountNearWhite(GameScreen.TileNumbers[i]) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
+        Assert.True(shot.CountNearWhite(numbers[i]) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
     }
 
     private static void AssertPicture(Screenshot shot)
@@ -168,12 +232,15 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
     private GameRun RunScript(TempFolder temp, string script) => Run(temp, script, "--scene", DemoScene.Name);
 
-    private GameRun Run(TempFolder temp, string script, params string[] args)
+    private GameRun Run(TempFolder temp, string script, params string[] args) => Run(temp, script, GameProcess.Timeout, args);
+
+    private GameRun Run(TempFolder temp, string script, TimeSpan timeout, params string[] args)
     {
         Skip.If(display.Name is null, display.SkipReason);
         var path = temp.Write("script.txt", script);
         return GameProcess.Run(
             ["--data-dir", temp["data"], "--script", path, .. args],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            timeout);
     }
 }

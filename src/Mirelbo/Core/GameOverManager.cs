@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Services;
@@ -8,12 +7,9 @@ namespace Mirelbo.Core;
 
 /// <summary>Keeps the lives, pulses the lives icon, ends the game and continues it after a rewarded video.</summary>
 /// <remarks>A run-out question time ends the game at once; it does not cost a life.</remarks>
-public sealed class GameOverManager : Component
+public sealed class GameOverManager : LivesPulse
 {
     public const int StartLives = 3;
-
-    /// <summary>Scale units per second of game time at which the lives icon pulses.</summary>
-    public const float PulseRate = 2f;
 
     private static readonly HostLocal<int> errorScore = new(StartLives);
     private static readonly HostLocal<bool> gameOver = new();
@@ -26,8 +22,6 @@ public sealed class GameOverManager : Component
 
     public SceneObject? LivesLabel;
 
-    public SceneObject? LivesSprite;
-
     public SceneObject? GameOverScreenScoreLabel;
 
     public BrainiacTimerController? TimerManager;
@@ -36,20 +30,8 @@ public sealed class GameOverManager : Component
 
     public SceneObject? SaveManager;
 
-    /// <summary>The lives pulse is running.</summary>
-    public bool ErrorAnimate;
-
-    /// <summary>The pulse is on its way back.</summary>
-    public bool OverAnimate;
-
     /// <summary>The game-over step has run.</summary>
     public bool End;
-
-    /// <summary>The icon's resting scale.</summary>
-    public Vector3 Main = Vector3.One;
-
-    /// <summary>The icon's scale at the peak of the pulse.</summary>
-    public Vector3 Target = new(2.2f, 2.2f, 2.2f);
 
     private Label? livesText;
     private Label? scoreText;
@@ -129,34 +111,6 @@ public sealed class GameOverManager : Component
         }
 
         End = true;
-    }
-
-    private void Pulse()
-    {
-        if (LivesSprite is null)
-        {
-            ErrorAnimate = false;
-            return;
-        }
-
-        var step = PulseRate * Host.DeltaTime;
-        if (!OverAnimate)
-        {
-            LivesSprite.Scale = Positions.MoveTowards(LivesSprite.Scale, Target, step);
-            if (Positions.Same(LivesSprite.Scale, Target))
-            {
-                OverAnimate = true;
-            }
-        }
-        else
-        {
-            LivesSprite.Scale = Positions.MoveTowards(LivesSprite.Scale, Main, step);
-            if (Positions.Same(LivesSprite.Scale, Main))
-            {
-                ErrorAnimate = false;
-                OverAnimate = false;
-            }
-        }
     }
 
     private void ShowLives()

@@ -129,6 +129,20 @@ public static class ObjectNames
     public const string TimerStopNote = "TimerStopNote";
     public const string TimerStop = "TimerStop";
     public const string BoosterController = "BoosterController";
+    // The Time mode's game: the card is "Question" (the main mode's name of its question line), and these.
+    public const string QuestionText = "QuestionText";
+    public const string CountDown = "CountDown";
+    public const string CountDownPopUp = "CountDownPopUp";
+    public const string CountDownLabel = "CountDownLabel";
+    public const string StartNowButton = "StartNowButton";
+    public const string Congratulations = "Congratulations";
+    public const string IQPanel = "IQPanel";
+    public const string IQLabel = "IQLabel";
+    public const string RightLabel = "RightLabel";
+    public const string ErrorLabel = "ErrorLabel";
+    public const string IQResult = "IQResult";
+    public const string OverPlayAgainButton = "OverPlayAgainButton";
+    public const string OverMenuButton = "OverMenuButton";
 
     private static readonly string[] TileNames = ["Tile1", "Tile2", "Tile3", "Tile4", "Tile5", "Tile6", "Tile7", "Tile8", "Tile9"];
 

@@ -159,14 +159,7 @@ public sealed class QuestionGenerator : Component
         JsonParse();
     }
 
-    /// <summary>The text of an operator, from constants so that a question line costs one string.</summary>
-    private static string OperatorText(char op) => op switch
-    {
-        '^' => "^",
-        '-' => "-",
-        '*' => "*",
-        _ => "+",
-    };
+    private static string OperatorText(char op) => QuestionLayout.OperatorText(op);
 
     // Sums, differences and products wrap on overflow, as 32-bit arithmetic does.
     private static int Apply(int a, char op, int b) => op switch
@@ -215,32 +208,11 @@ public sealed class QuestionGenerator : Component
         Mathoperator3 = GetOperationCharByType(ops.Operation3);
     }
 
-    private void ShowNewQuestion(string line)
-    {
-        MyQuestionObject?.SetActive(true);
-        MyQuestionPowerObject?.SetActive(false);
-        if (MyQuestion is not null)
-        {
-            MyQuestion.Text = line;
-        }
-    }
+    private void ShowNewQuestion(string line) => QuestionLayout.ShowLine(MyQuestionObject, MyQuestionPowerObject, MyQuestion, line);
 
     private void ShowNewQuestionMul() => ShowNewQuestion(string.Concat(
         "(", NumberText.Int(Value1), " ", OperatorText(Mathoperator1), " ", NumberText.Int(Value2), ") ", OperatorText(Mathoperator2),
         " (", NumberText.Int(Value3), " ", OperatorText(Mathoperator3), " ", NumberText.Int(Value4), ") ="));
 
-    private void ShowPowerQuestion()
-    {
-        MyQuestionObject?.SetActive(false);
-        MyQuestionPowerObject?.SetActive(true);
-        if (MyQuestionPower is not null)
-        {
-            MyQuestionPower.Text = NumberText.Int(Value2);
-        }
-
-        if (MyQuestionChar is not null)
-        {
-            MyQuestionChar.Text = NumberText.Int(Value1);
-        }
-    }
+    private void ShowPowerQuestion() => QuestionLayout.ShowPower(MyQuestionObject, MyQuestionPowerObject, MyQuestionChar, MyQuestionPower, Value1, Value2);
 }

@@ -21,9 +21,12 @@ public sealed class ScoreManager : ScoreFlasher
         Show();
     }
 
+    // A fail flash of the game before leaves EnableGameOver up, and a mode that waits for it would end
+    // its next game at the first wrong answer instead of after its flash: every game starts with it down.
     protected override void OnStart()
     {
         Score = 0;
+        EnableGameOver = false;
         FindScoreLabel();
         Show();
     }

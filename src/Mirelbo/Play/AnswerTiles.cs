@@ -1,26 +1,26 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
-using Mirelbo.Scenes;
 
 namespace Mirelbo.Play;
 
-/// <summary>Finds the answer tiles of the running main-mode game that do, or do not, carry the answer.</summary>
+/// <summary>Finds the answer tiles of the running game that do, or do not, carry the answer, in every mode with an answer grid.</summary>
 /// <remarks>
-/// For the autoplay bot and the scripts' tap-right and tap-wrong. A tile is told by its label's text
-/// against the answer written in plain decimal, exactly as the tile's own tap handler judges it.
+/// For the autoplay bots and the scripts' tap-right and tap-wrong. A tile is told by its label's text
+/// against the answer its grid was built for, written in plain decimal, exactly as the tile's own tap
+/// handler judges it.
 /// </remarks>
 public static class AnswerTiles
 {
     /// <summary>The tile that shows the answer, or null with <paramref name="reason"/> saying why there is none.</summary>
     public static SceneObject? Right(GameHost host, out string? reason)
     {
-        var tiles = Tiles(host, out reason);
+        var tiles = Tiles(host, out var grid, out reason);
         if (tiles is null)
         {
             return null;
         }
 
-        var answer = NumberText.Int(QuestionGenerator.Summ);
+        var answer = NumberText.Int(grid!.CurrentAnswer);
         for (var i = 0; i < tiles.Length; i++)
         {
             if (tiles[i] is { } tile && ShowsAnswer(tile, answer))
@@ -39,13 +39,13 @@ public static class AnswerTiles
     /// </summary>
     public static SceneObject? Wrong(GameHost host, int pick, out string? reason)
     {
-        var tiles = Tiles(host, out reason);
+        var tiles = Tiles(host, out var grid, out reason);
         if (tiles is null)
         {
             return null;
         }
 
-        var answer = NumberText.Int(QuestionGenerator.Summ);
+        var answer = NumberText.Int(grid!.CurrentAnswer);
         var count = 0;
         for (var i = 0; i < tiles.Length; i++)
         {
@@ -73,20 +73,20 @@ public static class AnswerTiles
         return null;
     }
 
-    /// <summary>The tiles that the grid builder fills, or null when no main-mode game is on.</summary>
-    private static SceneObject?[]? Tiles(GameHost host, out string? reason)
+    /// <summary>The tiles that the scene's grid builder fills, or null when the scene has no answer grid.</summary>
+    private static SceneObject?[]? Tiles(GameHost host, out AnswerGrid? grid, out string? reason)
     {
-        var scene = host.ActiveScene?.Name;
-        if (scene != GameBrainiacScene.Name)
+        grid = host.Find(ObjectNames.AnswersGenerator)?.Get<AnswerGrid>();
+        if (grid is null)
         {
-            reason = "no answer tiles in scene '" + (scene ?? "(none)") + "' (they are in '" + GameBrainiacScene.Name + "')";
+            reason = "no answer grid in scene '" + (host.ActiveScene?.Name ?? "(none)") + "'";
             return null;
         }
 
-        var tiles = host.Find(ObjectNames.AnswersGenerator)?.Get<GenerateAnswers>()?.Answers;
-        if (tiles is null || tiles.Length == 0)
+        var tiles = grid.Answers;
+        if (tiles.Length == 0)
         {
-            reason = "the game scene has no answer grid";
+            reason = "the answer grid of scene '" + host.ActiveScene?.Name + "' has no tiles";
             return null;
         }
 

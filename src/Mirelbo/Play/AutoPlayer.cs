@@ -6,13 +6,14 @@ using Mirelbo.Shell;
 
 namespace Mirelbo.Play;
 
-/// <summary>A bot that plays main-mode games from the main menu, as a player would, between the host's frames.</summary>
+/// <summary>A bot that plays games from the main menu, as a player would, between the host's frames: of one mode, or of several in turn.</summary>
 /// <remarks>
 /// Call <see cref="Update"/> before every frame. The bot only taps, through <see cref="GameHost.Tap"/>,
-/// what a player could tap on the screen in front of it: a menu card, a button, an answer tile. It
-/// answers right, wrong, or lets the question time run out, after a human-like pause, and checks that
-/// the game took each answer. Its choices come from its own random source, so the game's draws
-/// (questions, grids) are the same as they would be for a player; with both seeded, a run repeats.
+/// what a player could tap on the screen in front of it: a menu card, a button, an answer tile. What it
+/// does in a mode's menus and games is that mode's <see cref="ModeBot"/>; this class walks the menus,
+/// catches a game that stops moving, and takes the modes in turn, one game each. Its choices come from
+/// its own random source, so the game's draws (questions, grids) are the same as they would be for a
+/// player; with both seeded, a run repeats.
 /// </remarks>
 public sealed class AutoPlayer
 {
@@ -38,29 +39,30 @@ public sealed class AutoPlayer
 
     public const double WrongChance = 0.2;
 
-    /// <summary>Chance that the game-over panel's "play again" is taken rather than the way back through the menus.</summary>
+    /// <summary>Chance that the result panel's "play again" is taken rather than the way back through the menus, when the same mode comes next.</summary>
     public const double PlayAgainChance = 0.6;
 
-    /// <summary>Chance that a question gets a booster before it is answered: skip, helper, freeze or, with a video ready, the timer stop.</summary>
-    public const double BoosterChance = 0.08;
+    /// <summary>How long the bot waits before tapping or answering again when a tap changed nothing.</summary>
+    public const float RetrySeconds = 2f;
 
     /// <summary>Chance that a tutorial card is left by its other button (a page turn, trying the helper) rather than closed.</summary>
     public const double OtherButtonChance = 0.4;
 
-    /// <summary>The boosters' stored counts, in the order the bot picks them.</summary>
+    /// <summary>The boosters' stored counts, whose every fall is a booster spent.</summary>
     private static readonly PrefsStrings[] BoosterCounts = [PrefsStrings.SkipCount, PrefsStrings.HelperCount, PrefsStrings.FreezeCount];
 
-    private static readonly string[] BoosterButtons = [ObjectNames.SkipButton, ObjectNames.HelperButton, ObjectNames.FreezeButton, ObjectNames.TimerStopButton];
-
-    /// <summary>How long the bot waits before tapping the same thing again when a tap changed nothing.</summary>
-    private const float RetrySeconds = 2f;
-
-    private const string MenuScene = nameof(ScenesNames.Menu);
-    private const string BrainiacMenuScene = nameof(ScenesNames.BrainiacScreen);
+    private const string MenuScene = GameScenes.FirstScene;
 
     private readonly GameHost host;
     private readonly Random random;
     private readonly int gamesWanted;
+    private readonly IReadOnlyList<string> modes;
+    private readonly List<ModeBot> bots = new();
+    private readonly int[] counts = new int[BoosterCounts.Length];
+
+    // The mode being played, and the one to play once the bot is back on the main menu.
+    private int heading;
+    private int next;
 
     private Scene? scene;
     private string? cameFrom;
@@ -68,75 +70,99 @@ public sealed class AutoPlayer
     private double lastProgress;
     private int lastProgressFrame;
     private int recoveries;
+    private int errorsSeen;
 
     // A tap on a menu, a card or a panel button, due at a time of the host's unscaled clock.
     private string? target;
     private double targetDue;
-
-    // The answer planned for the question on screen, due at a time of game time.
-    private Answer planned;
-    private double answerDue;
-    private bool inTransition;
     private bool gameOverSeen;
-    private bool easyGame;
-    private bool missingTileReported;
-    private bool lookedAtGame;
-    private SimplePanel? overPanel;
-    private BrainiacTimerController? timer;
+    private int games;
+    private int boostersSpent;
 
-    // The tutorial card being read, and when the bot has read it.
+    // The scene's tutorial, the card being read, and when the bot has read it.
     private TutorialCover? tutorial;
     private TutorialStage? reading;
     private double readDue;
 
-    // Whether the question on screen has had its chance of a booster; the counts as last seen.
-    private BoostController? boost;
-    private bool boosterDecided;
-    private readonly int[] counts = new int[3];
-    private int boostersSpent;
-
-    private int games;
-    private int right;
-    private int wrong;
-    private int timeouts;
-    private int easyGames;
-    private int hardGames;
+    /// <summary>A bot of the main mode alone.</summary>
+    public AutoPlayer(GameHost host, int games, int seed)
+        : this(host, games, seed, ["brainiac"])
+    {
+    }
 
     /// <param name="host">The host to play on.</param>
-    /// <param name="games">How many games to play to their game-over panel.</param>
+    /// <param name="games">How many games to play to their result panel, in all.</param>
     /// <param name="seed">Seeds the bot's own choices.</param>
-    public AutoPlayer(GameHost host, int games, int seed)
+    /// <param name="modes">The modes to play in turn, by their names in <see cref="ModeBots.Names"/>; those without a bot are left out and said so.</param>
+    public AutoPlayer(GameHost host, int games, int seed, IReadOnlyList<string> modes)
     {
         this.host = host;
+        this.modes = modes;
         gamesWanted = games;
         random = new Random(seed);
+        foreach (var mode in modes)
+        {
+            if (ModeBots.Create(mode, host, random) is { } bot)
+            {
+                bots.Add(bot);
+            }
+        }
+
+        IsDone = bots.Count == 0;
+        errorsSeen = host.Log.ErrorCount;
         Progress();
         CountBoosters();
     }
 
-    private enum Answer
-    {
-        None,
-        Right,
-        Wrong,
-        RunOut,
-    }
-
-    /// <summary>True once the games are played, or once the bot has given up on a game that does not move.</summary>
+    /// <summary>True once the games are played, or once the bot has given up on a game that does not move, or when it can play none of its modes.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>What the bot has done, with the totals as they are stored now.</summary>
-    public AutoPlayStats Stats => new(
-        games,
-        right + wrong,
-        right,
-        wrong,
-        timeouts,
-        easyGames,
-        hardGames,
-        host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScore)),
-        host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)),
-        boostersSpent);
+    /// <summary>The bots of the modes it plays, in turn order.</summary>
+    public IReadOnlyList<ModeBot> Bots => bots;
+
+    /// <summary>One line per mode asked for, in the order asked: its counts, or that the bot cannot play it yet.</summary>
+    public List<string> ModeLines()
+    {
+        CountErrors();
+        var lines = new List<string>();
+        foreach (var mode in modes)
+        {
+            var bot = bots.Find(b => b.Name == mode);
+            lines.Add(bot?.Line() ?? ModeBots.NotPlayable(mode));
+        }
+
+        return lines;
+    }
+
+    /// <summary>What the bot has done in all its modes, with the main mode's totals as they are stored now.</summary>
+    public AutoPlayStats Stats
+    {
+        get
+        {
+            int right = 0, wrong = 0, timeouts = 0;
+            foreach (var bot in bots)
+            {
+                right += bot.Right;
+                wrong += bot.Wrong;
+                timeouts += bot.Timeouts;
+            }
+
+            var brainiac = bots.OfType<BrainiacBot>().FirstOrDefault();
+            return new AutoPlayStats(
+                games,
+                right + wrong,
+                right,
+                wrong,
+                timeouts,
+                brainiac?.EasyGames ?? 0,
+                brainiac?.HardGames ?? 0,
+                host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScore)),
+                host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)),
+                boostersSpent);
+        }
+    }
+
+    private ModeBot Heading => bots[heading];
 
     /// <summary>Looks at the screen and acts; call it between two frames.</summary>
     public void Update()
@@ -146,6 +172,7 @@ public sealed class AutoPlayer
             return;
         }
 
+        CountErrors();
         CountBoosters();
         if (host.ActiveScene != scene)
         {
@@ -171,20 +198,31 @@ public sealed class AutoPlayer
             return;
         }
 
-        switch (scene.Name)
+        // A sponsor video covers everything until it ends, and a tutorial card what lies under it.
+        if (VideoShown() || ReadTutorial())
         {
-            case GameBrainiacScene.Name:
-                PlayGame();
-                break;
-            case MenuScene:
-            case BrainiacMenuScene:
-                if (!ReadTutorial())
-                {
-                    TapWhenDue();
-                }
-
-                break;
+            return;
         }
+
+        if (scene.Name == Heading.GameScene)
+        {
+            PlayGame();
+        }
+        else
+        {
+            TapWhenDue();
+        }
+    }
+
+    // Errors count against the mode being played, its menus and the way back from it.
+    private void CountErrors()
+    {
+        if (bots.Count > 0)
+        {
+            Heading.Errors += host.Log.ErrorCount - errorsSeen;
+        }
+
+        errorsSeen = host.Log.ErrorCount;
     }
 
     private void Arrive()
@@ -193,182 +231,52 @@ public sealed class AutoPlayer
         scene = host.ActiveScene;
         arrivedAtFrame = host.FrameCount;
         target = null;
-        planned = Answer.None;
-        inTransition = false;
         gameOverSeen = false;
-        missingTileReported = false;
-        lookedAtGame = false;
-        overPanel = null;
-        timer = null;
-        boost = null;
-        boosterDecided = false;
         reading = null;
         tutorial = host.FindIncludingInactive(ObjectNames.Tutorial)?.Get<TutorialCover>();
         Progress();
 
-        switch (scene?.Name)
+        var name = scene?.Name;
+        if (name == MenuScene)
         {
-            case MenuScene:
-                PlanMenuChoice();
-                break;
-            case BrainiacMenuScene:
-                // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
-                Plan(cameFrom == GameBrainiacScene.Name ? ObjectNames.BackButton : ObjectNames.PlayCard);
-                break;
-            case GameBrainiacScene.Name:
-                break;
-            default:
-                Recover("scene '" + (scene?.Name ?? "(none)") + "' is not one the bot plays");
-                break;
+            heading = next;
+            PlanMenuChoice();
+            return;
         }
+
+        if (name == Heading.GameScene)
+        {
+            Heading.GameStarted();
+            return;
+        }
+
+        var tap = name is null ? null : Heading.WayIn(name, cameFrom);
+        if (tap is null)
+        {
+            Recover("scene '" + (name ?? "(none)") + "' is not one the bot plays");
+            return;
+        }
+
+        Plan(tap);
     }
 
     private void PlayGame()
     {
-        if (!lookedAtGame)
-        {
-            lookedAtGame = true;
-            overPanel = host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
-            timer = host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
-            boost = host.FindIncludingInactive(ObjectNames.Booster)?.Get<BoostController>();
-            easyGame = string.Equals(host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
-        }
-
-        // A sponsor video covers the game until it ends; then comes whatever card it left.
-        if (VideoShown() || ReadTutorial())
-        {
-            return;
-        }
-
-        if (overPanel is { isActive: true })
-        {
-            GameOver();
-            return;
-        }
-
-        if (RightAnswer.EnabledGenerationNewGame)
-        {
-            inTransition = true;
-            planned = Answer.None;
-            boosterDecided = false;
-            return;
-        }
-
-        if (inTransition)
-        {
-            // The next question is up.
-            inTransition = false;
-            Progress();
-        }
-
-        if (planned == Answer.None)
-        {
-            var roll = random.NextDouble();
-            planned = roll < RightChance ? Answer.Right : roll < RightChance + WrongChance ? Answer.Wrong : Answer.RunOut;
-            answerDue = host.Time + (planned == Answer.Right ? Between(0.6f, 3f) : Between(0.4f, 2f));
-        }
-
-        // A question the clock cannot run out on (a timer stop holds it) is answered instead of waited on.
-        if (planned == Answer.RunOut && !BrainiacTimerController.TimerWork)
-        {
-            planned = Answer.Right;
-            answerDue = host.Time + Between(0.6f, 3f);
-        }
-
-        if (!boosterDecided && boost is not null && host.Time >= answerDue - 0.3f)
-        {
-            boosterDecided = true;
-            if (random.NextDouble() < BoosterChance)
-            {
-                UseBooster();
-                return;
-            }
-        }
-
-        if (planned == Answer.RunOut || host.Time < answerDue)
-        {
-            return;
-        }
-
-        if (planned == Answer.Right)
-        {
-            TapRight();
-        }
-        else
-        {
-            TapWrong();
-        }
-    }
-
-    private void TapRight()
-    {
-        var tile = AnswerTiles.Right(host, out var reason);
-        if (tile is null)
-        {
-            MissingTile(reason);
-            return;
-        }
-
-        var key = PrefsManager.KeyName(easyGame ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard);
-        var before = host.Services.Prefs.GetFloat(key);
-        host.Tap(tile);
-        planned = Answer.None;
-        if (!RightAnswer.EnabledGenerationNewGame)
-        {
-            host.Log.Error("autoplay: the tile showing the answer " + NumberText.Int(QuestionGenerator.Summ) + " was not taken as right");
-            return;
-        }
-
-        right++;
-        Progress();
-        if (!(host.Services.Prefs.GetFloat(key) > before))
-        {
-            host.Log.Error("autoplay: a right answer left the stored total " + key + " at " + before);
-        }
-    }
-
-    private void TapWrong()
-    {
-        var tile = AnswerTiles.Wrong(host, random.Next(int.MaxValue), out var reason);
-        if (tile is null)
-        {
-            MissingTile(reason);
-            return;
-        }
-
-        var lives = GameOverManager.ErrorScore;
-        host.Tap(tile);
-        planned = Answer.None;
-        if (GameOverManager.ErrorScore != lives - 1)
-        {
-            host.Log.Error("autoplay: a wrong answer left " + GameOverManager.ErrorScore + " lives of " + lives);
-            return;
-        }
-
-        wrong++;
-        Progress();
-    }
-
-    private void GameOver()
-    {
         if (!gameOverSeen)
         {
+            var ended = Heading.Play();
+            if (Heading.TakeProgress())
+            {
+                Progress();
+            }
+
+            if (!ended)
+            {
+                return;
+            }
+
             gameOverSeen = true;
             games++;
-            if (easyGame)
-            {
-                easyGames++;
-            }
-            else
-            {
-                hardGames++;
-            }
-
-            if (timer is not null && timer.TimerIsZero())
-            {
-                timeouts++;
-            }
-
             recoveries = 0;
             Progress();
             if (games >= gamesWanted)
@@ -377,10 +285,40 @@ public sealed class AutoPlayer
                 return;
             }
 
-            Plan(random.NextDouble() < PlayAgainChance ? ObjectNames.PlayAgainButton : ObjectNames.MenuButton);
+            // One game a mode, in turn; with one mode, sometimes straight again from the result panel.
+            next = (heading + 1) % bots.Count;
+            if (next != heading)
+            {
+                Plan(Heading.LeaveButton);
+            }
+            else
+            {
+                Plan(random.NextDouble() < PlayAgainChance ? Heading.PlayAgainButton : Heading.LeaveButton);
+            }
         }
 
         TapWhenDue();
+    }
+
+    /// <summary>The bot's way on from the main menu: past the consent screen when it shows, then to the mode's card.</summary>
+    private void PlanMenuChoice()
+    {
+        // A new player, or one whose policy has a new version, is asked to agree before anything else
+        // on the menu can be tapped; the bot reads nothing and agrees, as most players do.
+        if (host.Find(ObjectNames.PrivacyBlock) is not null)
+        {
+            Plan(ObjectNames.PrivacyAgreeButton);
+            return;
+        }
+
+        if (Heading.WayIn(MenuScene, cameFrom) is { } card)
+        {
+            Plan(card);
+        }
+        else
+        {
+            Recover("the " + Heading.Name + " bot has no way in from the main menu");
+        }
     }
 
     /// <summary>A tutorial card is up: the bot reads it for a human moment, then closes it or, now and then, takes its other button.</summary>
@@ -438,58 +376,6 @@ public sealed class AutoPlayer
         return false;
     }
 
-    /// <summary>Taps one booster: skip, helper or freeze while it has a count, the timer stop while a video is ready.</summary>
-    private void UseBooster()
-    {
-        var kind = random.Next(BoosterButtons.Length);
-        if (kind == BoosterButtons.Length - 1)
-        {
-            if (host.Services.Videos.IsReady(TimerStopController.Placement) && BrainiacTimerController.TimerWork)
-            {
-                Tap(BoosterButtons[kind]);
-            }
-
-            return;
-        }
-
-        var key = PrefsManager.KeyName(BoosterCounts[kind]);
-        var before = host.Services.Prefs.GetInt(key);
-
-        // A helper already used on this question, or a freeze still running, takes nothing, as it should.
-        var spends = before > 0 && boost is not null && !(kind == 1 && boost.HelperStart) && !(kind == 2 && boost.FreezeStart) && !host.IsDevelopmentBuild;
-        if (before <= 0 || !Tap(BoosterButtons[kind]))
-        {
-            return;
-        }
-
-        var after = host.Services.Prefs.GetInt(key);
-        if (spends && after != before - 1)
-        {
-            host.Log.Error("autoplay: the " + BoosterButtons[kind] + " left its count " + key + " at " + after + " of " + before);
-        }
-
-        // A skipped question is gone; the new one is read afresh.
-        if (kind == 0)
-        {
-            planned = Answer.None;
-        }
-
-        Progress();
-    }
-
-    private bool Tap(string name)
-    {
-        var obj = host.Find(name);
-        if (obj is null)
-        {
-            host.Log.Error("autoplay: no '" + name + "' to tap in scene '" + scene?.Name + "'");
-            return false;
-        }
-
-        host.Tap(obj);
-        return true;
-    }
-
     /// <summary>Adds every fall of the boosters' stored counts since the last look to the boosters spent.</summary>
     private void CountBoosters()
     {
@@ -504,21 +390,6 @@ public sealed class AutoPlayer
 
             counts[i] = now;
         }
-    }
-
-    /// <summary>The bot's way on from the main menu: past the consent screen when it shows, then to a difficulty.</summary>
-    private void PlanMenuChoice()
-    {
-        // A new player, or one whose policy has a new version, is asked to agree before anything else
-        // on the menu can be tapped; the bot reads nothing and agrees, as most players do.
-        if (host.Find(ObjectNames.PrivacyBlock) is not null)
-        {
-            Plan(ObjectNames.PrivacyAgreeButton);
-            return;
-        }
-
-        // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
-        Plan(random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus);
     }
 
     /// <summary>A tap to make after a short look at the screen.</summary>
@@ -565,17 +436,6 @@ public sealed class AutoPlayer
         targetDue = host.RealTime + RetrySeconds;
     }
 
-    private void MissingTile(string? reason)
-    {
-        if (!missingTileReported)
-        {
-            missingTileReported = true;
-            host.Log.Error("autoplay: " + reason);
-        }
-
-        answerDue = host.Time + RetrySeconds;
-    }
-
     /// <summary>Goes back to the main menu after a scene the bot cannot play, or one that does not move.</summary>
     private void Recover(string why)
     {
@@ -589,7 +449,6 @@ public sealed class AutoPlayer
         }
 
         target = null;
-        planned = Answer.None;
         Progress();
 
         // A stuck game may have left game time stopped; the menu must not inherit that.

@@ -20,7 +20,7 @@ public static class GameScenes
         .Add(nameof(ScenesNames.gameBrainiac), GameBrainiacScene.Build)
         .Add(BlitzScene, ComingSoonScene.For("Blitz", r => r.MainMenu))
         .Add(AlcoholScene, ComingSoonScene.For("Alcohol Test", r => r.MainMenu))
-        .Add(nameof(ScenesNames.gameTime), ComingSoonScene.For("Time Mode", r => r.MainMenu))
+        .Add(GameTimeScene.Name, GameTimeScene.Build)
         .Add(InfinityMenuScene, ComingSoonScene.For("infinity", r => r.MainMenu))
         .Add(InfinityGameScene, ComingSoonScene.For("infinity", r => r.MainMenu))
         .Add("PanelsDemo", PanelsDemoScene.Build);

@@ -35,7 +35,7 @@ public static class MenuScene
         Cards.Card(b, ObjectNames.ButtonBrainiac, carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode);
         Cards.Card(b, ObjectNames.ButtonBrainiacPlus, carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode);
         Cards.Card(b, ObjectNames.Tobrane, carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
-        Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Warm, "Time Mode", locked: true, Icons.Clock);
+        Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime);
         Cards.Card(b, ObjectNames.ButtonEye, carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
         Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
         Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Bad, "Alcohol Test", locked: true, Icons.Glass);

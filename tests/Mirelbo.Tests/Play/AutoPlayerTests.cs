@@ -88,6 +88,36 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Time_games_are_played_from_their_card_and_each_result_agrees_with_the_answers_given()
+    {
+        using var run = new BotRun(games: 2, seed: 7, modes: ["time"]);
+        run.Play();
+
+        var bot = Assert.IsType<TimeBot>(Assert.Single(run.Bot.Bots));
+        Assert.Empty(run.Errors);
+        Assert.Equal((2, 0, 0), (bot.Games, bot.Timeouts, bot.Errors));
+        Assert.True(bot.Right > 10 && bot.Wrong > 0, bot.Line());
+        Assert.Equal(2, run.Events.Count(e => e == "StartIQ"));
+        Assert.Matches(@"^autoplay: mode=time games=2 right=\d+ wrong=\d+ timeouts=0 errors=0 iq_last=-?\d+$", Assert.Single(run.Bot.ModeLines()));
+        Assert.Equal(bot.Right + bot.Wrong, run.Bot.Stats.Answers);
+    }
+
+    [Fact]
+    public void All_modes_take_turns_one_game_each_and_the_ones_without_a_bot_are_named()
+    {
+        using var run = new BotRun(games: 4, seed: 5, modes: ModeBots.Chosen(ModeBots.All));
+        run.Play();
+
+        Assert.Empty(run.Errors);
+        Assert.Equal(["brainiac", "time"], run.Bot.Bots.Select(b => b.Name));
+        Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
+        Assert.Equal(["ReloadBrainiac", "StartIQ", "ReloadBrainiac", "StartIQ"], run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ"));
+        var lines = run.Bot.ModeLines();
+        Assert.Equal(5, lines.Count);
+        Assert.Equal("autoplay: mode=blitz is not playable by the bot yet", lines[2]);
+    }
+
+    [Fact]
     public void The_same_seeds_play_the_same_games_and_another_seed_plays_others()
     {
         var first = BotRun.Result(games: 3, seed: 11);
@@ -124,7 +154,7 @@ public class AutoPlayerTests
         Assert.Equal(0, run.Bot.Stats.Games);
         var stalls = "autoplay: nothing has changed in scene 'gameBrainiac' for 60 s; back to the menu";
         Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == stalls));
-        Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == "autoplay: the game scene has no answer grid"));
+        Assert.Equal(AutoPlayer.MaxRecoveries + 1, run.Errors.Count(e => e == "autoplay: no answer grid in scene 'gameBrainiac'"));
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
 
@@ -162,7 +192,7 @@ public class AutoPlayerTests
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null)
         {
             headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime);
             headless.Services.Log.Observed += (message, _, kind) =>
@@ -173,7 +203,7 @@ public class AutoPlayerTests
                 }
             };
             headless.Load(firstScene);
-            Bot = new AutoPlayer(Host, games, seed);
+            Bot = modes is null ? new AutoPlayer(Host, games, seed) : new AutoPlayer(Host, games, seed, modes);
         }
 
         public AutoPlayer Bot { get; }

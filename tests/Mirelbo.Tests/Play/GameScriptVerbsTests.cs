@@ -67,7 +67,7 @@ public class GameScriptVerbsTests
     }
 
     [Fact]
-    public void Outside_the_game_the_verbs_say_where_the_tiles_are()
+    public void Outside_a_game_with_a_grid_the_verbs_say_so()
     {
         using var menu = new MenuHost();
         var runner = Script(menu.Host, "at 0 tap-right\nat 0 tap-wrong\n");
@@ -76,8 +76,8 @@ public class GameScriptVerbsTests
 
         Assert.Equal(
             [
-                "script s.txt line 1: 'tap-right' has no tile to tap: no answer tiles in scene 'Menu' (they are in 'gameBrainiac')",
-                "script s.txt line 2: 'tap-wrong' has no tile to tap: no answer tiles in scene 'Menu' (they are in 'gameBrainiac')",
+                "script s.txt line 1: 'tap-right' has no tile to tap: no answer grid in scene 'Menu'",
+                "script s.txt line 2: 'tap-wrong' has no tile to tap: no answer grid in scene 'Menu'",
             ],
             errors);
     }

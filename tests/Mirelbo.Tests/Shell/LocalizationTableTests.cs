@@ -98,7 +98,8 @@ public class LocalizationTableTests
     {
         var keys = new HashSet<string>(StringComparer.Ordinal)
         {
-            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
+            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel",
+            TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
         };
         keys.UnionWith(RankNames);
         foreach (var row in GameModeControllerTests.Items)

@@ -116,7 +116,7 @@ public class MenuCarouselTests
     [InlineData(ObjectNames.ButtonBrainiac, "Puzzle,MenuBrainiac", "BrainiacScreen", false)]
     [InlineData(ObjectNames.ButtonBrainiacPlus, "Puzzle+,MenuBrainiac", "BrainiacScreen", false)]
     [InlineData(ObjectNames.Tobrane, "", "Menu", true)]
-    [InlineData(ObjectNames.ButtonTime, "", "Menu", false)]
+    [InlineData(ObjectNames.ButtonTime, "StartIQ", "gameTime", false)]
     [InlineData(ObjectNames.ButtonEye, "", "Menu", false)]
     [InlineData(ObjectNames.Buttoninfinity, "", "Menu", false)]
     [InlineData(ObjectNames.ButtonAlcohol, "", "Menu", false)]

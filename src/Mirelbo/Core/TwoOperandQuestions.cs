@@ -1,0 +1,134 @@
+using Mirelbo.Host;
+
+namespace Mirelbo.Core;
+
+/// <summary>The question generator of the modes that ask one operator between two numbers, drawn from a table of kinds.</summary>
+/// <remarks>
+/// <para>
+/// Each mode's generator (<c>Time_QuestionGenerator</c> and the others) derives from this class, declares
+/// its class-wide <c>Summ</c> as a <see cref="HostLocal{T}"/> and forwards <see cref="Answer"/> to it, keeps
+/// its own table of kinds (rows of <see cref="QuestionKind"/>) and writes <see cref="GenerateQuestion"/>
+/// from it. What is written here once:
+/// </para>
+/// <list type="bullet">
+/// <item><see cref="GenerateOperation"/>: draws <see cref="Mathoperator"/> from <see cref="operations"/>;</item>
+/// <item><see cref="CreateSumm"/>: the answer of value1 operator value2 ('-' puts the larger number first, so
+/// no answer is negative; '^' multiplies the base by itself, wrapping as 32-bit arithmetic does), then shows
+/// the question and calls <see cref="SummMade"/>, where a mode adds what it does with each answer;</item>
+/// <item><see cref="ShowNewQuestion"/> ("7+5=") and <see cref="ShowPowerQuestion"/> (the power layout); a mode
+/// built with <c>powerLayout: false</c> writes powers on the line as "3^2=";</item>
+/// <item><see cref="Draw"/>: a number from a to b, both included.</item>
+/// </list>
+/// </remarks>
+public abstract class TwoOperandQuestions : Component
+{
+    /// <summary>The question line.</summary>
+    public Label? MyQuestion;
+
+    /// <summary>The line layout, shown for '+', '-' and '*' (and for '^' without a power layout).</summary>
+    public SceneObject? MyQuestionObject;
+
+    /// <summary>The power layout, shown for '^' when the mode has one.</summary>
+    public SceneObject? MyQuestionPowerObject;
+
+    /// <summary>The exponent in the power layout.</summary>
+    public Label? MyQuestionPower;
+
+    /// <summary>The base in the power layout.</summary>
+    public Label? MyQuestionChar;
+
+    /// <summary>The operators a kind draws from, by index: the kinds' operation steps expect '+', '-', '*', '^' in this order.</summary>
+    public char[] operations = ['+', '-', '*', '^'];
+
+    public int Value1;
+
+    public int Value2;
+
+    /// <summary>The operator of the current question.</summary>
+    public char Mathoperator;
+
+    private readonly bool powerLayout;
+
+    /// <param name="powerLayout">Whether '^' questions go to the power layout rather than the line.</param>
+    protected TwoOperandQuestions(bool powerLayout) => this.powerLayout = powerLayout;
+
+    /// <summary>The mode's class-wide answer of the question on screen (its <c>Summ</c>).</summary>
+    protected abstract int Answer { get; set; }
+
+    /// <summary>Draws, shows and answers the next question.</summary>
+    public abstract void GenerateQuestion();
+
+    /// <summary>
+    /// <see cref="Mathoperator"/> = <see cref="operations"/>[i], i from <paramref name="a"/> to
+    /// <paramref name="b"/> − 1, or <paramref name="a"/> when both are equal.
+    /// </summary>
+    public void GenerateOperation(int a, int b) => Mathoperator = operations[Host.Services.Random.Range(a, b)];
+
+    /// <summary>Sets the answer of <paramref name="value1"/> <paramref name="operate"/> <paramref name="value2"/> and shows the question.</summary>
+    public void CreateSumm(int value1, int value2, char operate)
+    {
+        switch (operate)
+        {
+            case '-':
+                var larger = Math.Max(value1, value2);
+                var smaller = Math.Min(value1, value2);
+                Answer = unchecked(larger - smaller);
+                ShowNewQuestion(larger, smaller, '-');
+                break;
+            case '*':
+                Answer = unchecked(value1 * value2);
+                ShowNewQuestion(value1, value2, '*');
+                break;
+            case '^':
+                Answer = PowerRule(value1, value2);
+                if (powerLayout)
+                {
+                    ShowPowerQuestion(value1, value2);
+                }
+                else
+                {
+                    ShowNewQuestion(value1, value2, '^');
+                }
+
+                break;
+            default:
+                Answer = unchecked(value1 + value2);
+                ShowNewQuestion(value1, value2, '+');
+                break;
+        }
+
+        SummMade();
+    }
+
+    /// <summary>The line layout: the numbers, the operator and "=", without spaces ("14-12=").</summary>
+    public void ShowNewQuestion(int value1, int value2, char operate) => QuestionLayout.ShowLine(
+        MyQuestionObject,
+        MyQuestionPowerObject,
+        MyQuestion,
+        string.Concat(NumberText.Int(value1), QuestionLayout.OperatorText(operate), NumberText.Int(value2), "="));
+
+    /// <summary>The power layout: <paramref name="value1"/> with <paramref name="value2"/> raised beside it.</summary>
+    public void ShowPowerQuestion(int value1, int value2) =>
+        QuestionLayout.ShowPower(MyQuestionObject, MyQuestionPowerObject, MyQuestionChar, MyQuestionPower, value1, value2);
+
+    /// <summary>The value, multiplied by itself another exponent − 1 times; an exponent below 2 leaves the value.</summary>
+    /// <remarks>Large powers wrap without error, as 32-bit arithmetic does.</remarks>
+    public static int PowerRule(int value, int exponent)
+    {
+        var result = value;
+        for (var i = 1; i < exponent; i++)
+        {
+            result = unchecked(result * value);
+        }
+
+        return result;
+    }
+
+    /// <summary>A number from <paramref name="low"/> to <paramref name="high"/>, both included.</summary>
+    protected int Draw(int low, int high) => Host.Services.Random.Range(low, high + 1);
+
+    /// <summary>Runs after every answer is made and shown.</summary>
+    protected virtual void SummMade()
+    {
+    }
+}

@@ -1,0 +1,154 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Modes.Time;
+using Mirelbo.Scenes;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Play;
+
+/// <summary>The bot of the Time mode: the IQ test from the main menu, answered right or wrong after a look at each question until the clock runs out.</summary>
+/// <remarks>It waits for the start countdown as a player does, and checks the result against its own counts.</remarks>
+public sealed class TimeBot : ModeBot
+{
+    private bool planned;
+    private bool answerRight;
+    private double answerDue;
+    private bool inTransition;
+    private bool lookedAtGame;
+    private int gameRight;
+    private int gameWrong;
+    private SimplePanel? resultPanel;
+    private SimplePanel? countDown;
+    private ResultController? result;
+    private string? lastIq;
+
+    public TimeBot(GameHost host, Random random)
+        : base("time", host, random)
+    {
+    }
+
+    public override string GameScene => GameTimeScene.Name;
+
+    public override string PlayAgainButton => ObjectNames.PlayAgainButton;
+
+    public override string LeaveButton => ObjectNames.MenuButton;
+
+    /// <summary>The IQ figure of the last test, as its result panel showed it.</summary>
+    protected override string Figure => " iq_last=" + (lastIq ?? "none");
+
+    public override string? WayIn(string scene, string? cameFrom) => scene == GameScenes.FirstScene ? ObjectNames.ButtonTime : null;
+
+    public override void GameStarted()
+    {
+        base.GameStarted();
+        planned = false;
+        inTransition = false;
+        lookedAtGame = false;
+        gameRight = 0;
+        gameWrong = 0;
+    }
+
+    public override bool Play()
+    {
+        if (!lookedAtGame)
+        {
+            lookedAtGame = true;
+            resultPanel = Host.FindIncludingInactive(ObjectNames.IQPanel)?.Get<SimplePanel>();
+            countDown = Host.FindIncludingInactive(ObjectNames.CountDownPopUp)?.Get<SimplePanel>();
+            result = Host.FindIncludingInactive(ObjectNames.Congratulations)?.Get<ResultController>();
+        }
+
+        if (resultPanel is { isActive: true })
+        {
+            Ended();
+            return true;
+        }
+
+        // The countdown's window covers the board; a player waits for it.
+        if (countDown is { isActive: true })
+        {
+            return false;
+        }
+
+        if (Time_RightAnswer.EnabledGenerationNewGame)
+        {
+            inTransition = true;
+            planned = false;
+            return false;
+        }
+
+        if (inTransition)
+        {
+            inTransition = false;
+            Progress();
+        }
+
+        if (!planned)
+        {
+            planned = true;
+            answerRight = Random.NextDouble() < AutoPlayer.RightChance / (AutoPlayer.RightChance + AutoPlayer.WrongChance);
+            answerDue = Host.Time + (answerRight ? Between(0.6f, 3f) : Between(0.4f, 2f));
+        }
+
+        if (Host.Time >= answerDue)
+        {
+            Answer();
+        }
+
+        return false;
+    }
+
+    private void Answer()
+    {
+        var tile = answerRight ? RightTile() : WrongTile();
+        if (tile is null)
+        {
+            answerDue = Host.Time + AutoPlayer.RetrySeconds;
+            return;
+        }
+
+        var score = ScoreManager.Score;
+        var errors = result?.ErrorCount ?? 0;
+        Host.Tap(tile);
+        planned = false;
+        if (!Time_RightAnswer.EnabledGenerationNewGame)
+        {
+            Host.Log.Error("autoplay: the Time game did not take the tap on " + tile.Name);
+            return;
+        }
+
+        var taken = answerRight
+            ? ScoreManager.Score == score + 1 && result?.ErrorCount == errors
+            : ScoreManager.Score == score && result?.ErrorCount == errors + 1;
+        if (!taken)
+        {
+            Host.Log.Error("autoplay: a " + (answerRight ? "right" : "wrong") + " answer in the Time game left the score at " + ScoreManager.Score + " and the errors at " + result?.ErrorCount);
+            return;
+        }
+
+        if (answerRight)
+        {
+            Right++;
+            gameRight++;
+        }
+        else
+        {
+            Wrong++;
+            gameWrong++;
+        }
+
+        Progress();
+    }
+
+    private void Ended()
+    {
+        Games++;
+        var shown = Host.Find(ObjectNames.IQLabel)?.Get<Label>()?.Text ?? string.Empty;
+        var figure = NumberText.Rounded(ResultController.Figure(gameRight, gameWrong));
+        lastIq = figure;
+        if (!shown.EndsWith(" " + figure, StringComparison.Ordinal))
+        {
+            Host.Log.Error("autoplay: the IQ panel shows '" + shown + "' after " + gameRight + " right and " + gameWrong + " wrong answers, whose figure is " + figure);
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The parts every grid mode's game screen is built from, so all of them look like one game.</summary>
+/// <remarks>
+/// Laid out for the 720×1280 portrait screen: a score strip at the top, the question card below it, the
+/// answer grid on its own panel at the bottom. The screen is light: the flash surfaces rest at white, and
+/// the tiles carry white numbers on strong colours.
+/// </remarks>
+public static class GameBoard
+{
+    public const float TileSize = 0.335f;
+
+    /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
+    public static readonly Color[] TilePalette =
+    [
+        Color.FromHex("#D32F2F"),
+        Color.FromHex("#E65100"),
+        Color.FromHex("#2E7D32"),
+        Color.FromHex("#00838F"),
+        Color.FromHex("#1565C0"),
+        Color.FromHex("#6A1B9A"),
+    ];
+
+    /// <summary>The colours the white surfaces flash to after a right and after a wrong answer.</summary>
+    public static readonly Color RightFlash = Color.FromHex("#B9F0C6");
+
+    public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
+
+    /// <summary>Where the question card rests on a plain board (<see cref="BoardLayout.Plain"/>).</summary>
+    public static readonly Vector2 CardHome = new(0f, 0.37f);
+
+    /// <summary>How far the card flies off to the left, and comes back from the right.</summary>
+    public const float CardFlight = 0.36f;
+
+    public static readonly Vector2 TopStrip = new(0f, 0.8f);
+
+    /// <summary>The middle of a plain board's grid.</summary>
+    public static readonly Vector2 GridCentre = new(0f, -0.42f);
+
+    /// <summary>A flash surface: white at rest, over a faint edge so it reads as a card.</summary>
+    public static SceneObject Surface(SceneBuilder b, string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        Ui.Box(b, name + "Edge", parent, position, size + new Vector2(0.012f, 0.012f), Theme.Edge, roundness: 0.12f);
+        var surface = b.Add(name, parent);
+        surface.Position = position;
+        surface.Size = size;
+        surface.Add(new TextureWidget { Color = Theme.Paper, Shape = SpriteShape.Rounded, Roundness = 0.12f });
+        return surface;
+    }
+
+    /// <summary>The surface of the score strip at the top.</summary>
+    public static SceneObject TopPanel(SceneBuilder b, SceneObject game) =>
+        Surface(b, ObjectNames.FirstPanel, game, TopStrip, new Vector2(1.08f, 0.33f));
+
+    /// <summary>The score line in the middle of the top strip.</summary>
+    public static Label ScoreLine(SceneBuilder b, SceneObject game) =>
+        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
+
+    /// <summary>The clock: its icon and the label the timer writes.</summary>
+    public static Label Clock(SceneBuilder b, SceneObject game, string text = "")
+    {
+        Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.TextDimOnLight, SpriteShape.Clock);
+        return Ui.Text(b, ObjectNames.TimeLabel, game, text, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
+    }
+
+    /// <summary>The question card named <paramref name="name"/>, moved by <paramref name="motion"/>, with its line layout and its answer box.</summary>
+    /// <param name="layout">Where the card stands; <see cref="BoardLayout.Plain"/> when not given.</param>
+    /// <returns>The card, the line layout's object and its label.</returns>
+    public static (SceneObject Card, SceneObject Line, Label Question) Card(SceneBuilder b, SceneObject game, string name, string questionName, QuestionCard motion, BoardLayout? layout = null)
+    {
+        layout ??= BoardLayout.Plain;
+        var home = layout.CardHome;
+        var card = Ui.Box(b, name, game, home + new Vector2(CardFlight, 0f), new Vector2(1.07f, layout.CardHeight), Theme.Card, roundness: 0.2f);
+        motion.Home = home;
+        motion.Target = home - new Vector2(CardFlight, 0f);
+        motion.TargetNew = home + new Vector2(CardFlight, 0f);
+        card.Add(motion);
+
+        // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
+        var line = b.Add(ObjectNames.QuestionLine, card);
+        line.Position = new Vector2(0f, layout.LineY);
+        var question = Ui.Text(b, questionName, line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
+
+        var boxSize = new Vector2(0.36f, layout.BoxHeight);
+        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, layout.BoxY), boxSize, RightAnswer.HardBoxColor, roundness: 0.35f);
+        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, layout.BoxFontSize, Theme.Text, size: boxSize);
+        return (card, line, question);
+    }
+
+    /// <summary>The surface under the grid.</summary>
+    public static SceneObject GridPanel(SceneBuilder b, SceneObject game, BoardLayout? layout = null)
+    {
+        layout ??= BoardLayout.Plain;
+        return Surface(b, ObjectNames.SecondPanel, game, layout.GridCentre, new Vector2(1.1f, layout.PanelHeight));
+    }
+
+    /// <summary>Nine tiles, each tapped through a <typeparamref name="T"/>, starting transparent in <paramref name="palette"/>'s colours.</summary>
+    public static SceneObject[] Grid<T>(SceneBuilder b, SceneObject game, Color[] palette, BoardLayout? layout = null)
+        where T : TileJudge, new()
+    {
+        layout ??= BoardLayout.Plain;
+        var grid = b.Add("Grid", game);
+        grid.Position = layout.GridCentre;
+        var cell = new Vector2(TileSize, layout.TileHeight);
+        var tiles = new SceneObject[ObjectNames.Tiles.Count];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var tile = b.Add(ObjectNames.Tiles[i], grid);
+            tile.Size = cell;
+            tile.Add(new Sprite { Color = palette[i % palette.Length].WithAlpha(0f), Roundness = 0.22f });
+            var button = tile.Add(new Button { PressedColor = new Color(0.3f, 0.33f, 0.38f, 1f) });
+            var check = tile.Add<T>();
+            button.OnClick(check.GetRightAnswer);
+            var label = Ui.Text(b, ObjectNames.Tiles[i] + "Label", tile, string.Empty, Vector2.Zero, 72f, Color.White, size: cell);
+            label.FollowParentAlpha = true;
+            tiles[i] = tile;
+        }
+
+        grid.Add(new GridLayout { Columns = 3, CellSize = cell, Spacing = new Vector2(0.02f, 0.02f) });
+        return tiles;
+    }
+
+    /// <summary>The score keeper <paramref name="scorer"/>, set to flash the backdrop and the two panels in the board's colours.</summary>
+    public static T Flashing<T>(T scorer, SceneObject background, SceneObject topPanel, SceneObject gridPanel)
+        where T : ScoreFlasher
+    {
+        scorer.Background = background;
+        scorer.FirstPanel = topPanel;
+        scorer.SecondPanel = gridPanel;
+        scorer.Right = RightFlash;
+        scorer.Fail = FailFlash;
+        return scorer;
+    }
+
+    /// <summary>Leaves the game by <paramref name="go"/> with time running: a result or a pause leaves game time stopped, and the next screen must not inherit that.</summary>
+    public static void Leave(ReloadGame reload, Action go)
+    {
+        reload.Host.TimeScale = 1f;
+        go();
+    }
+
+    /// <summary>The card of a panel that ends a game, with its title.</summary>
+    public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize)
+    {
+        Ui.Box(b, name + "Card", panel, new Vector2(0f, 0.05f), new Vector2(0.98f, 1.26f), Theme.Card, roundness: 0.15f);
+        Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.TextOnLight);
+    }
+
+    /// <summary>The two buttons of a panel that ends a game: play again, and the way back, which the back key also takes.</summary>
+    public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu)
+    {
+        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        again.OnClick(playAgain);
+        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        back.OnClick(menu);
+        panel.BackButton = back.Object;
+        return again;
+    }
+}

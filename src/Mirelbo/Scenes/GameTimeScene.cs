@@ -1,0 +1,111 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Modes.Time;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The Time mode's game: 90 seconds of questions on the main mode's board, a start countdown, and the IQ result.</summary>
+public static class GameTimeScene
+{
+    public const string Name = nameof(ScenesNames.gameTime);
+
+    /// <summary>The IQ figure's colour on the result card: the mode's own.</summary>
+    public static readonly Color FigureColor = Color.FromHex("#00796B");
+
+    /// <summary>The wrong count's colour on the result card, dark enough for the light card.</summary>
+    public static readonly Color WrongColor = Color.FromHex("#C62828");
+
+    public static void Build(SceneBuilder b)
+    {
+        var reload = SceneBasics.Add(b);
+
+        // Playing again takes the test afresh; the way back is the main menu, where the test was chosen.
+        Action again = () => GameBoard.Leave(reload, reload.StartTime);
+        Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
+        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true);
+        var game = gamePanel.Object;
+        var firstPanel = GameBoard.TopPanel(b, game);
+
+        // The test has no pause: its clock is the point. Back leaves it.
+        var back = Ui.IconButton(b, ObjectNames.BackButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.ArrowLeft, Theme.AccentOnLight);
+        back.OnClick(menu);
+        gamePanel.BackButton = back.Object;
+        GameBoard.ScoreLine(b, game);
+        Ui.Localized(b, ObjectNames.Title, game, "Time Mode", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+            .Get<Label>()!.Align = TextAlign.Left;
+        GameBoard.Clock(b, game, NumberText.Whole(TimeController.Seconds));
+
+        // Wrong answers cost no life in this mode, so the lives are not shown; the object is there for the pulse.
+        b.Add(ObjectNames.LivesSprite, game).Position = new Vector2(0.4f, 0.875f);
+
+        var (_, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Time_QuestionLogic());
+        var secondPanel = GameBoard.GridPanel(b, game);
+        var tiles = GameBoard.Grid<Time_RightAnswer>(b, game, GameBoard.TilePalette);
+
+        var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
+        var countDown = BuildCountDown(b, countDownPanel);
+
+        var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
+        var result = BuildResult(b, iqPanel);
+        var iqAgain = GameBoard.ResultButtons(b, iqPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
+
+        var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 3, shown: false);
+        GameBoard.ResultCard(b, overPanel.Object, "GameOver", "GameOver");
+        var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
+
+        b.Add(ObjectNames.TimeManager).Add<TimeController>();
+        b.Add(ObjectNames.QuestionGenerator).Add(new Time_QuestionGenerator { MyQuestion = question, MyQuestionObject = line });
+        var answers = b.Add(ObjectNames.AnswersGenerator);
+
+        // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
+        answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
+        answers.Add(new Time_GenerateAnswers { Answers = tiles, Colors = GameBoard.TilePalette });
+        b.Add(ObjectNames.GameOver).Add<Time_GameOverManager>();
+        b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new ScoreManager(), background, firstPanel, secondPanel));
+        b.Add(ObjectNames.Congratulations).Add(result);
+        b.Add(ObjectNames.CountDown).Add(countDown);
+        b.Add("Keys").Add(new GameKeys
+        {
+            Tiles = tiles,
+            GamePanel = gamePanel,
+            Covers = [countDownPanel],
+            Results = [(iqPanel, iqAgain.Object), (overPanel, overAgain.Object)],
+        });
+
+        // The opening question exists before the grid is filled.
+        b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
+    }
+
+    /// <summary>The window over the board while the countdown runs; its button starts the test at once.</summary>
+    private static CountDownTimerController BuildCountDown(SceneBuilder b, SimplePanel panel)
+    {
+        var root = panel.Object;
+        Ui.Backdrop(b, "CountDownBackdrop", root, Theme.Backdrop, blocksTaps: true);
+        var window = Ui.Box(b, "CountDownWindow", root, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.86f), Theme.Card, roundness: 0.15f);
+        Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
+        var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, FigureColor, size: new Vector2(0.6f, 0.3f));
+        var countDown = new CountDownTimerController { CountDownLabel = label };
+        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
+            .OnClick(countDown.ClosePanel);
+        return countDown;
+    }
+
+    /// <summary>The IQ panel's card: the figure large, the counts under it, the table level last.</summary>
+    private static ResultController BuildResult(SceneBuilder b, SimplePanel panel)
+    {
+        var root = panel.Object;
+        GameBoard.ResultCard(b, root, "IQResult", "IQResult", titleY: 0.56f, titleSize: Theme.HeadingSize);
+        var size = new Vector2(0.9f, 0.12f);
+        return new ResultController
+        {
+            IQLabel = Ui.Text(b, ObjectNames.IQLabel, root, string.Empty, new Vector2(0f, 0.39f), 110f, FigureColor, size: new Vector2(0.9f, 0.18f)),
+            RightLabel = Ui.Text(b, ObjectNames.RightLabel, root, string.Empty, new Vector2(0f, 0.22f), Theme.BodySize, Theme.GoodOnLight, size: size),
+            ErrorLabel = Ui.Text(b, ObjectNames.ErrorLabel, root, string.Empty, new Vector2(0f, 0.13f), Theme.BodySize, WrongColor, size: size),
+            IQResult = Ui.Text(b, ObjectNames.IQResult, root, string.Empty, new Vector2(0f, 0.01f), Theme.SmallSize, Theme.TextDimOnLight, size: size).Object,
+        };
+    }
+}
