@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
 
 namespace Mirelbo.Benchmarks;
@@ -54,7 +55,23 @@ internal static class BrainiacBench
             }
 
             report(string.Create(CultureInfo.InvariantCulture, $"question: scene=gameBrainiac:{difficulty}:{rank} bytes_per_new_question={perQuestion} bytes_per_right_answer_with_transition={answerBytes / rounds}"));
+
+            if (difficulty == "Easy")
+            {
+                PopUp(game, samples, framesPerSample, report);
+            }
         }
+    }
+
+    /// <summary>A steady frame with the achievement window open over the dimmed, stopped game.</summary>
+    private static void PopUp(HeadlessHost game, int samples, int framesPerSample, Action<string> report)
+    {
+        var popUps = game.Host.Find(ObjectNames.PopUpManager)!.Get<PopUpController>()!;
+        popUps.ShowAchPopUp(AchievementArt.Count - 1, AchievementArt.Count - 1);
+        FrameMeter.WarmUp(() => game.Step());
+        var frame = FrameMeter.Measure(() => game.Step(), samples, framesPerSample);
+        report(string.Create(CultureInfo.InvariantCulture, $"frame: scene=gameBrainiac:popup ns_per_frame={frame.NsPerFrame:F0} bytes_per_frame={frame.BytesPerFrame}"));
+        popUps.CloseAchPopUp();
     }
 
     private static HeadlessHost Start(string difficulty, string rank)
@@ -64,6 +81,12 @@ internal static class BrainiacBench
         services.Prefs.SetString("Difficult", difficulty);
         services.Prefs.SetString("ActiveStatus", rank);
         services.Prefs.SetString("ActiveStatusHard", rank);
+
+        // A player past every achievement and short of no rank: the hundreds of right answers below open no window.
+        services.Prefs.SetFloat("TotalScore", AchievementController.Thresholds[^1]);
+        services.Prefs.SetFloat("TotalScoreHard", AchievementController.Thresholds[^1]);
+        services.Prefs.SetFloat("NextStatus", ProgressManager.StatusesCount[^1]);
+        services.Prefs.SetFloat("NextStatusHard", ProgressManager.StatusesCount[^1]);
 
         // A returning player: the tutorial's cards were seen long ago, and no booster is in use.
         foreach (var flag in new[] { "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4", "TutorialStart" })

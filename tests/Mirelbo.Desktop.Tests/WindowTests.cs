@@ -83,8 +83,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         using var temp = new TempFolder();
 
         // A new player, straight from the menu once the privacy policy is agreed to, who closes the first game's two tutorial cards.
-        // Each right answer is followed by the one-second transition; the fourth question is left to run out: at most 3 s of its
-        // template and 7 s more in Puzzle.
+        // The right answer, about a second into the first question, stays below the first rank's 20 points, so no window opens; after
+        // its one-second transition the second question costs a life and is left to run out: at most 3 s of its template and 7 s more
+        // in Puzzle.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
         var run = Run(temp, $"""
@@ -95,13 +96,11 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 1.5 tap {ObjectNames.Stage3Close}
             at 1.8 tap {ObjectNames.Stage4Close}
             at 2.6 screenshot {temp["question.png"]}
-            at 2.7 tap-right
-            at 2.7 screenshot {temp["right.png"]}
-            at 3.9 tap-right
-            at 5.1 tap-right
-            at 6.3 tap-wrong
-            at 17.9 screenshot {temp["over.png"]}
-            at 18.0 quit
+            at 3.0 tap-right
+            at 3.0 screenshot {temp["right.png"]}
+            at 4.2 tap-wrong
+            at 15.4 screenshot {temp["over.png"]}
+            at 15.5 quit
             """,
             "--seed",
             "5",

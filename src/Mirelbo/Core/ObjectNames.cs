@@ -129,6 +129,38 @@ public static class ObjectNames
     public const string TimerStopNote = "TimerStopNote";
     public const string TimerStop = "TimerStop";
     public const string BoosterController = "BoosterController";
+    // The main-mode game's pop-up windows.
+    public const string GamePopUpPanel = "PopUp";
+    public const string Countdown = "Countdown";
+    public const string CountDownTimerLabel = "CountDownTimerLabel";
+    public const string CountdownButton = "CountdownButton";
+    public const string NewStatusPop = "NewStatusPop";
+    public const string NewStatusLabel = "NewStatusLabel";
+    public const string NewStatusCloseButton = "NewStatusCloseButton";
+    public const string GiftPop = "GiftPop";
+    public const string GiftLabel = "GiftLabel";
+    public const string GiftCloseButton = "GiftCloseButton";
+    public const string AchPop = "AchPop";
+    public const string AchPopSprite = "AchPopSprite";
+    public const string AchPopLabel = "AchPopLabel";
+    public const string AchCloseButton = "AchCloseButton";
+    public const string RatePop = "RatePop";
+    public const string RateOKButton = "RateOKButton";
+    public const string RateLaterButton = "RateLaterButton";
+    public const string RateNOButton = "RateNOButton";
+
+    // The main-mode menu's rank list and achievements.
+    public const string RankList = "RankList";
+    public const string ScoreLable = "ScoreLable";
+    public const string AchievementPanel = "AchievementPanel";
+    public const string AchievementGrid = "GridAchievement";
+    public const string AchievementBackButton = "AchievementBackButton";
+    public const string AchievementDetails = "AchievementDetails";
+    public const string AchDetailsName = "AchDetailsName";
+    public const string AchDetailsDesc = "AchDetailsDesc";
+    public const string AchDetailsPicture = "AchDetailsPicture";
+    public const string AchDetailsCloseButton = "AchDetailsCloseButton";
+    public const string DailyEventPanel = "DailyEventPanel";
     // The Time mode's game: the card is "Question" (the main mode's name of its question line), and these.
     public const string QuestionText = "QuestionText";
     public const string CountDown = "CountDown";
@@ -148,4 +180,13 @@ public static class ObjectNames
 
     /// <summary>The answer tiles in grid order, from "Tile1".</summary>
     public static IReadOnlyList<string> Tiles => TileNames;
+
+    private static readonly string[] AchievementTileNames =
+    [
+        "AchTile1", "AchTile2", "AchTile3", "AchTile4", "AchTile5", "AchTile6", "AchTile7", "AchTile8",
+        "AchTile9", "AchTile10", "AchTile11", "AchTile12", "AchTile13", "AchTile14", "AchTile15",
+    ];
+
+    /// <summary>The tiles of the achievements panel, from "AchTile1" for the first milestone.</summary>
+    public static IReadOnlyList<string> AchievementTiles => AchievementTileNames;
 }

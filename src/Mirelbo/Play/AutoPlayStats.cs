@@ -9,7 +9,12 @@ namespace Mirelbo.Play;
 /// <param name="EasyGames">Games played in Easy (Puzzle); the rest were Hard (Puzzle+).</param>
 /// <param name="TotalEasy">The stored total of Easy.</param>
 /// <param name="TotalHard">The stored total of Hard.</param>
+/// <param name="RankEasy">The stored rank of Easy.</param>
+/// <param name="RankHard">The stored rank of Hard.</param>
+/// <param name="Achievements">Achievements the two totals have reached, Easy's and Hard's together (at most 30).</param>
 /// <param name="Boosters">Skip, helper and freeze boosters spent: every fall of their stored counts.</param>
+/// <param name="PopUps">Windows the bot closed: new ranks, achievements, gifts, and countdowns it did not wait out.</param>
+/// <param name="RankUps">New-rank windows closed, each of which ended its game for the main-mode menu.</param>
 public sealed record AutoPlayStats(
     int Games,
     int Answers,
@@ -20,10 +25,15 @@ public sealed record AutoPlayStats(
     int HardGames,
     float TotalEasy,
     float TotalHard,
-    int Boosters)
+    string RankEasy,
+    string RankHard,
+    int Achievements,
+    int Boosters,
+    int PopUps,
+    int RankUps)
 {
     /// <summary>The one-line summary of a run, with the run's frames, its speed and the errors logged.</summary>
     public string Line(long frames, long simFps, int errors) => string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={TotalEasy:0.0} total_hard={TotalHard:0.0} boosters={Boosters} frames={frames} sim_fps={simFps} errors={errors}");
+        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={TotalEasy:0.0} total_hard={TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} boosters={Boosters} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
 }

@@ -156,13 +156,20 @@ public sealed class AutoPlayer
                 timeouts,
                 brainiac?.EasyGames ?? 0,
                 brainiac?.HardGames ?? 0,
-                host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScore)),
-                host.Services.Prefs.GetFloat(PrefsManager.KeyName(PrefsStrings.TotalScoreHard)),
-                boostersSpent);
+                Stored(PrefsStrings.TotalScore),
+                Stored(PrefsStrings.TotalScoreHard),
+                host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatus)),
+                host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatusHard)),
+                AchievementController.Reached(Stored(PrefsStrings.TotalScore)) + AchievementController.Reached(Stored(PrefsStrings.TotalScoreHard)),
+                boostersSpent,
+                brainiac?.PopUps ?? 0,
+                brainiac?.RankUps ?? 0);
         }
     }
 
     private ModeBot Heading => bots[heading];
+
+    private float Stored(PrefsStrings key) => host.Services.Prefs.GetFloat(PrefsManager.KeyName(key));
 
     /// <summary>Looks at the screen and acts; call it between two frames.</summary>
     public void Update()

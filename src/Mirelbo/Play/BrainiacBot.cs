@@ -7,12 +7,29 @@ using Mirelbo.Shell;
 namespace Mirelbo.Play;
 
 /// <summary>The bot of the main mode: Puzzle or Puzzle+ from the main menu, then answers right, wrong or too late, until the game is over.</summary>
+/// <remarks>
+/// Windows over the game (a new rank, an achievement, a gift) it reads and closes, the top one first; the
+/// start countdown it waits out or closes. A new rank's window leads to the main-mode menu, from where it
+/// plays on.
+/// </remarks>
 public sealed class BrainiacBot : ModeBot
 {
     /// <summary>Chance that a question gets a booster before it is answered: skip, helper, freeze or, with a video ready, the timer stop.</summary>
     public const double BoosterChance = 0.08;
 
+    /// <summary>Chance that the bot taps the countdown's button rather than waiting the three seconds out.</summary>
+    public const double SkipCountdownChance = 0.5;
+
     private const string BrainiacMenuScene = nameof(ScenesNames.BrainiacScreen);
+
+    /// <summary>The windows the bot closes, as they lie on the screen from the top, each with its button.</summary>
+    private static readonly (Func<PopUpController, SceneObject?> Window, string Close)[] Windows =
+    [
+        (static p => p.Countdown, ObjectNames.CountdownButton),
+        (static p => p.AchPop, ObjectNames.AchCloseButton),
+        (static p => p.GiftPop, ObjectNames.GiftCloseButton),
+        (static p => p.NewStatusPop, ObjectNames.NewStatusCloseButton),
+    ];
 
     private static readonly string[] BoosterButtons = [ObjectNames.SkipButton, ObjectNames.HelperButton, ObjectNames.FreezeButton, ObjectNames.TimerStopButton];
 
@@ -25,6 +42,13 @@ public sealed class BrainiacBot : ModeBot
     private bool lookedAtGame;
     private SimplePanel? overPanel;
     private BrainiacTimerController? timer;
+    private PopUpController? popUps;
+
+    // The window on screen, the close button the bot means to tap and when; null while no window is up.
+    private SceneObject? window;
+    private string? windowButton;
+    private double windowDue;
+    private bool rankedUp;
 
     // Whether the question on screen has had its chance of a booster.
     private BoostController? boost;
@@ -47,6 +71,12 @@ public sealed class BrainiacBot : ModeBot
 
     public int HardGames { get; private set; }
 
+    /// <summary>Windows the bot closed: new ranks, achievements, gifts, and the countdowns it did not wait out.</summary>
+    public int PopUps { get; private set; }
+
+    /// <summary>New-rank windows closed, each of which ended its game for the main-mode menu.</summary>
+    public int RankUps { get; private set; }
+
     public override string GameScene => GameBrainiacScene.Name;
 
     public override string PlayAgainButton => ObjectNames.PlayAgainButton;
@@ -58,8 +88,9 @@ public sealed class BrainiacBot : ModeBot
         // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
         GameScenes.FirstScene => Random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus,
 
-        // Back from a game, the bot goes on to the main menu and chooses a difficulty again.
-        BrainiacMenuScene => cameFrom == GameScene ? ObjectNames.BackButton : ObjectNames.PlayCard,
+        // Back from a game, the bot goes on to the main menu and chooses a difficulty again; sent
+        // here by a new rank, it has a look at the rank list and plays on.
+        BrainiacMenuScene => cameFrom == GameScene && !TakeRankUp() ? ObjectNames.BackButton : ObjectNames.PlayCard,
         _ => null,
     };
 
@@ -73,6 +104,9 @@ public sealed class BrainiacBot : ModeBot
         timer = null;
         boost = null;
         boosterDecided = false;
+        popUps = null;
+        window = null;
+        windowButton = null;
     }
 
     public override bool Play()
@@ -83,7 +117,13 @@ public sealed class BrainiacBot : ModeBot
             overPanel = Host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
             timer = Host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
             boost = Host.FindIncludingInactive(ObjectNames.Booster)?.Get<BoostController>();
+            popUps = Host.FindIncludingInactive(ObjectNames.PopUpManager)?.Get<PopUpController>();
             easyGame = string.Equals(Host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
+        }
+
+        if (MeetWindow())
+        {
+            return false;
         }
 
         if (overPanel is { isActive: true })
@@ -148,6 +188,90 @@ public sealed class BrainiacBot : ModeBot
         return false;
     }
 
+    /// <summary>A window over the game: the bot reads it, then closes it as a player would; the countdown it may also wait out.</summary>
+    /// <returns>True while a window is up, so the game behind it is left alone.</returns>
+    private bool MeetWindow()
+    {
+        var top = TopWindow(out var button);
+        if (top is null)
+        {
+            window = null;
+            return false;
+        }
+
+        if (top != window)
+        {
+            // A new window: a look at it first. Its pause stops game time, so the look is timed in real time.
+            window = top;
+            var waitOut = top.Name == ObjectNames.Countdown && Random.NextDouble() >= SkipCountdownChance;
+            windowButton = waitOut ? null : button;
+            windowDue = Host.RealTime + Between(0.5f, 1.5f);
+            Progress();
+            return true;
+        }
+
+        if (windowButton is null || Host.RealTime < windowDue)
+        {
+            return true;
+        }
+
+        var close = Host.Find(windowButton);
+        if (close is null)
+        {
+            Host.Log.Error("autoplay: no '" + windowButton + "' on the window '" + top.Name + "'");
+            windowDue = Host.RealTime + AutoPlayer.RetrySeconds;
+            return true;
+        }
+
+        Host.Tap(close);
+        if (top.ActiveSelf)
+        {
+            Host.Log.Error("autoplay: the window '" + top.Name + "' stayed open after its button was tapped");
+            windowDue = Host.RealTime + AutoPlayer.RetrySeconds;
+            return true;
+        }
+
+        PopUps++;
+        if (top.Name == ObjectNames.NewStatusPop)
+        {
+            RankUps++;
+            rankedUp = true;
+        }
+
+        window = null;
+        Progress();
+        return true;
+    }
+
+    /// <summary>The window a player sees on top, and the button that closes it; the rating window is left to the game-over screen.</summary>
+    private SceneObject? TopWindow(out string button)
+    {
+        button = string.Empty;
+        if (popUps is null || !popUps.IsShowingWindow)
+        {
+            return null;
+        }
+
+        foreach (var (shows, close) in Windows)
+        {
+            var shown = shows(popUps);
+            if (shown is not null && shown.ActiveSelf)
+            {
+                button = close;
+                return shown;
+            }
+        }
+
+        return null;
+    }
+
+    private bool TakeRankUp()
+    {
+        var was = rankedUp;
+        rankedUp = false;
+        return was;
+    }
+
     /// <summary>Taps one booster: skip, helper or freeze while it has a count, the timer stop while a video is ready.</summary>
     private void UseBooster()
     {
@@ -199,7 +323,6 @@ public sealed class BrainiacBot : ModeBot
         Host.Tap(obj);
         return true;
     }
-
     private void TapRight()
     {
         var tile = RightTile();

@@ -5,10 +5,13 @@ using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>The main mode's menu for the chosen difficulty: its rank and total, and a carousel to play from.</summary>
+/// <summary>The main mode's menu for the chosen difficulty: its rank and progress, the list of ranks, and a carousel to play or see the achievements.</summary>
 public static class BrainiacScreenScene
 {
     public static readonly Vector2 CardSize = new(0.56f, 0.62f);
+
+    /// <summary>The play and achievements cards are drawn smaller than the main menu's, below the rank list.</summary>
+    public const float CarouselScale = 0.72f;
 
     public static void Build(SceneBuilder b)
     {
@@ -26,20 +29,23 @@ public static class BrainiacScreenScene
         // Title and rank are filled in at start, once the difficulty is known.
         var title = Ui.Localized(b, ObjectNames.Title, root, string.Empty, new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
 
-        var progress = Ui.Box(b, "ProgressCard", root, new Vector2(0f, 0.56f), new Vector2(width - 0.14f, 0.4f), Theme.Surface, SpriteShape.Rounded, 0.2f);
-        Ui.Localized(b, "RankCaption", progress, "Rank", new Vector2(0f, 0.13f), Theme.SmallSize, Theme.TextDim);
-        var rank = Ui.Localized(b, ObjectNames.RankName, progress, string.Empty, new Vector2(0f, 0.055f), Theme.HeadingSize);
-        Ui.Localized(b, "ScoreCaption", progress, "Score", new Vector2(0f, -0.05f), Theme.SmallSize, Theme.TextDim);
-        var total = Ui.Text(b, ObjectNames.TotalScoreLabel, progress, string.Empty, new Vector2(0f, -0.125f), Theme.HeadingSize, Theme.Warm);
+        var progress = Ui.Box(b, "ProgressCard", root, new Vector2(0f, 0.64f), new Vector2(width - 0.14f, 0.3f), Theme.Surface, SpriteShape.Rounded, 0.2f);
+        Ui.Localized(b, "RankCaption", progress, "Rank", new Vector2(0f, 0.1f), Theme.SmallSize, Theme.TextDim);
+        var rank = Ui.Localized(b, ObjectNames.RankName, progress, string.Empty, new Vector2(0f, 0.03f), Theme.HeadingSize);
+        var score = Ui.Text(b, ObjectNames.ScoreLable, progress, string.Empty, new Vector2(0f, -0.08f), Theme.BodySize * 1.1f, Theme.Warm);
+        RankList.Build(b, root, new Vector2(0f, 0.07f), new Vector2(width - 0.14f, 0.72f), score.Object);
 
-        // The achievements arrive as the second card; the rank list will take the space under the progress card.
-        var carousel = Ui.Carousel(b, ObjectNames.GridBrainiac, "GridBrainiacItems", root, new Vector2(0f, -0.22f), new Vector2(width, 0.7f), MenuScene.CardSpacing);
+        var carousel = Ui.Carousel(b, ObjectNames.GridBrainiac, "GridBrainiacItems", root, new Vector2(0f, -0.6f), new Vector2(width / CarouselScale, 0.7f), MenuScene.CardSpacing);
+        carousel.Object.Scale = new Vector3(CarouselScale, CarouselScale, 1f);
         Cards.Card(b, ObjectNames.PlayCard, carousel, CardSize, Theme.Accent, "Play", locked: false, Icons.Play).OnChosen(reload.StartGame);
-        Cards.Card(b, ObjectNames.AchievementCard, carousel, CardSize, Theme.Warm, "achieve", locked: true, Icons.Star);
+        Cards.Card(b, ObjectNames.AchievementCard, carousel, CardSize, Theme.Warm, "achieve", locked: false, Icons.Star)
+            .OnChosen(() => PanelManager.instance.ActivatePanel(PanelsList.AchievmentPanel, false));
         Ui.CarouselArrows(b, carousel, root, (width / 2f) - 0.07f);
-        Ui.Text(b, "GameModeLabelBrainiac", root, string.Empty, new Vector2(0f, -0.64f), Theme.HeadingSize);
+        Ui.Text(b, "GameModeLabelBrainiac", root, string.Empty, new Vector2(0f, -0.9f), Theme.HeadingSize);
 
-        root.Add(new BrainiacMenuInfo { Title = title, RankName = rank, TotalScore = total });
+        root.Add(new BrainiacMenuInfo { Title = title, RankName = rank });
+        AchievementsPanel.Build(b);
+        DailyEventWindow.Build(b);
         TutorialOverlays.AddToMenu(b, root, back);
     }
 }

@@ -85,9 +85,9 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
-        b.Add(ObjectNames.PopUpManager).Add<PopUpController>();
+        var popUps = GamePopUps.Build(b, gamePanel);
         b.Add("RateApp").Add<RateAppControlller>();
-        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Results = [(overPanel, playAgain.Object)] });
+        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
         TutorialOverlays.AddToGame(b, pauseButton, boost);
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts

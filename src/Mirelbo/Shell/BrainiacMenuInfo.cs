@@ -1,10 +1,9 @@
-using System.Globalization;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 
 namespace Mirelbo.Shell;
 
-/// <summary>Fills the main-mode menu with the chosen difficulty's name, rank and total score.</summary>
+/// <summary>Names the chosen difficulty on the main-mode menu and the player's rank, which follows the rank list as it replays the climb.</summary>
 public sealed class BrainiacMenuInfo : Component
 {
     /// <summary>The rank every player starts at, shown until the first game has stored one.</summary>
@@ -14,7 +13,7 @@ public sealed class BrainiacMenuInfo : Component
 
     public LocalizedText? RankName;
 
-    public Label? TotalScore;
+    private string shown = string.Empty;
 
     protected override void OnStart()
     {
@@ -23,16 +22,21 @@ public sealed class BrainiacMenuInfo : Component
 
         // A rank's name is its own localization key.
         var rank = DifficultManager.Instance.GetCurrentDifficultStatus();
-        RankName?.SetKey(rank.Length > 0 ? rank : FirstRank);
+        Show(rank.Length > 0 ? rank : FirstRank);
+    }
 
-        if (TotalScore is not null)
+    protected override void OnFrame()
+    {
+        var highlighted = StatusController.StatusActive;
+        if (highlighted.Length > 0 && !ReferenceEquals(highlighted, shown))
         {
-            var total = PrefsManager.instance.GetFloat(easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard);
-            TotalScore.Text = Whole(total);
+            Show(highlighted);
         }
     }
 
-    /// <summary>A total as a whole number, halves rounded away from zero.</summary>
-    public static string Whole(float total) =>
-        ((long)MathF.Round(total, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture);
+    private void Show(string rank)
+    {
+        shown = rank;
+        RankName?.SetKey(rank);
+    }
 }

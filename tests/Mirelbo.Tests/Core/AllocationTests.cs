@@ -31,4 +31,33 @@ public class AllocationTests
 
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void Frames_with_a_window_over_the_game_allocate_nothing()
+    {
+        using var game = new BrainiacGame(seed: 13);
+        game.PopUps.ShowAchPopUp(14, 14);
+        game.Host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Frames_of_the_main_mode_menu_after_its_climb_allocate_nothing()
+    {
+        using var menu = new Mirelbo.Tests.Shell.MenuHost("BrainiacScreen", p =>
+        {
+            p.SetString("Difficult", "Easy");
+            p.SetFloat("TotalScore", 3000f);
+        });
+        menu.Headless.Step(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        menu.Headless.Step(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

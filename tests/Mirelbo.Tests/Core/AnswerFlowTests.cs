@@ -14,7 +14,7 @@ public class AnswerFlowTests
     public void A_right_answer_is_worth_the_coefficient_over_the_used_time_times_ten(int frames, float points)
     {
         using var game = new BrainiacGame(table: Tables.With(Status.Newbie, Tables.Fixed(QuestionType.SimpleQuestion, [1], [7, 5], easy: 20)));
-        game.Host.Step(frames - 1);
+        game.Host.Step(frames);
 
         game.Tap(game.RightTile);
 
@@ -28,7 +28,7 @@ public class AnswerFlowTests
     public void The_stored_coefficient_replaces_the_default()
     {
         using var game = new BrainiacGame(prefs: p => p.SetFloat("QueKoeff", 6f));
-        game.Host.Step(59);
+        game.Host.Step(60);
 
         game.Tap(game.RightTile);
 
@@ -111,7 +111,7 @@ public class AnswerFlowTests
     [Fact]
     public void In_Hard_the_box_shows_the_tapped_colour_then_turns_grey_for_the_next_question()
     {
-        using var game = new BrainiacGame("Hard", seed: 6);
+        using var game = new BrainiacGame("Hard", seed: 6, veteran: true);
         var right = game.RightTile;
 
         game.Tap(right);

@@ -8,6 +8,13 @@ using Mirelbo.Tests.Kit;
 namespace Mirelbo.Tests.Core;
 
 /// <summary>The real main-mode scene in a headless host, with the player's stored state set up front.</summary>
+/// <remarks>
+/// Unless told otherwise the player is a returning one: the tutorial is behind them, the start
+/// countdown is closed as soon as it shows, and the next rank lies beyond the last threshold, so no
+/// overlay or window stands in the way of a test that is not about them. A veteran has every
+/// achievement behind them too. The countdown takes the first frame, so question time starts to run
+/// in the first frame a test steps.
+/// </remarks>
 internal sealed class BrainiacGame : IDisposable
 {
     public BrainiacGame(
@@ -19,6 +26,8 @@ internal sealed class BrainiacGame : IDisposable
         Action<IPreferenceStore>? prefs = null,
         bool start = true,
         bool tutorialSeen = true,
+        bool countdown = false,
+        bool veteran = false,
         Action<HostServices>? services = null)
     {
         var scenes = new SceneList()
@@ -42,9 +51,19 @@ internal sealed class BrainiacGame : IDisposable
             {
                 setup.Prefs.SetInt(count, 15);
             }
+
             if (tutorialSeen)
             {
                 SeenTutorial(setup.Prefs);
+            }
+
+            setup.Prefs.SetFloat("NextStatus", FarThreshold);
+            setup.Prefs.SetFloat("NextStatusHard", FarThreshold);
+            if (veteran)
+            {
+                // Every achievement is behind a veteran, so right answers open no window however many points they bring.
+                setup.Prefs.SetFloat("TotalScore", LastMilestone);
+                setup.Prefs.SetFloat("TotalScoreHard", LastMilestone);
             }
         }
 
@@ -54,12 +73,22 @@ internal sealed class BrainiacGame : IDisposable
         if (start)
         {
             Host.Step();
+            if (!countdown && PopUpController.CountDown)
+            {
+                PopUps.CloseCountDown();
+            }
         }
     }
 
     /// <summary>The tutorial flags of a returning player, whom no overlay stops.</summary>
     public static readonly string[] TutorialFlags =
         ["FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4", "TutorialStart"];
+
+    /// <summary>The last threshold of the rank table: a total below it reaches no new rank.</summary>
+    public static float FarThreshold => ProgressManager.StatusesCount[^1];
+
+    /// <summary>The total of the last achievement.</summary>
+    public static float LastMilestone => AchievementController.Thresholds[^1];
 
     public HeadlessHost Host { get; }
 
@@ -78,6 +107,8 @@ internal sealed class BrainiacGame : IDisposable
     public BrainiacTimerController Timer => Component<BrainiacTimerController>(ObjectNames.TimeManager);
 
     public GameOverManager Over => Component<GameOverManager>(ObjectNames.GameOver);
+
+    public PopUpController PopUps => Component<PopUpController>(ObjectNames.PopUpManager);
 
     public BrainiacScoreManager Score => Component<BrainiacScoreManager>(ObjectNames.ScoreController);
 
@@ -116,6 +147,18 @@ internal sealed class BrainiacGame : IDisposable
 
     public T Component<T>(string name)
         where T : class => Host.Object(name).Get<T>() ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
+
+    /// <summary>True while the named window of the pop-up panel is switched on.</summary>
+    public bool WindowOn(string name) => Host.Object(name).ActiveSelf;
+
+    /// <summary>Taps the right tile for an answer worth exactly <paramref name="points"/>.</summary>
+    /// <remarks>While the timer stop holds the clock every answer counts five seconds, so the points are the coefficient's alone.</remarks>
+    public void AnswerRightWorth(float points)
+    {
+        BrainiacTimerController.TimerWork = false;
+        Prefs.SetFloat("QueKoeff", points * BrainiacTimerController.StoppedExpiredTime / 10f);
+        Tap(RightTile);
+    }
 
     public static string TileText(SceneObject tile) => tile.GetInChildren<Label>(includeInactive: true)!.Text;
 

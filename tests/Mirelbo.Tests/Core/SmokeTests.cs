@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
 
 namespace Mirelbo.Tests.Core;
@@ -9,7 +10,7 @@ public class SmokeTests
     [Fact]
     public void Playing_every_rank_for_a_while_logs_no_error()
     {
-        using var game = new BrainiacGame(seed: 21, firstLaunch: true);
+        using var game = new BrainiacGame(seed: 21, veteran: true);
         var taps = new Random(5);
         var games = 0;
         var rights = 0;
@@ -17,6 +18,12 @@ public class SmokeTests
         for (var step = 0; step < 7200; step++)
         {
             game.Host.Step();
+
+            // Each new game opens with its countdown; a returning player starts at once.
+            if (PopUpController.CountDown)
+            {
+                game.Tap(game.Host.Object(ObjectNames.CountdownButton));
+            }
             if (GameOverManager.GameOver && game.PanelShown(ObjectNames.GameOverPanel))
             {
                 games++;

@@ -51,7 +51,7 @@ public class TimerAndGameOverTests
     [Fact]
     public void Three_wrong_answers_end_the_game_and_a_right_tap_then_changes_nothing()
     {
-        using var game = new BrainiacGame(seed: 8);
+        using var game = new BrainiacGame(seed: 8, veteran: true);
         game.Tap(game.RightTile);
         game.Host.Advance(1.1f);
         var total = game.Total;

@@ -134,4 +134,32 @@ public class WidgetTests
         Assert.Equal("Item4", view.CenteredChild!.Name);
         Assert.Equal(["Item0", "Item3", "Item4"], centred);
     }
+
+    [Fact]
+    public void A_strip_switched_on_or_made_after_the_first_frame_still_settles_and_one_switched_off_is_left_alone()
+    {
+        var centred = new List<string>();
+        using var host = Carousel(centred);
+        var view = host.Object("View");
+        view.SetActive(false);
+        host.Step(3);
+        view.Get<ScrollView>()!.CenterOn(host.Object("Item2"));
+        host.Advance(2f);
+        Assert.False(Positions.Same(Vector2.Zero, host.Object("Item2").WorldPosition));
+
+        view.SetActive(true);
+        host.Advance(2f);
+        Assert.True(Positions.Same(Vector2.Zero, host.Object("Item2").WorldPosition));
+
+        // A strip made during play.
+        var late = host.Host.CreateObject("Late");
+        var content = host.Host.CreateObject("LateContent", late);
+        host.Host.CreateObject("LateItem0", content);
+        var item = host.Host.CreateObject("LateItem1", content);
+        var strip = late.Add(new ScrollView { Content = content, Spacing = 0.5f });
+        host.Step();
+        strip.CenterOnIndex(1);
+        host.Advance(2f);
+        Assert.True(Positions.Same(Vector2.Zero, item.WorldPosition));
+    }
 }

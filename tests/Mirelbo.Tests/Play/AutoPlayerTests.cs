@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Play;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Services;
 
@@ -38,10 +39,10 @@ public class AutoPlayerTests
         Assert.Equal(run.Stored("TotalScore"), s.TotalEasy);
         Assert.Equal(run.Stored("TotalScoreHard"), s.TotalHard);
 
-        // A game lost on lives took three wrong answers; one that ran out took at most two.
+        // A game lost on lives took three wrong answers; one that ran out, or that a new rank ended, at most two.
         var lostOnLives = s.Games - s.Timeouts;
         Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
-        Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * s.Timeouts));
+        Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * (s.Timeouts + s.RankUps)));
 
         // It read the tutorial's cards and closed them, and spent boosters now and then. Each use shows in
         // the stored counts, which began at 15 each and only gifts raise.
@@ -54,9 +55,58 @@ public class AutoPlayerTests
         var events = string.Join(",", run.Events);
         Assert.Contains("Puzzle,", events);
         Assert.Contains("Puzzle+,", events);
-        Assert.Equal(8, run.Events.Count(e => e == "ReloadBrainiac"));
+        Assert.Equal(8 + s.RankUps, run.Events.Count(e => e == "ReloadBrainiac"));
         Assert.Contains("ReloadBrainiac,ReloadBrainiac", events);
         Assert.Contains("ReloadBrainiac,MenuBrainiac", events);
+
+        // The climb met its windows and the bot closed them: the ranks and achievements it reached are the stored ones.
+        Assert.True(s.RankUps > 0 && s.PopUps > s.RankUps, s.ToString());
+        Assert.Equal(run.Host.Services.Prefs.GetString("ActiveStatus"), s.RankEasy);
+        Assert.Equal(run.Host.Services.Prefs.GetString("ActiveStatusHard"), s.RankHard);
+        Assert.NotEqual("Newbie", s.RankEasy);
+        Assert.NotEqual("Newbie", s.RankHard);
+        Assert.Equal(AchievementController.Reached(s.TotalEasy) + AchievementController.Reached(s.TotalHard), s.Achievements);
+        Assert.True(s.Achievements > 0, s.ToString());
+    }
+
+    [Fact]
+    public void A_returning_player_s_countdowns_are_waited_out_or_closed()
+    {
+        using var run = new BotRun(games: 6, seed: 9, stored: p =>
+        {
+            p.SetInt("FirstGame", 1);
+            p.SetInt("SecondState", 1);
+        });
+        var waitedOut = 0;
+        var closedEarly = 0;
+        var upSince = -1.0;
+        run.Play(_ =>
+        {
+            var up = PopUpController.CountDown;
+            if (up && upSince < 0)
+            {
+                upSince = run.Host.Time;
+            }
+            else if (!up && upSince >= 0)
+            {
+                // The countdown runs on game time: three seconds when left alone.
+                if (run.Host.Time - upSince > 2.9)
+                {
+                    waitedOut++;
+                }
+                else
+                {
+                    closedEarly++;
+                }
+
+                upSince = -1;
+            }
+        });
+
+        Assert.Empty(run.Errors);
+        Assert.Equal(6, run.Bot.Stats.Games);
+        Assert.True(waitedOut > 0 && closedEarly > 0, "waited out " + waitedOut + ", closed " + closedEarly);
+        Assert.True(run.Bot.Stats.PopUps >= closedEarly, run.Bot.Stats.ToString());
     }
 
     [Fact]
@@ -111,7 +161,11 @@ public class AutoPlayerTests
         Assert.Empty(run.Errors);
         Assert.Equal(["brainiac", "time"], run.Bot.Bots.Select(b => b.Name));
         Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
-        Assert.Equal(["ReloadBrainiac", "StartIQ", "ReloadBrainiac", "StartIQ"], run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ"));
+
+        // A new rank ends a main-mode game for the Puzzle menu, and the bot plays that game again from there.
+        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ").ToList();
+        Assert.Equal(["ReloadBrainiac", "StartIQ", "ReloadBrainiac", "StartIQ"], starts.Where((e, i) => i == 0 || e != starts[i - 1]));
+        Assert.Equal(2 + run.Bot.Stats.RankUps, starts.Count(e => e == "ReloadBrainiac"));
         var lines = run.Bot.ModeLines();
         Assert.Equal(5, lines.Count);
         Assert.Equal("autoplay: mode=blitz is not playable by the bot yet", lines[2]);
@@ -192,9 +246,10 @@ public class AutoPlayerTests
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null, Action<IPreferenceStore>? stored = null)
         {
             headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime);
+            stored?.Invoke(headless.Services.Prefs);
             headless.Services.Log.Observed += (message, _, kind) =>
             {
                 if (kind is LogKind.Error or LogKind.Exception)

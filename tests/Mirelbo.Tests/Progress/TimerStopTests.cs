@@ -197,5 +197,11 @@ public sealed class TimerStopTests : IDisposable
         }
 
         game.Host.Step();
+
+        // A returning player's game opens with the start countdown; closed at once, question time runs from here.
+        if (PopUpController.CountDown)
+        {
+            game.PopUps.CloseCountDown();
+        }
     }
 }

@@ -1,40 +1,45 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Tests.Shell;
 
 public class BrainiacScreenTests
 {
+    /// <summary>Frames enough for the rank list to replay a climb to the top.</summary>
+    private const int ClimbFrames = 30;
+
     /// <summary>Both progress lines hold different values, so showing the wrong one is seen.</summary>
     private static Action<IPreferenceStore> Progress(string? difficulty) => prefs =>
     {
         if (difficulty is not null)
         {
             prefs.SetString("Difficult", difficulty);
-            prefs.SetString("ActiveStatus", "Kid");
+            prefs.SetString("ActiveStatus", "prom");
             prefs.SetFloat("TotalScore", 1234.5f);
-            prefs.SetString("ActiveStatusHard", "master");
+            prefs.SetString("ActiveStatusHard", "Middle");
             prefs.SetFloat("TotalScoreHard", 99.4f);
         }
     };
 
     [Theory]
-    [InlineData("Easy", "Puzzle", "Kid", "1235")]
-    [InlineData("Hard", "PuzzlePlus", "master", "99")]
-    [InlineData("easy", "PuzzlePlus", "master", "99")]
-    [InlineData(null, "PuzzlePlus", "Newbie", "0")]
-    public void The_menu_shows_the_chosen_difficultys_name_rank_and_total(string? difficulty, string titleKey, string rankKey, string total)
+    [InlineData("Easy", "Puzzle", "prom", "1235/1280")]
+    [InlineData("Hard", "PuzzlePlus", "Middle", "99/160")]
+    [InlineData("easy", "PuzzlePlus", "Middle", "99/160")]
+    [InlineData(null, "PuzzlePlus", "Newbie", "0/20")]
+    public void The_menu_shows_the_chosen_difficultys_name_rank_and_progress(string? difficulty, string titleKey, string rankKey, string progress)
     {
         using var screen = new MenuHost("BrainiacScreen", Progress(difficulty));
+        screen.Headless.Step(ClimbFrames);
 
         Assert.Equal(screen.Text(titleKey), screen.Headless.Label(ObjectNames.Title));
         Assert.Equal(screen.Text(rankKey), screen.Headless.Label(ObjectNames.RankName));
-        Assert.Equal(total, screen.Headless.Label(ObjectNames.TotalScoreLabel));
+        Assert.Equal(progress, screen.Headless.Label(ObjectNames.ScoreLable));
     }
 
     [Fact]
-    public void The_play_card_starts_a_game_and_the_achievement_card_waits()
+    public void The_play_card_starts_a_game_and_the_achievement_card_opens_the_achievements()
     {
         using var screen = new MenuHost("BrainiacScreen");
         var carousel = screen.Headless.Object(ObjectNames.GridBrainiac).Get<ScrollView>()!;
@@ -42,6 +47,11 @@ public class BrainiacScreenTests
         carousel.CenterOn(screen.Headless.Object(ObjectNames.AchievementCard), instant: true);
         screen.Headless.Tap(ObjectNames.AchievementCard).Step();
         Assert.Empty(screen.Events);
+        Assert.Equal("BrainiacScreen", screen.Scene);
+        Assert.True(screen.Headless.Object(ObjectNames.AchievementPanel).Get<SimplePanel>()!.isActive);
+
+        screen.Headless.PressKey(Keys.Escape);
+        Assert.False(screen.Headless.Object(ObjectNames.AchievementPanel).Get<SimplePanel>()!.isActive);
         Assert.Equal("BrainiacScreen", screen.Scene);
 
         screen.Headless.Tap(ObjectNames.PlayCard).Step();
@@ -59,14 +69,14 @@ public class BrainiacScreenTests
         using var menu = new MenuHost(stored: Progress("Easy"));
 
         menu.Reload.PuzzleHardMode();
-        menu.Headless.Step(2);
-        Assert.Equal(menu.Text("master"), menu.Headless.Label(ObjectNames.RankName));
+        menu.Headless.Step(ClimbFrames);
+        Assert.Equal(menu.Text("Middle"), menu.Headless.Label(ObjectNames.RankName));
 
         menu.Headless.PressKey(Keys.Escape).Step();
         Assert.Equal("Menu", menu.Scene);
         menu.Reload.PuzzleMode();
-        menu.Headless.Step(2);
-        Assert.Equal(menu.Text("Kid"), menu.Headless.Label(ObjectNames.RankName));
-        Assert.Equal("1235", menu.Headless.Label(ObjectNames.TotalScoreLabel));
+        menu.Headless.Step(ClimbFrames);
+        Assert.Equal(menu.Text("prom"), menu.Headless.Label(ObjectNames.RankName));
+        Assert.Equal("1235/1280", menu.Headless.Label(ObjectNames.ScoreLable));
     }
 }

@@ -98,10 +98,11 @@ public class LocalizationTableTests
     {
         var keys = new HashSet<string>(StringComparer.Ordinal)
         {
-            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel",
+            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints",
             TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
         };
         keys.UnionWith(RankNames);
+        keys.UnionWith(AchievementArt.NameKeys);
         foreach (var row in GameModeControllerTests.Items)
         {
             keys.Add((string)row[1]);
@@ -135,5 +136,13 @@ public class LocalizationTableTests
         var missing = KeysShown().Where(k => !table.ContainsKey(k)).ToList();
 
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void The_milestone_format_shows_its_number_in_each_language()
+    {
+        var row = Table()["scorepoints"];
+
+        Assert.All(row.Skip(1), text => Assert.Contains("440", string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 440), StringComparison.Ordinal));
     }
 }

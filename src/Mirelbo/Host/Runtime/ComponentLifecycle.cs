@@ -23,8 +23,12 @@ internal sealed class ComponentLifecycle
 
     public void EndBuild() => buildDepth--;
 
+    /// <summary>Moves on whenever a component is added, enabled or disabled: what is active may have changed.</summary>
+    public int Version { get; private set; }
+
     public void Added(Component c)
     {
+        Version++;
         c.Order = nextOrder++;
         (c.HasFrameHook, c.HasGuiHook) = HookOverrides.Of(c.GetType());
         components.Add(c);
@@ -51,6 +55,7 @@ internal sealed class ComponentLifecycle
         if (c.Enabled && c.Object.ActiveInHierarchy && !c.EnabledHookCalled)
         {
             c.EnabledHookCalled = true;
+            Version++;
             Call(c, HookKind.Enable);
         }
     }
@@ -60,6 +65,7 @@ internal sealed class ComponentLifecycle
         if (c.EnabledHookCalled)
         {
             c.EnabledHookCalled = false;
+            Version++;
             Call(c, HookKind.Disable);
         }
     }

@@ -8,6 +8,8 @@ internal sealed class SceneRenderer
     private readonly GameHost host;
     private readonly List<ScrollView> views = new();
     private readonly RectF screenRect;
+    private Scene? viewsScene;
+    private int viewsVersion = -1;
 
     public SceneRenderer(GameHost host)
     {
@@ -17,16 +19,7 @@ internal sealed class SceneRenderer
 
     public void Layout(float realDelta)
     {
-        views.Clear();
-        if (host.ActiveScene is not null)
-        {
-            foreach (var root in host.ActiveScene.Roots)
-            {
-                root.GetAllInChildren(views);
-            }
-        }
-
-        foreach (var view in views)
+        foreach (var view in Views())
         {
             if (view.IsActiveAndEnabled)
             {
@@ -98,15 +91,7 @@ internal sealed class SceneRenderer
             }
         }
 
-        views.Clear();
-        if (host.ActiveScene is not null)
-        {
-            foreach (var root in host.ActiveScene.Roots)
-            {
-                root.GetAllInChildren(views);
-            }
-        }
-
+        var views = Views();
         for (var i = views.Count - 1; i >= 0; i--)
         {
             if (views[i].IsActiveAndEnabled && views[i].Object.WorldRect.Contains(units))
@@ -129,6 +114,30 @@ internal sealed class SceneRenderer
         }
 
         return false;
+    }
+
+    /// <summary>The scroll views of the loaded scene, gathered again only when a component came or went, or was switched.</summary>
+    /// <remarks>A scene of many widgets would otherwise be walked whole every frame to find its few views.</remarks>
+    private List<ScrollView> Views()
+    {
+        var scene = host.ActiveScene;
+        if (scene == viewsScene && host.Lifecycle.Version == viewsVersion)
+        {
+            return views;
+        }
+
+        views.Clear();
+        if (scene is not null)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetAllInChildren(views);
+            }
+        }
+
+        viewsScene = scene;
+        viewsVersion = host.Lifecycle.Version;
+        return views;
     }
 
     private static bool IsTappable(SceneObject obj)
@@ -247,7 +256,14 @@ internal sealed class SceneRenderer
         var clip = view is not null && view.Clip;
         if (clip)
         {
-            renderer.PushClip(screen.ToPixels(worldRect));
+            // Nothing inside a clipping view shows outside it: a view off screen (on a parked panel) is not walked.
+            var clipRect = screen.ToPixels(worldRect);
+            if (!Overlaps(clipRect))
+            {
+                return;
+            }
+
+            renderer.PushClip(clipRect);
         }
 
         for (var i = 0; i < obj.Children.Count; i++)

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The main-mode menu's list of the sixteen ranks, on a pale card, with the walk that replays the climb.</summary>
+/// <remarks>
+/// Ranks still ahead are grey; the walk turns each rank it passes black and small, and the player's
+/// rank black, large and in capitals, at the middle of the list where a band marks it.
+/// </remarks>
+public static class RankList
+{
+    /// <summary>Distance between two entries, in scene units.</summary>
+    public const float EntrySpacing = 0.085f;
+
+    public static readonly Color Ahead = Theme.TextDimOnLight;
+
+    /// <summary>Builds the list at <paramref name="position"/> and returns its walk, which writes <paramref name="scoreLabel"/>.</summary>
+    public static ProgressManager Build(SceneBuilder b, SceneObject parent, Vector2 position, Vector2 size, SceneObject scoreLabel)
+    {
+        Ui.Box(b, "RankListCard", parent, position, size, Theme.Card, SpriteShape.Rounded, 0.12f);
+        Ui.Box(b, "RankListBand", parent, position, new Vector2(size.X - 0.05f, EntrySpacing), Theme.Edge, SpriteShape.Rounded, 0.5f);
+
+        var list = b.Add(ObjectNames.RankList, parent);
+        list.Position = position;
+        list.Size = size - new Vector2(0f, 0.03f);
+        var content = b.Add("RankListItems", list);
+        list.Add(new ScrollView { Content = content, Vertical = true, Spacing = EntrySpacing, Clip = true });
+
+        var entries = new SceneObject[StatusNames.Count];
+        var entrySize = new Vector2(size.X - 0.08f, EntrySpacing);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var status = (Status)i;
+            var name = StatusNames.Name(status);
+            var entry = b.Add("Rank" + name, content);
+            entry.Size = entrySize;
+            Ui.Localized(b, "Rank" + name + "Label", entry, name, Vector2.Zero, StatusController.InactiveFontSize, Ahead, new Vector2(entrySize.X * 0.72f, EntrySpacing));
+            Ui.Text(b, "Rank" + name + "Score", entry, NumberText.Int(ProgressManager.StatusesCount[i]), new Vector2(entrySize.X * 0.4f, 0f), 24f, Ahead, TextAlign.Right, new Vector2(entrySize.X * 0.2f, EntrySpacing));
+            entry.Add(new StatusController { status = status, Grid = list });
+            entries[i] = entry;
+        }
+
+        return list.Add(new ProgressManager { StatusOfGame = entries, ScoreLable = scoreLabel });
+    }
+}
