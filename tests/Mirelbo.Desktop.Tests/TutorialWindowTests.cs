@@ -12,8 +12,8 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 {
     private const int Tolerance = 6;
 
-    /// <summary>The menu's cards (0.98 units wide, 0.95 high, at y 0.05): the left margin beside the text, which is menu background once they are gone.</summary>
-    private static readonly RectF MenuCardMargin = new(58, 430, 22, 100);
+    /// <summary>The menu's cards (0.98 units wide, 0.95 high, at y 0.05): their left margin in the band between the rank card and the rank list, which is menu background once they are gone.</summary>
+    private static readonly RectF MenuCardMargin = new(58, 333, 22, 22);
 
     /// <summary>The greeting, 0.3 units above the card's middle.</summary>
     private static readonly RectF Greeting = new(150, 375, 420, 80);
