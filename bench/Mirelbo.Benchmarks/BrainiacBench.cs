@@ -100,7 +100,7 @@ internal static class BrainiacBench
         }
 
         // The game's own texts, as a player sees them; the host's default would warn of every lookup.
-        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, "English");
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         var scenes = new SceneList().Add(GameBrainiacScene.Name, GameBrainiacScene.Build).Add(GameBrainiacScene.MenuScene, _ => { });
         var host = new HeadlessHost(scenes, services);
         host.Load(GameBrainiacScene.Name).Step();

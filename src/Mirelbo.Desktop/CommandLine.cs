@@ -21,6 +21,8 @@ internal static class CommandLine
         new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
         new("--autoplay", "N", "with --headless: a bot plays N games from the menu, then prints a line per mode and a summary line", SetAutoplay),
         new("--mode", "MODE", "with --autoplay: the mode the bot plays: " + string.Join("|", ModeBots.Names) + "|" + ModeBots.All + " (default brainiac; all takes them in turn)", SetMode),
+        new("--export-data", "FILE", "write every value of the saved game, decoded, to FILE as one JSON object, and exit", SetExportData),
+        new("--reset-data", null, "delete the saved game (its files and its folder) without asking, and exit", static (o, _) => Set(() => o.ResetData = true)),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
 
@@ -101,6 +103,13 @@ internal static class CommandLine
             return null;
         }
 
+        // Which would come first is anyone's guess, and a reset cannot be undone.
+        if (options.ExportData is not null && options.ResetData)
+        {
+            error = "--export-data and --reset-data go one at a time: export first, then reset";
+            return null;
+        }
+
         error = null;
         return options;
     }
@@ -115,7 +124,7 @@ internal static class CommandLine
         foreach (var option in Options)
         {
             var head = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
-            text.Append("  ").Append(head.PadRight(18)).AppendLine(option.Help);
+            text.Append("  ").Append(head.PadRight(20)).AppendLine(option.Help);
         }
 
         text.AppendLine();
@@ -198,6 +207,17 @@ internal static class CommandLine
         }
 
         o.Mode = value;
+        return null;
+    }
+
+    private static string? SetExportData(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--export-data needs a file, got an empty value";
+        }
+
+        o.ExportData = value;
         return null;
     }
 

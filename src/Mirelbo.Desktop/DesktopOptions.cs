@@ -28,5 +28,11 @@ internal sealed class DesktopOptions
     /// <summary>The mode the bot plays, as named on the command line ("time", "all"); null for the main mode.</summary>
     public string? Mode { get; set; }
 
+    /// <summary>The file --export-data writes the saved game to, or null.</summary>
+    public string? ExportData { get; set; }
+
+    /// <summary>--reset-data: delete the saved game and exit.</summary>
+    public bool ResetData { get; set; }
+
     public bool Help { get; set; }
 }

@@ -30,7 +30,7 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
     public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer, IResources? resources = null)
     {
-        var services = new HostServices { SystemLanguage = SystemLanguage.From(environment) };
+        var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment) };
         services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
         if (options.Seed is int seed)
@@ -43,7 +43,7 @@ internal sealed class DesktopServices : IDisposable
         var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
-        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, services.SystemLanguage);
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         services.Urls = new XdgUrlOpener(services.Log);
         services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);
         var videos = new SponsorVideoOverlay(offline: options.Offline);

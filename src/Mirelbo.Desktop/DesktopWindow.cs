@@ -120,7 +120,7 @@ internal sealed class DesktopWindow : IDisposable
         double secondsAtSettle = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
-            var wanted = uncapped ? 0 : host.TargetFrameRate > 0 ? host.TargetFrameRate : 60;
+            var wanted = uncapped ? 0 : FramePacing.For(host.TargetFrameRate);
             if (wanted != fps)
             {
                 fps = wanted;

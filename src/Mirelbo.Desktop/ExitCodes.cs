@@ -20,4 +20,7 @@ internal static class ExitCodes
 
     /// <summary>A headless frame did not return in time (see <see cref="FrameWatchdog"/>).</summary>
     public const int FrameStalled = 5;
+
+    /// <summary>--export-data could not read the saved game, or --reset-data could not remove all of it.</summary>
+    public const int SavedGameFailed = 6;
 }

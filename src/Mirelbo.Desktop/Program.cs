@@ -29,6 +29,12 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        // Neither needs a window, and both exit without playing.
+        if (options.ExportData is not null || options.ResetData)
+        {
+            return SavedGameCommands.Run(options, environment, stdout, stderr);
+        }
+
         // A start that cannot open its window makes nothing on disk.
         var window = !options.Headless;
         if (window && !HasDisplay(environment))

@@ -26,6 +26,10 @@ internal static class ShapeMask
         SpriteShape.ArrowRight => Chevron(new Vector2(-p.X, p.Y)),
         SpriteShape.Lock => Lock(p),
         SpriteShape.Clock => Clock(p),
+        SpriteShape.Gear => Gear(p),
+        SpriteShape.SoundOn => MathF.Min(Speaker(p), Waves(p)),
+        SpriteShape.SoundOff => MathF.Min(Speaker(p), Cross(p)),
+        SpriteShape.Mail => Envelope(p),
         _ => Box(p, Vector2.Zero, Vector2.One, 0f),
     };
 
@@ -167,5 +171,55 @@ internal static class ShapeMask
         }
 
         return points;
+    }
+    /// <summary>A cog: a wheel with eight square teeth round a hole.</summary>
+    private static float Gear(Vector2 p)
+    {
+        const int teeth = 8;
+        const float sector = 2f * MathF.PI / teeth;
+        var radius = p.Length();
+
+        // Folded into the sector of the nearest tooth, every tooth is the one on the x axis.
+        var angle = MathF.Atan2(p.Y, p.X);
+        angle -= sector * MathF.Round(angle / sector);
+        var folded = new Vector2(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+        var wheel = MathF.Min(radius - 0.66f, Box(folded, new(0.8f, 0f), new(0.17f, 0.15f), 0.04f));
+        return MathF.Max(wheel, -(radius - 0.27f));
+    }
+
+    /// <summary>A loudspeaker facing right, on the left half of the square.</summary>
+    private static float Speaker(Vector2 p)
+    {
+        var magnet = Box(p, new(-0.66f, 0f), new(0.16f, 0.24f), 0.05f);
+        Span<Vector2> cone = stackalloc Vector2[] { new(-0.56f, 0.24f), new(-0.12f, 0.66f), new(-0.12f, -0.66f), new(-0.56f, -0.24f) };
+        return MathF.Min(magnet, Polygon(p, cone) - 0.03f);
+    }
+
+    /// <summary>Two sound waves in front of the speaker.</summary>
+    private static float Waves(Vector2 p) => MathF.Min(Arc(p, new(-0.12f, 0f), 0.42f, 0.08f), Arc(p, new(-0.12f, 0f), 0.78f, 0.08f));
+
+    /// <summary>A cross in front of the speaker: no sound.</summary>
+    private static float Cross(Vector2 p) =>
+        MathF.Min(Segment(p, new(0.2f, 0.32f), new(0.8f, -0.32f), 0.09f), Segment(p, new(0.2f, -0.32f), new(0.8f, 0.32f), 0.09f));
+
+    /// <summary>A band of a circle round <paramref name="centre"/>, 45 degrees either side of the x axis, with round ends.</summary>
+    private static float Arc(Vector2 p, Vector2 centre, float radius, float thickness)
+    {
+        var q = p - centre;
+        if (q.X > 0f && MathF.Abs(q.Y) <= q.X)
+        {
+            return MathF.Abs(q.Length() - radius) - thickness;
+        }
+
+        var end = radius * MathF.Sqrt(0.5f);
+        return MathF.Min(Vector2.Distance(q, new(end, end)), Vector2.Distance(q, new(end, -end))) - thickness;
+    }
+
+    /// <summary>An envelope: an outline with the flap folded down to its middle.</summary>
+    private static float Envelope(Vector2 p)
+    {
+        var outline = MathF.Abs(Box(p, Vector2.Zero, new(0.86f, 0.6f), 0.1f)) - 0.08f;
+        var flap = MathF.Min(Segment(p, new(-0.74f, 0.48f), new(0f, -0.06f), 0.08f), Segment(p, new(0.74f, 0.48f), new(0f, -0.06f), 0.08f));
+        return MathF.Min(outline, flap);
     }
 }

@@ -54,6 +54,8 @@ public class CommandLineTests
     [InlineData("--data-dir needs a folder, got an empty value", "--data-dir", "")]
     [InlineData("--script needs a value (FILE)", "--headless", "--script")]
     [InlineData("--dev takes no value", "--dev=yes")]
+    [InlineData("--export-data needs a value (FILE)", "--export-data")]
+    [InlineData("--export-data and --reset-data go one at a time: export first, then reset", "--reset-data", "--export-data", "save.json")]
     public void A_bad_command_line_is_refused_with_one_line(string reason, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);

@@ -91,7 +91,8 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
                     at 1.9 screenshot {temp[language + "-large.png"]}
                     at 2.0 quit
                     """,
-                    locale);
+                    locale,
+                    data: "data-" + language);
 
                 AssertCleanExit(run);
                 using (var large = Screenshot.Load(temp[language + "-large.png"]))
@@ -158,12 +159,13 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         return (prefs.Obscured.GetInt("IsPrivacyAgree"), prefs.Obscured.GetInt("PrivacyAgreeLocalVer"), prefs.Obscured.GetInt("PrivacyAgreeServVer"));
     }
 
-    private GameRun Run(string name, string script, string locale = "en_GB.UTF-8")
+    /// <param name="data">The data folder's name; a first launch in each language needs a folder of its own, since later starts keep the language of the first.</param>
+    private GameRun Run(string name, string script, string locale = "en_GB.UTF-8", string data = "data")
     {
         Skip.If(display.Name is null, display.SkipReason);
         var path = temp.Write(name, script);
         return GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path, "--privacy-url", server.Url("/")],
+            ["--data-dir", temp[data], "--script", path, "--privacy-url", server.Url("/")],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale });
     }
 }

@@ -81,11 +81,24 @@ public static class ObjectNames
     public const string RankName = "RankName";
     public const string TotalScoreLabel = "TotalScoreLabel";
 
+    // The main menu's settings panel (the panels demo names its own settings panel alike).
+    public const string SettingsButton = "SettingsButton";
+    public const string SettingsPanel = "SettingsPanel";
+    public const string SettingsBackButton = "SettingsBackButton";
+    public const string LanguageController = "LanguageController";
+    public const string LanguageButton = "LanguageButton";
+    public const string LanguageValue = "LanguageValue";
+    public const string SoundButton = "SoundButton";
+    public const string SoundIcon = "SoundIcon";
+    public const string FeedbackButton = "FeedbackButton";
+    public const string FacebookButton = "FacebookButton";
+    public const string VkButton = "VkButton";
+    public const string TwitterButton = "TwitterButton";
+    public const string RateApp = "RateApp";
+
     // The panels demo.
     public const string MainPanel = "MainPanel";
     public const string OpenSettingsButton = "OpenSettingsButton";
-    public const string SettingsPanel = "SettingsPanel";
-    public const string SettingsBackButton = "SettingsBackButton";
     public const string PopUpPanel = "PopUpPanel";
     public const string PopUpCloseButton = "PopUpCloseButton";
 

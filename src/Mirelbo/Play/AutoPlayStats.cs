@@ -33,7 +33,11 @@ public sealed record AutoPlayStats(
     int RankUps)
 {
     /// <summary>The one-line summary of a run, with the run's frames, its speed and the errors logged.</summary>
+    /// <remarks>
+    /// The totals are rounded as doubles: a float's own "0.0" first rounds to seven digits and then again,
+    /// so 24028.547 would read 24028.6, which is not what the saved game holds.
+    /// </remarks>
     public string Line(long frames, long simFps, int errors) => string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={TotalEasy:0.0} total_hard={TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} boosters={Boosters} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
+        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={(double)TotalEasy:0.0} total_hard={(double)TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} boosters={Boosters} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
 }

@@ -42,6 +42,9 @@ public sealed class AutoPlayer
     /// <summary>Chance that the result panel's "play again" is taken rather than the way back through the menus, when the same mode comes next.</summary>
     public const double PlayAgainChance = 0.6;
 
+    /// <summary>Chance that a visit to the main menu starts with a look at the settings: a change of language or sound, and back.</summary>
+    public double SettingsChance { get; set; } = 0.15;
+
     /// <summary>How long the bot waits before tapping or answering again when a tap changed nothing.</summary>
     public const float RetrySeconds = 2f;
 
@@ -55,6 +58,10 @@ public sealed class AutoPlayer
 
     private readonly GameHost host;
     private readonly Random random;
+
+    // The bot's reading of tutorial cards draws from a source of its own, so a player who has seen the
+    // tutorial and one who has not make the same choices everywhere else.
+    private readonly Random reader;
     private readonly int gamesWanted;
     private readonly IReadOnlyList<string> modes;
     private readonly List<ModeBot> bots = new();
@@ -75,6 +82,9 @@ public sealed class AutoPlayer
     // A tap on a menu, a card or a panel button, due at a time of the host's unscaled clock.
     private string? target;
     private double targetDue;
+
+    // The taps of a visit to the settings, made one after another before a mode is chosen.
+    private readonly Queue<string> settingsTaps = new();
     private bool gameOverSeen;
     private int games;
     private int boostersSpent;
@@ -100,6 +110,7 @@ public sealed class AutoPlayer
         this.modes = modes;
         gamesWanted = games;
         random = new Random(seed);
+        reader = new Random(unchecked((seed * 31) + 7));
         foreach (var mode in modes)
         {
             if (ModeBots.Create(mode, host, random) is { } bot)
@@ -238,6 +249,7 @@ public sealed class AutoPlayer
         scene = host.ActiveScene;
         arrivedAtFrame = host.FrameCount;
         target = null;
+        settingsTaps.Clear();
         gameOverSeen = false;
         reading = null;
         tutorial = host.FindIncludingInactive(ObjectNames.Tutorial)?.Get<TutorialCover>();
@@ -318,7 +330,16 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (Heading.WayIn(MenuScene, cameFrom) is { } card)
+        if (settingsTaps.Count == 0 && random.NextDouble() < SettingsChance)
+        {
+            PlanSettingsVisit();
+        }
+
+        if (settingsTaps.TryDequeue(out var setting))
+        {
+            Plan(setting);
+        }
+        else if (Heading.WayIn(MenuScene, cameFrom) is { } card)
         {
             Plan(card);
         }
@@ -342,7 +363,7 @@ public sealed class AutoPlayer
         if (stage != reading)
         {
             reading = stage;
-            readDue = host.RealTime + Between(1.5f, 4f);
+            readDue = host.RealTime + 1.5 + (reader.NextDouble() * 2.5);
             Progress();
             return true;
         }
@@ -352,7 +373,7 @@ public sealed class AutoPlayer
             return true;
         }
 
-        var button = stage.OtherButton is not null && random.NextDouble() < OtherButtonChance ? stage.OtherButton : stage.CloseButton;
+        var button = stage.OtherButton is not null && reader.NextDouble() < OtherButtonChance ? stage.OtherButton : stage.CloseButton;
         reading = null;
         if (button is null)
         {
@@ -399,6 +420,46 @@ public sealed class AutoPlayer
         }
     }
 
+    /// <summary>Opens the settings, changes the language or the sound once to three times, and goes back.</summary>
+    private void PlanSettingsVisit()
+    {
+        settingsTaps.Enqueue(ObjectNames.SettingsButton);
+        for (var changes = random.Next(1, 4); changes > 0; changes--)
+        {
+            settingsTaps.Enqueue(random.Next(2) == 0 ? ObjectNames.LanguageButton : ObjectNames.SoundButton);
+        }
+
+        settingsTaps.Enqueue(ObjectNames.SettingsBackButton);
+    }
+
+    /// <summary>Taps a button of the settings visit and checks that it did what it says.</summary>
+    private void TapSetting(SceneObject obj)
+    {
+        var language = host.Services.Localization.Language;
+        var muted = host.Services.Sound.Muted;
+        host.Tap(obj);
+        var done = target switch
+        {
+            ObjectNames.SettingsButton => SettingsShown(),
+            ObjectNames.SettingsBackButton => !SettingsShown(),
+            ObjectNames.LanguageButton => host.Services.Localization.Language != language,
+            _ => host.Services.Sound.Muted != muted,
+        };
+        if (!done)
+        {
+            host.Log.Error("autoplay: the settings' " + target + " changed nothing");
+            settingsTaps.Clear();
+        }
+
+        Progress();
+        PlanMenuChoice();
+    }
+
+    private bool SettingsShown() => host.FindIncludingInactive(ObjectNames.SettingsPanel)?.Get<SimplePanel>() is { isActive: true };
+
+    private static bool IsSetting(string name) =>
+        name is ObjectNames.SettingsButton or ObjectNames.LanguageButton or ObjectNames.SoundButton or ObjectNames.SettingsBackButton;
+
     /// <summary>A tap to make after a short look at the screen.</summary>
     private void Plan(string name)
     {
@@ -417,6 +478,12 @@ public sealed class AutoPlayer
         if (obj is null)
         {
             Recover("no '" + target + "' to tap in scene '" + scene?.Name + "'");
+            return;
+        }
+
+        if (IsSetting(target))
+        {
+            TapSetting(obj);
             return;
         }
 
@@ -456,6 +523,7 @@ public sealed class AutoPlayer
         }
 
         target = null;
+        settingsTaps.Clear();
         Progress();
 
         // A stuck game may have left game time stopped; the menu must not inherit that.

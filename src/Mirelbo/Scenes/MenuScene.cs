@@ -59,6 +59,7 @@ public static class MenuScene
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
 
+        SettingsPanel.Add(b, root);
         PrivacyScreen.Add(b);
     }
 

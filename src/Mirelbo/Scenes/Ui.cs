@@ -54,11 +54,12 @@ public static class Ui
         return obj.Add(new Label { Text = text, FontSize = fontSize, Color = color ?? Theme.Text, Align = align });
     }
 
-    /// <summary>A rounded button with an optional caption; hover and pressed shades follow its colour.</summary>
+    /// <summary>A rounded button with an optional caption; hover and pressed shades follow its colour, and a tap clicks.</summary>
     public static Button Button(SceneBuilder b, string name, SceneObject? parent, Vector2 position, Vector2 size, Color color, string? caption = null, float fontSize = Theme.BodySize, SpriteShape shape = SpriteShape.Rounded, float roundness = 0.5f)
     {
         var obj = Box(b, name, parent, position, size, Color.White, shape, roundness);
         var button = obj.Add(new Button { NormalColor = color, HoverColor = Theme.Lighter(color), PressedColor = Theme.Darker(color) });
+        obj.Add<ClickSoundEvent>();
         if (caption is not null)
         {
             var label = Text(b, name + "Label", obj, caption, Vector2.Zero, fontSize, Theme.Text, size: size);

@@ -41,14 +41,7 @@ public sealed class LockPrivacy : Component
     }
 
     /// <summary>The read button: opens the policy in the player's language; the screen stays.</summary>
-    public void ClickRead()
-    {
-        var url = Host.Services.Localization.Get(BuildSettings.PrivacyKey);
-        if (!Host.Services.Urls.Open(url))
-        {
-            Host.Log.Warning("Couldn't open " + url);
-        }
-    }
+    public void ClickRead() => Links.Open(Host, Host.Services.Localization.Get(BuildSettings.PrivacyKey));
 
     protected override void OnCreate()
     {

@@ -66,13 +66,16 @@ public sealed class GameModeController : Component
         }
     }
 
-    // The label and dots follow the carousel only while the menu is shown.
+    // The label and dots follow the carousel only while the menu is shown; the label is written in
+    // code, so a change of language in the settings rewrites it here.
     protected override void OnEnable()
     {
         if (Center is not null)
         {
             Center.Centered += OnCenter;
         }
+
+        Host.Services.Localization.LanguageChanged += Relocalise;
     }
 
     protected override void OnDisable()
@@ -80,6 +83,16 @@ public sealed class GameModeController : Component
         if (Center is not null)
         {
             Center.Centered -= OnCenter;
+        }
+
+        Host.Services.Localization.LanguageChanged -= Relocalise;
+    }
+
+    private void Relocalise()
+    {
+        if (Center?.CenteredChild is { } centred)
+        {
+            OnCenter(centred);
         }
     }
 }

@@ -27,7 +27,12 @@ public sealed class LocalizedText : Component
 
     protected override void OnCreate() => Refresh();
 
-    protected override void OnEnable() => Host.Services.Localization.LanguageChanged += Refresh;
+    // A label switched off while the language changed shows the new language when it comes back.
+    protected override void OnEnable()
+    {
+        Host.Services.Localization.LanguageChanged += Refresh;
+        Refresh();
+    }
 
     protected override void OnDisable() => Host.Services.Localization.LanguageChanged -= Refresh;
 }

@@ -51,11 +51,12 @@ public class KeyboardTests
         game.Host.PressKey(Keys.Alpha(right + 1));
         game.Host.Step(60);
 
-        Assert.Empty(game.Played);
+        // Only the pause button's own click: the key was not taken as an answer.
+        Assert.Equal(["click"], game.Played);
         Assert.Equal(left, game.Timer.TimeLeft);
         game.Tap(game.Host.Object(ObjectNames.ResumeButton));
         game.Host.PressKey(Keys.Alpha(right + 1));
-        Assert.Equal(["correct"], game.Played);
+        Assert.Equal(["click", "click", "correct"], game.Played);
     }
 
     [Fact]

@@ -11,15 +11,24 @@ public class CsvLocalizationTests
         "Motto,\"Think, then tap\",,\"Denk \"\"schnell\"\"\"\n" +
         "Lines,\"one\ntwo\",\"раз\nдва\",\n";
 
-    private static CsvLocalization Make(IPreferenceStore plain, string system = "English", LogLines? log = null, string table = Table) =>
-        new(new TextResources(CsvLocalization.ResourceName, table), plain, (log ?? new LogLines()).Log, system);
+    /// <summary>The table over <paramref name="plain"/>, switched to <paramref name="language"/> when one is given.</summary>
+    private static CsvLocalization Make(IPreferenceStore plain, string? language = null, LogLines? log = null, string table = Table)
+    {
+        var localization = new CsvLocalization(new TextResources(CsvLocalization.ResourceName, table), plain, (log ?? new LogLines()).Log);
+        if (language is not null)
+        {
+            localization.Language = language;
+        }
+
+        return localization;
+    }
 
     [Theory]
-    [InlineData(null, "Russian", "Russian")]
-    [InlineData(null, "Thai", "English")]
-    [InlineData("German", "Russian", "German")]
-    [InlineData("Klingon", "Russian", "Russian")]
-    public void Starts_from_the_remembered_language_then_the_system_one_then_English(string? remembered, string system, string expected)
+    [InlineData(null, "English")]
+    [InlineData("German", "German")]
+    [InlineData("Russian", "Russian")]
+    [InlineData("Klingon", "English")]
+    public void Starts_from_the_remembered_language_and_in_English_until_one_was_ever_chosen(string? remembered, string expected)
     {
         var plain = new MemoryPreferenceStore();
         if (remembered is not null)
@@ -27,7 +36,7 @@ public class CsvLocalizationTests
             plain.SetString(CsvLocalization.LanguageKey, remembered);
         }
 
-        var localization = Make(plain, system);
+        var localization = Make(plain);
 
         Assert.Equal(expected, localization.Language);
     }
@@ -70,7 +79,7 @@ public class CsvLocalizationTests
     {
         var plain = new MemoryPreferenceStore();
         var log = new LogLines();
-        var first = Make(plain, "English", log);
+        var first = Make(plain, log: log);
         var changes = 0;
         first.LanguageChanged += () => changes++;
 
@@ -84,25 +93,28 @@ public class CsvLocalizationTests
         Assert.Equal(1, changes);
         Assert.Equal("Punkte", first.Get("Score"));
 
-        var second = Make(plain, "Russian");
+        var second = Make(plain);
         Assert.Equal("German", second.Language);
         Assert.Equal("Punkte", second.Get("Score"));
     }
 
     [Fact]
-    public void Picking_the_language_already_shown_still_keeps_it_over_a_later_system_language()
+    public void A_saved_game_wiped_of_every_value_starts_in_English_again()
     {
         var plain = new MemoryPreferenceStore();
-        Make(plain, "Russian").Language = "Russian";
+        Make(plain, "Russian");
+        Assert.Equal("Russian", Make(plain).Language);
 
-        Assert.Equal("Russian", Make(plain, "German").Language);
+        plain.DeleteAll();
+
+        Assert.Equal("English", Make(plain).Language);
     }
 
     [Fact]
     public void The_shipped_table_has_the_three_languages_and_the_mode_names()
     {
         var log = new LogLines();
-        var localization = new CsvLocalization(new EmbeddedResources(), new MemoryPreferenceStore(), log.Log, "Russian");
+        var localization = new CsvLocalization(new EmbeddedResources(), new MemoryPreferenceStore(), log.Log) { Language = "Russian" };
 
         Assert.Equal(["English", "Russian", "German"], localization.Languages);
         Assert.Equal("Головоломка+", localization.Get("PuzzlePlus"));
@@ -122,7 +134,7 @@ public class CsvLocalizationTests
     {
         var log = new LogLines();
         var resources = table is null ? new TextResources() : new TextResources(CsvLocalization.ResourceName, table);
-        var localization = new CsvLocalization(resources, new MemoryPreferenceStore(), log.Log, "Russian");
+        var localization = new CsvLocalization(resources, new MemoryPreferenceStore(), log.Log);
 
         Assert.Equal("Score", localization.Get("Score"));
         Assert.Equal("English", localization.Language);

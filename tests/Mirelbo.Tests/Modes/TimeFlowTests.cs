@@ -107,7 +107,7 @@ public class TimeFlowTests
 
         game.Host.Tap(ObjectNames.StartNowButton).Step();
         game.Host.PressKey(Key(game.RightIndex));
-        Assert.Equal(["correct"], game.Played);
+        Assert.Equal(["click", "correct"], game.Played);
         Assert.Equal(1, ScoreManager.Score);
     }
 

@@ -19,13 +19,16 @@ internal sealed class TimeGame : IDisposable
         services.Prefs.SetString("Difficult", difficulty);
 
         // The game's own texts, as a player reads them.
-        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log, "English");
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         Host = new HeadlessHost(scenes, services);
         before?.Invoke(Host.Host);
         Host.Load(GameTimeScene.Name).Step();
         if (!countdown)
         {
             Host.Tap(ObjectNames.StartNowButton).Step();
+
+            // The start button's click is the fixture's, not the game's.
+            Played.Clear();
         }
     }
 

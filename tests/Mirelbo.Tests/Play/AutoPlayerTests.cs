@@ -138,6 +138,44 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Now_and_then_the_bot_changes_the_language_and_the_sound_in_the_settings_on_its_way_to_a_game()
+    {
+        var services = new HostServices { Random = new SeededRandom(7) };
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
+
+        // Two modes in turn bring the bot back to the main menu after every game. Most menu visits pass the
+        // settings by; here half of them stop there, so a short run sees both kinds of change.
+        using var run = new BotRun(games: 10, seed: 7, services: services, modes: ["brainiac", "time"]);
+        run.Bot.SettingsChance = 0.5;
+        var languages = new HashSet<string>();
+        var soundChanges = 0;
+        var muted = false;
+        run.Play(_ =>
+        {
+            languages.Add(run.Host.Services.Localization.Language);
+            soundChanges += run.Host.Services.Sound.Muted != muted ? 1 : 0;
+            muted = run.Host.Services.Sound.Muted;
+            Assert.False(run.Host.ActiveScene!.Name != GameScenes.FirstScene && SettingsShown(run), "the settings were left open");
+        }, frameCap: 100_000);
+
+        Assert.Equal(10, run.Bot.Stats.Games);
+        Assert.Empty(run.Errors);
+        Assert.True(languages.Count >= 2, "languages seen: " + string.Join(", ", languages));
+        Assert.True(soundChanges >= 2, soundChanges + " changes of sound");
+    }
+
+    [Theory]
+    [InlineData(24028.547f, "24028.5")]
+    [InlineData(0.25f, "0.3")]
+    [InlineData(0f, "0.0")]
+    public void The_summary_rounds_each_total_once_to_one_decimal(float total, string shown)
+    {
+        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total, "Newbie", "Newbie", 0, 0, 0, 0).Line(frames: 1, simFps: 1, errors: 0);
+
+        Assert.Contains(" total_easy=" + shown + " total_hard=" + shown + " ", line);
+    }
+
+    [Fact]
     public void Time_games_are_played_from_their_card_and_each_result_agrees_with_the_answers_given()
     {
         using var run = new BotRun(games: 2, seed: 7, modes: ["time"]);
@@ -239,6 +277,8 @@ public class AutoPlayerTests
         Assert.Equal(Enumerable.Repeat(stall, AutoPlayer.MaxRecoveries + 1), run.Errors.Take(AutoPlayer.MaxRecoveries + 1));
         Assert.Equal("autoplay: gave up after 5 returns to the menu without a finished game", run.Errors[^1]);
     }
+
+    private static bool SettingsShown(BotRun run) => run.Host.FindIncludingInactive(ObjectNames.SettingsPanel)?.Get<Mirelbo.Shell.SimplePanel>() is { isActive: true };
 
     /// <summary>The game's scenes on a headless host, opened at the menu, with a bot playing them.</summary>
     private sealed class BotRun : IDisposable

@@ -52,7 +52,7 @@ public class BuildSettingsTests
         Assert.NotNull(settings);
         Assert.Equal("https://mirelbo.example/txt/", settings.PrivacyCheckUrl);
         var log = new LogLines();
-        var table = new CsvLocalization(new EmbeddedResources(), new MemoryPreferenceStore(), log.Log, "English");
+        var table = new CsvLocalization(new EmbeddedResources(), new MemoryPreferenceStore(), log.Log);
         Assert.Null(settings.CheckLanguages(table.Languages));
         Assert.Empty(log.Lines);
     }

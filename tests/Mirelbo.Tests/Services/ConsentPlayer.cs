@@ -39,13 +39,14 @@ internal sealed class ConsentPlayer
     /// <summary>Starts the game: the menu is built and its creation hooks have run, no frame yet.</summary>
     /// <param name="http">Makes the launch's downloads from its host; none are answered when null.</param>
     /// <param name="settings">The build settings; the shipped ones when null.</param>
-    /// <param name="language">The player's language, with the game's own texts; null for a host that shows keys.</param>
-    public HeadlessHost Launch(Func<GameHost, IHttpText>? http = null, BuildSettings? settings = null, string? language = null)
+    /// <param name="language">The device's language, with the game's own texts; null for a host that shows keys.</param>
+    public HeadlessHost Launch(Func<GameHost, IHttpText>? http = null, BuildSettings? settings = null, SystemLanguage? language = null)
     {
         var services = new HostServices { Prefs = prefs, PlainPrefs = plain, Random = new SeededRandom(1) };
-        if (language is not null)
+        if (language is SystemLanguage device)
         {
-            services.Localization = new CsvLocalization(services.Resources, plain, services.Log, language);
+            services.SystemLanguage = device;
+            services.Localization = new CsvLocalization(services.Resources, plain, services.Log);
         }
 
         var host = new HeadlessHost(GameScenes.Create(), services);

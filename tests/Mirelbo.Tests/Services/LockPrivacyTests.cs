@@ -105,10 +105,10 @@ public class LockPrivacyTests
     }
 
     [Theory]
-    [InlineData("English", "https://mirelbo.example/privacy/en/")]
-    [InlineData("Russian", "https://mirelbo.example/privacy/ru/")]
-    [InlineData("German", "https://mirelbo.example/privacy/de/")]
-    public void The_read_button_opens_the_policy_in_the_players_language_and_the_screen_stays(string language, string policy)
+    [InlineData(SystemLanguage.English, "https://mirelbo.example/privacy/en/")]
+    [InlineData(SystemLanguage.Russian, "https://mirelbo.example/privacy/ru/")]
+    [InlineData(SystemLanguage.German, "https://mirelbo.example/privacy/de/")]
+    public void The_read_button_opens_the_policy_in_the_players_language_and_the_screen_stays(SystemLanguage language, string policy)
     {
         using var game = new ConsentPlayer().Launch(language: language);
         game.Step();

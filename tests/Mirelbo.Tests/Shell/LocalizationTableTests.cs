@@ -76,7 +76,8 @@ public class LocalizationTableTests
         return rows;
     }
 
-    private static Dictionary<string, List<string>> Table()
+    /// <summary>The shipped table: each key's row of key, English, Russian and German texts.</summary>
+    internal static Dictionary<string, List<string>> Table()
     {
         var text = new EmbeddedResources().LoadText("localization");
         Assert.NotNull(text);

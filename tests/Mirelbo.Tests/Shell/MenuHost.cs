@@ -13,9 +13,11 @@ internal sealed class MenuHost : IDisposable
     /// <param name="scene">The scene to open.</param>
     /// <param name="stored">Sets up a returning player's stored values; null for a new player.</param>
     /// <param name="agree">Agrees to the privacy policy, as the player would, when the consent screen shows; off for tests of that screen.</param>
-    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null, bool agree = true)
+    /// <param name="services">The host's services; in-memory ones showing keys for texts when null.</param>
+    public MenuHost(string scene = GameScenes.FirstScene, Action<IPreferenceStore>? stored = null, bool agree = true, HostServices? services = null)
     {
-        Headless = new HeadlessHost(GameScenes.Create());
+        Headless = new HeadlessHost(GameScenes.Create(), services);
+        Host.Log.Observed += (message, _, kind) => Log.Add((kind, message));
         if (stored is not null)
         {
             // A returning player: the first-launch defaults were written long ago and must not wipe what is
@@ -34,11 +36,28 @@ internal sealed class MenuHost : IDisposable
 
     public HeadlessHost Headless { get; }
 
+    /// <summary>Every line logged since the host was made.</summary>
+    public List<(LogKind Kind, string Message)> Log { get; } = new();
+
+    /// <summary>A new player's services with the game's own texts, on a device speaking <paramref name="device"/>.</summary>
+    public static HostServices Speaking(SystemLanguage device)
+    {
+        var services = new HostServices { SystemLanguage = device };
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
+        return services;
+    }
+
     public GameHost Host => Headless.Host;
 
     public List<string> Events => ((RecordingAnalytics)Host.Services.Analytics).Events;
 
     public List<string> Opened => ((RecordingUrlOpener)Host.Services.Urls).Opened;
+
+    public List<string> Played => ((RecordingSound)Host.Services.Sound).Played;
+
+    public string Language => Host.Services.Localization.Language;
+
+    public bool PanelShown(string name) => Headless.Object(name).Get<SimplePanel>()!.isActive;
 
     public string Scene => Host.ActiveScene!.Name;
 

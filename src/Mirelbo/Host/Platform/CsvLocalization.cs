@@ -7,8 +7,9 @@ namespace Mirelbo.Host;
 /// Columns are named by system-language names ("English", "Russian", "German"). The table is read
 /// once; every row keeps one text per language, with empty cells already filled from English, so
 /// a lookup is a dictionary hit and an array index. The selected language is kept in the plain
-/// store under <see cref="LanguageKey"/>; until one is selected the system language is used when
-/// the table has it, else English.
+/// store under <see cref="LanguageKey"/> and is the one every later run starts in; until a language
+/// has ever been selected the texts are English. Choosing the device's language at the first start
+/// is the game's own business, not the table's.
 /// </remarks>
 public sealed class CsvLocalization : ILocalization
 {
@@ -25,7 +26,7 @@ public sealed class CsvLocalization : ILocalization
     private readonly DebugLog log;
     private int current;
 
-    public CsvLocalization(IResources resources, IPreferenceStore plainPrefs, DebugLog log, string systemLanguage)
+    public CsvLocalization(IResources resources, IPreferenceStore plainPrefs, DebugLog log)
     {
         this.plainPrefs = plainPrefs;
         this.log = log;
@@ -40,7 +41,7 @@ public sealed class CsvLocalization : ILocalization
             languages = Read(csv);
         }
 
-        current = StartLanguage(systemLanguage);
+        current = StartLanguage();
     }
 
     public string Language
@@ -226,7 +227,7 @@ public sealed class CsvLocalization : ILocalization
         return [Fallback];
     }
 
-    private int StartLanguage(string systemLanguage)
+    private int StartLanguage()
     {
         if (plainPrefs.HasKey(LanguageKey))
         {
@@ -238,12 +239,6 @@ public sealed class CsvLocalization : ILocalization
             }
 
             log.Warning("Remembered language '" + remembered + "' is not in the localization table");
-        }
-
-        var system = IndexOf(systemLanguage);
-        if (system >= 0)
-        {
-            return system;
         }
 
         return Math.Max(0, IndexOf(Fallback));

@@ -42,6 +42,6 @@ public sealed class HostServices
 
     public DeviceInfo Device { get; set; } = DeviceInfo.Current();
 
-    /// <summary>The system language by name, as the localization table names its columns.</summary>
-    public string SystemLanguage { get; set; } = "English";
+    /// <summary>The device's language; the game selects it at its very first start.</summary>
+    public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
 }

@@ -15,4 +15,8 @@ public enum SpriteShape
     Lock,
     Ring,
     Clock,
+    Gear,
+    SoundOn,
+    SoundOff,
+    Mail,
 }

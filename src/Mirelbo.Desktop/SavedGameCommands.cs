@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Mirelbo.Desktop.Platform;
+using Mirelbo.Host;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>The player's two ways to deal with what the game keeps about them: see all of it (--export-data) and delete all of it (--reset-data).</summary>
+/// <remarks>
+/// Both hold the data folder's lock for as long as they work, as a game does, so neither reads a save
+/// half-written by a running game nor deletes one under it. Neither makes the folder when it is not
+/// there: there is nothing to show or remove.
+/// </remarks>
+internal static class SavedGameCommands
+{
+    /// <summary>Runs the command the options ask for; returns the exit code.</summary>
+    public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir, environment);
+        if (!Directory.Exists(dataDir))
+        {
+            if (options.ResetData)
+            {
+                stdout.WriteLine(CommandLine.ProgramName + ": there is no saved game in '" + dataDir + "'; nothing to remove");
+                return ExitCodes.Ok;
+            }
+
+            return Export(dataDir, options.ExportData!, Empty(), stdout, stderr);
+        }
+
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by a running game; close it first");
+            return ExitCodes.FolderInUse;
+        }
+
+        if (options.ResetData)
+        {
+            return Reset(dataDir, stdout, stderr);
+        }
+
+        var values = Read(dataDir, out var error);
+        if (values is null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + error);
+            return ExitCodes.SavedGameFailed;
+        }
+
+        return Export(dataDir, options.ExportData!, values, stdout, stderr);
+    }
+
+    /// <summary>True for the files the game makes in its data folder: the store with its journal, copies and moved-aside files, the events and the lock.</summary>
+    public static bool IsGameFile(string name) =>
+        name.StartsWith(SqlitePreferences.FileName, StringComparison.Ordinal)
+        || name == FileAnalytics.FileName
+        || name == DataFolderLock.FileName;
+
+    private static SavedValues Empty() => new(new(StringComparer.Ordinal), new(StringComparer.Ordinal), [], []);
+
+    private static SavedValues? Read(string dataDir, out string? error)
+    {
+        error = null;
+        var path = Path.Combine(dataDir, SqlitePreferences.FileName);
+        if (!File.Exists(path))
+        {
+            return Empty();
+        }
+
+        try
+        {
+            // The store's own reader, so the export decodes exactly what the game would read; nothing is written.
+            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null));
+            var unreadableObscured = new List<string>();
+            var unreadablePlain = new List<string>();
+            return new SavedValues(database.LoadObscured(unreadableObscured), database.LoadPlain(unreadablePlain), unreadableObscured, unreadablePlain);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            error = "the saved game in '" + path + "' cannot be read: " + e.Message;
+            return null;
+        }
+    }
+
+    private static int Export(string dataDir, string file, SavedValues values, TextWriter stdout, TextWriter stderr)
+    {
+        var json = Json(values, out var count);
+        var target = Path.GetFullPath(file);
+        var partial = target + ".partial";
+        try
+        {
+            // Written beside the target and moved over it, so a failed write never leaves half an export behind.
+            File.WriteAllBytes(partial, json);
+            File.Move(partial, target, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Delete(partial);
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + e.Message);
+            return ExitCodes.Usage;
+        }
+
+        var unreadable = values.UnreadableObscured.Count + values.UnreadablePlain.Count;
+        if (unreadable > 0)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + SaveNotices.Count(unreadable, "value", "values") + " of the saved game cannot be decoded and " + (unreadable == 1 ? "is" : "are")
+                + " written as null: " + string.Join(", ", values.UnreadableObscured.Concat(values.UnreadablePlain).Select(PreferenceText.Printable)));
+        }
+
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(count, "value", "values") + " of the saved game in '" + dataDir + "' to '" + target + "'");
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>One JSON object, key → value, in key order; a key kept in both stores is written twice, the plain one as "plain:key".</summary>
+    private static byte[] Json(SavedValues values, out int count)
+    {
+        var entries = new SortedDictionary<string, PreferenceValue?>(StringComparer.Ordinal);
+        foreach (var (key, value) in values.Obscured)
+        {
+            entries[key] = value;
+        }
+
+        foreach (var key in values.UnreadableObscured)
+        {
+            entries[key] = null;
+        }
+
+        foreach (var (key, value) in values.Plain)
+        {
+            entries[entries.ContainsKey(key) ? "plain:" + key : key] = value;
+        }
+
+        foreach (var key in values.UnreadablePlain)
+        {
+            entries[entries.ContainsKey(key) ? "plain:" + key : key] = null;
+        }
+
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            // The relaxed encoder leaves Cyrillic and "+" readable and still escapes quotes and control characters.
+            writer.WriteStartObject();
+            foreach (var (key, value) in entries)
+            {
+                writer.WritePropertyName(key);
+                switch (value)
+                {
+                    case null:
+                        writer.WriteNullValue();
+                        break;
+                    case { Kind: PreferenceKind.Int } v:
+                        writer.WriteNumberValue(v.Int);
+                        break;
+                    case { Kind: PreferenceKind.Float } v:
+                        writer.WriteNumberValue(v.Float);
+                        break;
+                    case { } v:
+                        writer.WriteStringValue(v.Text);
+                        break;
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        count = entries.Count;
+        return buffer.ToArray();
+    }
+
+    private static int Reset(string dataDir, TextWriter stdout, TextWriter stderr)
+    {
+        var files = new List<string>();
+        var others = new List<string>();
+        foreach (var entry in Directory.EnumerateFileSystemEntries(dataDir).Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(entry);
+            (File.Exists(entry) && IsGameFile(name) ? files : others).Add(entry);
+        }
+
+        // The lock goes last: until then a game started meanwhile finds the folder in use.
+        files.Sort(static (a, b) => (Path.GetFileName(a) == DataFolderLock.FileName).CompareTo(Path.GetFileName(b) == DataFolderLock.FileName));
+        stdout.WriteLine(CommandLine.ProgramName + ": removing the saved game in '" + dataDir + "':");
+        foreach (var file in files)
+        {
+            stdout.WriteLine("  " + file);
+        }
+
+        stdout.WriteLine(others.Count == 0
+            ? "  and the folder '" + dataDir + "'"
+            : "  the folder stays, with what the game did not make in it: " + string.Join(", ", others.Select(Path.GetFileName)));
+
+        var failed = 0;
+        // The lock file is removed while it is still held (the system allows it), so no game takes the
+        // folder between the last file and the folder itself.
+        foreach (var file in files)
+        {
+            var why = Delete(file);
+            if (why is not null)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove '" + file + "': " + why);
+                failed++;
+            }
+        }
+
+        if (failed == 0 && others.Count == 0)
+        {
+            try
+            {
+                Directory.Delete(dataDir, recursive: false);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove the folder '" + dataDir + "': " + e.Message);
+                failed++;
+            }
+        }
+
+        if (failed > 0)
+        {
+            return ExitCodes.SavedGameFailed;
+        }
+
+        stdout.WriteLine(CommandLine.ProgramName + ": the saved game is removed; the next start is a first launch");
+        return ExitCodes.Ok;
+    }
+
+    private static string? Delete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Both stores of a saved game as decoded, and the keys whose values do not decode.</summary>
+    private sealed record SavedValues(
+        Dictionary<string, PreferenceValue> Obscured,
+        Dictionary<string, PreferenceValue> Plain,
+        List<string> UnreadableObscured,
+        List<string> UnreadablePlain);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Services;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The main menu's settings: language, sound, a mail to the maker and the maker's social pages, behind a gear on the menu.</summary>
+/// <remarks>
+/// Each setting is one wide row that acts on a tap and shows its state at its right end, so the panel
+/// reads at a glance and every row is a large target. The language row names the language in that
+/// language ("Русский"), which a player who cannot read the current one still recognises.
+/// </remarks>
+public static class SettingsPanel
+{
+    public const int Slot = 1;
+
+    public static readonly Vector2 RowSize = new(0.985f, 0.17f);
+
+    /// <summary>The mail row is taller: it says what the mail is for under its caption.</summary>
+    public static readonly Vector2 MailRowSize = new(0.985f, 0.24f);
+
+    public const float SocialDiameter = 0.17f;
+
+    public static readonly Color Facebook = Color.FromHex("#1877F2");
+    public static readonly Color Vk = Color.FromHex("#0077FF");
+    public static readonly Color Twitter = Color.FromHex("#1DA1F2");
+
+    private const float IconSize = 0.085f;
+
+    /// <summary>Adds the gear to <paramref name="menu"/> and the panel it opens; call it before the consent screen, which must stay on top.</summary>
+    public static SimplePanel Add(SceneBuilder b, SceneObject menu)
+    {
+        var width = b.Host.Screen.WidthUnits;
+        var gear = Ui.IconButton(b, ObjectNames.SettingsButton, menu, new Vector2((width / 2f) - 0.1f, 0.88f), 0.12f, SpriteShape.Gear, Theme.SurfaceLight);
+        gear.Object.Add(new UIMenuButton { ActivePanel = PanelsList.SettingsPanel });
+
+        // The frame-rate and first-start language set-up ride with the menu, which every launch opens.
+        b.Add(ObjectNames.LanguageController).Add<LanguageController>();
+        var feedback = b.Add(ObjectNames.RateApp).Add<RateAppControlller>();
+
+        var panel = Ui.Panel(b, ObjectNames.SettingsPanel, PanelsList.SettingsPanel, Slot, shown: false);
+        var root = panel.Object;
+        Ui.Backdrop(b, "SettingsBackground", root, Theme.Background);
+        var back = Ui.IconButton(b, ObjectNames.SettingsBackButton, root, new Vector2((-width / 2f) + 0.1f, 0.88f), 0.12f, SpriteShape.ArrowLeft, Theme.SurfaceLight);
+        back.Object.Add(new UIMenuButton { ActivePanel = PanelsList.GamePanel });
+        panel.BackButton = back.Object;
+        Ui.Localized(b, "SettingsTitle", root, "Settings", new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
+
+        var language = Row(b, ObjectNames.LanguageButton, root, 0.56f, RowSize, "Language");
+        language.Add<ChangeLanguage>();
+        Ui.Localized(b, ObjectNames.LanguageValue, language, "LanguageName", new Vector2(0.19f, 0f), Theme.BodySize, Theme.Accent, new Vector2(0.44f, RowSize.Y))
+            .Get<Label>()!.Align = TextAlign.Right;
+        Ui.Box(b, "LanguageNext", language, new Vector2(0.44f, 0f), new Vector2(0.045f, 0.045f), Theme.TextDim, SpriteShape.ArrowRight);
+
+        var sound = Row(b, ObjectNames.SoundButton, root, 0.34f, RowSize, "Sound");
+        var icon = Ui.Box(b, ObjectNames.SoundIcon, sound, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.SoundOn);
+        sound.Add(new SoundEnableDisable { ChildSprite = icon.Get<Sprite>() });
+
+        var mail = Row(b, ObjectNames.FeedbackButton, root, 0.09f, MailRowSize, "WriteToUs", captionY: 0.035f);
+        Ui.Localized(b, "WriteToUsHint", mail, "WriteToUsHint", new Vector2(-0.06f, -0.05f), Theme.SmallSize * 0.8f, Theme.TextDim, new Vector2(0.78f, 0.06f))
+            .Get<Label>()!.Align = TextAlign.Left;
+        Ui.Box(b, "MailIcon", mail, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.Mail);
+        mail.Get<Button>()!.OnClick(feedback.SendEmail);
+
+        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.2f), Theme.SmallSize, Theme.TextDim);
+        var social = b.Add("Social", root);
+        social.Position = new Vector2(0f, -0.37f);
+        var links = social.Add<UrlController>();
+        Social(b, ObjectNames.FacebookButton, social, -0.28f, Facebook, "f", "Facebook").OnClick(links.Facebook);
+        Social(b, ObjectNames.VkButton, social, 0f, Vk, "VK", "VK").OnClick(links.VK);
+        Social(b, ObjectNames.TwitterButton, social, 0.28f, Twitter, "t", "Twitter").OnClick(links.Twitter);
+        return panel;
+    }
+
+    /// <summary>A wide row button with its caption at the left; the caller puts the state at the right.</summary>
+    private static SceneObject Row(SceneBuilder b, string name, SceneObject parent, float y, Vector2 size, string captionKey, float captionY = 0f)
+    {
+        var row = Ui.Button(b, name, parent, new Vector2(0f, y), size, Theme.Surface, roundness: 0.35f).Object;
+        Ui.Localized(b, name + "Caption", row, captionKey, new Vector2(-0.06f, captionY), Theme.BodySize, Theme.Text, new Vector2(0.78f, 0.1f))
+            .Get<Label>()!.Align = TextAlign.Left;
+        return row;
+    }
+
+    /// <summary>A round button in the network's colour with its mark, and the network's name under it.</summary>
+    private static Button Social(SceneBuilder b, string name, SceneObject parent, float x, Color color, string mark, string network)
+    {
+        var button = Ui.Button(b, name, parent, new Vector2(x, 0f), new Vector2(SocialDiameter, SocialDiameter), color, mark, Theme.BodySize * 1.2f, SpriteShape.Circle);
+        Ui.Text(b, name + "Name", parent, network, new Vector2(x, -0.14f), Theme.SmallSize * 0.8f, Theme.TextDim, size: new Vector2(0.26f, 0.06f));
+        return button;
+    }
+}

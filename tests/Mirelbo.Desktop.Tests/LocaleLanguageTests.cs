@@ -1,0 +1,39 @@
+using Mirelbo.Desktop;
+using Mirelbo.Host;
+
+namespace Mirelbo.Desktop.Tests;
+
+public class LocaleLanguageTests
+{
+    [Theory]
+    [InlineData("ru_RU.UTF-8", SystemLanguage.Russian)]
+    [InlineData("de_AT.UTF-8", SystemLanguage.German)]
+    [InlineData("en_GB", SystemLanguage.English)]
+    [InlineData("th_TH.UTF-8", SystemLanguage.Thai)]
+    [InlineData("pt_BR", SystemLanguage.Portuguese)]
+    [InlineData("sr_RS@latin", SystemLanguage.SerboCroatian)]
+    [InlineData("nb_NO.UTF-8", SystemLanguage.Norwegian)]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    [InlineData("C", SystemLanguage.English)]
+    [InlineData("C.UTF-8", SystemLanguage.English)]
+    [InlineData("POSIX", SystemLanguage.English)]
+    [InlineData("tlh_XX", SystemLanguage.Unknown)]
+    public void A_locale_names_its_language_and_one_the_list_lacks_is_unknown(string locale, SystemLanguage language)
+    {
+        Assert.Equal(language, LocaleLanguage.Of(locale));
+    }
+
+    [Theory]
+    [InlineData("th_TH.UTF-8", "de_DE.UTF-8", "ru_RU.UTF-8", SystemLanguage.Thai)]
+    [InlineData(null, "de_DE.UTF-8", "ru_RU.UTF-8", SystemLanguage.German)]
+    [InlineData("", null, "ru_RU.UTF-8", SystemLanguage.Russian)]
+    [InlineData(null, null, null, SystemLanguage.English)]
+    public void The_locale_variables_are_read_in_the_order_the_C_library_reads_them(string? all, string? messages, string? lang, SystemLanguage language)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+
+        Assert.Equal(language, LocaleLanguage.From(name => environment.GetValueOrDefault(name)));
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Mirelbo.Desktop.Tests.Platform;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>--export-data and --reset-data, run in this process on saved games that a headless bot played.</summary>
+public sealed class SavedGameCommandsTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private string Data => temp["data"];
+
+    private string Prefs => Path.Combine(Data, "prefs.db");
+
+    [Fact]
+    public void An_export_after_a_bots_run_holds_the_totals_its_summary_line_gives()
+    {
+        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "7", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
+        Assert.True(summary.Success);
+
+        var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
+
+        Assert.Equal((0, string.Empty), (export.Code, export.Stderr));
+        using var saved = JsonDocument.Parse(File.ReadAllText(temp["saved.json"]));
+        var values = saved.RootElement;
+        Assert.Equal(summary.Groups[1].Value, OneDecimal(values.GetProperty("TotalScore").GetSingle()));
+        Assert.Equal(summary.Groups[2].Value, OneDecimal(values.GetProperty("TotalScoreHard").GetSingle()));
+        Assert.Equal(3, values.GetProperty("ShowRateApp").GetInt32());
+        Assert.Equal(1, values.GetProperty("Load1").GetInt32());
+        Assert.Equal(["mirelbo: wrote " + values.EnumerateObject().Count() + " values of the saved game in '" + Data + "' to '" + temp["saved.json"] + "'"], Lines(export.Stdout));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("notes.txt")]
+    public void A_reset_says_what_it_removes_then_removes_the_saved_game_and_its_folder_unless_the_player_keeps_other_files_there(string? other)
+    {
+        Run("--headless", "--autoplay", "1", "--seed", "7", "--data-dir", Data);
+        if (other is not null)
+        {
+            File.WriteAllText(Path.Combine(Data, other), "mine");
+        }
+
+        var reset = Run("--reset-data", "--data-dir", Data);
+
+        Assert.Equal((0, string.Empty), (reset.Code, reset.Stderr));
+        Assert.Equal(
+            [
+                "mirelbo: removing the saved game in '" + Data + "':",
+                Path.Combine(Data, "analytics.jsonl"),
+                Path.Combine(Data, "prefs.db"),
+                Path.Combine(Data, "mirelbo.lock"),
+                other is null ? "and the folder '" + Data + "'" : "the folder stays, with what the game did not make in it: " + other,
+                "mirelbo: the saved game is removed; the next start is a first launch",
+            ],
+            Lines(reset.Stdout));
+        Assert.Equal(other is not null, Directory.Exists(Data));
+        if (other is not null)
+        {
+            Assert.Equal([Path.Combine(Data, other)], Directory.GetFileSystemEntries(Data));
+        }
+
+        // The next start is a new player's.
+        Run("--headless", "--data-dir", Data);
+        Run("--export-data", temp["after.json"], "--data-dir", Data);
+        using var after = JsonDocument.Parse(File.ReadAllText(temp["after.json"]));
+        Assert.Equal(0f, after.RootElement.GetProperty("TotalScore").GetSingle());
+        Assert.Equal(0, after.RootElement.GetProperty("ShowRateApp").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--export-data")]
+    [InlineData("--reset-data")]
+    public void Neither_touches_a_saved_game_that_a_running_game_holds(string command)
+    {
+        Run("--headless", "--data-dir", Data);
+        var before = File.ReadAllBytes(Prefs);
+
+        // As a running game holds it: an exclusive lock on the lock file.
+        using (new FileStream(Path.Combine(Data, "mirelbo.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var refused = command == "--reset-data" ? Run(command, "--data-dir", Data) : Run(command, temp["saved.json"], "--data-dir", Data);
+
+            Assert.Equal(2, refused.Code);
+            Assert.Equal(["mirelbo: the data folder '" + Data + "' is in use by a running game; close it first"], Lines(refused.Stderr));
+            Assert.Equal(string.Empty, refused.Stdout);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(Prefs));
+        Assert.False(File.Exists(temp["saved.json"]));
+    }
+
+    [Fact]
+    public void A_value_that_does_not_decode_is_exported_as_null_and_named()
+    {
+        Run("--headless", "--data-dir", Data);
+        RawFile.Edit(Prefs, "UPDATE obscured SET value = 'bm90IGEgdmFsdWU=' WHERE key = 'TotalScore'");
+
+        var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
+
+        Assert.Equal(0, export.Code);
+        Assert.Equal(["mirelbo: 1 value of the saved game cannot be decoded and is written as null: TotalScore"], Lines(export.Stderr));
+        using var saved = JsonDocument.Parse(File.ReadAllText(temp["saved.json"]));
+        Assert.Equal(JsonValueKind.Null, saved.RootElement.GetProperty("TotalScore").ValueKind);
+        Assert.Equal(0f, saved.RootElement.GetProperty("TotalScoreHard").GetSingle());
+    }
+
+    [Fact]
+    public void A_saved_game_that_is_no_database_is_not_exported_and_left_as_it_is()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Prefs, "not a database, just words");
+
+        var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
+
+        Assert.Equal(6, export.Code);
+        Assert.StartsWith("mirelbo: the saved game in '" + Prefs + "' cannot be read: ", export.Stderr);
+        Assert.False(File.Exists(temp["saved.json"]));
+        Assert.Equal("not a database, just words", File.ReadAllText(Prefs));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_export_is_empty_the_reset_has_nothing_to_do_and_no_folder_is_made()
+    {
+        var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
+        var reset = Run("--reset-data", "--data-dir", Data);
+
+        Assert.Equal((0, 0), (export.Code, reset.Code));
+        Assert.Equal("{}\n", File.ReadAllText(temp["saved.json"]));
+        Assert.Equal(["mirelbo: there is no saved game in '" + Data + "'; nothing to remove"], Lines(reset.Stdout));
+        Assert.False(Directory.Exists(Data));
+    }
+
+    [Fact]
+    public void An_export_that_cannot_be_written_says_so_and_leaves_nothing_behind()
+    {
+        Run("--headless", "--data-dir", Data);
+        var target = Path.Combine(temp["missing"], "saved.json");
+
+        var export = Run("--export-data", target, "--data-dir", Data);
+
+        Assert.Equal(2, export.Code);
+        Assert.StartsWith("mirelbo: cannot write '" + target + "': ", export.Stderr);
+        Assert.False(Directory.Exists(temp["missing"]));
+    }
+
+    /// <summary>A stored total to one decimal, rounded once.</summary>
+    private static string OneDecimal(float total) => ((double)total).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = Program.Run(args, stdout, stderr, name => name == "HOME" ? temp.Path : null);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}
