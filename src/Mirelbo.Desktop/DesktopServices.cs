@@ -8,7 +8,7 @@ namespace Mirelbo.Desktop;
 internal sealed class DesktopServices : IDisposable
 {
     private readonly SqlitePreferences prefs;
-    private HttpText? http;
+    private OnDemandHttp? http;
 
     private DesktopServices(HostServices services, SqlitePreferences prefs, SponsorVideoOverlay videos)
     {
@@ -64,7 +64,7 @@ internal sealed class DesktopServices : IDisposable
         }
         else if (downloads)
         {
-            http = new HttpText(host.Post);
+            http = new OnDemandHttp(() => new HttpText(host.Post));
             Services.Http = http;
         }
     }

@@ -6,10 +6,14 @@ using Raylib_cs;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>The game in a resizable window: the virtual screen drawn into a render texture, letterboxed into the window.</summary>
+/// <summary>The game in a resizable window: the virtual screen painted into a render texture, letterboxed into the window.</summary>
 /// <remarks>
-/// The render texture has the letterboxed picture's real pixel size and the renderer scales virtual
+/// The render texture has the letterboxed picture's real pixel size and the painter scales virtual
 /// pixels into it, so text and edges are rasterised at the size they are seen, never stretched.
+/// Each frame is recorded into a draw list first; when it draws what the picture on screen was
+/// painted from, the texture is shown again as it is, and only a frame that changes something is
+/// painted. The window opens hidden and shows with its first picture, so a game that cannot start
+/// (a broken table, a bad script, no font) says why without a window flashing up.
 /// </remarks>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -20,76 +24,95 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Set to 1 to drop the frame-rate cap, to measure what a frame costs.</summary>
     public const string NoFrameCapVariable = "MIRELBO_NO_FRAME_CAP";
 
+    /// <summary>Packed as <see cref="DrawList.Pack"/> packs colours.</summary>
+    private const uint OpaqueBlack = 0xFF000000;
+
+    // The blend equation that copies: source times one, plus nothing of what was there.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly GameHost host;
     private readonly ScriptRunner? script;
     private readonly ScreenshotQueue shots;
     private readonly RaylibSound sound;
+    private readonly FontFiles fonts;
+    private readonly ShapeFields shapes = new();
     private readonly TextPainter text;
-    private readonly ShapeTextures shapes = new();
-    private readonly RaylibRenderer renderer;
+    private readonly RaylibPainter painter;
     private readonly RaylibInput input = new();
     private readonly RaylibGui gui;
+    private readonly FrameStats? stats;
+    private readonly long startedAt;
+    private readonly DrawList recording;
+    private readonly DrawList shown;
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool mustPaint = true;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, TextPainter text)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt)
     {
         this.host = host;
         this.script = script;
         this.shots = shots;
         this.sound = sound;
-        this.text = text;
-        renderer = new RaylibRenderer(text, shapes);
-
-        // Every rounded corner is cut from the circle mask; making it now keeps the first frame short.
-        shapes.Get(SpriteShape.Circle);
-        gui = new RaylibGui(renderer, input);
+        this.fonts = fonts;
+        this.stats = stats;
+        this.startedAt = startedAt;
+        text = new TextPainter(fonts.Regular!, fonts.Bold);
+        painter = new RaylibPainter(text, shapes);
+        recording = new DrawList(painter.Measure);
+        shown = new DrawList(painter.Measure);
+        gui = new RaylibGui(recording, painter, input);
     }
 
-    /// <summary>Opens the window, plays the game until it quits or the window is closed, and closes everything; returns the exit code.</summary>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, string firstScene, TextWriter stderr)
+    /// <summary>The picture's scale in a window of the opening size, for the text sizes to make first.</summary>
+    public static float OpeningScale
     {
-        var regularPath = FontLocator.Regular();
-        if (regularPath is null)
+        get
         {
-            stderr.WriteLine("mirelbo: no DejaVu Sans font found; install it (Debian: apt-get install fonts-dejavu-core)");
-            return ExitCodes.NoFont;
+            var screen = new ScreenInfo();
+            return new Letterbox(DefaultWidth, DefaultHeight, screen.Width, screen.Height).Scale.Y;
         }
+    }
 
-        RaylibLog.Attach(host.Log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+    /// <summary>Opens the window, hidden until the first picture; false, with the reason on stderr, when there is none to be had.</summary>
+    public static bool Open(TextWriter stderr)
+    {
+        RaylibLog.Start();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             stderr.WriteLine("mirelbo: could not open a window on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'");
-            return ExitCodes.NoDisplay;
+            return false;
         }
 
-        try
-        {
-            Raylib.SetWindowMinSize(WindowVerbs.MinSide, WindowVerbs.MinSide);
-            Raylib.SetExitKey(KeyboardKey.Null);
-            var regular = FontFace.Open(regularPath, GlyphSet.Codepoints);
-            if (regular is null)
-            {
-                stderr.WriteLine("mirelbo: the font " + regularPath + " could not be loaded");
-                return ExitCodes.NoFont;
-            }
+        Raylib.SetWindowMinSize(WindowVerbs.MinSide, WindowVerbs.MinSide);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
 
-            var boldPath = FontLocator.Bold();
-            var bold = boldPath is null ? null : FontFace.Open(boldPath, GlyphSet.Codepoints);
-            sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
-            using var window = new DesktopWindow(host, script, shots, sound, new TextPainter(regular, bold));
-            host.LoadSceneNow(firstScene);
-            window.Loop();
-            host.Shutdown();
-            return ExitCodes.Ok;
-        }
-        finally
+    /// <summary>Closes the window; textures, fonts and sounds must be gone by now, the GL context goes last.</summary>
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
+    /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
+    /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, TextWriter stdout, TextWriter stderr, long startedAt)
+    {
+        RaylibLog.Attach(host.Log);
+        if (!fonts.Finish())
         {
-            // Textures, fonts and sounds are gone by now (the window's Dispose); the GL context goes last.
-            Raylib.CloseWindow();
+            stderr.WriteLine("mirelbo: " + fonts.Error);
+            fonts.Dispose();
+            return ExitCodes.NoFont;
         }
+
+        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt);
+        window.Loop();
+        host.Shutdown();
+        return ExitCodes.Ok;
     }
 
     public void Dispose()
@@ -100,8 +123,8 @@ internal sealed class DesktopWindow : IDisposable
             hasTarget = false;
         }
 
-        text.Dispose();
-        shapes.Dispose();
+        painter.Dispose();
+        fonts.Dispose();
         sound.Dispose();
     }
 
@@ -120,6 +143,7 @@ internal sealed class DesktopWindow : IDisposable
         double secondsAtSettle = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            stats?.FrameStarting(host.ActiveScene?.Name);
             var wanted = uncapped ? 0 : FramePacing.For(host.TargetFrameRate);
             if (wanted != fps)
             {
@@ -142,12 +166,23 @@ internal sealed class DesktopWindow : IDisposable
                 secondsAtSettle = frameSeconds;
             }
 
+            RaylibLog.Flush();
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
             input.Poll(host.Input, box);
             script?.Update(clock.Elapsed.TotalSeconds);
             DrawFrame(box, delta);
+            if (frames == 1)
+            {
+                stats?.FirstFrameShown(startedAt);
+
+                // The first picture needs no sound, nor the icons it does not show; they are made once it is up.
+                sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
+                shapes.SampleTheRest();
+            }
         }
 
+        stats?.Close();
+        stats?.WritePeakMemory();
         if (host.IsDevelopmentBuild && frames > settled)
         {
             var counted = frames - settled;
@@ -160,31 +195,79 @@ internal sealed class DesktopWindow : IDisposable
 
     private void DrawFrame(Letterbox box, float delta)
     {
-        EnsureTarget(box);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.Begin(box);
+        painter.Prepare(box);
+        if (text.Poll())
+        {
+            mustPaint = true;
+        }
+
+        recording.Clear();
         gui.BeginFrame();
-        host.Frame(delta, renderer, gui);
+        host.Frame(delta, recording, gui);
         gui.EndFrame();
-        renderer.End();
-        Raylib.EndTextureMode();
+
+        var screen = new RectF(0, 0, host.Screen.Width, host.Screen.Height);
+        if (EnsureTarget(box) || mustPaint)
+        {
+            Paint(null);
+        }
+        else
+        {
+            // Only what changed is painted again; the texture keeps the rest of the last picture.
+            var changed = recording.ChangedRegion(shown, screen);
+            if (changed.Width > 0f)
+            {
+                Paint(changed == screen ? null : changed);
+            }
+        }
+
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The picture covers every pixel it is copied to; only bars beside it need clearing.
+        if (box.Width != Raylib.GetScreenWidth() || box.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        // Copied, not blended: the texture's alpha is below 1 where smooth edges were drawn, and
+        // blending would darken every light edge against the black underneath.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
 
         // Render textures are stored bottom-up; the negative height flips the picture upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTextureRec(target.Texture, source, new Vector2(box.X, box.Y), Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
         shots.SaveAll(host.Log);
         Raylib.EndDrawing();
     }
 
-    private void EnsureTarget(Letterbox box)
+    /// <summary>Paints the recorded frame into the texture, all of it or only <paramref name="region"/>; it becomes the list the picture on screen shows.</summary>
+    private void Paint(RectF? region)
+    {
+        // The backdrop that covers the screen is painted as the clear colour, not as a second fill.
+        var screen = new RectF(0, 0, host.Screen.Width, host.Screen.Height);
+        var first = recording.StartsWithBackdrop(screen, out var backdrop) ? 1 : 0;
+        Raylib.BeginTextureMode(target);
+        painter.Begin(region, first == 1 ? backdrop : OpaqueBlack);
+        recording.Replay(painter, first, region);
+        painter.End();
+        Raylib.EndTextureMode();
+        shown.CopyFrom(recording);
+        mustPaint = false;
+        stats?.Painted();
+    }
+
+    /// <summary>Makes the texture the size of the picture; true when it is new (and so blank).</summary>
+    private bool EnsureTarget(Letterbox box)
     {
         if (hasTarget && target.Texture.Width == box.Width && target.Texture.Height == box.Height)
         {
-            return;
+            return false;
         }
 
         if (hasTarget)
@@ -194,5 +277,6 @@ internal sealed class DesktopWindow : IDisposable
 
         target = Raylib.LoadRenderTexture(box.Width, box.Height);
         hasTarget = true;
+        return true;
     }
 }

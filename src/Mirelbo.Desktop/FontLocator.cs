@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>Finds DejaVu Sans (and its bold face) through fontconfig or in the usual folders.</summary>
+/// <summary>Finds DejaVu Sans (and its bold face) in the usual folders or through fontconfig.</summary>
 internal static class FontLocator
 {
     private static readonly string[] Folders =
@@ -19,14 +19,9 @@ internal static class FontLocator
 
     public static string? Bold() => Find("DejaVu Sans:style=Bold", "DejaVuSans-Bold.ttf");
 
+    /// <remarks>The usual folders come first: fontconfig is a process to start, and it could only name a file of the same name.</remarks>
     private static string? Find(string pattern, string fileName)
     {
-        var matched = FontConfig(pattern);
-        if (matched is not null && Path.GetFileName(matched) == fileName && File.Exists(matched))
-        {
-            return matched;
-        }
-
         foreach (var folder in Folders)
         {
             var path = Path.Combine(folder, fileName);
@@ -36,7 +31,8 @@ internal static class FontLocator
             }
         }
 
-        return null;
+        var matched = FontConfig(pattern);
+        return matched is not null && Path.GetFileName(matched) == fileName && File.Exists(matched) ? matched : null;
     }
 
     /// <summary>The file fontconfig picks for a pattern; it always picks something, so the caller checks the name.</summary>
@@ -70,7 +66,7 @@ internal static class FontLocator
         }
         catch (Win32Exception)
         {
-            // No fontconfig on this machine; the usual folders are tried next.
+            // No fontconfig on this machine either.
             return null;
         }
     }

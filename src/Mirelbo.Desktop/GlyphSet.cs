@@ -1,30 +1,81 @@
 namespace Mirelbo.Desktop;
 
-/// <summary>The code points every font atlas carries: ASCII, Latin-1, Cyrillic and the game's symbols.</summary>
-internal static class GlyphSet
+/// <summary>The code points the atlases carry: ASCII, Latin-1's signs, the Russian alphabet, the game's symbols and every character its text table uses.</summary>
+/// <remarks>
+/// An atlas's size and the time to make it grow with its glyphs, so the sets hold what the game can
+/// show rather than whole blocks. The bold face draws only text without letters (numbers and sums),
+/// so its set is the regular set's non-letters.
+/// </remarks>
+internal sealed class GlyphSet
 {
-    public static readonly int[] Codepoints = Build();
-
-    private static int[] Build()
+    private GlyphSet(int[] regular, int[] figures)
     {
-        var list = new List<int>();
-        AddRange(list, 32, 126);
-        AddRange(list, 0xA0, 0xFF);
-        AddRange(list, 0x400, 0x4FF);
-
-        // The combining marks of the block only make sense stacked on a letter, which the atlas cannot do.
-        list.RemoveAll(static c => c is >= 0x483 and <= 0x489);
-
-        // − • … “ ” ‘ ’ – — ★ (× ÷ ² ³ « » are in Latin-1 above).
-        list.AddRange(new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605 });
-        return list.ToArray();
+        Regular = regular;
+        Figures = figures;
     }
 
-    private static void AddRange(List<int> list, int first, int last)
+    /// <summary>For the regular face.</summary>
+    public int[] Regular { get; }
+
+    /// <summary>For the bold face: no letters.</summary>
+    public int[] Figures { get; }
+
+    /// <summary>The sets for a text table (its whole text; null when there is none).</summary>
+    public static GlyphSet For(string? table)
+    {
+        var set = new SortedSet<int>();
+        AddRange(set, 32, 126);
+
+        // Of Latin-1, the signs (× ÷ ² ³ « » and the like); its letters come in with the languages that use them.
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            if (!IsLetter(c))
+            {
+                set.Add(c);
+            }
+        }
+
+        AddRange(set, 0x410, 0x44F);
+        set.Add(0x401);
+        set.Add(0x451);
+
+        // − • … “ ” ‘ ’ – — ★ (× ÷ ² ³ « » are among Latin-1's signs above).
+        foreach (var c in new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605 })
+        {
+            set.Add(c);
+        }
+
+        for (var i = 0; table is not null && i < table.Length; i++)
+        {
+            var c = (int)table[i];
+            if (char.IsHighSurrogate(table[i]) && i + 1 < table.Length && char.IsLowSurrogate(table[i + 1]))
+            {
+                c = char.ConvertToUtf32(table[i], table[++i]);
+            }
+
+            // Line ends and the combining marks that only make sense stacked on a letter are not glyphs of their own.
+            if (c >= 32 && !IsCombining(c))
+            {
+                set.Add(c);
+            }
+        }
+
+        var regular = set.ToArray();
+        var figures = regular.Where(c => !IsLetter(c)).ToArray();
+        return new GlyphSet(regular, figures);
+    }
+
+    public static bool IsLetter(int codepoint) =>
+        codepoint <= 0xFFFF ? char.IsLetter((char)codepoint) : char.IsLetter(char.ConvertFromUtf32(codepoint), 0);
+
+    private static bool IsCombining(int c) =>
+        c <= 0xFFFF && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)c) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
+    private static void AddRange(SortedSet<int> set, int first, int last)
     {
         for (var c = first; c <= last; c++)
         {
-            list.Add(c);
+            set.Add(c);
         }
     }
 }

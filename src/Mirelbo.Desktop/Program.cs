@@ -1,15 +1,19 @@
-using Mirelbo.Core;
+using System.Diagnostics;
 using Mirelbo.Host;
-using Mirelbo.Play;
-using Mirelbo.Scenes;
-using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
 /// <summary>The desktop game: reads the command line, sets up the host and runs it in a window or headless.</summary>
 internal static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    /// <summary>When Main began: the start of the time to the first frame.</summary>
+    private static long startedAt = Stopwatch.GetTimestamp();
+
+    public static int Main(string[] args)
+    {
+        startedAt = Stopwatch.GetTimestamp();
+        return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    }
 
     /// <param name="environment">Reads an environment variable (null when unset).</param>
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
@@ -64,97 +68,59 @@ internal static class Program
             stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
         }
 
+        // In a window, the faces are read, the stores opened, the data files checked
+        // and the first scene built on workers while the window opens; it stays hidden until its first
+        // picture, so a refusal shows no window.
+        var fonts = window ? StartFonts() : null;
+        if (window)
+        {
+            _ = FirstFrameCode.Compile();
+        }
+
         var sound = window ? new RaylibSound() : null;
-        using var desktop = DesktopServices.Create(
-            options,
-            dataDir,
-            sound,
-            environment,
-            log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log),
-            line => stderr.WriteLine(CommandLine.ProgramName + ": " + line),
-            resources);
-        var services = desktop.Services;
-
-        // A broken table would only show as a failure in the middle of a game; refuse to start instead.
-        var table = StatusTable.Load(services.Resources);
-        if (!table.IsValid)
+        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
+        var opened = window && DesktopWindow.Open(stderr);
+        try
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + table.Error);
-            return ExitCodes.BadGameData;
-        }
-
-        // Every address the game opens or fetches is checked now, not when a player first taps its button.
-        var settings = BuildSettings.Load(services.Resources, out var settingsError);
-        settingsError ??= settings?.CheckLanguages(services.Localization.Languages);
-        if (settings is null || settingsError is not null)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + settingsError);
-            return ExitCodes.BadGameData;
-        }
-
-        if (options.PrivacyUrl is not null)
-        {
-            settings = settings with { TextServer = options.PrivacyUrl };
-        }
-
-        // Declared after the services, so it is disposed first: the quit hooks still write preferences.
-        using var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
-        settings.Use(host);
-
-        // A headless run is a simulation that repeats with its seed; an answer arriving at whatever
-        // frame the network decides would make it differ from run to run, so it fetches only from a
-        // server it is pointed at.
-        desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null);
-        var firstScene = options.Scene ?? GameScenes.FirstScene;
-
-        var shots = new ScreenshotQueue();
-        ScriptRunner? script = null;
-        if (options.ScriptPath is not null)
-        {
-            script = new ScriptRunner(host, window ? shots.Request : null);
-            GameScriptVerbs.Register(script, host);
-            WindowVerbs.Register(script, host, window);
-            var loadError = LoadScript(script, options.ScriptPath);
-            if (loadError is not null)
+            using var setup = preparing.GetAwaiter().GetResult();
+            if (window && !opened)
             {
-                stderr.WriteLine(loadError);
-                return ExitCodes.Usage;
+                return ExitCodes.NoDisplay;
+            }
+
+            if (setup.Refusal is int refusal)
+            {
+                return refusal;
+            }
+
+            if (!window)
+            {
+                return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout);
+            }
+
+            var faces = fonts!.GetAwaiter().GetResult();
+            fonts = null;
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, stdout, stderr, startedAt);
+        }
+        finally
+        {
+            // Faces the window never took are freed while there is still a window to free them in.
+            fonts?.GetAwaiter().GetResult().Dispose();
+            if (opened)
+            {
+                DesktopWindow.Close();
             }
         }
+    }
 
-        // The bot's own choices are seeded like the game's draws, so a seeded run repeats.
-        var bot = options.Autoplay is int games
-            ? new AutoPlayer(host, games, options.Seed ?? Environment.TickCount, ModeBots.Chosen(options.Mode ?? "brainiac"))
-            : null;
-        return window
-            ? DesktopWindow.Run(host, script, shots, sound!, firstScene, stderr)
-            : HeadlessRun.Run(host, script, bot, firstScene, stdout);
+    private static Task<FontFiles> StartFonts()
+    {
+        // raylib's own lines from the font workers wait for the game's log instead of going to stdout.
+        RaylibLog.Start();
+        return FontFiles.Begin(DesktopWindow.OpeningScale);
     }
 
     /// <summary>True when there is an X or Wayland display to open a window on.</summary>
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
-
-    private static string? LoadScript(ScriptRunner script, string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "script " + path + ": cannot be read: " + e.Message;
-        }
-
-        try
-        {
-            script.Load(path, text);
-            return null;
-        }
-        catch (ScriptException e)
-        {
-            return e.Message;
-        }
-    }
 }

@@ -21,7 +21,8 @@ internal sealed class RaylibGui : IImmediateGui
     private static readonly HostColor AreaColor = new(0.05f, 0.06f, 0.09f, 0.82f);
     private static readonly HostColor FocusColor = new(0.25f, 0.6f, 0.95f, 1f);
 
-    private readonly RaylibRenderer renderer;
+    private readonly DrawList renderer;
+    private readonly RaylibPainter painter;
     private readonly RaylibInput input;
     private readonly StringBuilder edit = new();
     private int control;
@@ -29,9 +30,12 @@ internal sealed class RaylibGui : IImmediateGui
     private int focused = -1;
     private bool clickTaken;
 
-    public RaylibGui(RaylibRenderer renderer, RaylibInput input)
+    /// <param name="renderer">The frame's draw list, which the controls draw into.</param>
+    /// <param name="painter">Measures text as it will be painted.</param>
+    public RaylibGui(DrawList renderer, RaylibPainter painter, RaylibInput input)
     {
         this.renderer = renderer;
+        this.painter = painter;
         this.input = input;
     }
 
@@ -139,13 +143,11 @@ internal sealed class RaylibGui : IImmediateGui
         var fit = Math.Max(1, (int)((inner.Height - size) / (size * TextPainter.LineSpacing)) + 1);
         var first = Math.Max(0, TextPainter.CountLines(text) - fit);
         renderer.PushClip(rect);
-        var target = renderer.ToTarget(inner).ToRectF();
-        var scale = target.Height / inner.Height;
-        renderer.Text.Draw(text, target, size * scale, RaylibRenderer.ToRay(HostColor.White), TextAlign.Left, fromTop: true, firstLine: first);
+        renderer.DrawTextLines(text, inner, size, HostColor.White, first);
         if (caret && ((int)(Raylib.GetTime() * 2) % 2) == 0)
         {
             var lines = TextPainter.CountLines(text) - first;
-            var x = inner.X + (renderer.Text.LastLineWidth(text, size * scale) / scale);
+            var x = inner.X + painter.LastLineWidth(text, size);
             var y = inner.Y + ((lines - 1) * size * TextPainter.LineSpacing);
             renderer.DrawSprite(SpriteShape.Rectangle, new RectF(x + 1f, y, 2f, size), HostColor.White, 0f);
         }

@@ -5,8 +5,8 @@ namespace Mirelbo.Desktop;
 
 /// <summary>The game's icon shapes as signed distances, and as anti-aliased coverage masks made from them.</summary>
 /// <remarks>
-/// Shapes live in the square from -1 to 1 with y up; a distance is negative inside. Masks are drawn
-/// scaled with mipmaps, so one mask per shape serves every size on screen with smooth edges.
+/// Shapes live in the square from -1 to 1 with y up; a distance is negative inside. The window makes
+/// its masks from sampled fields (<see cref="ShapeField"/>); the exact masks here are their reference.
 /// </remarks>
 internal static class ShapeMask
 {
@@ -37,10 +37,15 @@ internal static class ShapeMask
     public static byte[] Render(SpriteShape shape, int size)
     {
         var mask = new byte[size * size];
-        var texel = 2f / size;
+        Render(shape, size, mask);
+        return mask;
+    }
 
-        // Rows are independent; a mask is made while the first frame that needs it waits.
-        Parallel.For(0, size, row =>
+    /// <summary>Writes a size×size mask, measured exactly at every pixel, into the first size² bytes of <paramref name="mask"/>.</summary>
+    public static void Render(SpriteShape shape, int size, byte[] mask)
+    {
+        var texel = 2f / size;
+        for (var row = 0; row < size; row++)
         {
             var y = 1f - ((row + 0.5f) * texel);
             for (var col = 0; col < size; col++)
@@ -49,9 +54,7 @@ internal static class ShapeMask
                 var coverage = Math.Clamp(0.5f - (Distance(shape, new Vector2(x, y)) / texel), 0f, 1f);
                 mask[(row * size) + col] = (byte)MathF.Round(coverage * 255f);
             }
-        });
-
-        return mask;
+        }
     }
 
     private static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius)

@@ -5,7 +5,8 @@ using Color = Raylib_cs.Color;
 namespace Mirelbo.Desktop;
 
 /// <summary>Lays out and draws text in target pixels: lines split at '\n', aligned in a rectangle, glyph origins on whole pixels.</summary>
-internal sealed class TextPainter : IDisposable
+/// <remarks>The faces are the font files' (<see cref="FontFiles"/>), which free them.</remarks>
+internal sealed class TextPainter
 {
     /// <summary>Distance between baselines, in text heights.</summary>
     public const float LineSpacing = 1.12f;
@@ -17,6 +18,13 @@ internal sealed class TextPainter : IDisposable
     {
         this.regular = regular;
         this.bold = bold;
+    }
+
+    /// <summary>Puts atlases finished on workers on the card; true when one arrived, so the picture must be painted again.</summary>
+    public bool Poll()
+    {
+        var arrived = regular.Poll();
+        return (bold?.Poll() ?? false) || arrived;
     }
 
     public static int CountLines(string text)
@@ -94,12 +102,6 @@ internal sealed class TextPainter : IDisposable
         var atlas = FaceFor(text).Pick(pixels);
         var start = text.LastIndexOf('\n') + 1;
         return LineWidth(atlas, text, start, text.Length) * pixels / atlas.Size;
-    }
-
-    public void Dispose()
-    {
-        regular.Dispose();
-        bold?.Dispose();
     }
 
     private static int LineEnd(string text, int start)

@@ -28,6 +28,9 @@ public static class GameScreen
 
     public static readonly Rgb[] TileColours = GameBrainiacScene.TilePalette.Select(Rgb.Of).ToArray();
 
+    /// <summary>The tile colours as a hovered tile shows them.</summary>
+    public static readonly Rgb[] HoveredTileColours = GameBrainiacScene.TilePalette.Select(c => Rgb.Of(Color.Lerp(c, Color.White, Button.HoverLift))).ToArray();
+
     /// <summary>The white surfaces in the frame of a right answer: one step of the flash towards its colour.</summary>
     public static readonly Rgb FirstFlashStep = Rgb.Of(Color.Lerp(Theme.Paper, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep));
 
@@ -54,8 +57,13 @@ public static class GameScreen
     /// <summary>The game-over card (0.98×1.26 units at (0, 0.05)): its left margin, beside the buttons.</summary>
     public static readonly RectF OverCardMargin = new(62, 300, 32, 650);
 
-    /// <summary>Above the game-over card, where the game's score panel was: plain paper once the game panel has gone.</summary>
-    public static readonly RectF AboveOverCard = new(100, 40, 520, 140);
+    /// <summary>The question card's top-left corner and the paper around it (its rounding is 28 px).</summary>
+    public static readonly RectF CardCorner = new(18, 262, 34, 34);
+
+    /// <summary>Where the pointer rests over the middle tile, in virtual pixels.</summary>
+    public const float MiddleTileX = 360f;
+
+    public static readonly float MiddleTileY = 640f - (GameBrainiacScene.Layout.GridCentre.Y * 640f);
 
     public static readonly RectF OverTitle = new(100, 270, 520, 100);
 
@@ -63,6 +71,9 @@ public static class GameScreen
     public static readonly RectF PlayAgainButton = new(135, 745, 70, 45);
 
     public static readonly RectF MenuButton = new(135, 885, 70, 45);
+
+    /// <summary>A colour of the board as it shows through the dim under the pause and game-over panels.</summary>
+    public static Rgb Dimmed(Color c) => Rgb.Of(Color.Lerp(c, Theme.Dim.WithAlpha(1f), Theme.Dim.A));
 
     private static RectF[] Tiles(BoardLayout layout, float dx, float dy, float width, float height)
     {

@@ -92,6 +92,26 @@ internal sealed class Screenshot : IDisposable
         return count;
     }
 
+    /// <summary>How many pixels of a virtual-screen region are darker than <paramref name="floor"/> by more than <paramref name="tolerance"/> in some channel.</summary>
+    public int CountDarkerThan(RectF virtualRect, Rgb floor, int tolerance)
+    {
+        var (x0, y0, w, h) = ToPicture(virtualRect);
+        var count = 0;
+        for (var y = y0; y < y0 + h; y++)
+        {
+            for (var x = x0; x < x0 + w; x++)
+            {
+                var c = Pixel(x, y);
+                if (c.R < floor.R - tolerance || c.G < floor.G - tolerance || c.B < floor.B - tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     /// <summary>How many pixels of a region are near white (text, here).</summary>
     public int CountNearWhite(RectF virtualRect) => CountNear(virtualRect, new Rgb(255, 255, 255), 40);
 

@@ -70,4 +70,68 @@ public class ShapeMaskTests
         Assert.Equal(0, row[0]);
         Assert.Contains(row.ToArray(), v => v is > 20 and < 235);
     }
+
+    public static TheoryData<SpriteShape, int> IconsAtSizes()
+    {
+        var data = new TheoryData<SpriteShape, int>();
+        foreach (var shape in ShapeFields.Icons)
+        {
+            data.Add(shape, 24);
+            data.Add(shape, 300);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(IconsAtSizes))]
+    public void A_mask_made_from_the_sampled_field_matches_the_exact_one(SpriteShape shape, int size)
+    {
+        var exact = ShapeMask.Render(shape, size);
+        var sampled = new byte[size * size];
+        ShapeField.Make(shape).Render(size, sampled);
+
+        // Away from sharp corners the two agree; a corner may be rounded by a fraction of a sample.
+        var off = 0;
+        for (var i = 0; i < exact.Length; i++)
+        {
+            if (Math.Abs(exact[i] - sampled[i]) > 48)
+            {
+                off++;
+            }
+        }
+
+        Assert.True(off <= exact.Length / 200, off + " of " + exact.Length + " pixels of the " + shape + " at " + size + " px differ");
+    }
+
+    [Fact]
+    public void A_mask_is_made_at_or_just_above_the_size_it_is_drawn()
+    {
+        var last = 0;
+        for (var pixels = 1; pixels <= ShapeTextures.MaxSize; pixels++)
+        {
+            var size = ShapeTextures.SizeFor(pixels);
+
+            // Never enlarged when drawn, and never shrunk by more than an eighth, which filtering does cleanly.
+            Assert.True(size >= pixels, pixels + " px is drawn from a smaller mask of " + size);
+            Assert.True(size <= Math.Max(4, pixels * 1.125), pixels + " px is drawn from a mask of " + size);
+            Assert.True(size >= last, "the sizes go down at " + pixels + " px");
+            last = size;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    [InlineData(28f)]
+    [InlineData(140f)]
+    [InlineData(700f)]
+    public void A_rounded_corner_has_segments_enough_that_no_chord_strays_from_the_curve(float radius)
+    {
+        var segments = Geometry.QuarterSegments(radius);
+        var sagitta = radius * (1f - MathF.Cos(MathF.PI / 4f / segments));
+
+        Assert.True(sagitta <= 0.25f, radius + " px corner: " + segments + " segments leave " + sagitta + " px");
+        Assert.True(segments <= 32, radius + " px corner: " + segments + " segments");
+    }
 }

@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Scenes;
 using Mirelbo.Tests.Host;
 
 namespace Mirelbo.Desktop.Tests;
@@ -78,14 +79,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     }
 
     [SkippableFact]
-    public void A_game_played_from_the_menu_shows_its_question_the_flash_of_a_right_answer_and_its_game_over()
+    public void A_game_played_from_the_menu_shows_its_question_the_flash_of_a_right_answer_its_pause_and_its_game_over()
     {
         using var temp = new TempFolder();
 
         // A new player, straight from the menu once the privacy policy is agreed to, who closes the first game's two tutorial cards.
         // The right answer, about a second into the first question, stays below the first rank's 20 points, so no window opens; after
-        // its one-second transition the second question costs a life and is left to run out: at most 3 s of its template and 7 s more
-        // in Puzzle.
+        // its one-second transition the second question costs a life, is paused for a moment, hovered and then left to run out: at most
+        // 3 s of its template and 7 s more in Puzzle.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
         var run = Run(temp, $"""
@@ -99,8 +100,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 3.0 tap-right
             at 3.0 screenshot {temp["right.png"]}
             at 4.2 tap-wrong
-            at 15.4 screenshot {temp["over.png"]}
-            at 15.5 quit
+            at 5.5 tap PauseButton
+            at 6.1 screenshot {temp["pause.png"]}
+            at 6.2 tap ResumeButton
+            at 6.5 pointer {GameScreen.MiddleTileX} {GameScreen.MiddleTileY}
+            at 6.9 screenshot {temp["hover.png"]}
+            at 7.0 pointer 5 5
+            at 16.4 screenshot {temp["over.png"]}
+            at 16.5 quit
             """,
             "--seed",
             "5",
@@ -120,9 +127,13 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
         question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+
+        // A light card's smooth corner runs from the card's colour to the paper's, never darker than either.
+        var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Card, Tolerance);
+        Assert.True(darker == 0, darker + " pixels of the question card's corner are darker than the card in " + question.Path);
         for (var i = 0; i < GameScreen.TileCorners.Length; i++)
         {
-            AssertTile(question, i);
+            AssertTile(question, i, GameScreen.TileColours);
         }
 
         using var right = Screenshot.Load(temp["right.png"]);
@@ -130,9 +141,18 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         right.AssertRegion(GameScreen.GridPanelMargin, GameScreen.FirstFlashStep, Tolerance, "grid panel in the right answer's flash");
         right.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card still in place");
 
+        // Pause and game over sit on the board, dimmed, not on an empty screen.
+        using var pause = Screenshot.Load(temp["pause.png"]);
+        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
+        AssertTile(pause, 7, GameScreen.TileColours.Select((_, c) => GameScreen.Dimmed(GameBrainiacScene.TilePalette[c])).ToArray());
+
+        using var hover = Screenshot.Load(temp["hover.png"]);
+        AssertTile(hover, 4, GameScreen.HoveredTileColours);
+        AssertTile(hover, 3, GameScreen.TileColours);
+
         using var over = Screenshot.Load(temp["over.png"]);
         over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
-        over.AssertRegion(GameScreen.AboveOverCard, GameScreen.Paper, Tolerance, "paper where the game panel was");
+        over.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the game-over card");
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);
@@ -179,7 +199,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
         {
-            AssertTile(question, i, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
+            AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
         }
 
         Assert.True(question.CountNear(TimeScreen.QuestionLine, GameScreen.Ink, 40) > 800, "no question on the card in " + question.Path);
@@ -199,17 +219,21 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(result.CountNear(TimeScreen.LevelLine, TimeScreen.Dim, 40) > 300, "no table level in " + result.Path);
     }
 
-    /// <summary>A tile of one palette colour with a white number in the middle.</summary>
-    private static void AssertTile(Screenshot shot, int i) => AssertTile(shot, i, GameScreen.TileCorners, GameScreen.TileNumbers);
+    /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>
+    private static void AssertTile(Screenshot shot, int i, Rgb[] colours) => AssertTile(shot, i, colours, GameScreen.TileCorners, GameScreen.TileNumbers);
 
-    private static void AssertTile(Screenshot shot, int i, RectF[] corners, RectF[] numbers)
+    private static void AssertTile(Screenshot shot, int i, Rgb[] colours, RectF[] corners, RectF[] numbers)
     {
         var corner = shot.ToPicture(corners[i]);
         var seen = shot.Pixel(corner.X, corner.Y);
-        var colour = GameScreen.TileColours.MinBy(c => c.Distance(seen));
+        var colour = colours.MinBy(c => c.Distance(seen));
         shot.AssertRegion(corner, colour, Tolerance, "tile " + (i + 1));
-        Assert.True(shot.CountNearWhite(numbers[i]) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
+        Assert.True(shot.CountNear(numbers[i], TileNumber(colours, colour), 40) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
     }
+
+    /// <summary>The white of a tile's number, dimmed as the tile is when its colours are dimmed ones.</summary>
+    private static Rgb TileNumber(Rgb[] colours, Rgb colour) =>
+        colours.SequenceEqual(GameScreen.TileColours) || colours.SequenceEqual(GameScreen.HoveredTileColours) ? new Rgb(255, 255, 255) : GameScreen.Dimmed(Mirelbo.Host.Color.White);
 
     private static void AssertPicture(Screenshot shot)
     {

@@ -40,7 +40,9 @@ public static class BrainiacScreenScene
         Cards.Card(b, ObjectNames.PlayCard, carousel, CardSize, Theme.Accent, "Play", locked: false, Icons.Play).OnChosen(reload.StartGame);
         Cards.Card(b, ObjectNames.AchievementCard, carousel, CardSize, Theme.Warm, "achieve", locked: false, Icons.Star)
             .OnChosen(() => PanelManager.instance.ActivatePanel(PanelsList.AchievmentPanel, false));
-        Ui.CarouselArrows(b, carousel, root, (width / 2f) - 0.07f);
+
+        // The carousel is drawn smaller here, so its gaps are too: the arrows shrink with them.
+        Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing * CarouselScale / 2f, diameter: 0.09f);
         Ui.Text(b, "GameModeLabelBrainiac", root, string.Empty, new Vector2(0f, -0.9f), Theme.HeadingSize);
 
         root.Add(new BrainiacMenuInfo { Title = title, RankName = rank });

@@ -144,12 +144,17 @@ public static class GameBoard
         go();
     }
 
-    /// <summary>The card of a panel that ends a game, with its title.</summary>
+    /// <summary>The card of a panel that ends a game, with its title, over the board it dims.</summary>
     public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize)
     {
+        Dim(b, panel, name);
         Ui.Box(b, name + "Card", panel, new Vector2(0f, 0.05f), new Vector2(0.98f, 1.26f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.TextOnLight);
     }
+
+    /// <summary>A panel's backdrop over the game: the board shows through, dimmed, and takes no taps (the game panel stays under it, see <see cref="Ui.Panel"/>).</summary>
+    public static void Dim(SceneBuilder b, SceneObject panel, string name) =>
+        Ui.Backdrop(b, name + "Backdrop", panel, Theme.Dim, blocksTaps: true);
 
     /// <summary>The two buttons of a panel that ends a game: play again, and the way back, which the back key also takes.</summary>
     public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu)

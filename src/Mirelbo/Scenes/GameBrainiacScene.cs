@@ -37,7 +37,8 @@ public static class GameBrainiacScene
 
         var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
-        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true);
+        // The board stays in view under the pause and game-over panels, which dim it.
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
         var pause = b.Add("Pause").Add<PauseController>();
@@ -58,6 +59,7 @@ public static class GameBrainiacScene
         var (boost, _) = BoosterBar.Add(b, game, BoardLayout.BarY, tiles, clock);
 
         var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
+        GameBoard.Dim(b, pausePanel.Object, "Pause");
         Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
         var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);

@@ -26,7 +26,8 @@ public static class GameTimeScene
         Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
         var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
-        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true);
+        // The board stays in view under the result panels, which dim it.
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 

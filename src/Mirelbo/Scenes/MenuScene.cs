@@ -40,7 +40,7 @@ public static class MenuScene
         Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
         Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Bad, "Alcohol Test", locked: true, Icons.Glass);
         Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: true, Icons.Star);
-        Ui.CarouselArrows(b, carousel, root, (width / 2f) - 0.07f);
+        Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
 
         var label = Ui.Text(b, ObjectNames.GameModeLabel, root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);
         var dots = Dots(b, root, carousel.ItemCount, new Vector2(0f, -0.61f));

@@ -24,6 +24,9 @@ public static class Theme
     public static readonly Color Locked = Color.FromHex("#1C2939");
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>Over the game board while the pause or game-over panel is up: the board shows through, dimmed.</summary>
+    public static readonly Color Dim = Background.WithAlpha(0.55f);
+
     // Light screens (the game screen, whose surfaces flash from white).
     public static readonly Color Paper = Color.White;
     public static readonly Color TextDimOnLight = Color.FromHex("#5B6B7D");

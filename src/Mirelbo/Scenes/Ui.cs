@@ -8,11 +8,14 @@ namespace Mirelbo.Scenes;
 public static class Ui
 {
     /// <summary>A panel root: anchored to the screen, parked off screen unless it starts shown.</summary>
-    public static SimplePanel Panel(SceneBuilder b, string name, PanelsList id, int slot, bool shown, SceneObject? parent = null)
+    /// <param name="staysUnder">The panel stays where it is when another opens over it (the board under the pause and
+    /// game-over panels, whose backdrops dim it): its anchor is off, so hiding it moves nothing.</param>
+    public static SimplePanel Panel(SceneBuilder b, string name, PanelsList id, int slot, bool shown, SceneObject? parent = null, bool staysUnder = false)
     {
         var obj = b.Add(name, parent);
         var anchor = obj.Add<ScreenAnchor>();
         anchor.Home = Vector2.Zero;
+        anchor.Enabled = !staysUnder;
         if (!shown)
         {
             // Hidden panels wait where a hide would park them, so the first activation finds them in place.
@@ -110,6 +113,7 @@ public static class Ui
     }
 
     /// <summary>Arrow buttons at both sides of a carousel, <paramref name="x"/> from its centre line.</summary>
+    /// <remarks>Placed in the gaps beside the centred card, they leave the cards that peek in at the edges whole.</remarks>
     public static CarouselArrows CarouselArrows(SceneBuilder b, ScrollView carousel, SceneObject? parent, float x, float diameter = 0.11f)
     {
         var y = carousel.Object.Position.Y;

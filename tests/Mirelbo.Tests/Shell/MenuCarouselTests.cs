@@ -49,6 +49,29 @@ public class MenuCarouselTests
         GameModeControllerTests.AssertOnlyLit(menu, dot);
     }
 
+    [Theory]
+    [InlineData("Menu", "ModeCarousel")]
+    [InlineData("BrainiacScreen", "GridBrainiac")]
+    public void The_arrows_stand_in_the_gaps_beside_the_centred_card_and_cover_no_card(string scene, string strip)
+    {
+        using var menu = new MenuHost(scene);
+        menu.Headless.Advance(1.5f);
+
+        var cards = menu.Headless.Object(strip).Get<ScrollView>()!.Content!.Children;
+        var screenHalfWidth = menu.Host.Screen.WidthUnits / 2f;
+        foreach (var name in new[] { "ArrowLeft", "ArrowRight" })
+        {
+            var arrow = menu.Headless.Object(name).WorldRect;
+            Assert.True(arrow.X >= -screenHalfWidth && arrow.Right <= screenHalfWidth, name + " is off the screen");
+            foreach (var card in cards)
+            {
+                var rect = card.WorldRect;
+                var overlaps = arrow.X < rect.Right && rect.X < arrow.Right && arrow.Y < rect.Top && rect.Y < arrow.Top;
+                Assert.False(overlaps, name + " covers part of " + card.Name);
+            }
+        }
+    }
+
     [Fact]
     public void A_drag_that_starts_on_a_card_does_not_choose_it()
     {

@@ -3,10 +3,14 @@ namespace Mirelbo.Host;
 /// <summary>Makes its object tappable and colours its graphic by state.</summary>
 /// <remarks>
 /// The graphic on the same object is painted in the button's state colour (normal, hover or pressed);
-/// the graphic's own alpha still applies, so a tile can fade while keeping its button colours.
+/// the graphic's own alpha still applies, so a tile can fade while keeping its button colours. A button
+/// whose hover colour is its normal colour is still drawn <see cref="HoverLift"/> lighter under the pointer.
 /// </remarks>
 public sealed class Button : Component
 {
+    /// <summary>How far towards white a hovered button is drawn when its hover colour is its normal colour.</summary>
+    public const float HoverLift = 0.14f;
+
     private readonly List<Action> handlers = new();
 
     public Color NormalColor { get; set; } = Color.White;

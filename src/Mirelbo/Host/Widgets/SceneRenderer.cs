@@ -223,6 +223,14 @@ internal sealed class SceneRenderer
             if (button is not null)
             {
                 var state = button.CurrentColor;
+
+                // A button whose hover colour is its own normal colour (an answer tile: the game reads
+                // that colour back as the tile's) still answers the pointer, a shade lighter.
+                if (button.Interactable && button.IsHovered && !button.IsPressed && button.HoverColor == button.NormalColor)
+                {
+                    state = Color.Lerp(state, Color.White, Button.HoverLift).WithAlpha(state.A);
+                }
+
                 color = new Color(state.R, state.G, state.B, state.A * color.A);
             }
 

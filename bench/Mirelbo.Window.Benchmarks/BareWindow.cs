@@ -1,0 +1,61 @@
+namespace Mirelbo.Window.Benchmarks;
+
+/// <summary>The yardstick: a bare Raylib-cs window drawing nine tiles and ten texts, built from where the team keeps it, if it is there.</summary>
+/// <remarks>It is never part of this repository: the benchmark builds a copy outside it at run time, and does without when it is missing.</remarks>
+internal sealed class BareWindow : IDisposable
+{
+    private readonly string folder;
+
+    private BareWindow(string program, string folder)
+    {
+        Program = program;
+        this.folder = folder;
+    }
+
+    public string Program { get; }
+
+    /// <summary>The first folder that holds it: <paramref name="given"/>, then the shared folder beside the repository and /work/shared.</summary>
+    public static BareWindow? Build(string? given, string repository, TextWriter log)
+    {
+        var candidates = new List<string>();
+        if (given is not null)
+        {
+            candidates.Add(given);
+        }
+
+        candidates.Add(Path.Combine(repository, "..", "shared", "bare-raylib"));
+        candidates.Add("/work/shared/bare-raylib");
+        var source = candidates.FirstOrDefault(c => File.Exists(Path.Combine(c, "Program.cs")));
+        if (source is null)
+        {
+            log.WriteLine("bare: not found (looked in " + string.Join(", ", candidates) + "); figures without a yardstick");
+            return null;
+        }
+
+        var work = Path.Combine(Path.GetTempPath(), "mirelbo-bare-" + Environment.ProcessId);
+        Directory.CreateDirectory(work);
+        foreach (var file in Directory.GetFiles(source))
+        {
+            File.Copy(file, Path.Combine(work, Path.GetFileName(file)), overwrite: true);
+        }
+
+        var output = Path.Combine(work, "out");
+        var build = ChildRun.Start("dotnet", ["build", "-c", "Release", "-o", output, "-nologo", "-v", "q", work], new Dictionary<string, string>(), TimeSpan.FromMinutes(5));
+        var program = Path.Combine(output, "bare-raylib");
+        if (build.ExitCode != 0 || !File.Exists(program))
+        {
+            log.WriteLine("bare: the copy in " + work + " did not build; figures without a yardstick");
+            Directory.Delete(work, recursive: true);
+            return null;
+        }
+
+        return new BareWindow(program, work);
+    }
+
+    /// <summary>Removes the copy built for this run.</summary>
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Draws <paramref name="frames"/> frames as fast as it can and exits.</summary>
+    public ChildRun Run(int frames, string display) =>
+        ChildRun.Start(Program, [frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], new Dictionary<string, string> { ["DISPLAY"] = display }, TimeSpan.FromMinutes(2));
+}

@@ -1,0 +1,100 @@
+using System.Reflection;
+
+namespace Mirelbo.Window.Benchmarks;
+
+/// <summary>The game's own build, started as a player starts it, with the window's frame figures switched on.</summary>
+internal sealed class GameWindow
+{
+    /// <summary>Each scene in turn, as a player reaches it, left alone for a few seconds: what a steady frame costs.</summary>
+    public const string Steady = """
+        # A new player agrees to the privacy policy first; the pointer rests off every button, so nothing is hovered.
+        at 0.3 pointer 5 5
+        at 0.5 tap PrivacyAgreeButton
+        at 5.0 tap ButtonBrainiac
+        at 10.0 tap play
+        # A question is up and nothing is tapped: the timer counts down, the rest stands still.
+        at 16.0 quit
+        """;
+
+    /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
+    public const string Played = """
+        at 0.3 pointer 5 5
+        at 0.5 tap PrivacyAgreeButton
+        at 1.0 tap ButtonBrainiac
+        at 2.0 tap play
+        at 5.0 tap-right
+        at 7.0 tap-right
+        at 9.0 pointer 360 900
+        at 10.0 tap PauseButton
+        at 12.0 tap ResumeButton
+        at 13.0 tap-wrong
+        at 15.0 tap-wrong
+        at 17.0 tap-wrong
+        at 20.0 tap MenuButton
+        at 22.0 quit
+        """;
+
+    /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>
+    public const string FirstFrameOnly = "at 0 quit\n";
+
+    /// <summary>Makes a returning player: the privacy policy agreed to, the first launch's defaults written.</summary>
+    public const string FirstLaunch = "at 0.5 tap PrivacyAgreeButton\nat 1.0 quit\n";
+
+    private readonly string program;
+    private readonly string[] prefix;
+
+    private GameWindow(string program, string[] prefix)
+    {
+        this.program = program;
+        this.prefix = prefix;
+    }
+
+    /// <summary>The repository this benchmark was built in (the folder with Mirelbo.slnx).</summary>
+    public static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Mirelbo.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no Mirelbo.slnx above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The game built in the same configuration as this benchmark; its own launcher when there is one.</summary>
+    public static GameWindow Find(string repository)
+    {
+        var configuration = typeof(GameWindow).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
+        var folder = Path.Combine(repository, "src", "Mirelbo.Desktop", "bin", configuration, "net10.0");
+        var launcher = Path.Combine(folder, "Mirelbo.Desktop");
+        if (File.Exists(launcher))
+        {
+            return new GameWindow(launcher, []);
+        }
+
+        var dll = Path.Combine(folder, "Mirelbo.Desktop.dll");
+        return File.Exists(dll) ? new GameWindow("dotnet", [dll]) : throw new FileNotFoundException("the game is not built at " + dll);
+    }
+
+    public ChildRun Run(string script, string dataDir, string display, bool uncapped)
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["DISPLAY"] = display,
+            ["MIRELBO_FRAME_STATS"] = "1",
+            ["MIRELBO_NO_FRAME_CAP"] = uncapped ? "1" : "0",
+        };
+        var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
+        File.WriteAllText(scriptPath, script);
+        // Offline, so that no download's failure lands in a measured second: this machine may have no network.
+        var run = ChildRun.Start(program, [.. prefix, "--data-dir", dataDir, "--script", scriptPath, "--offline"], environment, TimeSpan.FromMinutes(2));
+        if (run.ExitCode != 0)
+        {
+            throw new InvalidOperationException("the game exited with " + run.ExitCode + ":\n" + run.Errors);
+        }
+
+        return run;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>What each visit of a scene costs in the window, written on stdout when the benchmark asks for it.</summary>
+/// <remarks>
+/// One line per visit when the scene changes or the window closes:
+/// "window: scene=NAME cpu_ms_per_frame=N max_frame_ms=N bytes_per_frame=N frames=N painted=N", the last two
+/// the frames measured and how many of them were painted rather than shown again. The longest frame counts every
+/// frame of the visit, the one that builds the scene included (only the very first frame of the run is
+/// left out: it also opens the window); CPU time (every thread of the process) and allocation are taken
+/// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's
+/// second compilation of the code that runs every frame are over.
+/// </remarks>
+internal sealed class FrameStats
+{
+    /// <summary>Set to 1 to have the window write these figures.</summary>
+    public const string Variable = "MIRELBO_FRAME_STATS";
+
+    public const double SettleSeconds = 2.0;
+
+    private readonly TextWriter output;
+    private string? scene;
+    private long sceneStart;
+    private long frameStart;
+    private bool settled;
+    private long settledFrames;
+    private double settledCpu;
+    private long settledBytes;
+    private double maxFrameMs;
+    private long frames;
+    private double lastCpu;
+    private long lastBytes;
+    private long painted;
+    private long lastPainted;
+    private long settledPainted;
+
+    public FrameStats(TextWriter output) => this.output = output;
+
+    /// <summary>The stats the environment asks for, or null.</summary>
+    public static FrameStats? FromEnvironment(TextWriter output) =>
+        Environment.GetEnvironmentVariable(Variable) == "1" ? new FrameStats(output) : null;
+
+    /// <summary>Once, when the first picture is on screen: how long it took from the top of Main.</summary>
+    public void FirstFrameShown(long startedAt)
+    {
+        var ms = Stopwatch.GetElapsedTime(startedAt).TotalMilliseconds;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: start_to_first_frame_ms={ms:F0}"));
+    }
+
+    /// <summary>Called when a frame was painted rather than shown again.</summary>
+    public void Painted() => painted++;
+
+    /// <summary>Called at the top of every frame with the scene that is on screen.</summary>
+    /// <remarks>Scenes load at the end of a frame, so the frame that built a scene counts as its first.</remarks>
+    public void FrameStarting(string? sceneName)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var cpu = ProcessUsage.CpuMilliseconds();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var lastMs = frames > 0 ? Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds : 0;
+        if (!ReferenceEquals(sceneName, scene))
+        {
+            // The frame that just ended built the new scene: the old one's figures end where it began.
+            Write(lastCpu, lastBytes, lastPainted);
+            scene = sceneName;
+            sceneStart = now;
+            settled = false;
+            maxFrameMs = 0;
+        }
+
+        // The run's first frame also opened the window; it is counted in the start, not here.
+        if (frames > 1)
+        {
+            maxFrameMs = Math.Max(maxFrameMs, lastMs);
+        }
+
+        if (settled)
+        {
+            settledFrames++;
+        }
+
+        frames++;
+        frameStart = now;
+        lastCpu = cpu;
+        lastBytes = bytes;
+        lastPainted = painted;
+        if (!settled && Stopwatch.GetElapsedTime(sceneStart, now).TotalSeconds >= SettleSeconds)
+        {
+            settled = true;
+            settledCpu = cpu;
+            settledBytes = bytes;
+            settledPainted = painted;
+            settledFrames = 0;
+        }
+    }
+
+    /// <summary>Writes the line of the visit in progress; call when the window closes, after the last frame.</summary>
+    public void Close()
+    {
+        if (settled)
+        {
+            settledFrames++;
+        }
+
+        Write(ProcessUsage.CpuMilliseconds(), GC.GetAllocatedBytesForCurrentThread(), painted);
+    }
+
+    /// <summary>The line of the visit in progress, with its figures ending at the given readings.</summary>
+    private void Write(double endCpu, long endBytes, long endPainted)
+    {
+        if (scene is null || !settled || settledFrames == 0)
+        {
+            scene = null;
+            return;
+        }
+
+        var cpu = (endCpu - settledCpu) / settledFrames;
+        var bytes = (endBytes - settledBytes) / (double)settledFrames;
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"window: scene={scene} cpu_ms_per_frame={cpu:F2} max_frame_ms={maxFrameMs:F1} bytes_per_frame={Math.Ceiling(bytes):F0} frames={settledFrames} painted={endPainted - settledPainted}"));
+        scene = null;
+    }
+
+    /// <summary>The process's peak resident memory, for the end of the run.</summary>
+    public void WritePeakMemory() =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: peak_rss_mib={ProcessUsage.PeakResidentMiB():F1}"));
+}
