@@ -43,7 +43,7 @@ public static class BoosterBar
         freeze.OnClick(boost.TimeFreeze);
         Count(b, freeze.Object, ObjectNames.FreezeCountLabel, PrefsStrings.FreezeCount);
 
-        var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * step, TimerStopInk, (b, at, ink) => BoosterIcons.TimerStop(b, at, ink, Theme.Card));
+        var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * step, TimerStopInk, BoosterIcons.TimerStop);
         var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.058f, 0f), 30f, Theme.TextOnLight, size: new Vector2(0.11f, 0.1f));
 
         // While no stop runs the pill's right half says what the button gives: a video.

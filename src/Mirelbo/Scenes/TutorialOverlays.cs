@@ -79,7 +79,7 @@ public static class TutorialOverlays
         Icon(b, row, "SkipIcon", new Vector2(-0.3f, 0f), 0.6f, BoosterIcons.Skip, BoosterBar.SkipInk);
         Icon(b, row, "HelperIcon", new Vector2(-0.1f, 0f), 0.6f, BoosterIcons.Helper, BoosterBar.HelperInk);
         Icon(b, row, "FreezeIcon", new Vector2(0.1f, 0f), 0.6f, BoosterIcons.Freeze, BoosterBar.FreezeInk);
-        Icon(b, row, "TimerStopIcon", new Vector2(0.3f, 0f), 0.6f, TimerStopIcon(Light.Card), BoosterBar.TimerStopInk);
+        Icon(b, row, "TimerStopIcon", new Vector2(0.3f, 0f), 0.6f, BoosterIcons.TimerStop, BoosterBar.TimerStopInk);
         Title(b, stage4.Card, ObjectNames.Stage4 + "Title", "tut4Title", Light, 0.245f);
         Body(b, stage4.Card, ObjectNames.Stage4 + "Body", "tut4", Light, -0.045f);
         stage4.Part.CloseButton = Secondary(b, stage4, ObjectNames.Stage4Close, "tutLater", Light, tutorial.CloseThirdState);
@@ -88,7 +88,7 @@ public static class TutorialOverlays
         var stage8 = Booster(b, root, cover, ObjectNames.Stage8, "Skip", "tut8", BoosterIcons.Skip, BoosterBar.SkipInk, tutorial.Close1Booster, ObjectNames.Stage8Close);
         var stage9 = Booster(b, root, cover, ObjectNames.Stage9, "Helper", "tut9", BoosterIcons.Helper, BoosterBar.HelperInk, tutorial.Close2Booster, ObjectNames.Stage9Close);
         var stage10 = Booster(b, root, cover, ObjectNames.Stage10, "Freeze", "tut10", BoosterIcons.Freeze, BoosterBar.FreezeInk, tutorial.Close3Booster, ObjectNames.Stage10Close);
-        var stage12 = Booster(b, root, cover, ObjectNames.Stage12, "TimerStop", "tut12", TimerStopIcon(Light.Card), BoosterBar.TimerStopInk, tutorial.Close4Booster, ObjectNames.Stage12Close);
+        var stage12 = Booster(b, root, cover, ObjectNames.Stage12, "TimerStop", "tut12", BoosterIcons.TimerStop, BoosterBar.TimerStopInk, tutorial.Close4Booster, ObjectNames.Stage12Close);
         var stage11 = Closing(b, root, cover, Light, tutorial);
         cover.Stages = [stage3.Part, stage4.Part, stage8.Part, stage9.Part, stage10.Part, stage12.Part, stage11.Part];
 
@@ -125,8 +125,6 @@ public static class TutorialOverlays
 
         boost.Helper();
     }
-
-    private static Action<SceneBuilder, SceneObject, Color> TimerStopIcon(Color face) => (b, at, ink) => BoosterIcons.TimerStop(b, at, ink, face);
 
     private static (SceneObject Root, TutorialCover Cover) Root(SceneBuilder b, Button covered)
     {
