@@ -165,9 +165,9 @@ internal static class ShapeMask
     /// <summary>Skip: two forward triangles and the bar they run up against.</summary>
     private static float Next(Vector2 p)
     {
-        var first = Triangle(p, new(-0.92f, 0.56f), new(-0.12f, 0f), new(-0.92f, -0.56f));
-        var second = Triangle(p, new(-0.2f, 0.56f), new(0.6f, 0f), new(-0.2f, -0.56f));
-        return MathF.Min(MathF.Min(first, second) - 0.04f, Box(p, new(0.76f, 0f), new(0.1f, 0.58f), 0.05f));
+        var first = Triangle(p, new(-0.8f, 0.5f), new(-0.1f, 0f), new(-0.8f, -0.5f));
+        var second = Triangle(p, new(-0.17f, 0.5f), new(0.53f, 0f), new(-0.17f, -0.5f));
+        return MathF.Min(MathF.Min(first, second) - 0.04f, Box(p, new(0.68f, 0f), new(0.09f, 0.52f), 0.05f));
     }
 
     /// <summary>A bulb: the glass narrowing into its neck, three bands of the screw base, and three rays above.</summary>
