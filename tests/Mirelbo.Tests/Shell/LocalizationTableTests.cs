@@ -98,7 +98,12 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints", "Yes", "No", "AlcoholRight", "AlcoholErrors" };
+        var keys = new HashSet<string>(StringComparer.Ordinal)
+        {
+            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints",
+            TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
+            "Yes", "No", "AlcoholRight", "AlcoholErrors",
+        };
         keys.UnionWith(AlcoholBot.VerdictKeys);
         keys.UnionWith(RankNames);
         keys.UnionWith(AchievementArt.NameKeys);
