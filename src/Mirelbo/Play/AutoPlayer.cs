@@ -55,6 +55,7 @@ public sealed class AutoPlayer
     private readonly int gamesWanted;
     private readonly IReadOnlyList<string> modes;
     private readonly List<ModeBot> bots = new();
+    private readonly VideoViewer viewer;
 
     // The mode being played, and the one to play once the bot is back on the main menu.
     private int heading;
@@ -77,6 +78,9 @@ public sealed class AutoPlayer
     private bool gameOverSeen;
     private int games;
 
+    // A tap that kept the bot on its menu (a video offer): the mode's bot is asked for its next tap once the video is over.
+    private bool askAgain;
+
     /// <summary>A bot of the main mode alone.</summary>
     public AutoPlayer(GameHost host, int games, int seed)
         : this(host, games, seed, ["brainiac"])
@@ -93,10 +97,12 @@ public sealed class AutoPlayer
         this.modes = modes;
         gamesWanted = games;
         random = new Random(seed);
+        viewer = new VideoViewer(host, random);
         foreach (var mode in modes)
         {
             if (ModeBots.Create(mode, host, random) is { } bot)
             {
+                bot.Viewer = viewer;
                 bots.Add(bot);
             }
         }
@@ -195,15 +201,35 @@ public sealed class AutoPlayer
             return;
         }
 
+        // A sponsor video covers everything until it ends or is skipped.
+        var video = viewer.Update();
+        if (viewer.TakeChange())
+        {
+            Progress();
+        }
+
+        if (video)
+        {
+            return;
+        }
+
         if (scene.Name == Heading.GameScene)
         {
             PlayGame();
+        }
+        else if (askAgain)
+        {
+            askAgain = false;
+            PlanWayIn();
         }
         else
         {
             TapWhenDue();
         }
     }
+
+    /// <summary>The number of sponsor videos the bot watched to the end and skipped, in all its modes.</summary>
+    public (int Watched, int Skipped) Videos => (viewer.Watched, viewer.Skipped);
 
     // Errors count against the mode being played, its menus and the way back from it.
     private void CountErrors()
@@ -224,6 +250,7 @@ public sealed class AutoPlayer
         target = null;
         settingsTaps.Clear();
         gameOverSeen = false;
+        askAgain = false;
         Progress();
 
         var name = scene?.Name;
@@ -240,6 +267,12 @@ public sealed class AutoPlayer
             return;
         }
 
+        PlanWayIn();
+    }
+
+    private void PlanWayIn()
+    {
+        var name = scene?.Name;
         var tap = name is null ? null : Heading.WayIn(name, cameFrom);
         if (tap is null)
         {
@@ -402,6 +435,14 @@ public sealed class AutoPlayer
         {
             Progress();
             targetDue = host.RealTime + Between(0.3f, 0.8f);
+            return;
+        }
+
+        if (Heading.Stays(target))
+        {
+            Progress();
+            target = null;
+            askAgain = true;
             return;
         }
 

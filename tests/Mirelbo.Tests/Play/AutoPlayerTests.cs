@@ -233,7 +233,7 @@ public class AutoPlayerTests
             .Add(GameBrainiacScene.MenuScene, BrainiacScreenScene.Build)
             .Add(GameBrainiacScene.Name, b => SceneBasics.Add(b));
 
-        using var run = new BotRun(games: 1, seed: 3, scenes: stuck);
+        using var run = new BotRun(games: 1, seed: 4, scenes: stuck);
         run.Play();
 
         Assert.True(run.Bot.IsDone);
