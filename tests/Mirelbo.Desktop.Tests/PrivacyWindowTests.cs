@@ -8,6 +8,12 @@ namespace Mirelbo.Desktop.Tests;
 public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private const int Tolerance = 6;
+
+    /// <summary>Seconds from agreeing to the menu in full view: the opening of the run's first menu plays once the screen has gone.</summary>
+    private const double Opening = 4.8;
+
+    /// <summary>A script time <see cref="Opening"/> after <paramref name="seconds"/>.</summary>
+    private static string After(double seconds) => (seconds + Opening).ToString("0.0#", System.Globalization.CultureInfo.InvariantCulture);
     private const string VersionPath = "/txt/privacy.txt";
 
     private readonly XvfbDisplay display;
@@ -35,11 +41,11 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             at 2.4 screenshot {temp["still.png"]}
             at 2.5 click {Point(AgreeAt)}
             at 2.6 pointer 5 5
-            at 3.2 screenshot {temp["menu.png"]}
-            at 3.3 tap ButtonBrainiac
-            at 4.0 key Escape
-            at 5.0 screenshot {temp["back.png"]}
-            at 5.1 quit
+            at {After(2.5)} screenshot {temp["menu.png"]}
+            at {After(2.6)} tap ButtonBrainiac
+            at {After(3.3)} key Escape
+            at {After(4.3)} screenshot {temp["back.png"]}
+            at {After(4.4)} quit
             """);
 
         AssertCleanExit(first);
@@ -61,8 +67,8 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             at 1.0 screenshot {temp["again.png"]}
             at 1.1 click {Point(AgreeAt)}
             at 1.2 pointer 5 5
-            at 1.8 screenshot {temp["open.png"]}
-            at 1.9 quit
+            at {After(1.1)} screenshot {temp["open.png"]}
+            at {After(1.2)} quit
             """);
 
         AssertCleanExit(second);

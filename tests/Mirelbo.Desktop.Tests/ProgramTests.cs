@@ -72,7 +72,7 @@ public class ProgramTests : IDisposable
         var again = Autoplay(temp["again"]);
 
         Assert.Equal(2, first.Length);
-        Assert.Matches(@"^autoplay: mode=brainiac games=3 right=\d+ wrong=\d+ timeouts=\d+ errors=0$", first[0]);
+        Assert.Matches(@"^autoplay: mode=brainiac games=3 right=\d+ wrong=\d+ timeouts=\d+ errors=0 continues=\d+ booster_videos=\d+ ratings=\d+$", first[0]);
         var line = new Regex(
             @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) rank_easy=(\w+) rank_hard=(\w+) achievements=(\d+) popups=(\d+) frames=(\d+) sim_fps=(\d+) errors=0$");
         var match = line.Match(first[1]);
@@ -89,12 +89,13 @@ public class ProgramTests : IDisposable
         var lines = Autoplay(temp["all"], "4", "--mode", "all");
 
         Assert.Equal(6, lines.Length);
-        var mode = new Regex(@"^autoplay: mode=(brainiac|time) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+)?$");
+        var mode = new Regex(@"^autoplay: mode=(brainiac|time) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+| continues=\d+ booster_videos=\d+ ratings=\d+)$");
         var rows = lines[..2].Select(l => mode.Match(l)).ToArray();
         Assert.All(rows, m => Assert.True(m.Success, string.Join("\n", lines)));
         Assert.Equal(["brainiac", "time"], rows.Select(m => m.Groups[1].Value));
         Assert.Equal([2, 2], rows.Select(m => int.Parse(m.Groups[2].Value)));
-        Assert.True(rows[1].Groups[6].Success, lines[1]);
+        Assert.StartsWith(" iq_last=", rows[1].Groups[6].Value, StringComparison.Ordinal);
+        Assert.StartsWith(" continues=", rows[0].Groups[6].Value, StringComparison.Ordinal);
         Assert.Equal("0", rows[1].Groups[5].Value);
         Assert.Equal(
             [
