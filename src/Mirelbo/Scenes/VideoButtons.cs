@@ -16,7 +16,10 @@ public static class VideoButtons
     /// <summary>Small enough for the longest caption beside the disc, "Continue: watch a video".</summary>
     public const float ContinueFontSize = 34f;
 
-    public static readonly Vector2 BoostersSize = new(0.985f, 0.105f);
+    public static readonly Vector2 BoostersSize = new(0.985f, 0.12f);
+
+    /// <summary>The note under a caption while no video is ready: small, but still read at the smallest window.</summary>
+    public const float NoteFontSize = 24f;
 
     /// <summary>Where the continue button stands on a game-over panel: between the score and the buttons that leave.</summary>
     public static readonly Vector2 ContinueAt = new(0f, 0.02f);
@@ -53,8 +56,8 @@ public static class VideoButtons
         var textX = (size.Y / 2f) - 0.01f;
         var caption = Ui.Localized(b, name + "Caption", obj, captionKey, new Vector2(textX, 0f), fontSize, Theme.Text, new Vector2(textWidth, size.Y * 0.5f));
         caption.Get<Label>()!.FollowParentAlpha = true;
-        var note = Ui.Localized(b, name + "Note", obj, "NoVideo", new Vector2(textX, -size.Y * 0.22f), fontSize * 0.62f, Theme.Lighter(VideoInk, 0.7f), new Vector2(textWidth, size.Y * 0.35f));
-        obj.Add(new VideoNote { Note = note.Object, Caption = caption.Object, CaptionLift = new Vector2(0f, size.Y * 0.14f) });
+        var note = Ui.Localized(b, name + "Note", obj, "NoVideo", new Vector2(textX, -size.Y * 0.26f), NoteFontSize, Theme.Lighter(VideoInk, 0.7f), new Vector2(textWidth, size.Y * 0.35f));
+        obj.Add(new VideoNote { Note = note.Object, Caption = caption.Object, CaptionLift = new Vector2(0f, size.Y * 0.16f) });
         return button;
     }
 }
