@@ -49,7 +49,7 @@ public class AdControllerTests
         var question = game.Host.Label(ObjectNames.Question);
         var summ = QuestionGenerator.Summ;
         var tiles = game.Tiles.Select(BrainiacGame.TileText).ToList();
-        LoseAllLives(game);
+        GameOvers.LoseAllLives(game);
 
         game.Host.Tap(ObjectNames.ContinueVideoButton).Step();
         Assert.True(game.PanelShown(ObjectNames.GameOverPanel), "the game went on before the video ended");
@@ -83,7 +83,7 @@ public class AdControllerTests
         var videos = new ScriptedVideos();
         game.Game.Services.Videos = videos;
         var log = Lines(game.Game);
-        LoseAllLives(game);
+        GameOvers.LoseAllLives(game);
 
         game.Host.Tap(ObjectNames.ContinueVideoButton);
         videos.End(result);
@@ -184,17 +184,6 @@ public class AdControllerTests
 
     private static (int, int, int) Counts(MenuHost menu) =>
         (menu.StoredInt(PrefsStrings.SkipCount), menu.StoredInt(PrefsStrings.HelperCount), menu.StoredInt(PrefsStrings.FreezeCount));
-
-    private static void LoseAllLives(BrainiacGame game)
-    {
-        for (var lives = 0; lives < GameOverManager.StartLives; lives++)
-        {
-            game.Tap(game.WrongTile);
-        }
-
-        game.Host.Step();
-        Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
-    }
 
     private static List<(LogKind Kind, string Message)> Lines(GameHost host)
     {

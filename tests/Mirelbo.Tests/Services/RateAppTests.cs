@@ -121,7 +121,7 @@ public class RateAppTests
         var shown = new List<int>();
         for (var gameOver = 1; gameOver <= 8; gameOver++)
         {
-            LoseAllLives(game);
+            GameOvers.LoseAllLives(game);
             if (game.WindowOn(ObjectNames.RatePop))
             {
                 shown.Add(gameOver);
@@ -152,7 +152,7 @@ public class RateAppTests
         var videos = new Mirelbo.Tests.Kit.ScriptedVideos();
         game.Game.Services.Videos = videos;
         game.Prefs.SetInt("ShowRateApp", RateAppControlller.DueAt);
-        LoseAllLives(game);
+        GameOvers.LoseAllLives(game);
         Assert.True(game.WindowOn(ObjectNames.RatePop));
         game.Host.Tap(ObjectNames.RateLaterButton);
 
@@ -164,17 +164,6 @@ public class RateAppTests
 
         Assert.True(game.WindowOn(ObjectNames.GiftPop));
         Assert.False(game.WindowOn(ObjectNames.RatePop));
-    }
-
-    private static void LoseAllLives(BrainiacGame game)
-    {
-        for (var lives = 0; lives < GameOverManager.StartLives; lives++)
-        {
-            game.Tap(game.WrongTile);
-        }
-
-        game.Host.Step();
-        Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
     }
 
     /// <summary>A scene with the store, a game panel, a game-over panel, a pop-up panel and the rating controller.</summary>
