@@ -15,18 +15,22 @@ public sealed class VideoViewer
     public const double SkipChance = 0.35;
 
     private readonly GameHost host;
-    private readonly Random random;
     private HostOverlay? watching;
     private bool skipping;
     private bool clicked;
     private double skipAt;
     private bool changed;
 
-    public VideoViewer(GameHost host, Random random)
+    /// <param name="choices">The source of the bot's choices about videos and the rating prompt.</param>
+    public VideoViewer(GameHost host, Random choices)
     {
         this.host = host;
-        this.random = random;
+        Choices = choices;
     }
+
+    /// <summary>Where the bot's choices about videos and the rating prompt come from: a source of their own, so
+    /// that a run with videos to watch makes every other choice as a run without them would.</summary>
+    public Random Choices { get; }
 
     /// <summary>How the last video the viewer saw ended: skipped if it clicked Skip, finished if the video closed by itself; null when none ended since <see cref="Expect"/>.</summary>
     public VideoResult? Last { get; private set; }
@@ -67,10 +71,10 @@ public sealed class VideoViewer
         {
             watching = shown;
             clicked = false;
-            skipping = shown is SponsorVideoOverlay && random.NextDouble() < SkipChance;
+            skipping = shown is SponsorVideoOverlay && Choices.NextDouble() < SkipChance;
 
             // Long enough to see what the video is, short of its end.
-            skipAt = host.RealTime + 0.8 + (random.NextDouble() * 2.0);
+            skipAt = host.RealTime + 0.8 + (Choices.NextDouble() * 2.0);
             changed = true;
         }
 

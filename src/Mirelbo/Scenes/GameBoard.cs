@@ -31,7 +31,7 @@ public static class GameBoard
 
     public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
 
-    /// <summary>Where the question card rests.</summary>
+    /// <summary>Where the question card rests on a plain board (<see cref="BoardLayout.Plain"/>).</summary>
     public static readonly Vector2 CardHome = new(0f, 0.37f);
 
     /// <summary>How far the card flies off to the left, and comes back from the right.</summary>
@@ -39,6 +39,7 @@ public static class GameBoard
 
     public static readonly Vector2 TopStrip = new(0f, 0.8f);
 
+    /// <summary>The middle of a plain board's grid.</summary>
     public static readonly Vector2 GridCentre = new(0f, -0.42f);
 
     /// <summary>A flash surface: white at rest, over a faint edge so it reads as a card.</summary>
@@ -68,36 +69,86 @@ public static class GameBoard
     }
 
     /// <summary>The question card named <paramref name="name"/>, moved by <paramref name="motion"/>, with its line layout and its answer box.</summary>
+    /// <param name="layout">Where the card stands; <see cref="BoardLayout.Plain"/> when not given.</param>
     /// <returns>The card, the line layout's object and its label.</returns>
-    public static (SceneObject Card, SceneObject Line, Label Question) Card(SceneBuilder b, SceneObject game, string name, string questionName, QuestionCard motion)
+    public static (SceneObject Card, SceneObject Line, Label Question) Card(SceneBuilder b, SceneObject game, string name, string questionName, QuestionCard motion, BoardLayout? layout = null)
     {
-        var card = Ui.Box(b, name, game, CardHome + new Vector2(CardFlight, 0f), new Vector2(1.07f, 0.44f), Theme.Card, roundness: 0.2f);
-        motion.Home = CardHome;
-        motion.Target = CardHome - new Vector2(CardFlight, 0f);
-        motion.TargetNew = CardHome + new Vector2(CardFlight, 0f);
+        layout ??= BoardLayout.Plain;
+        var home = layout.CardHome;
+        var card = Ui.Box(b, name, game, home + new Vector2(CardFlight, 0f), new Vector2(1.07f, layout.CardHeight), Theme.Card, roundness: 0.2f);
+        motion.Home = home;
+        motion.Target = home - new Vector2(CardFlight, 0f);
+        motion.TargetNew = home + new Vector2(CardFlight, 0f);
         card.Add(motion);
 
         // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
         var line = b.Add(ObjectNames.QuestionLine, card);
-        line.Position = new Vector2(0f, 0.085f);
+        line.Position = new Vector2(0f, layout.LineY);
         var question = Ui.Text(b, questionName, line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
 
-        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
-        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, 68f, Theme.Text, size: new Vector2(0.36f, 0.17f));
+        var boxSize = new Vector2(0.36f, layout.BoxHeight);
+        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, layout.BoxY), boxSize, RightAnswer.HardBoxColor, roundness: 0.35f);
+        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, layout.BoxFontSize, Theme.Text, size: boxSize);
         return (card, line, question);
     }
 
+    /// <summary>The power layout on <paramref name="card"/>: the base large, its exponent raised beside it, then "="; hidden until a power is asked.</summary>
+    /// <param name="layout">Where the card's question line stands; <see cref="BoardLayout.Plain"/> when not given.</param>
+    public static (SceneObject Power, Label Base, Label Exponent) PowerLayout(SceneBuilder b, SceneObject card, BoardLayout? layout = null)
+    {
+        layout ??= BoardLayout.Plain;
+        var power = b.Add(ObjectNames.PowerQuestion, card);
+        power.Position = new Vector2(0f, layout.LineY);
+        var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
+        var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
+        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
+        power.SetActive(false);
+        return (power, powerBase, exponent);
+    }
+
+    /// <summary>The window of a start countdown over the board, its seconds in <paramref name="digitColor"/>; its button starts the game at once.</summary>
+    public static T CountDownWindow<T>(SceneBuilder b, SimplePanel panel, Color digitColor)
+        where T : StartCountdown, new()
+    {
+        var root = panel.Object;
+        Ui.Backdrop(b, "CountDownBackdrop", root, Theme.Backdrop, blocksTaps: true);
+        var window = Ui.Box(b, "CountDownWindow", root, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.86f), Theme.Card, roundness: 0.15f);
+        Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
+        var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, digitColor, size: new Vector2(0.6f, 0.3f));
+        var countDown = new T { CountDownLabel = label };
+        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
+            .OnClick(countDown.ClosePanel);
+        return countDown;
+    }
+
+    /// <summary>The top strip of a timed mode without pause: the way back (which the back key takes), the score, the mode's name and the clock.</summary>
+    public static void TimedStrip(SceneBuilder b, SimplePanel gamePanel, string titleKey, Action back, string clockText)
+    {
+        var game = gamePanel.Object;
+        var button = Ui.IconButton(b, ObjectNames.BackButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.ArrowLeft, Theme.AccentOnLight);
+        button.OnClick(back);
+        gamePanel.BackButton = button.Object;
+        ScoreLine(b, game);
+        Ui.Localized(b, ObjectNames.Title, game, titleKey, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+            .Get<Label>()!.Align = TextAlign.Left;
+        Clock(b, game, clockText);
+    }
+
     /// <summary>The surface under the grid.</summary>
-    public static SceneObject GridPanel(SceneBuilder b, SceneObject game) =>
-        Surface(b, ObjectNames.SecondPanel, game, GridCentre, new Vector2(1.1f, 1.1f));
+    public static SceneObject GridPanel(SceneBuilder b, SceneObject game, BoardLayout? layout = null)
+    {
+        layout ??= BoardLayout.Plain;
+        return Surface(b, ObjectNames.SecondPanel, game, layout.GridCentre, new Vector2(1.1f, layout.PanelHeight));
+    }
 
     /// <summary>Nine tiles, each tapped through a <typeparamref name="T"/>, starting transparent in <paramref name="palette"/>'s colours.</summary>
-    public static SceneObject[] Grid<T>(SceneBuilder b, SceneObject game, Color[] palette)
+    public static SceneObject[] Grid<T>(SceneBuilder b, SceneObject game, Color[] palette, BoardLayout? layout = null)
         where T : TileJudge, new()
     {
+        layout ??= BoardLayout.Plain;
         var grid = b.Add("Grid", game);
-        grid.Position = GridCentre;
-        var cell = new Vector2(TileSize, TileSize);
+        grid.Position = layout.GridCentre;
+        var cell = new Vector2(TileSize, layout.TileHeight);
         var tiles = new SceneObject[ObjectNames.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++)
         {

@@ -44,6 +44,12 @@ public class AutoPlayerTests
         Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
         Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * (s.Timeouts + s.RankUps)));
 
+        // It read the tutorial's cards and closed them, and spent boosters now and then. Each use shows in
+        // the stored counts, which began at 15 each and only gifts raise.
+        Assert.Equal([1, 1, 1], new[] { "FirstState", "SecondState", "ThirdState" }.Select(run.StoredInt));
+        var left = new[] { "SkipCount", "HelperCount", "FreezeCount" }.Sum(run.StoredInt);
+        Assert.True(s.Boosters > 0 && s.Boosters >= 45 - left, s + " with " + left + " left");
+
         // It went through the menus: both cards chosen, games started again from the game-over panel
         // (one game start after another) and left for the main-mode menu (a menu after a game start).
         var events = string.Join(",", run.Events);
@@ -165,6 +171,8 @@ public class AutoPlayerTests
         var services = new HostServices { Random = new SeededRandom(7), Videos = videos };
         using var run = new BotRun(games: 15, seed: 7, services: services);
         run.Host.AddOverlay(videos);
+        var timerStops = 0;
+        run.Host.Log.Observed += (message, _, _) => timerStops += message == "The ad was successfully shown." ? 1 : 0;
         run.Play(frameCap: 150_000);
 
         var bot = (BrainiacBot)run.Bot.Bots[0];
@@ -172,7 +180,7 @@ public class AutoPlayerTests
         Assert.Empty(run.Errors);
         Assert.Equal(15, run.Bot.Stats.Games);
         Assert.True(bot.Continues > 0 && bot.BoosterVideos > 0 && skipped > 0, bot.Line() + " skipped=" + skipped);
-        Assert.Equal(watched, bot.Continues + bot.BoosterVideos);
+        Assert.Equal(watched, bot.Continues + bot.BoosterVideos + timerStops);
 
         // What the game recorded agrees with what the bot saw: the market video's event for each booster
         // video watched, and one page (store or mail) for each answer other than never.
@@ -189,7 +197,7 @@ public class AutoPlayerTests
     [InlineData(0f, "0.0")]
     public void The_summary_rounds_each_total_once_to_one_decimal(float total, string shown)
     {
-        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total, "Newbie", "Newbie", 0, 0, 0).Line(frames: 1, simFps: 1, errors: 0);
+        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total, "Newbie", "Newbie", 0, 0, 0, 0).Line(frames: 1, simFps: 1, errors: 0);
 
         Assert.Contains(" total_easy=" + shown + " total_hard=" + shown + " ", line);
     }
@@ -210,22 +218,59 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Blitz_games_are_played_from_their_card_and_each_panel_agrees_with_the_judgements_given()
+    {
+        using var run = new BotRun(games: 6, seed: 7, modes: ["blitz"]);
+        run.Play();
+
+        var bot = Assert.IsType<BlitzBot>(Assert.Single(run.Bot.Bots));
+        Assert.Empty(run.Errors);
+        Assert.Equal((6, 0), (bot.Games, bot.Errors));
+
+        // Every game ends with a wrong judgement or a timeout, and the best is the most right in one game.
+        Assert.Equal(6, bot.Wrong + bot.Timeouts);
+        Assert.True(bot.Right > 6, bot.Line());
+        Assert.Equal(6, run.Events.Count(e => e == "StartBlitz"));
+        var best = run.Host.Services.Prefs.GetInt("BlitzBestScore");
+        Assert.InRange(best, 1, bot.Right);
+        Assert.Equal("autoplay: mode=blitz games=6 right=" + bot.Right + " wrong=" + bot.Wrong + " timeouts=" + bot.Timeouts + " errors=0 blitz_best=" + best, Assert.Single(run.Bot.ModeLines()));
+    }
+
+    [Fact]
+    public void Sobriety_tests_are_played_from_their_card_to_their_verdicts_and_counted_per_verdict()
+    {
+        using var run = new BotRun(games: 5, seed: 7, modes: ["alcohol"]);
+        run.Play();
+
+        var bot = Assert.IsType<AlcoholBot>(Assert.Single(run.Bot.Bots));
+        Assert.Empty(run.Errors);
+        Assert.Equal((5, 0), (bot.Games, bot.Errors));
+        Assert.Equal(5 * 9, bot.Right);
+        Assert.Equal(5, bot.Verdicts.Sum());
+        Assert.True(bot.Wrong + bot.Timeouts > 0, bot.Line());
+        Assert.Equal(5, run.Events.Count(e => e == "StartAlcohol"));
+        Assert.Matches(@"^autoplay: mode=alcohol games=5 right=45 wrong=\d+ timeouts=\d+ errors=0 verdicts=alc1:\d+,alc2:\d+,alc3:\d+,alc4:\d+,alc5:\d+,alc6:\d+,alc7:\d+,alc8:\d+,alc9:\d+$", Assert.Single(run.Bot.ModeLines()));
+    }
+
+    [Fact]
     public void All_modes_take_turns_one_game_each_and_the_ones_without_a_bot_are_named()
     {
-        using var run = new BotRun(games: 4, seed: 5, modes: ModeBots.Chosen(ModeBots.All));
+        using var run = new BotRun(games: 8, seed: 5, modes: ModeBots.Chosen(ModeBots.All));
         run.Play();
 
         Assert.Empty(run.Errors);
-        Assert.Equal(["brainiac", "time"], run.Bot.Bots.Select(b => b.Name));
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol"], run.Bot.Bots.Select(b => b.Name));
         Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
 
         // A new rank ends a main-mode game for the Puzzle menu, and the bot plays that game again from there.
-        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ").ToList();
-        Assert.Equal(["ReloadBrainiac", "StartIQ", "ReloadBrainiac", "StartIQ"], starts.Where((e, i) => i == 0 || e != starts[i - 1]));
+        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol").ToList();
+        Assert.Equal(
+            ["ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol"],
+            starts.Where((e, i) => i == 0 || e != starts[i - 1]));
         Assert.Equal(2 + run.Bot.Stats.RankUps, starts.Count(e => e == "ReloadBrainiac"));
         var lines = run.Bot.ModeLines();
         Assert.Equal(5, lines.Count);
-        Assert.Equal("autoplay: mode=blitz is not playable by the bot yet", lines[2]);
+        Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);
     }
 
     [Fact]
@@ -258,7 +303,7 @@ public class AutoPlayerTests
             .Add(GameBrainiacScene.MenuScene, BrainiacScreenScene.Build)
             .Add(GameBrainiacScene.Name, b => SceneBasics.Add(b));
 
-        using var run = new BotRun(games: 1, seed: 4, scenes: stuck);
+        using var run = new BotRun(games: 1, seed: 3, scenes: stuck);
         run.Play();
 
         Assert.True(run.Bot.IsDone);
@@ -339,6 +384,8 @@ public class AutoPlayerTests
         }
 
         public float Stored(string key) => Host.Services.Prefs.GetFloat(key);
+
+        public int StoredInt(string key) => Host.Services.Prefs.GetInt(key);
 
         /// <summary>Plays until the bot is done, as the headless program does; <paramref name="watch"/> sees the stats after each of the bot's turns.</summary>
         public void Play(Action<AutoPlayStats>? watch = null, int frameCap = FrameCap)

@@ -1,5 +1,6 @@
 using System.Text;
 using Mirelbo.Host;
+using Mirelbo.Play;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 
@@ -97,7 +98,13 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints" };
+        var keys = new HashSet<string>(StringComparer.Ordinal)
+        {
+            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints",
+            TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
+            "Yes", "No", "AlcoholRight", "AlcoholErrors",
+        };
+        keys.UnionWith(AlcoholBot.VerdictKeys);
         keys.UnionWith(RankNames);
         keys.UnionWith(AchievementArt.NameKeys);
         foreach (var row in GameModeControllerTests.Items)
