@@ -29,7 +29,10 @@ public sealed class SavedGameCommandsTests : IDisposable
         var values = saved.RootElement;
         Assert.Equal(summary.Groups[1].Value, OneDecimal(values.GetProperty("TotalScore").GetSingle()));
         Assert.Equal(summary.Groups[2].Value, OneDecimal(values.GetProperty("TotalScoreHard").GetSingle()));
-        Assert.Equal(3, values.GetProperty("ShowRateApp").GetInt32());
+
+        // The bot answered the fourth game over's prompt with "later", which counts again from 1; the fifth counted.
+        Assert.Equal(2, values.GetProperty("ShowRateApp").GetInt32());
+        Assert.Equal(0, values.GetProperty("isShow").GetInt32());
         Assert.Equal(1, values.GetProperty("Load1").GetInt32());
         Assert.Equal(["mirelbo: wrote " + values.EnumerateObject().Count() + " values of the saved game in '" + Data + "' to '" + temp["saved.json"] + "'"], Lines(export.Stdout));
     }

@@ -174,6 +174,16 @@ public static class ObjectNames
     public const string AchDetailsPicture = "AchDetailsPicture";
     public const string AchDetailsCloseButton = "AchDetailsCloseButton";
     public const string DailyEventPanel = "DailyEventPanel";
+
+    // The rewarded videos, and the menu's opening.
+    public const string AdController = "AdController";
+    public const string ContinueVideoButton = "ContinueVideoButton";
+    public const string BoostersVideoButton = "BoostersVideoButton";
+    public const string StartAnimation = "StartAnimation";
+    public const string StartCover = "StartCover";
+    public const string StartLine = "StartLine";
+    public const string GameModeLabelBrainiac = "GameModeLabelBrainiac";
+
     // The Time mode's game: the card is "Question" (the main mode's name of its question line), and these.
     public const string QuestionText = "QuestionText";
     public const string CountDown = "CountDown";

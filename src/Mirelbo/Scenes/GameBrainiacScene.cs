@@ -71,8 +71,8 @@ public static class GameBrainiacScene
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
         GameBoard.ResultCard(b, over, "GameOver", "GameOver");
-        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
-        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.36f), Theme.BodySize, Theme.TextDimOnLight);
+        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.23f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
         b.Add(ObjectNames.TimeManager).Add<BrainiacTimerController>();
@@ -82,7 +82,8 @@ public static class GameBrainiacScene
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
-        b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        var gameOver = b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        VideoButtons.AddContinue(b, over, gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new BrainiacScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
