@@ -32,6 +32,9 @@ internal sealed class DesktopWindow : IDisposable
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
+    /// <summary>Frames between two looks at where the window is.</summary>
+    private const int FollowEvery = 30;
+
     private readonly GameHost host;
     private readonly ScriptRunner? script;
     private readonly ScreenshotQueue shots;
@@ -46,12 +49,15 @@ internal sealed class DesktopWindow : IDisposable
     private readonly long startedAt;
     private readonly DrawList recording;
     private readonly DrawList shown;
+    private readonly string dataDir;
+    private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
     private RenderTexture2D target;
     private bool hasTarget;
     private bool mustPaint = true;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
     {
+        this.dataDir = dataDir;
         this.host = host;
         this.script = script;
         this.shots = shots;
@@ -99,7 +105,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
     /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, TextWriter stdout, TextWriter stderr, long startedAt)
+    /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -109,9 +116,13 @@ internal sealed class DesktopWindow : IDisposable
             return ExitCodes.NoFont;
         }
 
-        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt);
+        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir);
+        window.RestorePlacement();
         window.Loop();
+
+        // What the game keeps at quit is written before anything of the window goes.
         host.Shutdown();
+        window.SavePlacement();
         return ExitCodes.Ok;
     }
 
@@ -128,12 +139,34 @@ internal sealed class DesktopWindow : IDisposable
         sound.Dispose();
     }
 
+    /// <summary>F11 and Alt+Enter, and the script's "fullscreen": the window's state is kept at once, so a crash later keeps it too.</summary>
+    public void ToggleFullscreen()
+    {
+        placement.Toggle();
+        WindowFile.Save(dataDir, placement.Saved, host.Log);
+    }
+
+    /// <summary>Puts the still hidden window where the last run left it.</summary>
+    private void RestorePlacement()
+    {
+        if (WindowFile.Load(dataDir, host.Log) is { } saved)
+        {
+            placement.Restore(saved);
+        }
+    }
+
+    private void SavePlacement()
+    {
+        placement.Follow();
+        WindowFile.Save(dataDir, placement.Saved, host.Log);
+    }
+
     private void Loop()
     {
         var uncapped = Environment.GetEnvironmentVariable(NoFrameCapVariable) == "1";
         var fps = -2;
         var clock = Stopwatch.StartNew();
-        var minimized = false;
+        var away = false;
         long frames = 0;
         double frameSeconds = 0;
 
@@ -151,10 +184,18 @@ internal sealed class DesktopWindow : IDisposable
                 Raylib.SetTargetFPS(fps);
             }
 
-            if (Raylib.IsWindowMinimized() != minimized)
+            // The player turned away: another window took the focus, or this one was minimised. Only
+            // once the window has shown itself, as a hidden window has no focus to lose.
+            if (frames > 0 && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()) != away)
             {
-                minimized = !minimized;
-                host.Pause(minimized);
+                away = !away;
+                host.Pause(away);
+            }
+
+            // Where the player moved or sized the window is looked at now and then, not every frame: each look asks the X server.
+            if (frames % FollowEvery == 0)
+            {
+                placement.Follow();
             }
 
             var delta = Raylib.GetFrameTime();
@@ -169,6 +210,10 @@ internal sealed class DesktopWindow : IDisposable
             RaylibLog.Flush();
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
             input.Poll(host.Input, box);
+            if (input.FullscreenPressed)
+            {
+                ToggleFullscreen();
+            }
             script?.Update(clock.Elapsed.TotalSeconds);
             DrawFrame(box, delta);
             if (frames == 1)

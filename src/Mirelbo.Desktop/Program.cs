@@ -100,7 +100,7 @@ internal static class Program
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, stdout, stderr, startedAt);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, stdout, stderr, startedAt, dataDir);
         }
         finally
         {

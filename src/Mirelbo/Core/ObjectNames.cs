@@ -21,6 +21,7 @@ public static class ObjectNames
     // The main-mode game: its panels and what is on them.
     public const string GamePanel = "GamePanel";
     public const string PausePanel = "PausePanel";
+    public const string FocusPause = "FocusPause";
     public const string GameOverPanel = "GameOverPanel";
     public const string FirstPanel = "FirstPanel";
     public const string SecondPanel = "SecondPanel";

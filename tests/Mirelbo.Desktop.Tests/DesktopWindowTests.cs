@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>The window as a desktop treats it: keys typed through the X server, the focus moved away, the window closed.</summary>
+public class DesktopWindowTests : IClassFixture<XvfbDisplay>
+{
+    /// <summary>The screen of the tests' Xvfb, which is the monitor a fullscreen window covers.</summary>
+    private static readonly (int, int) Monitor = (1280, 1024);
+
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    private const string Title = "Mirelbo";
+
+    private readonly XvfbDisplay display;
+
+    public DesktopWindowTests(XvfbDisplay display) => this.display = display;
+
+    [SkippableFact]
+    public void F11_and_alt_enter_switch_fullscreen_and_back_and_the_next_run_opens_as_it_was_left()
+    {
+        using var temp = new TempFolder();
+        using (var game = Start(temp, $"""
+            at 0.3 pointer 5 5
+            at 0.8 screenshot {temp["windowed.png"]}
+            at 2.3 screenshot {temp["full.png"]}
+            at 3.8 screenshot {temp["back.png"]}
+            at 5.3 screenshot {temp["alt.png"]}
+            at 5.4 quit
+            """))
+        {
+            game.WhenSaved("windowed.png", x => x.Type(X11Client.F11));
+            game.WhenSaved("full.png", x => x.Type(X11Client.F11));
+            game.WhenSaved("back.png", x => x.Type(X11Client.AltLeft, X11Client.Return));
+            game.AssertCleanExit();
+        }
+
+        Assert.Equal((540, 960), Size(temp["windowed.png"]));
+        Assert.Equal(Monitor, Size(temp["full.png"]));
+        Assert.Equal((540, 960), Size(temp["back.png"]));
+        Assert.Equal(Monitor, Size(temp["alt.png"]));
+        var saved = Saved(temp);
+        Assert.True(saved.GetProperty("fullscreen").GetBoolean(), File.ReadAllText(temp["data/window.json"]));
+        Assert.Equal((540, 960), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
+
+        // The next run opens fullscreen, and F11 takes it back to the window it came from.
+        using (var game = Start(temp, $"""
+            at 0.8 screenshot {temp["reopened.png"]}
+            at 2.3 screenshot {temp["rewindowed.png"]}
+            at 2.4 quit
+            """))
+        {
+            game.WhenSaved("reopened.png", x => x.Type(X11Client.F11));
+            game.AssertCleanExit();
+        }
+
+        Assert.Equal(Monitor, Size(temp["reopened.png"]));
+        Assert.Equal((540, 960), Size(temp["rewindowed.png"]));
+        Assert.False(Saved(temp).GetProperty("fullscreen").GetBoolean());
+    }
+
+    [SkippableFact]
+    public void A_window_sized_by_the_player_opens_at_that_size_and_place_next_time()
+    {
+        using var temp = new TempFolder();
+        using (var game = Start(temp, """
+            at 0.5 resize 700x600
+            at 1.0 quit
+            """))
+        {
+            game.AssertCleanExit();
+        }
+
+        var saved = Saved(temp);
+        Assert.Equal((700, 600), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
+        Assert.False(saved.GetProperty("fullscreen").GetBoolean());
+
+        using (var game = Start(temp, $"""
+            at 0.5 screenshot {temp["reopened.png"]}
+            at 0.6 quit
+            """))
+        {
+            game.AssertCleanExit();
+        }
+
+        Assert.Equal((700, 600), Size(temp["reopened.png"]));
+        var again = Saved(temp);
+        Assert.Equal((saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()), (again.GetProperty("x").GetInt32(), again.GetProperty("y").GetInt32()));
+    }
+
+    private static (int, int) Size(string png)
+    {
+        using var shot = Screenshot.Load(png);
+        return (shot.Width, shot.Height);
+    }
+
+    private static JsonElement Saved(TempFolder temp) =>
+        JsonDocument.Parse(File.ReadAllText(temp["data/window.json"])).RootElement.Clone();
+
+    private Running Start(TempFolder temp, string script, params string[] args)
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(X11Client.Missing is not null, X11Client.Missing);
+        var path = temp.Write("script.txt", script);
+        return new Running(display.Name!, temp, ["--data-dir", temp["data"], "--script", path, "--scene", DemoScene.Name, .. args]);
+    }
+
+    /// <summary>A game started in its window, with a second X client beside it that acts as a script's screenshots come out.</summary>
+    private sealed class Running : IDisposable
+    {
+        private readonly TempFolder temp;
+        private readonly Process process;
+        private readonly X11Client x;
+        private readonly Task<string> stderr;
+        private readonly Task<string> stdout;
+        private bool focused;
+
+        public Running(string displayName, TempFolder temp, string[] args)
+        {
+            this.temp = temp;
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = Path.GetTempPath(),
+            };
+            start.ArgumentList.Add(GameProcess.DllPath);
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment["DISPLAY"] = displayName;
+            process = Process.Start(start)!;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
+            x = X11Client.Open(displayName);
+            Assert.True(x.WaitForWindow(Title, Wait) != 0, "no game window came up");
+        }
+
+        /// <summary>Once the script has written <paramref name="png"/>, does <paramref name="act"/> with the game's window in the focus.</summary>
+        /// <remarks>
+        /// Xvfb has no window manager to give a new window the focus, and the window shows only with its
+        /// first picture; once a screenshot is out it is on screen, and the client gives it the focus as a
+        /// window manager would.
+        /// </remarks>
+        public void WhenSaved(string png, Action<X11Client> act)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(temp[png]))
+            {
+                // The game's output is complete only once it has ended: it is read for the message alone.
+                if (clock.Elapsed > Wait || process.HasExited)
+                {
+                    Assert.Fail("the game wrote no " + png + "; " + stderr.Result);
+                }
+
+                Thread.Sleep(20);
+            }
+
+            if (!focused)
+            {
+                var window = x.Find(Title);
+                x.Focus(window);
+                    Assert.True(window != 0 && x.FocusedWindow == window, "the game's window " + window + " did not take the focus (" + x.FocusedWindow + " has it)");
+                focused = true;
+            }
+
+            act(x);
+        }
+
+        public void AssertCleanExit()
+        {
+            Assert.True(process.WaitForExit(Wait), "the game did not end");
+            Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + stderr.Result);
+            Assert.DoesNotContain("error:", stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            x.Dispose();
+            process.Dispose();
+        }
+    }
+}
