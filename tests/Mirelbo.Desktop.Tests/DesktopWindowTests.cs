@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Mirelbo.Desktop.Platform;
+using Mirelbo.Scenes;
+using Mirelbo.Tests.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
@@ -12,6 +15,8 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
     private const string Title = "Mirelbo";
+
+    private const int Tolerance = 6;
 
     private readonly XvfbDisplay display;
 
@@ -89,6 +94,55 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal((saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()), (again.GetProperty("x").GetInt32(), again.GetProperty("y").GetInt32()));
     }
 
+    [SkippableFact]
+    public void A_game_whose_window_loses_the_focus_pauses_and_a_close_keeps_what_the_game_saves_at_quit()
+    {
+        using var temp = new TempFolder();
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+
+        // A new player's first game has no start countdown; one right answer, then the player turns to another window.
+        using (var game = Start(
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
+            at 0.6 tap {GameScreen.PuzzleCard}
+            at 1.0 tap {GameScreen.PlayCard}
+            at 2.0 tap-right
+            at 3.2 screenshot {temp["playing.png"]}
+            at 4.4 screenshot {temp["away.png"]}
+            at 5.6 screenshot {temp["later.png"]}
+            """,
+            scene: null,
+            "--seed",
+            "5",
+            "--privacy-url",
+            server.Url("/")))
+        {
+            game.WhenSaved("playing.png", x => x.Focus(x.Root));
+            game.WhenSaved("later.png", x => x.Close(x.Find(Title)));
+            game.AssertCleanExit();
+        }
+
+        using var playing = Screenshot.Load(temp["playing.png"]);
+        playing.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Paper, Tolerance, "grid panel of the game being played");
+        using var away = Screenshot.Load(temp["away.png"]);
+        away.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card once the focus went");
+        away.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
+        using var later = Screenshot.Load(temp["later.png"]);
+        Assert.Equal(0, later.CountDifferent(away, GameScreen.TimeLabel, Tolerance));
+
+        // The close ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            Assert.True(prefs.Obscured.GetFloat("TotalScore") > 0f, "no points saved for Puzzle");
+            Assert.Equal(0, prefs.Obscured.GetInt("FirstLaunch", -1));
+        }
+
+        Assert.True(File.Exists(temp["data/window.json"]), "the window's state was not kept");
+    }
+
     private static (int, int) Size(string png)
     {
         using var shot = Screenshot.Load(png);
@@ -98,12 +152,15 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
     private static JsonElement Saved(TempFolder temp) =>
         JsonDocument.Parse(File.ReadAllText(temp["data/window.json"])).RootElement.Clone();
 
-    private Running Start(TempFolder temp, string script, params string[] args)
+    private Running Start(TempFolder temp, string script, params string[] args) => Start(temp, script, DemoScene.Name, args);
+
+    private Running Start(TempFolder temp, string script, string? scene, params string[] args)
     {
         Skip.If(display.Name is null, display.SkipReason);
         Skip.If(X11Client.Missing is not null, X11Client.Missing);
         var path = temp.Write("script.txt", script);
-        return new Running(display.Name!, temp, ["--data-dir", temp["data"], "--script", path, "--scene", DemoScene.Name, .. args]);
+        string[] opening = scene is null ? [] : ["--scene", scene];
+        return new Running(display.Name!, temp, ["--data-dir", temp["data"], "--script", path, .. opening, .. args]);
     }
 
     /// <summary>A game started in its window, with a second X client beside it that acts as a script's screenshots come out.</summary>
