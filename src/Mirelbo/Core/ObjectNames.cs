@@ -91,6 +91,9 @@ public static class ObjectNames
     public const string LanguageValue = "LanguageValue";
     public const string SoundButton = "SoundButton";
     public const string SoundIcon = "SoundIcon";
+    public const string VolumeRow = "VolumeRow";
+    public const string VolumeDownButton = "VolumeDownButton";
+    public const string VolumeUpButton = "VolumeUpButton";
     public const string FeedbackButton = "FeedbackButton";
     public const string FacebookButton = "FacebookButton";
     public const string VkButton = "VkButton";

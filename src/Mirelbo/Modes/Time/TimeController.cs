@@ -41,7 +41,9 @@ public sealed class TimeController : Component
             return;
         }
 
+        var before = timer;
         timer -= Host.DeltaTime;
+        ClockTick.Follow(Host, before, timer);
         if (timeText is not null)
         {
             timeText.Text = NumberText.Tenths(timer);
