@@ -51,6 +51,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly DrawList shown;
     private readonly string dataDir;
     private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
+    private Task<byte[][]>? icon;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool mustPaint = true;
@@ -105,8 +106,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
     /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
+    /// <param name="icon">The icon's pixels, being drawn on a worker.</param>
     /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -116,7 +118,7 @@ internal sealed class DesktopWindow : IDisposable
             return ExitCodes.NoFont;
         }
 
-        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir);
+        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
         window.RestorePlacement();
         window.Loop();
 
@@ -223,6 +225,8 @@ internal sealed class DesktopWindow : IDisposable
                 // The first picture needs no sound, nor the icons it does not show; they are made once it is up.
                 sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
                 shapes.SampleTheRest();
+                AppIcon.SetOnWindow(icon!.GetAwaiter().GetResult());
+                icon = null;
             }
         }
 

@@ -66,7 +66,7 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     [SkippableFact]
-    public void A_window_sized_by_the_player_opens_at_that_size_and_place_next_time()
+    public void A_window_sized_by_the_player_opens_at_that_size_and_place_next_time_with_the_games_icon()
     {
         using var temp = new TempFolder();
         using (var game = Start(temp, """
@@ -81,15 +81,27 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal((700, 600), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
         Assert.False(saved.GetProperty("fullscreen").GetBoolean());
 
+        // The icon is set once the first picture is up; the script gives it a moment more.
+        List<(int Width, int Height, uint[] Argb)> icons = [];
         using (var game = Start(temp, $"""
             at 0.5 screenshot {temp["reopened.png"]}
-            at 0.6 quit
+            at 1.0 quit
             """))
         {
+            game.WhenSaved("reopened.png", x => icons = x.Icons(x.Find(Title)));
             game.AssertCleanExit();
         }
 
         Assert.Equal((700, 600), Size(temp["reopened.png"]));
+
+        // The window carries the game's icon, each size as it was drawn at that size.
+        Assert.Equal(AppIcon.WindowSizes, icons.Select(i => i.Width));
+        foreach (var (width, height, argb) in icons)
+        {
+            var drawn = AppIcon.Pixels(width);
+            Assert.Equal(width, height);
+            Assert.Equal(Enumerable.Range(0, width * height).Select(p => ((uint)drawn[(p * 4) + 3] << 24) | ((uint)drawn[p * 4] << 16) | ((uint)drawn[(p * 4) + 1] << 8) | drawn[(p * 4) + 2]), argb);
+        }
         var again = Saved(temp);
         Assert.Equal((saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()), (again.GetProperty("x").GetInt32(), again.GetProperty("y").GetInt32()));
     }

@@ -108,6 +108,42 @@ internal sealed partial class X11Client : IDisposable
         XFlush(display);
     }
 
+    /// <summary>The icons the window offers the desktop (_NET_WM_ICON): each its size and its pixels as 0xAARRGGBB, rows from the top.</summary>
+    public List<(int Width, int Height, uint[] Argb)> Icons(ulong window)
+    {
+        var icons = new List<(int, int, uint[])>();
+        var atom = XInternAtom(display, "_NET_WM_ICON", 0);
+        if (XGetWindowProperty(display, window, atom, 0, 1 << 24, 0, 0, out _, out var format, out var count, out _, out var data) != 0 || data == IntPtr.Zero)
+        {
+            return icons;
+        }
+
+        try
+        {
+            // Xlib hands format-32 items out as C longs, 8 bytes each here.
+            if (format != 32)
+            {
+                return icons;
+            }
+
+            var items = new long[(int)count];
+            Marshal.Copy(data, items, 0, items.Length);
+            for (var at = 0; at + 2 <= items.Length;)
+            {
+                var (w, h) = ((int)items[at], (int)items[at + 1]);
+                var pixels = items.Skip(at + 2).Take(w * h).Select(v => (uint)v).ToArray();
+                icons.Add((w, h, pixels));
+                at += 2 + (w * h);
+            }
+
+            return icons;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [UnmanagedCallersOnly]
@@ -199,6 +235,9 @@ internal sealed partial class X11Client : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XGetInputFocus(IntPtr display, out ulong focus, out int revertTo);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type, out ulong actualType, out int actualFormat, out ulong count, out ulong bytesAfter, out IntPtr data);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
