@@ -118,6 +118,7 @@ internal sealed class DesktopWindow : IDisposable
             return ExitCodes.NoFont;
         }
 
+        using var signals = new QuitSignals(host);
         using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
         window.RestorePlacement();
         window.Loop();

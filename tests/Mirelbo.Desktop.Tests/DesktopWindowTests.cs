@@ -7,7 +7,7 @@ using Mirelbo.Tests.Host;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The window as a desktop treats it: keys typed through the X server, the focus moved away, the window closed.</summary>
-public class DesktopWindowTests : IClassFixture<XvfbDisplay>
+public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 {
     /// <summary>The screen of the tests' Xvfb, which is the monitor a fullscreen window covers.</summary>
     private static readonly (int, int) Monitor = (1280, 1024);
@@ -17,6 +17,8 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
     private const string Title = "Mirelbo";
 
     private const int Tolerance = 6;
+
+    private const int SigTerm = 15;
 
     private readonly XvfbDisplay display;
 
@@ -155,6 +157,31 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(File.Exists(temp["data/window.json"]), "the window's state was not kept");
     }
 
+    [SkippableFact]
+    public void A_game_told_to_end_by_the_system_ends_as_its_close_button_ends_it()
+    {
+        // The menu, whose store carries the quit hook that a quit must run.
+        using var temp = new TempFolder();
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        using (var game = Start(temp, $"""
+            at 0.3 pointer 5 5
+            at 0.5 resize 600x800
+            at 1.0 screenshot {temp["up.png"]}
+            """,
+            scene: null,
+            "--privacy-url",
+            server.Url("/")))
+        {
+            game.WhenSaved("up.png", _ => game.Signal(SigTerm));
+            game.AssertCleanExit();
+        }
+
+        using var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog());
+        Assert.Equal(0, prefs.Obscured.GetInt("FirstLaunch", -1));
+        Assert.Equal(600, Saved(temp).GetProperty("width").GetInt32());
+    }
+
     private static (int, int) Size(string png)
     {
         using var shot = Screenshot.Load(png);
@@ -176,7 +203,7 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>A game started in its window, with a second X client beside it that acts as a script's screenshots come out.</summary>
-    private sealed class Running : IDisposable
+    private sealed partial class Running : IDisposable
     {
         private readonly TempFolder temp;
         private readonly Process process;
@@ -240,12 +267,17 @@ public class DesktopWindowTests : IClassFixture<XvfbDisplay>
             act(x);
         }
 
+        public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
+
         public void AssertCleanExit()
         {
             Assert.True(process.WaitForExit(Wait), "the game did not end");
             Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + stderr.Result);
             Assert.DoesNotContain("error:", stderr.Result);
         }
+
+        [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+        private static partial int Kill(int pid, int signal);
 
         public void Dispose()
         {
