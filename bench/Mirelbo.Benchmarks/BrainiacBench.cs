@@ -88,6 +88,17 @@ internal static class BrainiacBench
         services.Prefs.SetFloat("NextStatus", ProgressManager.StatusesCount[^1]);
         services.Prefs.SetFloat("NextStatusHard", ProgressManager.StatusesCount[^1]);
 
+        // A returning player: the tutorial's cards were seen long ago, and no booster is in use.
+        foreach (var flag in new[] { "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4", "TutorialStart" })
+        {
+            services.Prefs.SetInt(flag, 1);
+        }
+
+        foreach (var count in new[] { "SkipCount", "HelperCount", "FreezeCount" })
+        {
+            services.Prefs.SetInt(count, 15);
+        }
+
         // The game's own texts, as a player sees them; the host's default would warn of every lookup.
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         var scenes = new SceneList().Add(GameBrainiacScene.Name, GameBrainiacScene.Build).Add(GameBrainiacScene.MenuScene, _ => { });

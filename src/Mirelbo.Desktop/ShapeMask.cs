@@ -30,6 +30,10 @@ internal static class ShapeMask
         SpriteShape.SoundOn => MathF.Min(Speaker(p), Waves(p)),
         SpriteShape.SoundOff => MathF.Min(Speaker(p), Cross(p)),
         SpriteShape.Mail => Envelope(p),
+        SpriteShape.Next => Next(p),
+        SpriteShape.Bulb => Bulb(p),
+        SpriteShape.Snowflake => Snowflake(p),
+        SpriteShape.Stopwatch => Stopwatch(p),
         _ => Box(p, Vector2.Zero, Vector2.One, 0f),
     };
 
@@ -156,6 +160,54 @@ internal static class ShapeMask
         d = MathF.Min(d, Segment(p, new(-0.6f, 0f), new(-0.66f, 0f), 0.05f));
         d = MathF.Min(d, Segment(p, new(0.6f, 0f), new(0.66f, 0f), 0.05f));
         return MathF.Min(d, Segment(p, new(0f, 0.6f), new(0f, 0.66f), 0.05f));
+    }
+
+    /// <summary>Skip: two forward triangles and the bar they run up against.</summary>
+    private static float Next(Vector2 p)
+    {
+        var first = Triangle(p, new(-0.8f, 0.5f), new(-0.1f, 0f), new(-0.8f, -0.5f));
+        var second = Triangle(p, new(-0.17f, 0.5f), new(0.53f, 0f), new(-0.17f, -0.5f));
+        return MathF.Min(MathF.Min(first, second) - 0.04f, Box(p, new(0.68f, 0f), new(0.09f, 0.52f), 0.05f));
+    }
+
+    /// <summary>A bulb: the glass narrowing into its neck, three bands of the screw base, and three rays above.</summary>
+    private static float Bulb(Vector2 p)
+    {
+        var glass = Vector2.Distance(p, new(0f, 0.16f)) - 0.5f;
+        Span<Vector2> neck = stackalloc Vector2[] { new(-0.3f, -0.12f), new(0.3f, -0.12f), new(0.2f, -0.46f), new(-0.2f, -0.46f) };
+        var d = MathF.Min(glass, Polygon(p, neck));
+        d = MathF.Min(d, Box(p, new(0f, -0.56f), new(0.21f, 0.05f), 0.05f));
+        d = MathF.Min(d, Box(p, new(0f, -0.7f), new(0.17f, 0.045f), 0.045f));
+        d = MathF.Min(d, Box(p, new(0f, -0.82f), new(0.09f, 0.04f), 0.04f));
+        d = MathF.Min(d, Segment(p, new(0f, 0.78f), new(0f, 0.94f), 0.06f));
+        d = MathF.Min(d, Segment(p, new(-0.45f, 0.61f), new(-0.57f, 0.73f), 0.06f));
+        return MathF.Min(d, Segment(p, new(0.45f, 0.61f), new(0.57f, 0.73f), 0.06f));
+    }
+
+    /// <summary>A snowflake: six arms, each forked two thirds of the way out.</summary>
+    /// <remarks>The point is turned into the sector of its nearest arm and mirrored across it, so one arm and one branch serve all six.</remarks>
+    private static float Snowflake(Vector2 p)
+    {
+        const float sector = MathF.PI / 3f;
+        var turn = MathF.Round((MathF.Atan2(p.Y, p.X) - (MathF.PI / 2f)) / sector) * sector;
+        var (sin, cos) = MathF.SinCos(-turn);
+        var q = new Vector2(MathF.Abs((p.X * cos) - (p.Y * sin)), (p.X * sin) + (p.Y * cos));
+        var arm = Segment(q, Vector2.Zero, new(0f, 0.86f), 0.085f);
+        var fork = new Vector2(0f, 0.5f);
+        var branch = Segment(q, fork, fork + (new Vector2(0.866f, 0.5f) * 0.3f), 0.085f);
+        return MathF.Min(arm, branch);
+    }
+
+    /// <summary>A stopwatch: its case, the crown and the side button on top, and a pause mark on its face.</summary>
+    private static float Stopwatch(Vector2 p)
+    {
+        var centre = new Vector2(0f, -0.12f);
+        var d = MathF.Abs(Vector2.Distance(p, centre) - 0.7f) - 0.1f;
+        d = MathF.Min(d, Box(p, new(0f, 0.84f), new(0.18f, 0.07f), 0.03f));
+        d = MathF.Min(d, Box(p, new(0f, 0.68f), new(0.07f, 0.11f), 0f));
+        d = MathF.Min(d, Segment(p, new(0.52f, 0.41f), new(0.64f, 0.53f), 0.075f));
+        d = MathF.Min(d, Box(p, new(-0.16f, -0.12f), new(0.08f, 0.28f), 0.04f));
+        return MathF.Min(d, Box(p, new(0.16f, -0.12f), new(0.08f, 0.28f), 0.04f));
     }
 
     private static Vector2[] MakeStar()

@@ -34,20 +34,25 @@ public static class GameScreen
     /// <summary>The white surfaces in the frame of a right answer: one step of the flash towards its colour.</summary>
     public static readonly Rgb FirstFlashStep = Rgb.Of(Color.Lerp(Theme.Paper, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep));
 
-    /// <summary>The question card at rest (1.07×0.44 units at (0, 0.37)): its left part, left of the question and the answer box.</summary>
-    public static readonly RectF CardRegion = new(45, 295, 120, 220);
+    /// <summary>The question card at rest (1.07 units wide, from 0.215 to 0.595 on the main mode's board, 0.15 to 0.59 on a plain one): its left part, left of the question and the answer box.</summary>
+    public static readonly RectF CardRegion = new(45, 290, 120, 180);
 
-    /// <summary>The strip of backdrop between the score panel and the question card.</summary>
-    public static readonly RectF BackdropBand = new(200, 243, 320, 14);
+    /// <summary>The strip of backdrop between the score panel and the question card, on either board.</summary>
+    public static readonly RectF BackdropBand = new(200, 240, 320, 12);
 
     /// <summary>The grid panel's left margin, left of the first column of tiles.</summary>
     public static readonly RectF GridPanelMargin = new(12, 700, 10, 400);
 
-    /// <summary>The nine tiles (0.335 units, 0.02 apart, grid centred at (0, −0.42)): a patch at each one's upper left, clear of its number.</summary>
-    public static readonly RectF[] TileCorners = Tiles(-85f, -85f, 50f, 40f);
+    /// <summary>The main mode's nine tiles (0.335×0.305 units, 0.02 apart, grid centred at (0, −0.47)): a patch at each one's upper left, clear of its number.</summary>
+    public static readonly RectF[] TileCorners = Tiles(GameBrainiacScene.Layout, -85f, -85f, 50f, 40f);
 
     /// <summary>The middle of each tile, where its white number is.</summary>
-    public static readonly RectF[] TileNumbers = Tiles(-60f, -35f, 120f, 70f);
+    public static readonly RectF[] TileNumbers = Tiles(GameBrainiacScene.Layout, -60f, -35f, 120f, 70f);
+
+    /// <summary>The same on a plain board (square tiles of 0.335 units, grid centred at (0, −0.42)), the IQ test's.</summary>
+    public static readonly RectF[] PlainTileCorners = Tiles(BoardLayout.Plain, -85f, -85f, 50f, 40f);
+
+    public static readonly RectF[] PlainTileNumbers = Tiles(BoardLayout.Plain, -60f, -35f, 120f, 70f);
 
     /// <summary>The game-over card (0.98×1.26 units at (0, 0.05)): its left margin, beside the buttons.</summary>
     public static readonly RectF OverCardMargin = new(62, 300, 32, 650);
@@ -58,7 +63,7 @@ public static class GameScreen
     /// <summary>Where the pointer rests over the middle tile, in virtual pixels.</summary>
     public const float MiddleTileX = 360f;
 
-    public const float MiddleTileY = 640f + (0.42f * 640f);
+    public static readonly float MiddleTileY = 640f - (GameBrainiacScene.Layout.GridCentre.Y * 640f);
 
     public static readonly RectF OverTitle = new(100, 270, 520, 100);
 
@@ -76,15 +81,16 @@ public static class GameScreen
     /// <summary>A colour of the board as it shows through the dim under the pause and game-over panels.</summary>
     public static Rgb Dimmed(Color c) => Rgb.Of(Color.Lerp(c, Theme.Dim.WithAlpha(1f), Theme.Dim.A));
 
-    private static RectF[] Tiles(float dx, float dy, float width, float height)
+    private static RectF[] Tiles(BoardLayout layout, float dx, float dy, float width, float height)
     {
         const float Pitch = (GameBrainiacScene.TileSize + 0.02f) * 640f;
-        const float CentreY = 640f + (0.42f * 640f);
+        var rowPitch = (layout.TileHeight + 0.02f) * 640f;
+        var centreY = 640f - (layout.GridCentre.Y * 640f);
         var regions = new RectF[9];
         for (var i = 0; i < 9; i++)
         {
             var x = 360f + ((i % 3) - 1) * Pitch;
-            var y = CentreY + ((i / 3) - 1) * Pitch;
+            var y = centreY + ((i / 3) - 1) * rowPitch;
             regions[i] = new RectF(x + dx, y + dy, width, height);
         }
 

@@ -26,6 +26,7 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     public void A_new_player_agrees_before_the_menu_takes_a_click_and_agrees_again_at_the_start_after_a_new_version()
     {
         // The first answer is version 1; the menu's next fetch, after a visit to the Puzzle screen, hears of version 2.
+        // On the Puzzle screen the new player is greeted and closes the greeting before going back.
         server.Serve(VersionPath, "1", "2");
         var first = Run("first.txt", $"""
             at 0.3 pointer 5 5
@@ -37,6 +38,7 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             at 2.6 pointer 5 5
             at 3.2 screenshot {temp["menu.png"]}
             at 3.3 tap ButtonBrainiac
+            at 3.8 tap Stage1Close
             at 4.0 key Escape
             at 5.0 screenshot {temp["back.png"]}
             at 5.1 quit

@@ -1,3 +1,4 @@
+using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
@@ -82,9 +83,10 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A new player, straight from the menu once the privacy policy is agreed to. The right answer, about a second into the first
-        // question, stays below the first rank's 20 points, so no window opens; after its one-second transition the second question
-        // costs a life, is paused for a moment, hovered and then left to run out: at most 3 s of its template and 7 s more in Puzzle.
+        // A new player, straight from the menu once the privacy policy is agreed to, who closes the first game's two tutorial cards.
+        // The right answer, about a second into the first question, stays below the first rank's 20 points, so no window opens; after
+        // its one-second transition the second question costs a life, is paused for a moment, hovered and then left to run out: at most
+        // 3 s of its template and 7 s more in Puzzle.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
         var run = Run(temp, $"""
@@ -92,18 +94,20 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
             at 1.0 tap {GameScreen.PlayCard}
-            at 2.0 screenshot {temp["question.png"]}
-            at 2.1 tap-right
-            at 2.1 screenshot {temp["right.png"]}
-            at 3.3 tap-wrong
-            at 4.6 tap PauseButton
-            at 5.2 screenshot {temp["pause.png"]}
-            at 5.3 tap ResumeButton
-            at 5.6 pointer {GameScreen.MiddleTileX} {GameScreen.MiddleTileY}
-            at 6.0 screenshot {temp["hover.png"]}
-            at 6.1 pointer 5 5
-            at 15.5 screenshot {temp["over.png"]}
-            at 15.6 quit
+            at 1.5 tap {ObjectNames.Stage3Close}
+            at 1.8 tap {ObjectNames.Stage4Close}
+            at 2.6 screenshot {temp["question.png"]}
+            at 3.0 tap-right
+            at 3.0 screenshot {temp["right.png"]}
+            at 4.2 tap-wrong
+            at 5.5 tap PauseButton
+            at 6.1 screenshot {temp["pause.png"]}
+            at 6.2 tap ResumeButton
+            at 6.5 pointer {GameScreen.MiddleTileX} {GameScreen.MiddleTileY}
+            at 6.9 screenshot {temp["hover.png"]}
+            at 7.0 pointer 5 5
+            at 16.4 screenshot {temp["over.png"]}
+            at 16.5 quit
             """,
             "--seed",
             "5",
@@ -193,9 +197,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
         question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
-        for (var i = 0; i < GameScreen.TileCorners.Length; i++)
+        for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
         {
-            AssertTile(question, i, GameScreen.TileColours);
+            AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
         }
 
         Assert.True(question.CountNear(TimeScreen.QuestionLine, GameScreen.Ink, 40) > 800, "no question on the card in " + question.Path);
@@ -215,14 +219,16 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(result.CountNear(TimeScreen.LevelLine, TimeScreen.Dim, 40) > 300, "no table level in " + result.Path);
     }
 
-    /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle.</summary>
-    private static void AssertTile(Screenshot shot, int i, Rgb[] colours)
+    /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>
+    private static void AssertTile(Screenshot shot, int i, Rgb[] colours) => AssertTile(shot, i, colours, GameScreen.TileCorners, GameScreen.TileNumbers);
+
+    private static void AssertTile(Screenshot shot, int i, Rgb[] colours, RectF[] corners, RectF[] numbers)
     {
-        var corner = shot.ToPicture(GameScreen.TileCorners[i]);
+        var corner = shot.ToPicture(corners[i]);
         var seen = shot.Pixel(corner.X, corner.Y);
         var colour = colours.MinBy(c => c.Distance(seen));
         shot.AssertRegion(corner, colour, Tolerance, "tile " + (i + 1));
-        Assert.True(shot.CountNear(GameScreen.TileNumbers[i], TileNumber(colours, colour), 40) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
+        Assert.True(shot.CountNear(numbers[i], TileNumber(colours, colour), 40) > 100, "no number on tile " + (i + 1) + " in " + shot.Path);
     }
 
     /// <summary>The white of a tile's number, dimmed as the tile is when its colours are dimmed ones.</summary>

@@ -106,6 +106,46 @@ public static class ObjectNames
     public const string PopUpPanel = "PopUpPanel";
     public const string PopUpCloseButton = "PopUpCloseButton";
 
+    // The tutorial's overlays and the buttons that close them or lead on.
+    public const string TutorialManager = "TutorialManager";
+    public const string Tutorial = "Tutorial";
+    public const string TutorialAgainButton = "TutorialAgainButton";
+    public const string Greeting = "Greeting";
+    public const string Stage1 = "Stage1";
+    public const string Stage1Next = "Stage1Next";
+    public const string Stage1Close = "Stage1Close";
+    public const string Stage2 = "Stage2";
+    public const string Stage2Back = "Stage2Back";
+    public const string Stage2Close = "Stage2Close";
+    public const string Stage3 = "Stage3";
+    public const string Stage3Close = "Stage3Close";
+    public const string Stage4 = "Stage4";
+    public const string Stage4Helper = "Stage4Helper";
+    public const string Stage4Close = "Stage4Close";
+    public const string Stage8 = "Stage8";
+    public const string Stage8Close = "Stage8Close";
+    public const string Stage9 = "Stage9";
+    public const string Stage9Close = "Stage9Close";
+    public const string Stage10 = "Stage10";
+    public const string Stage10Close = "Stage10Close";
+    public const string Stage11 = "Stage11";
+    public const string Stage11Close = "Stage11Close";
+    public const string Stage12 = "Stage12";
+    public const string Stage12Close = "Stage12Close";
+
+    // The booster bar of a game, and the Infinity game's booster object.
+    public const string BoosterBar = "BoosterBar";
+    public const string SkipButton = "SkipButton";
+    public const string HelperButton = "HelperButton";
+    public const string FreezeButton = "FreezeButton";
+    public const string TimerStopButton = "TimerStopButton";
+    public const string SkipCountLabel = "SkipCountLabel";
+    public const string HelperCountLabel = "HelperCountLabel";
+    public const string FreezeCountLabel = "FreezeCountLabel";
+    public const string TimerStopLabel = "TimerStopLabel";
+    public const string TimerStopNote = "TimerStopNote";
+    public const string TimerStop = "TimerStop";
+    public const string BoosterController = "BoosterController";
     // The main-mode game's pop-up windows.
     public const string GamePopUpPanel = "PopUp";
     public const string Countdown = "Countdown";

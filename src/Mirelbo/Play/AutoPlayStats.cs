@@ -12,6 +12,7 @@ namespace Mirelbo.Play;
 /// <param name="RankEasy">The stored rank of Easy.</param>
 /// <param name="RankHard">The stored rank of Hard.</param>
 /// <param name="Achievements">Achievements the two totals have reached, Easy's and Hard's together (at most 30).</param>
+/// <param name="Boosters">Skip, helper and freeze boosters spent: every fall of their stored counts.</param>
 /// <param name="PopUps">Windows the bot closed: new ranks, achievements, gifts, and countdowns it did not wait out.</param>
 /// <param name="RankUps">New-rank windows closed, each of which ended its game for the main-mode menu.</param>
 public sealed record AutoPlayStats(
@@ -27,6 +28,7 @@ public sealed record AutoPlayStats(
     string RankEasy,
     string RankHard,
     int Achievements,
+    int Boosters,
     int PopUps,
     int RankUps)
 {
@@ -37,5 +39,5 @@ public sealed record AutoPlayStats(
     /// </remarks>
     public string Line(long frames, long simFps, int errors) => string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={(double)TotalEasy:0.0} total_hard={(double)TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
+        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={(double)TotalEasy:0.0} total_hard={(double)TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} boosters={Boosters} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
 }

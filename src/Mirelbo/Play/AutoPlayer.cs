@@ -48,13 +48,24 @@ public sealed class AutoPlayer
     /// <summary>How long the bot waits before tapping or answering again when a tap changed nothing.</summary>
     public const float RetrySeconds = 2f;
 
+    /// <summary>Chance that a tutorial card is left by its other button (a page turn, trying the helper) rather than closed.</summary>
+    public const double OtherButtonChance = 0.4;
+
+    /// <summary>The boosters' stored counts, whose every fall is a booster spent.</summary>
+    private static readonly PrefsStrings[] BoosterCounts = [PrefsStrings.SkipCount, PrefsStrings.HelperCount, PrefsStrings.FreezeCount];
+
     private const string MenuScene = GameScenes.FirstScene;
 
     private readonly GameHost host;
     private readonly Random random;
+
+    // The bot's reading of tutorial cards draws from a source of its own, so a player who has seen the
+    // tutorial and one who has not make the same choices everywhere else.
+    private readonly Random reader;
     private readonly int gamesWanted;
     private readonly IReadOnlyList<string> modes;
     private readonly List<ModeBot> bots = new();
+    private readonly int[] counts = new int[BoosterCounts.Length];
 
     // The mode being played, and the one to play once the bot is back on the main menu.
     private int heading;
@@ -76,6 +87,12 @@ public sealed class AutoPlayer
     private readonly Queue<string> settingsTaps = new();
     private bool gameOverSeen;
     private int games;
+    private int boostersSpent;
+
+    // The scene's tutorial, the card being read, and when the bot has read it.
+    private TutorialCover? tutorial;
+    private TutorialStage? reading;
+    private double readDue;
 
     /// <summary>A bot of the main mode alone.</summary>
     public AutoPlayer(GameHost host, int games, int seed)
@@ -93,6 +110,7 @@ public sealed class AutoPlayer
         this.modes = modes;
         gamesWanted = games;
         random = new Random(seed);
+        reader = new Random(unchecked((seed * 31) + 7));
         foreach (var mode in modes)
         {
             if (ModeBots.Create(mode, host, random) is { } bot)
@@ -104,6 +122,7 @@ public sealed class AutoPlayer
         IsDone = bots.Count == 0;
         errorsSeen = host.Log.ErrorCount;
         Progress();
+        CountBoosters();
     }
 
     /// <summary>True once the games are played, or once the bot has given up on a game that does not move, or when it can play none of its modes.</summary>
@@ -153,6 +172,7 @@ public sealed class AutoPlayer
                 host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatus)),
                 host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.ActiveStatusHard)),
                 AchievementController.Reached(Stored(PrefsStrings.TotalScore)) + AchievementController.Reached(Stored(PrefsStrings.TotalScoreHard)),
+                boostersSpent,
                 brainiac?.PopUps ?? 0,
                 brainiac?.RankUps ?? 0);
         }
@@ -171,6 +191,7 @@ public sealed class AutoPlayer
         }
 
         CountErrors();
+        CountBoosters();
         if (host.ActiveScene != scene)
         {
             Arrive();
@@ -192,6 +213,12 @@ public sealed class AutoPlayer
         if (host.FrameCount - lastProgressFrame > StallFrames)
         {
             Recover("nothing has changed in scene '" + scene.Name + "' for " + StallFrames + " frames");
+            return;
+        }
+
+        // A sponsor video covers everything until it ends, and a tutorial card what lies under it.
+        if (VideoShown() || ReadTutorial())
+        {
             return;
         }
 
@@ -224,6 +251,8 @@ public sealed class AutoPlayer
         target = null;
         settingsTaps.Clear();
         gameOverSeen = false;
+        reading = null;
+        tutorial = host.FindIncludingInactive(ObjectNames.Tutorial)?.Get<TutorialCover>();
         Progress();
 
         var name = scene?.Name;
@@ -317,6 +346,77 @@ public sealed class AutoPlayer
         else
         {
             Recover("the " + Heading.Name + " bot has no way in from the main menu");
+        }
+    }
+
+    /// <summary>A tutorial card is up: the bot reads it for a human moment, then closes it or, now and then, takes its other button.</summary>
+    /// <returns>True while a card is up, so nothing under it is tapped.</returns>
+    private bool ReadTutorial()
+    {
+        var stage = tutorial?.Shown;
+        if (stage is null)
+        {
+            reading = null;
+            return false;
+        }
+
+        if (stage != reading)
+        {
+            reading = stage;
+            readDue = host.RealTime + 1.5 + (reader.NextDouble() * 2.5);
+            Progress();
+            return true;
+        }
+
+        if (host.RealTime < readDue)
+        {
+            return true;
+        }
+
+        var button = stage.OtherButton is not null && reader.NextDouble() < OtherButtonChance ? stage.OtherButton : stage.CloseButton;
+        reading = null;
+        if (button is null)
+        {
+            Recover("the tutorial card '" + stage.Name + "' has no button to close it");
+            return true;
+        }
+
+        host.Tap(button);
+        if (stage.Object.ActiveInHierarchy)
+        {
+            host.Log.Error("autoplay: tapping '" + button.Name + "' left the tutorial card '" + stage.Name + "' up");
+        }
+
+        Progress();
+        return true;
+    }
+
+    private bool VideoShown()
+    {
+        foreach (var overlay in host.Overlays)
+        {
+            if (overlay.IsShown)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Adds every fall of the boosters' stored counts since the last look to the boosters spent.</summary>
+    private void CountBoosters()
+    {
+        var prefs = host.Services.Prefs;
+        for (var i = 0; i < BoosterCounts.Length; i++)
+        {
+            var now = prefs.GetInt(PrefsManager.KeyName(BoosterCounts[i]));
+            if (now < counts[i])
+            {
+                boostersSpent += counts[i] - now;
+            }
+
+            counts[i] = now;
         }
     }
 

@@ -14,6 +14,9 @@ namespace Mirelbo.Play;
 /// </remarks>
 public sealed class BrainiacBot : ModeBot
 {
+    /// <summary>Chance that a question gets a booster before it is answered: skip, helper, freeze or, with a video ready, the timer stop.</summary>
+    public const double BoosterChance = 0.08;
+
     /// <summary>Chance that the bot taps the countdown's button rather than waiting the three seconds out.</summary>
     public const double SkipCountdownChance = 0.5;
 
@@ -27,6 +30,10 @@ public sealed class BrainiacBot : ModeBot
         (static p => p.GiftPop, ObjectNames.GiftCloseButton),
         (static p => p.NewStatusPop, ObjectNames.NewStatusCloseButton),
     ];
+
+    private static readonly string[] BoosterButtons = [ObjectNames.SkipButton, ObjectNames.HelperButton, ObjectNames.FreezeButton, ObjectNames.TimerStopButton];
+
+    private static readonly PrefsStrings[] BoosterCounts = [PrefsStrings.SkipCount, PrefsStrings.HelperCount, PrefsStrings.FreezeCount];
 
     private Answer planned;
     private double answerDue;
@@ -42,6 +49,10 @@ public sealed class BrainiacBot : ModeBot
     private string? windowButton;
     private double windowDue;
     private bool rankedUp;
+
+    // Whether the question on screen has had its chance of a booster.
+    private BoostController? boost;
+    private bool boosterDecided;
 
     public BrainiacBot(GameHost host, Random random)
         : base("brainiac", host, random)
@@ -91,6 +102,8 @@ public sealed class BrainiacBot : ModeBot
         lookedAtGame = false;
         overPanel = null;
         timer = null;
+        boost = null;
+        boosterDecided = false;
         popUps = null;
         window = null;
         windowButton = null;
@@ -103,6 +116,7 @@ public sealed class BrainiacBot : ModeBot
             lookedAtGame = true;
             overPanel = Host.FindIncludingInactive(ObjectNames.GameOverPanel)?.Get<SimplePanel>();
             timer = Host.FindIncludingInactive(ObjectNames.TimeManager)?.Get<BrainiacTimerController>();
+            boost = Host.FindIncludingInactive(ObjectNames.Booster)?.Get<BoostController>();
             popUps = Host.FindIncludingInactive(ObjectNames.PopUpManager)?.Get<PopUpController>();
             easyGame = string.Equals(Host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
         }
@@ -122,6 +136,7 @@ public sealed class BrainiacBot : ModeBot
         {
             inTransition = true;
             planned = Answer.None;
+            boosterDecided = false;
             return false;
         }
 
@@ -137,6 +152,23 @@ public sealed class BrainiacBot : ModeBot
             var roll = Random.NextDouble();
             planned = roll < AutoPlayer.RightChance ? Answer.Right : roll < AutoPlayer.RightChance + AutoPlayer.WrongChance ? Answer.Wrong : Answer.RunOut;
             answerDue = Host.Time + (planned == Answer.Right ? Between(0.6f, 3f) : Between(0.4f, 2f));
+        }
+
+        // A question the clock cannot run out on (a timer stop holds it) is answered instead of waited on.
+        if (planned == Answer.RunOut && !BrainiacTimerController.TimerWork)
+        {
+            planned = Answer.Right;
+            answerDue = Host.Time + Between(0.6f, 3f);
+        }
+
+        if (!boosterDecided && boost is not null && Host.Time >= answerDue - 0.3f)
+        {
+            boosterDecided = true;
+            if (Random.NextDouble() < BoosterChance)
+            {
+                UseBooster();
+                return false;
+            }
         }
 
         if (planned == Answer.RunOut || Host.Time < answerDue)
@@ -240,6 +272,57 @@ public sealed class BrainiacBot : ModeBot
         return was;
     }
 
+    /// <summary>Taps one booster: skip, helper or freeze while it has a count, the timer stop while a video is ready.</summary>
+    private void UseBooster()
+    {
+        var kind = Random.Next(BoosterButtons.Length);
+        if (kind == BoosterButtons.Length - 1)
+        {
+            if (Host.Services.Videos.IsReady(TimerStopController.Placement) && BrainiacTimerController.TimerWork)
+            {
+                Tap(BoosterButtons[kind]);
+            }
+
+            return;
+        }
+
+        var key = PrefsManager.KeyName(BoosterCounts[kind]);
+        var before = Host.Services.Prefs.GetInt(key);
+
+        // A helper already used on this question, or a freeze still running, takes nothing, as it should.
+        var spends = before > 0 && boost is not null && !(kind == 1 && boost.HelperStart) && !(kind == 2 && boost.FreezeStart) && !Host.IsDevelopmentBuild;
+        if (before <= 0 || !Tap(BoosterButtons[kind]))
+        {
+            return;
+        }
+
+        var after = Host.Services.Prefs.GetInt(key);
+        if (spends && after != before - 1)
+        {
+            Host.Log.Error("autoplay: the " + BoosterButtons[kind] + " left its count " + key + " at " + after + " of " + before);
+        }
+
+        // A skipped question is gone; the new one is read afresh.
+        if (kind == 0)
+        {
+            planned = Answer.None;
+        }
+
+        Progress();
+    }
+
+    private bool Tap(string name)
+    {
+        var obj = Host.Find(name);
+        if (obj is null)
+        {
+            Host.Log.Error("autoplay: no '" + name + "' to tap in the game");
+            return false;
+        }
+
+        Host.Tap(obj);
+        return true;
+    }
     private void TapRight()
     {
         var tile = RightTile();

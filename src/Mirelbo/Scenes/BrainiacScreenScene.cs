@@ -48,5 +48,6 @@ public static class BrainiacScreenScene
         root.Add(new BrainiacMenuInfo { Title = title, RankName = rank });
         AchievementsPanel.Build(b);
         DailyEventWindow.Build(b);
+        TutorialOverlays.AddToMenu(b, root, back);
     }
 }

@@ -32,7 +32,7 @@ public static class GameBoard
 
     public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
 
-    /// <summary>Where the question card rests.</summary>
+    /// <summary>Where the question card rests on a plain board (<see cref="BoardLayout.Plain"/>).</summary>
     public static readonly Vector2 CardHome = new(0f, 0.37f);
 
     /// <summary>How far the card flies off to the left, and comes back from the right.</summary>
@@ -40,6 +40,7 @@ public static class GameBoard
 
     public static readonly Vector2 TopStrip = new(0f, 0.8f);
 
+    /// <summary>The middle of a plain board's grid.</summary>
     public static readonly Vector2 GridCentre = new(0f, -0.42f);
 
     /// <summary>A flash surface: white at rest, over a faint edge so it reads as a card.</summary>
@@ -69,36 +70,44 @@ public static class GameBoard
     }
 
     /// <summary>The question card named <paramref name="name"/>, moved by <paramref name="motion"/>, with its line layout and its answer box.</summary>
+    /// <param name="layout">Where the card stands; <see cref="BoardLayout.Plain"/> when not given.</param>
     /// <returns>The card, the line layout's object and its label.</returns>
-    public static (SceneObject Card, SceneObject Line, Label Question) Card(SceneBuilder b, SceneObject game, string name, string questionName, QuestionCard motion)
+    public static (SceneObject Card, SceneObject Line, Label Question) Card(SceneBuilder b, SceneObject game, string name, string questionName, QuestionCard motion, BoardLayout? layout = null)
     {
-        var card = Ui.Box(b, name, game, CardHome + new Vector2(CardFlight, 0f), new Vector2(1.07f, 0.44f), Theme.Card, roundness: 0.2f);
-        motion.Home = CardHome;
-        motion.Target = CardHome - new Vector2(CardFlight, 0f);
-        motion.TargetNew = CardHome + new Vector2(CardFlight, 0f);
+        layout ??= BoardLayout.Plain;
+        var home = layout.CardHome;
+        var card = Ui.Box(b, name, game, home + new Vector2(CardFlight, 0f), new Vector2(1.07f, layout.CardHeight), Theme.Card, roundness: 0.2f);
+        motion.Home = home;
+        motion.Target = home - new Vector2(CardFlight, 0f);
+        motion.TargetNew = home + new Vector2(CardFlight, 0f);
         card.Add(motion);
 
         // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
         var line = b.Add(ObjectNames.QuestionLine, card);
-        line.Position = new Vector2(0f, 0.085f);
+        line.Position = new Vector2(0f, layout.LineY);
         var question = Ui.Text(b, questionName, line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
 
-        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, -0.105f), new Vector2(0.36f, 0.17f), RightAnswer.HardBoxColor, roundness: 0.35f);
-        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, 68f, Theme.Text, size: new Vector2(0.36f, 0.17f));
+        var boxSize = new Vector2(0.36f, layout.BoxHeight);
+        var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, layout.BoxY), boxSize, RightAnswer.HardBoxColor, roundness: 0.35f);
+        Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, layout.BoxFontSize, Theme.Text, size: boxSize);
         return (card, line, question);
     }
 
     /// <summary>The surface under the grid.</summary>
-    public static SceneObject GridPanel(SceneBuilder b, SceneObject game) =>
-        Surface(b, ObjectNames.SecondPanel, game, GridCentre, new Vector2(1.1f, 1.1f));
+    public static SceneObject GridPanel(SceneBuilder b, SceneObject game, BoardLayout? layout = null)
+    {
+        layout ??= BoardLayout.Plain;
+        return Surface(b, ObjectNames.SecondPanel, game, layout.GridCentre, new Vector2(1.1f, layout.PanelHeight));
+    }
 
     /// <summary>Nine tiles, each tapped through a <typeparamref name="T"/>, starting transparent in <paramref name="palette"/>'s colours.</summary>
-    public static SceneObject[] Grid<T>(SceneBuilder b, SceneObject game, Color[] palette)
+    public static SceneObject[] Grid<T>(SceneBuilder b, SceneObject game, Color[] palette, BoardLayout? layout = null)
         where T : TileJudge, new()
     {
+        layout ??= BoardLayout.Plain;
         var grid = b.Add("Grid", game);
-        grid.Position = GridCentre;
-        var cell = new Vector2(TileSize, TileSize);
+        grid.Position = layout.GridCentre;
+        var cell = new Vector2(TileSize, layout.TileHeight);
         var tiles = new SceneObject[ObjectNames.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++)
         {

@@ -21,6 +21,9 @@ public static class GameBrainiacScene
 
     public const float TileSize = GameBoard.TileSize;
 
+    /// <summary>The board leaves a band between the question card and the grid for the booster bar.</summary>
+    public static readonly BoardLayout Layout = BoardLayout.WithBoosterBar;
+
     /// <summary>The tile colours, and the flash colours of the white surfaces: those of every grid mode's board.</summary>
     public static readonly Color[] TilePalette = GameBoard.TilePalette;
 
@@ -48,11 +51,12 @@ public static class GameBrainiacScene
         Ui.Text(b, ObjectNames.LivesLabel, game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
         Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();
-        GameBoard.Clock(b, game);
+        var clock = GameBoard.Clock(b, game);
 
         var generator = BuildCard(b, game);
-        var secondPanel = GameBoard.GridPanel(b, game);
-        var tiles = GameBoard.Grid<RightAnswer>(b, game, TilePalette);
+        var secondPanel = GameBoard.GridPanel(b, game, Layout);
+        var tiles = GameBoard.Grid<RightAnswer>(b, game, TilePalette, Layout);
+        var (boost, _) = BoosterBar.Add(b, game, BoardLayout.BarY, tiles, clock);
 
         GameBoard.PausePanel(b, 1, pause, () => BackToMenu(reload));
 
@@ -75,10 +79,12 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
-        b.Add(ObjectNames.Booster).Add<BoostController>();
         var popUps = GamePopUps.Build(b, gamePanel);
         b.Add("RateApp").Add<RateAppControlller>();
         b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
+        TutorialOverlays.AddToGame(b, pauseButton, boost);
+
+        // The tutorial's stages stop game time, which keeps the pause away from them.
         b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Pause = pause });
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
@@ -94,10 +100,10 @@ public static class GameBrainiacScene
 
     private static QuestionGenerator BuildCard(SceneBuilder b, SceneObject game)
     {
-        var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new QuestionLogic());
+        var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new QuestionLogic(), Layout);
 
         var power = b.Add(ObjectNames.PowerQuestion, card);
-        power.Position = new Vector2(0f, 0.085f);
+        power.Position = new Vector2(0f, Layout.LineY);
         var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
         var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
         Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));

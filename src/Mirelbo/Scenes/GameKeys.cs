@@ -56,6 +56,12 @@ public sealed class GameKeys : Component
 
     private bool Covered()
     {
+        // A game stopped under a window or a tutorial card takes no answers either, as a tap would not reach it.
+        if (Host.TimeScale <= 0f)
+        {
+            return true;
+        }
+
         foreach (var cover in Covers)
         {
             if (cover.isActive)

@@ -17,9 +17,6 @@ namespace Mirelbo.Tests.Core;
 /// </remarks>
 internal sealed class BrainiacGame : IDisposable
 {
-    private static readonly string[] TutorialSeen =
-        ["TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4"];
-
     public BrainiacGame(
         string difficulty = "Easy",
         string rank = "Newbie",
@@ -28,41 +25,50 @@ internal sealed class BrainiacGame : IDisposable
         bool firstLaunch = false,
         Action<IPreferenceStore>? prefs = null,
         bool start = true,
+        bool tutorialSeen = true,
         bool countdown = false,
-        bool veteran = false)
+        bool veteran = false,
+        Action<HostServices>? services = null)
     {
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });
-        var services = new HostServices { Random = new SeededRandom(seed) };
+        var setup = new HostServices { Random = new SeededRandom(seed) };
         if (table is not null)
         {
-            services.Resources = TextResources.Statuses(table);
+            setup.Resources = TextResources.Statuses(table);
         }
+
+        services?.Invoke(setup);
 
         if (!firstLaunch)
         {
-            services.Prefs.SetInt("FirstGame", 1);
-            services.Prefs.SetString("ActiveStatus", rank);
-            services.Prefs.SetString("ActiveStatusHard", rank);
-            services.Prefs.SetString("Difficult", difficulty);
-            foreach (var flag in TutorialSeen)
+            setup.Prefs.SetInt("FirstGame", 1);
+            setup.Prefs.SetString("ActiveStatus", rank);
+            setup.Prefs.SetString("ActiveStatusHard", rank);
+            setup.Prefs.SetString("Difficult", difficulty);
+            foreach (var count in new[] { "SkipCount", "HelperCount", "FreezeCount" })
             {
-                services.Prefs.SetInt(flag, 1);
+                setup.Prefs.SetInt(count, 15);
             }
 
-            services.Prefs.SetFloat("NextStatus", FarThreshold);
-            services.Prefs.SetFloat("NextStatusHard", FarThreshold);
+            if (tutorialSeen)
+            {
+                SeenTutorial(setup.Prefs);
+            }
+
+            setup.Prefs.SetFloat("NextStatus", FarThreshold);
+            setup.Prefs.SetFloat("NextStatusHard", FarThreshold);
             if (veteran)
             {
                 // Every achievement is behind a veteran, so right answers open no window however many points they bring.
-                services.Prefs.SetFloat("TotalScore", LastMilestone);
-                services.Prefs.SetFloat("TotalScoreHard", LastMilestone);
+                setup.Prefs.SetFloat("TotalScore", LastMilestone);
+                setup.Prefs.SetFloat("TotalScoreHard", LastMilestone);
             }
         }
 
-        prefs?.Invoke(services.Prefs);
-        Host = new HeadlessHost(scenes, services);
+        prefs?.Invoke(setup.Prefs);
+        Host = new HeadlessHost(scenes, setup);
         Host.Load(GameBrainiacScene.Name);
         if (start)
         {
@@ -73,6 +79,10 @@ internal sealed class BrainiacGame : IDisposable
             }
         }
     }
+
+    /// <summary>The tutorial flags of a returning player, whom no overlay stops.</summary>
+    public static readonly string[] TutorialFlags =
+        ["FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4", "TutorialStart"];
 
     /// <summary>The last threshold of the rank table: a total below it reaches no new rank.</summary>
     public static float FarThreshold => ProgressManager.StatusesCount[^1];
@@ -101,6 +111,21 @@ internal sealed class BrainiacGame : IDisposable
     public PopUpController PopUps => Component<PopUpController>(ObjectNames.PopUpManager);
 
     public BrainiacScoreManager Score => Component<BrainiacScoreManager>(ObjectNames.ScoreController);
+
+    public TutorialCover Tutorial => Component<TutorialCover>(ObjectNames.Tutorial);
+
+    public TutorialController Guide => Component<TutorialController>(ObjectNames.TutorialManager);
+
+    public BoostController Boost => Component<BoostController>(ObjectNames.Booster);
+
+    public TimerStopController TimerStop => Component<TimerStopController>(ObjectNames.TimerStop);
+
+    public List<string> Events => ((RecordingAnalytics)Host.Services.Analytics).Events;
+
+    public int Stored(string key) => Prefs.GetInt(key);
+
+    /// <summary>The stage objects that are up, by name.</summary>
+    public IEnumerable<string> StagesUp => Tutorial.Stages.Where(s => s.Object.ActiveInHierarchy).Select(s => s.Name);
 
     public Graphic AnswerBox => Component<Graphic>(ObjectNames.AnswerTile);
 
@@ -138,6 +163,15 @@ internal sealed class BrainiacGame : IDisposable
     public static string TileText(SceneObject tile) => tile.GetInChildren<Label>(includeInactive: true)!.Text;
 
     public void Tap(SceneObject obj) => Game.Tap(obj);
+
+    /// <summary>Marks every tutorial overlay as seen.</summary>
+    public static void SeenTutorial(IPreferenceStore prefs)
+    {
+        foreach (var flag in TutorialFlags)
+        {
+            prefs.SetInt(flag, 1);
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }

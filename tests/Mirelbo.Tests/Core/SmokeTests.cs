@@ -44,6 +44,13 @@ public class SmokeTests
                 continue;
             }
 
+            // A new player reads the tutorial's cards and closes them.
+            if (game.Tutorial.Shown is { CloseButton: { } close })
+            {
+                game.Tap(close);
+                continue;
+            }
+
             if (step % 20 == 0)
             {
                 var tile = taps.Next(3) == 0 ? game.WrongTile : game.RightTile;

@@ -44,6 +44,12 @@ public class AutoPlayerTests
         Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
         Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * (s.Timeouts + s.RankUps)));
 
+        // It read the tutorial's cards and closed them, and spent boosters now and then. Each use shows in
+        // the stored counts, which began at 15 each and only gifts raise.
+        Assert.Equal([1, 1, 1], new[] { "FirstState", "SecondState", "ThirdState" }.Select(run.StoredInt));
+        var left = new[] { "SkipCount", "HelperCount", "FreezeCount" }.Sum(run.StoredInt);
+        Assert.True(s.Boosters > 0 && s.Boosters >= 45 - left, s + " with " + left + " left");
+
         // It went through the menus: both cards chosen, games started again from the game-over panel
         // (one game start after another) and left for the main-mode menu (a menu after a game start).
         var events = string.Join(",", run.Events);
@@ -164,7 +170,7 @@ public class AutoPlayerTests
     [InlineData(0f, "0.0")]
     public void The_summary_rounds_each_total_once_to_one_decimal(float total, string shown)
     {
-        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total, "Newbie", "Newbie", 0, 0, 0).Line(frames: 1, simFps: 1, errors: 0);
+        var line = new AutoPlayStats(1, 0, 0, 0, 0, 1, 0, total, total, "Newbie", "Newbie", 0, 0, 0, 0).Line(frames: 1, simFps: 1, errors: 0);
 
         Assert.Contains(" total_easy=" + shown + " total_hard=" + shown + " ", line);
     }
@@ -314,6 +320,8 @@ public class AutoPlayerTests
         }
 
         public float Stored(string key) => Host.Services.Prefs.GetFloat(key);
+
+        public int StoredInt(string key) => Host.Services.Prefs.GetInt(key);
 
         /// <summary>Plays until the bot is done, as the headless program does; <paramref name="watch"/> sees the stats after each of the bot's turns.</summary>
         public void Play(Action<AutoPlayStats>? watch = null, int frameCap = FrameCap)

@@ -82,6 +82,19 @@ public class FocusPauseTests
         Assert.False(game.PanelShown(ObjectNames.PausePanel));
     }
 
+    [Fact]
+    public void A_tutorial_card_over_the_game_stays_as_it_is()
+    {
+        using var game = new BrainiacGame(tutorialSeen: false, prefs: p => p.SetInt("ThirdState", 1));
+        Assert.Equal([ObjectNames.Stage3], game.StagesUp);
+
+        game.Game.Pause(true);
+        game.Host.Step(30);
+
+        Assert.Equal([ObjectNames.Stage3], game.StagesUp);
+        Assert.False(game.PanelShown(ObjectNames.PausePanel));
+    }
+
     /// <summary>A start countdown ends on its own; the question time must not then run out behind a player who is away.</summary>
     [Theory]
     [InlineData("brainiac", true)]

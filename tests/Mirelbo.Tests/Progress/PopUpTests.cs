@@ -142,7 +142,7 @@ public class PopUpTests
     }
 
     [Fact]
-    public void Without_the_second_tutorial_stage_there_is_no_countdown_and_the_clock_runs_at_once()
+    public void Without_the_second_tutorial_stage_there_is_no_countdown_and_the_clock_runs_as_soon_as_stage_3_is_closed()
     {
         using var game = new BrainiacGame(countdown: true, start: false, prefs: p => p.SetInt("SecondState", 0));
 
@@ -154,6 +154,11 @@ public class PopUpTests
 
         Assert.False(game.WindowOn(ObjectNames.Countdown));
         Assert.False(PopUpController.CountDown);
+
+        // The first game's how-to-play card is up instead, and the clock waits for it, not for a countdown.
+        Assert.Equal([ObjectNames.Stage3], game.StagesUp);
+        Assert.Equal(left, game.Timer.TimeLeft);
+        game.Host.Tap(ObjectNames.Stage3Close).Step(30);
         Assert.True(game.Timer.TimeLeft < left);
     }
 

@@ -97,7 +97,11 @@ public class LocalizationTableTests
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
     private static HashSet<string> KeysShown()
     {
-        var keys = new HashSet<string>(StringComparer.Ordinal) { "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints" };
+        var keys = new HashSet<string>(StringComparer.Ordinal)
+        {
+            "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints",
+            TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
+        };
         keys.UnionWith(RankNames);
         keys.UnionWith(AchievementArt.NameKeys);
         foreach (var row in GameModeControllerTests.Items)

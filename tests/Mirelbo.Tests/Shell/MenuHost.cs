@@ -20,8 +20,10 @@ internal sealed class MenuHost : IDisposable
         Host.Log.Observed += (message, _, kind) => Log.Add((kind, message));
         if (stored is not null)
         {
-            // A returning player: the first-launch defaults were written long ago and must not wipe what is stored.
+            // A returning player: the first-launch defaults were written long ago and must not wipe what is
+            // stored, and the tutorial was seen then.
             Host.Services.Prefs.SetInt(PrefsManager.KeyName(PrefsStrings.FirstGame), 1);
+            Core.BrainiacGame.SeenTutorial(Host.Services.Prefs);
             stored(Host.Services.Prefs);
         }
 

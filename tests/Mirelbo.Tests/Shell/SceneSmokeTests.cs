@@ -38,7 +38,8 @@ public class SceneSmokeTests
     [InlineData("gameInfinity", "Menu")]
     public void The_back_key_leaves_a_screen_the_way_its_back_button_does(string scene, string backTo)
     {
-        using var host = new MenuHost(scene);
+        // A returning player, so that no tutorial overlay takes the key.
+        using var host = new MenuHost(scene, stored: _ => { });
 
         host.Headless.PressKey(Keys.Escape);
 

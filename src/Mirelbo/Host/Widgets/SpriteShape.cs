@@ -19,4 +19,16 @@ public enum SpriteShape
     SoundOn,
     SoundOff,
     Mail,
+
+    /// <summary>Two forward triangles against a bar: skip to the next.</summary>
+    Next,
+
+    /// <summary>A lit bulb on its screw base, with three rays.</summary>
+    Bulb,
+
+    /// <summary>A six-armed snowflake with forked arms.</summary>
+    Snowflake,
+
+    /// <summary>A stopwatch with its crown and button, a pause mark on its face.</summary>
+    Stopwatch,
 }

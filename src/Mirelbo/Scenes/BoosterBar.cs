@@ -1,0 +1,76 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The row of boosters between the question card and the grid: skip, helper and freeze with their counts, and the timer stop.</summary>
+public static class BoosterBar
+{
+    public static readonly Vector2 PillSize = new(0.235f, 0.12f);
+
+    public static readonly Color SkipInk = Color.FromHex("#1565C0");
+    public static readonly Color HelperInk = Color.FromHex("#E69100");
+    public static readonly Color FreezeInk = Color.FromHex("#0097A7");
+    public static readonly Color TimerStopInk = Color.FromHex("#7B1FA2");
+
+    /// <summary>The scale of an icon on a pill.</summary>
+    private const float IconScale = 0.36f;
+
+    /// <summary>Adds the bar at <paramref name="y"/> on the game panel, the booster object and the timer stop.</summary>
+    /// <param name="tiles">The answer tiles the helper dims.</param>
+    /// <param name="clock">The question clock, tinted while a freeze or a timer stop holds it.</param>
+    public static (BoostController Boost, TimerStopController TimerStop) Add(SceneBuilder b, SceneObject game, float y, SceneObject[] tiles, Label clock)
+    {
+        var booster = b.Add(ObjectNames.Booster);
+        var boost = booster.Add(new BoostController { Answers = tiles });
+        booster.Add(new ClockTint { Clock = clock, Boost = boost, Frozen = FreezeInk, Stopped = TimerStopInk });
+        var bar = b.Add(ObjectNames.BoosterBar, game);
+        bar.Position = new Vector2(0f, y);
+
+        var step = PillSize.X + 0.035f;
+        var skip = Pill(b, bar, ObjectNames.SkipButton, -1.5f * step, SkipInk, BoosterIcons.Skip);
+        skip.OnClick(boost.SkipQuestion);
+        Count(b, skip.Object, ObjectNames.SkipCountLabel, PrefsStrings.SkipCount);
+
+        var helper = Pill(b, bar, ObjectNames.HelperButton, -0.5f * step, HelperInk, BoosterIcons.Helper);
+        helper.OnClick(boost.Helper);
+        Count(b, helper.Object, ObjectNames.HelperCountLabel, PrefsStrings.HelperCount);
+
+        var freeze = Pill(b, bar, ObjectNames.FreezeButton, 0.5f * step, FreezeInk, BoosterIcons.Freeze);
+        freeze.OnClick(boost.TimeFreeze);
+        Count(b, freeze.Object, ObjectNames.FreezeCountLabel, PrefsStrings.FreezeCount);
+
+        var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * step, TimerStopInk, BoosterIcons.TimerStop);
+        var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.058f, 0f), 30f, Theme.TextOnLight, size: new Vector2(0.11f, 0.1f));
+
+        // While no stop runs the pill's right half says what the button gives: a video.
+        var video = Ui.Box(b, "TimerStopVideo", stop.Object, new Vector2(0.055f, 0f), new Vector2(0.05f, 0.05f), TimerStopInk, SpriteShape.Play);
+        stop.Object.Add(new PlaceholderMark { Label = left, Mark = video });
+
+        // The note stands over the timer-stop pill like a tooltip, across the foot of the question card.
+        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.TextOnLight, SpriteShape.Rounded, 0.5f);
+        Ui.Text(b, ObjectNames.TimerStopNote + "Label", note, string.Empty, Vector2.Zero, 30f, Theme.Text, size: note.Size);
+        var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
+        stop.OnClick(timerStop.ClickOnTimerButton);
+        return (boost, timerStop);
+    }
+
+    private static Button Pill(SceneBuilder b, SceneObject bar, string name, float x, Color ink, Action<SceneBuilder, SceneObject, Color> icon)
+    {
+        var pill = Ui.Button(b, name, bar, new Vector2(x, 0f), PillSize, Theme.Card, roundness: 0.5f);
+        var art = b.Add(name + "Icon", pill.Object);
+        art.Position = new Vector2(-0.055f, 0f);
+        art.Scale = new Vector3(IconScale, IconScale, 1f);
+        icon(b, art, ink);
+        return pill;
+    }
+
+    private static void Count(SceneBuilder b, SceneObject pill, string name, PrefsStrings key)
+    {
+        var text = Ui.Text(b, name, pill, string.Empty, new Vector2(0.05f, 0f), 44f, Theme.TextOnLight, size: new Vector2(0.12f, 0.1f));
+        text.Object.Add(new BoostLabel { BoostLabelText = key });
+    }
+}
