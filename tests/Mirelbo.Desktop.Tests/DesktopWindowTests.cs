@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Scenes;
 using Mirelbo.Tests.Host;
@@ -115,7 +116,8 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
 
-        // A new player's first game has no start countdown; one right answer, then the player turns to another window.
+        // A new player's first game, its two tutorial cards closed, has no start countdown; one right answer, then the
+        // player turns to another window.
         using (var game = Start(
             temp,
             $"""
@@ -123,10 +125,12 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
             at 1.0 tap {GameScreen.PlayCard}
-            at 2.0 tap-right
-            at 3.2 screenshot {temp["playing.png"]}
-            at 4.4 screenshot {temp["away.png"]}
-            at 5.6 screenshot {temp["later.png"]}
+            at 1.5 tap {ObjectNames.Stage3Close}
+            at 1.8 tap {ObjectNames.Stage4Close}
+            at 2.6 tap-right
+            at 3.8 screenshot {temp["playing.png"]}
+            at 5.0 screenshot {temp["away.png"]}
+            at 6.2 screenshot {temp["later.png"]}
             """,
             scene: null,
             "--seed",
@@ -145,6 +149,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         away.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card once the focus went");
         away.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
         using var later = Screenshot.Load(temp["later.png"]);
+        Assert.True(away.CountNear(GameScreen.TimeLabel, GameScreen.Dimmed(Theme.TextOnLight), 40) > 100, "no question time under the pause in " + away.Path);
         Assert.Equal(0, later.CountDifferent(away, GameScreen.TimeLabel, Tolerance));
 
         // The close ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.
@@ -260,7 +265,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             {
                 var window = x.Find(Title);
                 x.Focus(window);
-                    Assert.True(window != 0 && x.FocusedWindow == window, "the game's window " + window + " did not take the focus (" + x.FocusedWindow + " has it)");
+                Assert.True(window != 0 && x.FocusedWindow == window, "the game's window " + window + " did not take the focus (" + x.FocusedWindow + " has it)");
                 focused = true;
             }
 
