@@ -21,6 +21,9 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
     private const int SigTerm = 15;
 
+    /// <summary>The menu's title, "Mirelbo", at the top.</summary>
+    private static readonly Mirelbo.Host.RectF MenuTitle = new(200, 80, 320, 90);
+
     private readonly XvfbDisplay display;
 
     public DesktopWindowTests(XvfbDisplay display) => this.display = display;
@@ -160,6 +163,38 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         }
 
         Assert.True(File.Exists(temp["data/window.json"]), "the window's state was not kept");
+    }
+
+    /// <summary>A landscape window: the portrait picture as large as the height allows, sharp, black bars beside it.</summary>
+    [SkippableFact]
+    public void A_1280_by_720_window_shows_the_menu_whole_between_black_bars()
+    {
+        using var temp = new TempFolder();
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        using (var game = Start(
+            temp,
+            $"""
+            at 0.2 resize 1280x720
+            at 0.3 pointer 5 5
+            at 0.6 tap {ConsentScreen.AgreeButton}
+            at 1.6 screenshot {temp["landscape.png"]}
+            at 1.7 quit
+            """,
+            scene: null,
+            "--privacy-url",
+            server.Url("/")))
+        {
+            game.AssertCleanExit();
+        }
+
+        using var shot = Screenshot.Load(temp["landscape.png"]);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        shot.AssertRegion((0, 0, shot.Box.X - 1, 720), Rgb.Black, Tolerance, "left bar");
+        shot.AssertRegion((shot.Box.X + shot.Box.Width + 1, 0, 1280 - shot.Box.X - shot.Box.Width - 1, 720), Rgb.Black, Tolerance, "right bar");
+        shot.AssertRegion(ConsentScreen.OnPuzzleCard, ConsentScreen.PuzzleCard, Tolerance, "the menu's Puzzle card");
+        shot.AssertRegion(ConsentScreen.CardMargin, ConsentScreen.MenuBackground, Tolerance, "the menu's background");
+        Assert.True(shot.CountNearWhite(MenuTitle) > 150, "no title on the menu in " + shot.Path);
     }
 
     [SkippableFact]
