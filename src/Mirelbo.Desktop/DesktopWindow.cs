@@ -35,6 +35,10 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Frames between two looks at where the window is.</summary>
     private const int FollowEvery = 30;
 
+    /// <summary>Seconds after a switch to or from fullscreen in which a lost focus does not count.</summary>
+    /// <remarks>A window manager may take the frame off by unmapping and mapping the window again, and the focus goes and comes back with it; that is no player turning away.</remarks>
+    private const double SwitchGrace = 0.5;
+
     private readonly GameHost host;
     private readonly ScriptRunner? script;
     private readonly ScreenshotQueue shots;
@@ -52,6 +56,8 @@ internal sealed class DesktopWindow : IDisposable
     private readonly string dataDir;
     private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
     private Task<byte[][]>? icon;
+    private readonly Stopwatch clock = new();
+    private double focusCountsFrom;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool mustPaint = true;
@@ -145,6 +151,7 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>F11 and Alt+Enter, and the script's "fullscreen": the window's state is kept at once, so a crash later keeps it too.</summary>
     public void ToggleFullscreen()
     {
+        focusCountsFrom = clock.Elapsed.TotalSeconds + SwitchGrace;
         placement.Toggle();
         WindowFile.Save(dataDir, placement.Saved, host.Log);
     }
@@ -168,7 +175,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         var uncapped = Environment.GetEnvironmentVariable(NoFrameCapVariable) == "1";
         var fps = -2;
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         var away = false;
         long frames = 0;
         double frameSeconds = 0;
@@ -189,7 +196,8 @@ internal sealed class DesktopWindow : IDisposable
 
             // The player turned away: another window took the focus, or this one was minimised. Only
             // once the window has shown itself, as a hidden window has no focus to lose.
-            if (frames > 0 && (Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused()) != away)
+            var unfocused = !Raylib.IsWindowFocused() && clock.Elapsed.TotalSeconds >= focusCountsFrom;
+            if (frames > 0 && (Raylib.IsWindowMinimized() || unfocused) != away)
             {
                 away = !away;
                 host.Pause(away);
