@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mirelbo.Benchmarks;
 using Mirelbo.Host;
+using Mirelbo.Scenes;
 
 var quick = args.Contains("--quick");
 var samples = quick ? 15 : 61;
@@ -18,3 +19,5 @@ using (var widgets = new HeadlessHost(new SceneList().Add(WidgetsScene.Name, Wid
 
 BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);
 TimeBench.Run(samples, framesPerSample, Console.WriteLine);
+BlitzClockBench.Run(GameScenes.BlitzScene, samples, framesPerSample, Console.WriteLine);
+BlitzClockBench.Run(GameScenes.AlcoholScene, samples, framesPerSample, Console.WriteLine);

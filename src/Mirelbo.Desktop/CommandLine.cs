@@ -99,7 +99,9 @@ internal static class CommandLine
 
         if (options.Mode is { } mode && !ModeBots.Chosen(mode).Any(ModeBots.Playable.Contains))
         {
-            error = "--mode " + mode + ": the bot cannot play this mode yet (it plays " + string.Join(" and ", ModeBots.Playable) + ")";
+            var playable = ModeBots.Playable;
+            var list = playable.Count < 2 ? string.Concat(playable) : string.Join(", ", playable.Take(playable.Count - 1)) + " and " + playable[^1];
+            error = "--mode " + mode + ": the bot cannot play this mode yet (it plays " + list + ")";
             return null;
         }
 

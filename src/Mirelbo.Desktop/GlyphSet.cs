@@ -39,8 +39,8 @@ internal sealed class GlyphSet
         set.Add(0x401);
         set.Add(0x451);
 
-        // − • … “ ” ‘ ’ – — ★ (× ÷ ² ³ « » are among Latin-1's signs above).
-        foreach (var c in new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605 })
+        // − • … “ ” ‘ ’ – — ★ ← → (× ÷ ² ³ « » are among Latin-1's signs above); the arrows name the arrow keys.
+        foreach (var c in new[] { 0x2212, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014, 0x2605, 0x2190, 0x2192 })
         {
             set.Add(c);
         }

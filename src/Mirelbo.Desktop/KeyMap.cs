@@ -31,6 +31,8 @@ internal static class KeyMap
             (KeyboardKey.KpEnter, Keys.KeypadEnter),
             (KeyboardKey.Backspace, Keys.Backspace),
             (KeyboardKey.Space, Keys.Space),
+            (KeyboardKey.Left, Keys.Left),
+            (KeyboardKey.Right, Keys.Right),
             (KeyboardKey.Minus, '-'),
             (KeyboardKey.Equal, '='),
             (KeyboardKey.Period, '.'),
@@ -46,7 +48,7 @@ internal static class KeyMap
         // Printable keys use their character code; letters the lower-case one, as a key has no shift state.
         for (var l = 0; l < 26; l++)
         {
-            list.Add((KeyboardKey.A + l, 'a' + l));
+            list.Add((KeyboardKey.A + l, Keys.Letter((char)('a' + l))));
         }
 
         return list.ToArray();

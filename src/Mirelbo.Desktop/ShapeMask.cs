@@ -13,6 +13,13 @@ internal static class ShapeMask
     /// <summary>The star's points, from the top, clockwise; made once.</summary>
     private static readonly Vector2[] StarPoints = MakeStar();
 
+    /// <summary>A lightning bolt: the upper blade slants down to a step, the lower one on to the tip at the bottom left.</summary>
+    private static readonly Vector2[] BoltPoints =
+    [
+        new(0.05f, 0.95f), new(0.6f, 0.95f), new(0.2f, 0.2f), new(0.55f, 0.2f),
+        new(-0.35f, -0.95f), new(-0.05f, -0.1f), new(-0.45f, -0.1f),
+    ];
+
     /// <summary>Signed distance from <paramref name="p"/> to the shape's edge.</summary>
     public static float Distance(SpriteShape shape, Vector2 p) => shape switch
     {
@@ -34,6 +41,7 @@ internal static class ShapeMask
         SpriteShape.Bulb => Bulb(p),
         SpriteShape.Snowflake => Snowflake(p),
         SpriteShape.Stopwatch => Stopwatch(p),
+        SpriteShape.Bolt => Polygon(p, BoltPoints),
         _ => Box(p, Vector2.Zero, Vector2.One, 0f),
     };
 

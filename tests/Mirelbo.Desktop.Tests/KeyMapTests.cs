@@ -16,6 +16,10 @@ public class KeyMapTests
     [InlineData(KeyboardKey.Nine, "9")]
     [InlineData(KeyboardKey.Kp0, "Keypad0")]
     [InlineData(KeyboardKey.Kp7, "Keypad7")]
+    [InlineData(KeyboardKey.Y, "Y")]
+    [InlineData(KeyboardKey.N, "n")]
+    [InlineData(KeyboardKey.Left, "Left")]
+    [InlineData(KeyboardKey.Right, "Right")]
     public void A_real_key_sends_the_code_a_script_names_it_by(KeyboardKey key, string name)
     {
         Assert.NotNull(Keys.FromName(name));

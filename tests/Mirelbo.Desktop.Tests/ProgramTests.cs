@@ -32,7 +32,7 @@ public class ProgramTests : IDisposable
     [InlineData("mirelbo: --autoplay needs a value (N)", "--headless", "--autoplay")]
     [InlineData("mirelbo: --mode needs --autoplay (it chooses what the bot plays)", "--headless", "--mode", "time")]
     [InlineData("mirelbo: --mode needs one of brainiac, time, blitz, alcohol, infinity or all, got 'Time'", "--headless", "--autoplay", "1", "--mode", "Time")]
-    [InlineData("mirelbo: --mode blitz: the bot cannot play this mode yet (it plays brainiac and time)", "--headless", "--autoplay", "1", "--mode=blitz")]
+    [InlineData("mirelbo: --mode infinity: the bot cannot play this mode yet (it plays brainiac, time, blitz and alcohol)", "--headless", "--autoplay", "1", "--mode=infinity")]
     [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'http://127.0.0.1:8080': not a folder address: it must end in '/'", "--privacy-url", "http://127.0.0.1:8080")]
     [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'file:///tmp/': not an http or https address that the link policy allows", "--privacy-url=file:///tmp/")]
     public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
@@ -89,25 +89,21 @@ public class ProgramTests : IDisposable
         var lines = Autoplay(temp["all"], "4", "--mode", "all");
 
         Assert.Equal(6, lines.Length);
-        var mode = new Regex(@"^autoplay: mode=(brainiac|time) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+)?$");
-        var rows = lines[..2].Select(l => mode.Match(l)).ToArray();
+        var mode = new Regex(@"^autoplay: mode=(brainiac|time|blitz|alcohol) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+| blitz_best=\d+| verdicts=(alc\d:\d+,){8}alc9:\d+)?$");
+        var rows = lines[..4].Select(l => mode.Match(l)).ToArray();
         Assert.All(rows, m => Assert.True(m.Success, string.Join("\n", lines)));
-        Assert.Equal(["brainiac", "time"], rows.Select(m => m.Groups[1].Value));
-        Assert.Equal([2, 2], rows.Select(m => int.Parse(m.Groups[2].Value)));
-        Assert.True(rows[1].Groups[6].Success, lines[1]);
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol"], rows.Select(m => m.Groups[1].Value));
+        Assert.Equal([1, 1, 1, 1], rows.Select(m => int.Parse(m.Groups[2].Value)));
+        Assert.All(rows[1..], m => Assert.True(m.Groups[6].Success, m.Value));
         Assert.Equal("0", rows[1].Groups[5].Value);
-        Assert.Equal(
-            [
-                "autoplay: mode=blitz is not playable by the bot yet",
-                "autoplay: mode=alcohol is not playable by the bot yet",
-                "autoplay: mode=infinity is not playable by the bot yet",
-            ],
-            lines[2..5]);
+        Assert.Equal("9", rows[3].Groups[3].Value);
+        Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);
 
         // The last line sums the modes up.
         var right = rows.Sum(m => int.Parse(m.Groups[3].Value));
         var wrong = rows.Sum(m => int.Parse(m.Groups[4].Value));
-        Assert.Matches("^autoplay: games=4 answers=" + (right + wrong) + " right=" + right + " wrong=" + wrong + " timeouts=" + rows[0].Groups[5].Value + " .* errors=0$", lines[5]);
+        var timeouts = rows.Sum(m => int.Parse(m.Groups[5].Value));
+        Assert.Matches("^autoplay: games=4 answers=" + (right + wrong) + " right=" + right + " wrong=" + wrong + " timeouts=" + timeouts + " .* errors=0$", lines[5]);
     }
 
     [Fact]

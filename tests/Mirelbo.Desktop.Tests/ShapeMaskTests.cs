@@ -34,6 +34,10 @@ public class ShapeMaskTests
     [InlineData(SpriteShape.Clock, 0f, 0.84f, true)]
     [InlineData(SpriteShape.Clock, 0f, 0.3f, true)]
     [InlineData(SpriteShape.Clock, -0.3f, 0.3f, false)]
+    [InlineData(SpriteShape.Bolt, 0f, 0.5f, true)] // the upper blade
+    [InlineData(SpriteShape.Bolt, -0.1f, -0.5f, true)] // the lower blade
+    [InlineData(SpriteShape.Bolt, 0.4f, -0.5f, false)] // beside it, right of the tip
+    [InlineData(SpriteShape.Bolt, -0.6f, 0.6f, false)]
     public void Each_shape_covers_its_own_parts_and_not_the_gaps(SpriteShape shape, float x, float y, bool inside)
     {
         Assert.Equal(inside, ShapeMask.Distance(shape, new Vector2(x, y)) < 0f);
@@ -45,6 +49,7 @@ public class ShapeMaskTests
     [InlineData(SpriteShape.Lock)]
     [InlineData(SpriteShape.Clock)]
     [InlineData(SpriteShape.Play)]
+    [InlineData(SpriteShape.Bolt)]
     public void Icons_stay_inside_the_square_so_no_edge_is_cut(SpriteShape shape)
     {
         const int size = 64;

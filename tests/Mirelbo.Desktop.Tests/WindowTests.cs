@@ -219,6 +219,122 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(result.CountNear(TimeScreen.LevelLine, TimeScreen.Dim, 40) > 300, "no table level in " + result.Path);
     }
 
+    [SkippableFact]
+    public void A_Blitz_game_played_in_German_from_its_card_shows_its_proposal_judges_by_the_tiles_and_ends_with_the_score_beside_the_best()
+    {
+        using var temp = new TempFolder();
+
+        // The card sits last in the carousel: a tap brings it to the centre, a second chooses it. The
+        // countdown closes 4 s after the scene starts; two right judgements, then a wrong one.
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        var run = RunIn(
+            "de_DE.UTF-8",
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
+            at 0.7 tap {BlitzScreen.Card}
+            at 1.5 tap {BlitzScreen.Card}
+            at 6.2 screenshot {temp["question.png"]}
+            at 6.3 tap-right
+            at 7.5 tap-right
+            at 8.7 tap-wrong
+            at 9.8 screenshot {temp["over.png"]}
+            at 9.9 quit
+            """,
+            "--seed",
+            "5",
+            "--privacy-url",
+            server.Url("/"));
+
+        AssertCleanExit(run);
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            Assert.Equal(2, prefs.Obscured.GetInt("BlitzBestScore"));
+        }
+
+        using var question = Screenshot.Load(temp["question.png"]);
+        question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(BlitzScreen.YesPatch, BlitzScreen.Yes, Tolerance, "the Yes tile");
+        question.AssertRegion(BlitzScreen.NoPatch, BlitzScreen.No, Tolerance, "the No tile");
+        Assert.True(question.CountNearWhite(BlitzScreen.YesCaption) > 300, "no caption on the Yes tile in " + question.Path);
+        Assert.True(question.CountNearWhite(BlitzScreen.NoCaption) > 300, "no caption on the No tile in " + question.Path);
+        Assert.True(question.CountNear(TimeScreen.QuestionLine, GameScreen.Ink, 40) > 800, "no task on the card in " + question.Path);
+
+        // The first proposal waits for its judgement in the grey box.
+        question.AssertRegion(BlitzScreen.BoxEdge, BlitzScreen.Grey, Tolerance, "answer box before a judgement");
+        Assert.True(question.CountNearWhite(BlitzScreen.Proposal) > 300, "no proposed result in the box in " + question.Path);
+
+        using var over = Screenshot.Load(temp["over.png"]);
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(BlitzScreen.PlayAgainEnd, GameScreen.PlayAgain, Tolerance, "play-again button");
+        over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
+        Assert.True(over.CountNear(BlitzScreen.ScoreFigure, BlitzScreen.Score, 40) > 800, "no score on the card in " + over.Path);
+        Assert.True(over.CountNear(BlitzScreen.BestFigure, BlitzScreen.Mode, 40) > 800, "no best beside the score in " + over.Path);
+        over.AssertRegion(BlitzScreen.NewBestEnd, BlitzScreen.Mode, Tolerance, "the new-best badge");
+    }
+
+    [SkippableFact]
+    public void A_sobriety_test_played_from_its_card_asks_on_its_grid_and_ends_in_its_verdict()
+    {
+        using var temp = new TempFolder();
+
+        // The card sits second to last in the carousel. Nine right answers and one wrong one, each followed
+        // by the one-second transition, end the test with one error: sober as a judge.
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        var run = RunIn(
+            "en_GB.UTF-8",
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
+            at 0.7 tap {AlcoholScreen.Card}
+            at 1.5 tap {AlcoholScreen.Card}
+            at 6.2 screenshot {temp["question.png"]}
+            at 6.3 tap-right
+            at 7.5 tap-wrong
+            at 8.7 tap-right
+            at 9.9 tap-right
+            at 11.1 tap-right
+            at 12.3 tap-right
+            at 13.5 tap-right
+            at 14.7 tap-right
+            at 15.9 tap-right
+            at 17.1 tap-right
+            at 17.8 screenshot {temp["verdict.png"]}
+            at 17.9 quit
+            """,
+            "--seed",
+            "5",
+            "--privacy-url",
+            server.Url("/"));
+
+        AssertCleanExit(run);
+
+        using var question = Screenshot.Load(temp["question.png"]);
+        question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
+        {
+            AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
+        }
+
+        Assert.True(question.CountNear(TimeScreen.QuestionLine, GameScreen.Ink, 40) > 800, "no question on the card in " + question.Path);
+        var box = question.Pixel(question.ToPicture(TimeScreen.AnswerBox).X, question.ToPicture(TimeScreen.AnswerBox).Y);
+        question.AssertRegion(TimeScreen.AnswerBox, TimeScreen.TileColours.MinBy(c => c.Distance(box)), Tolerance, "answer box in a tile's colour");
+
+        using var verdict = Screenshot.Load(temp["verdict.png"]);
+        verdict.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "verdict card");
+        verdict.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
+        verdict.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
+        Assert.True(verdict.CountNear(AlcoholScreen.VerdictLines, AlcoholScreen.Verdict, 40) > 2000, "no verdict on the card in " + verdict.Path);
+        Assert.True(verdict.CountNear(AlcoholScreen.RightLine, AlcoholScreen.Right, 40) > 400, "no right count in " + verdict.Path);
+        Assert.True(verdict.CountNear(AlcoholScreen.ErrorLine, AlcoholScreen.Wrong, 40) > 400, "no error count in " + verdict.Path);
+    }
+
     /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>
     private static void AssertTile(Screenshot shot, int i, Rgb[] colours) => AssertTile(shot, i, colours, GameScreen.TileCorners, GameScreen.TileNumbers);
 
@@ -257,13 +373,17 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
     private GameRun Run(TempFolder temp, string script, params string[] args) => Run(temp, script, GameProcess.Timeout, args);
 
-    private GameRun Run(TempFolder temp, string script, TimeSpan timeout, params string[] args)
+    private GameRun Run(TempFolder temp, string script, TimeSpan timeout, params string[] args) =>
+        Run(temp, script, timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args);
+
+    /// <summary>A run in the language of <paramref name="locale"/>, as the desktop names it.</summary>
+    private GameRun RunIn(string locale, TempFolder temp, string script, params string[] args) =>
+        Run(temp, script, GameProcess.Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale }, args);
+
+    private GameRun Run(TempFolder temp, string script, TimeSpan timeout, Dictionary<string, string?> environment, params string[] args)
     {
         Skip.If(display.Name is null, display.SkipReason);
         var path = temp.Write("script.txt", script);
-        return GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path, .. args],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
-            timeout);
+        return GameProcess.Run(["--data-dir", temp["data"], "--script", path, .. args], environment, timeout);
     }
 }

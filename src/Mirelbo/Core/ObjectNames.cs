@@ -193,6 +193,15 @@ public static class ObjectNames
     public const string OverPlayAgainButton = "OverPlayAgainButton";
     public const string OverMenuButton = "OverMenuButton";
 
+    // The Blitz game: the two tiles that judge the proposed result, and the best score beside the score.
+    public const string YesTile = "YesTile";
+    public const string NoTile = "NoTile";
+    public const string BestScore = "BestScore";
+    public const string NewBest = "NewBest";
+
+    // The Alcohol game: the verdict on its game-over panel.
+    public const string LabelStatus = "LabelStatus";
+
     private static readonly string[] TileNames = ["Tile1", "Tile2", "Tile3", "Tile4", "Tile5", "Tile6", "Tile7", "Tile8", "Tile9"];
 
     /// <summary>The answer tiles in grid order, from "Tile1".</summary>

@@ -6,7 +6,7 @@ namespace Mirelbo.Core;
 /// <remarks>
 /// <para>
 /// Each mode's generator (<c>Time_QuestionGenerator</c> and the others) derives from this class, declares
-/// its class-wide <c>Summ</c> as a <see cref="HostLocal{T}"/> and forwards <see cref="Answer"/> to it, keeps
+/// its class-wide <c>Summ</c> as a <see cref="HostLocal{T}"/> and forwards <see cref="CurrentSumm"/> to it, keeps
 /// its own table of kinds (rows of <see cref="QuestionKind"/>) and writes <see cref="GenerateQuestion"/>
 /// from it. What is written here once:
 /// </para>
@@ -17,7 +17,9 @@ namespace Mirelbo.Core;
 /// the question and calls <see cref="SummMade"/>, where a mode adds what it does with each answer;</item>
 /// <item><see cref="ShowNewQuestion"/> ("7+5=") and <see cref="ShowPowerQuestion"/> (the power layout); a mode
 /// built with <c>powerLayout: false</c> writes powers on the line as "3^2=";</item>
-/// <item><see cref="Draw"/>: a number from a to b, both included.</item>
+/// <item><see cref="Draw"/>: a number from a to b, both included;</item>
+/// <item><see cref="AskOperatorFirst"/>: a question of a kind whose operator is drawn before its numbers, which
+/// then come from that operator's range (a power's from <see cref="DrawPower"/>, which a mode with powers fills in).</item>
 /// </list>
 /// </remarks>
 public abstract class TwoOperandQuestions : Component
@@ -53,7 +55,7 @@ public abstract class TwoOperandQuestions : Component
     protected TwoOperandQuestions(bool powerLayout) => this.powerLayout = powerLayout;
 
     /// <summary>The mode's class-wide answer of the question on screen (its <c>Summ</c>).</summary>
-    protected abstract int Answer { get; set; }
+    protected abstract int CurrentSumm { get; set; }
 
     /// <summary>Draws, shows and answers the next question.</summary>
     public abstract void GenerateQuestion();
@@ -72,15 +74,15 @@ public abstract class TwoOperandQuestions : Component
             case '-':
                 var larger = Math.Max(value1, value2);
                 var smaller = Math.Min(value1, value2);
-                Answer = unchecked(larger - smaller);
+                CurrentSumm = unchecked(larger - smaller);
                 ShowNewQuestion(larger, smaller, '-');
                 break;
             case '*':
-                Answer = unchecked(value1 * value2);
+                CurrentSumm = unchecked(value1 * value2);
                 ShowNewQuestion(value1, value2, '*');
                 break;
             case '^':
-                Answer = PowerRule(value1, value2);
+                CurrentSumm = PowerRule(value1, value2);
                 if (powerLayout)
                 {
                     ShowPowerQuestion(value1, value2);
@@ -92,7 +94,7 @@ public abstract class TwoOperandQuestions : Component
 
                 break;
             default:
-                Answer = unchecked(value1 + value2);
+                CurrentSumm = unchecked(value1 + value2);
                 ShowNewQuestion(value1, value2, '+');
                 break;
         }
@@ -126,6 +128,40 @@ public abstract class TwoOperandQuestions : Component
 
     /// <summary>A number from <paramref name="low"/> to <paramref name="high"/>, both included.</summary>
     protected int Draw(int low, int high) => Host.Services.Random.Range(low, high + 1);
+
+    /// <summary>
+    /// Draws the operator of <paramref name="kind"/> first, then both numbers for it: a product's from the
+    /// kind's product range when it has one, a power's from <see cref="DrawPower"/>, the others from the
+    /// kind's own range; then makes the question once.
+    /// </summary>
+    protected void AskOperatorFirst(QuestionKind kind)
+    {
+        GenerateOperation(kind.OperationFrom, kind.OperationTo);
+        if (Mathoperator == '^')
+        {
+            DrawPower(kind);
+        }
+        else if (Mathoperator == '*' && kind.HasProductRange)
+        {
+            Value1 = Draw(kind.ProductLow, kind.ProductHigh);
+            Value2 = Draw(kind.ProductLow, kind.ProductHigh);
+        }
+        else
+        {
+            Value1 = Draw(kind.Low, kind.High);
+            Value2 = Draw(kind.Low, kind.High);
+        }
+
+        CreateSumm(Value1, Value2, Mathoperator);
+    }
+
+    /// <summary>The base into <see cref="Value1"/> and the exponent into <see cref="Value2"/> of a power that <see cref="AskOperatorFirst"/> asks.</summary>
+    /// <remarks>Without a rule of its own, a mode takes both from the kind's numbers.</remarks>
+    protected virtual void DrawPower(QuestionKind kind)
+    {
+        Value1 = Draw(kind.Low, kind.High);
+        Value2 = Draw(kind.Low, kind.High);
+    }
 
     /// <summary>Runs after every answer is made and shown.</summary>
     protected virtual void SummMade()

@@ -1,26 +1,26 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Blitz;
 
 namespace Mirelbo.Play;
 
-/// <summary>Finds the answer tiles of the running game that do, or do not, carry the answer, in every mode with an answer grid.</summary>
+/// <summary>Finds the answer tiles of the running game that do, or do not, carry the answer: in every mode with an answer grid, and Blitz's "Yes" and "No".</summary>
 /// <remarks>
 /// For the autoplay bots and the scripts' tap-right and tap-wrong. A tile is told by its label's text
-/// against the answer its grid was built for, written in plain decimal, exactly as the tile's own tap
-/// handler judges it.
+/// against what its own tap handler judges it by: the answer its grid was built for, written in plain
+/// decimal, or in Blitz the judgement the proposal asks for.
 /// </remarks>
 public static class AnswerTiles
 {
     /// <summary>The tile that shows the answer, or null with <paramref name="reason"/> saying why there is none.</summary>
     public static SceneObject? Right(GameHost host, out string? reason)
     {
-        var tiles = Tiles(host, out var grid, out reason);
+        var tiles = Tiles(host, out var answer, out reason);
         if (tiles is null)
         {
             return null;
         }
 
-        var answer = NumberText.Int(grid!.CurrentAnswer);
         for (var i = 0; i < tiles.Length; i++)
         {
             if (tiles[i] is { } tile && ShowsAnswer(tile, answer))
@@ -39,13 +39,12 @@ public static class AnswerTiles
     /// </summary>
     public static SceneObject? Wrong(GameHost host, int pick, out string? reason)
     {
-        var tiles = Tiles(host, out var grid, out reason);
+        var tiles = Tiles(host, out var answer, out reason);
         if (tiles is null)
         {
             return null;
         }
 
-        var answer = NumberText.Int(grid!.CurrentAnswer);
         var count = 0;
         for (var i = 0; i < tiles.Length; i++)
         {
@@ -73,10 +72,19 @@ public static class AnswerTiles
         return null;
     }
 
-    /// <summary>The tiles that the scene's grid builder fills, or null when the scene has no answer grid.</summary>
-    private static SceneObject?[]? Tiles(GameHost host, out AnswerGrid? grid, out string? reason)
+    /// <summary>The tiles of the scene and the text the right one shows, or null when the scene has no tiles to answer with.</summary>
+    private static SceneObject?[]? Tiles(GameHost host, out string answer, out string? reason)
     {
-        grid = host.Find(ObjectNames.AnswersGenerator)?.Get<AnswerGrid>();
+        answer = string.Empty;
+        var generator = host.Find(ObjectNames.QuestionGenerator);
+        if (generator?.Get<Blitz_QuestionGenerator>() is not null)
+        {
+            answer = Blitz_QuestionGenerator.YesNo;
+            reason = null;
+            return [host.Find(ObjectNames.YesTile), host.Find(ObjectNames.NoTile)];
+        }
+
+        var grid = host.Find(ObjectNames.AnswersGenerator)?.Get<AnswerGrid>();
         if (grid is null)
         {
             reason = "no answer grid in scene '" + (host.ActiveScene?.Name ?? "(none)") + "'";
@@ -90,6 +98,7 @@ public static class AnswerTiles
             return null;
         }
 
+        answer = NumberText.Int(grid.CurrentAnswer);
         reason = null;
         return tiles;
     }

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Play;
 
@@ -22,6 +23,7 @@ public abstract class ModeBot
 {
     private bool progressed;
     private bool missingTileReported;
+    private bool inTransition;
 
     /// <param name="name">The mode's name on the command line and in its summary line.</param>
     protected ModeBot(string name, GameHost host, Random random)
@@ -29,6 +31,15 @@ public abstract class ModeBot
         Name = name;
         Host = host;
         Random = random;
+    }
+
+    /// <summary>How the bot means to take the question on screen.</summary>
+    protected enum Intent
+    {
+        None,
+        Right,
+        Wrong,
+        RunOut,
     }
 
     public string Name { get; }
@@ -58,6 +69,15 @@ public abstract class ModeBot
     /// <summary>The bot's own source of chance, apart from the game's, so the game draws what it would for a player.</summary>
     protected Random Random { get; }
 
+    /// <summary>How the bot means to take the question on screen; <see cref="Intent.None"/> until it has looked.</summary>
+    protected Intent Planned { get; set; }
+
+    /// <summary>When, in game time, the planned answer is to be given.</summary>
+    protected double AnswerDue { get; set; }
+
+    /// <summary>A right or wrong answer is planned and its time has come.</summary>
+    protected bool AnswerIsDue => Planned is Intent.Right or Intent.Wrong && Host.Time >= AnswerDue;
+
     /// <summary>The mode's own figure, with its leading space (" iq_last=12"); empty when it has none.</summary>
     protected virtual string Figure => string.Empty;
 
@@ -73,7 +93,12 @@ public abstract class ModeBot
     public virtual string? WayOut(string scene) => null;
 
     /// <summary>A game of <see cref="GameScene"/> has just been built.</summary>
-    public virtual void GameStarted() => missingTileReported = false;
+    public virtual void GameStarted()
+    {
+        missingTileReported = false;
+        inTransition = false;
+        Planned = Intent.None;
+    }
 
     /// <summary>Looks at the game and acts; true once the game has ended and its result panel is up.</summary>
     /// <remarks>Counts the game in <see cref="Games"/> when it sees the end.</remarks>
@@ -88,6 +113,51 @@ public abstract class ModeBot
     }
 
     protected void Progress() => progressed = true;
+
+    /// <summary>
+    /// Chooses how and when to take the question on screen, as a player would: mostly right after a look,
+    /// sometimes wrong in haste, now and then too late. Without <paramref name="mayRunOut"/> (a mode whose
+    /// questions have no time of their own) it always answers, right or wrong in the same proportion.
+    /// </summary>
+    protected void PlanAnswer(bool mayRunOut)
+    {
+        var roll = Random.NextDouble();
+        if (!mayRunOut)
+        {
+            roll *= AutoPlayer.RightChance + AutoPlayer.WrongChance;
+        }
+
+        Planned = roll < AutoPlayer.RightChance ? Intent.Right : roll < AutoPlayer.RightChance + AutoPlayer.WrongChance ? Intent.Wrong : Intent.RunOut;
+        AnswerDue = Host.Time + (Planned == Intent.Right ? Between(0.6f, 3f) : Between(0.4f, 2f));
+    }
+
+    /// <summary>
+    /// True while the board takes no answer: <paramref name="cover"/> (a start countdown) is over it, or
+    /// the mode's transition guard is up. A plan made before is dropped, and the next question coming up
+    /// counts as progress.
+    /// </summary>
+    protected bool Waiting(SimplePanel? cover, bool guard)
+    {
+        if (cover is { isActive: true })
+        {
+            return true;
+        }
+
+        if (guard)
+        {
+            inTransition = true;
+            Planned = Intent.None;
+            return true;
+        }
+
+        if (inTransition)
+        {
+            inTransition = false;
+            Progress();
+        }
+
+        return false;
+    }
 
     protected float Between(float low, float high) => low + ((float)Random.NextDouble() * (high - low));
 

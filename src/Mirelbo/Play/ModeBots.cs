@@ -13,8 +13,8 @@ public static class ModeBots
     [
         ("brainiac", static (host, random) => new BrainiacBot(host, random)),
         ("time", static (host, random) => new TimeBot(host, random)),
-        ("blitz", null),
-        ("alcohol", null),
+        ("blitz", static (host, random) => new BlitzBot(host, random)),
+        ("alcohol", static (host, random) => new AlcoholBot(host, random)),
         ("infinity", null),
     ];
 

@@ -10,10 +10,6 @@ namespace Mirelbo.Play;
 /// <remarks>It waits for the start countdown as a player does, and checks the result against its own counts.</remarks>
 public sealed class TimeBot : ModeBot
 {
-    private bool planned;
-    private bool answerRight;
-    private double answerDue;
-    private bool inTransition;
     private bool lookedAtGame;
     private int gameRight;
     private int gameWrong;
@@ -41,8 +37,6 @@ public sealed class TimeBot : ModeBot
     public override void GameStarted()
     {
         base.GameStarted();
-        planned = false;
-        inTransition = false;
         lookedAtGame = false;
         gameRight = 0;
         gameWrong = 0;
@@ -65,32 +59,17 @@ public sealed class TimeBot : ModeBot
         }
 
         // The countdown's window covers the board; a player waits for it.
-        if (countDown is { isActive: true })
+        if (Waiting(countDown, Time_RightAnswer.EnabledGenerationNewGame))
         {
             return false;
         }
 
-        if (Time_RightAnswer.EnabledGenerationNewGame)
+        if (Planned == Intent.None)
         {
-            inTransition = true;
-            planned = false;
-            return false;
+            PlanAnswer(mayRunOut: false);
         }
 
-        if (inTransition)
-        {
-            inTransition = false;
-            Progress();
-        }
-
-        if (!planned)
-        {
-            planned = true;
-            answerRight = Random.NextDouble() < AutoPlayer.RightChance / (AutoPlayer.RightChance + AutoPlayer.WrongChance);
-            answerDue = Host.Time + (answerRight ? Between(0.6f, 3f) : Between(0.4f, 2f));
-        }
-
-        if (Host.Time >= answerDue)
+        if (AnswerIsDue)
         {
             Answer();
         }
@@ -100,17 +79,18 @@ public sealed class TimeBot : ModeBot
 
     private void Answer()
     {
+        var answerRight = Planned == Intent.Right;
         var tile = answerRight ? RightTile() : WrongTile();
         if (tile is null)
         {
-            answerDue = Host.Time + AutoPlayer.RetrySeconds;
+            AnswerDue = Host.Time + AutoPlayer.RetrySeconds;
             return;
         }
 
         var score = ScoreManager.Score;
         var errors = result?.ErrorCount ?? 0;
         Host.Tap(tile);
-        planned = false;
+        Planned = Intent.None;
         if (!Time_RightAnswer.EnabledGenerationNewGame)
         {
             Host.Log.Error("autoplay: the Time game did not take the tap on " + tile.Name);

@@ -93,6 +93,48 @@ public static class GameBoard
         return (card, line, question);
     }
 
+    /// <summary>The power layout on <paramref name="card"/>: the base large, its exponent raised beside it, then "="; hidden until a power is asked.</summary>
+    /// <param name="layout">Where the card's question line stands; <see cref="BoardLayout.Plain"/> when not given.</param>
+    public static (SceneObject Power, Label Base, Label Exponent) PowerLayout(SceneBuilder b, SceneObject card, BoardLayout? layout = null)
+    {
+        layout ??= BoardLayout.Plain;
+        var power = b.Add(ObjectNames.PowerQuestion, card);
+        power.Position = new Vector2(0f, layout.LineY);
+        var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
+        var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
+        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
+        power.SetActive(false);
+        return (power, powerBase, exponent);
+    }
+
+    /// <summary>The window of a start countdown over the board, its seconds in <paramref name="digitColor"/>; its button starts the game at once.</summary>
+    public static T CountDownWindow<T>(SceneBuilder b, SimplePanel panel, Color digitColor)
+        where T : StartCountdown, new()
+    {
+        var root = panel.Object;
+        Ui.Backdrop(b, "CountDownBackdrop", root, Theme.Backdrop, blocksTaps: true);
+        var window = Ui.Box(b, "CountDownWindow", root, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.86f), Theme.Card, roundness: 0.15f);
+        Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
+        var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, digitColor, size: new Vector2(0.6f, 0.3f));
+        var countDown = new T { CountDownLabel = label };
+        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
+            .OnClick(countDown.ClosePanel);
+        return countDown;
+    }
+
+    /// <summary>The top strip of a timed mode without pause: the way back (which the back key takes), the score, the mode's name and the clock.</summary>
+    public static void TimedStrip(SceneBuilder b, SimplePanel gamePanel, string titleKey, Action back, string clockText)
+    {
+        var game = gamePanel.Object;
+        var button = Ui.IconButton(b, ObjectNames.BackButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.ArrowLeft, Theme.AccentOnLight);
+        button.OnClick(back);
+        gamePanel.BackButton = button.Object;
+        ScoreLine(b, game);
+        Ui.Localized(b, ObjectNames.Title, game, titleKey, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+            .Get<Label>()!.Align = TextAlign.Left;
+        Clock(b, game, clockText);
+    }
+
     /// <summary>The surface under the grid.</summary>
     public static SceneObject GridPanel(SceneBuilder b, SceneObject game, BoardLayout? layout = null)
     {

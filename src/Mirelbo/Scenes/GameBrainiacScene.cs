@@ -102,12 +102,7 @@ public static class GameBrainiacScene
     {
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new QuestionLogic(), Layout);
 
-        var power = b.Add(ObjectNames.PowerQuestion, card);
-        power.Position = new Vector2(0f, Layout.LineY);
-        var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
-        var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
-        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
-        power.SetActive(false);
+        var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card, Layout);
 
         return new QuestionGenerator
         {

@@ -18,12 +18,14 @@ public sealed class GameKeys : Component
     /// <summary>The result panels, each with the button Enter taps while it is on screen.</summary>
     public (SimplePanel Panel, SceneObject PlayAgain)[] Results = [];
 
+    /// <summary>The game screen is up and uncovered: a paused, covered or finished game takes no answers.</summary>
+    public bool TakesAnswers => GamePanel is not null && GamePanel.isActive && !Covered();
+
     protected override void OnFrame()
     {
         var input = Host.Input;
         if (GamePanel is not null && GamePanel.isActive)
         {
-            // Only while the game screen is up and uncovered: a paused, covered or finished game takes no answers.
             if (!Covered())
             {
                 var count = Math.Min(9, Tiles.Length);

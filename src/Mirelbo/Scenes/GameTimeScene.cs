@@ -34,13 +34,7 @@ public static class GameTimeScene
 
         // The test has no pause button: its clock is the point. Back leaves it. It pauses only when the
         // player turns away from the window, which must not cost them the test.
-        var back = Ui.IconButton(b, ObjectNames.BackButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.ArrowLeft, Theme.AccentOnLight);
-        back.OnClick(menu);
-        gamePanel.BackButton = back.Object;
-        GameBoard.ScoreLine(b, game);
-        Ui.Localized(b, ObjectNames.Title, game, "Time Mode", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
-            .Get<Label>()!.Align = TextAlign.Left;
-        GameBoard.Clock(b, game, NumberText.Whole(TimeController.Seconds));
+        GameBoard.TimedStrip(b, gamePanel, "Time Mode", menu, NumberText.Whole(TimeController.Seconds));
 
         // Wrong answers cost no life in this mode, so the lives are not shown; the object is there for the pulse.
         b.Add(ObjectNames.LivesSprite, game).Position = new Vector2(0.4f, 0.875f);
@@ -50,7 +44,7 @@ public static class GameTimeScene
         var tiles = GameBoard.Grid<Time_RightAnswer>(b, game, GameBoard.TilePalette);
 
         var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
-        var countDown = BuildCountDown(b, countDownPanel);
+        var countDown = GameBoard.CountDownWindow<CountDownTimerController>(b, countDownPanel, FigureColor);
 
         var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
         var result = BuildResult(b, iqPanel);
@@ -85,20 +79,6 @@ public static class GameTimeScene
 
         // The opening question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
-    }
-
-    /// <summary>The window over the board while the countdown runs; its button starts the test at once.</summary>
-    private static CountDownTimerController BuildCountDown(SceneBuilder b, SimplePanel panel)
-    {
-        var root = panel.Object;
-        Ui.Backdrop(b, "CountDownBackdrop", root, Theme.Backdrop, blocksTaps: true);
-        var window = Ui.Box(b, "CountDownWindow", root, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.86f), Theme.Card, roundness: 0.15f);
-        Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
-        var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, FigureColor, size: new Vector2(0.6f, 0.3f));
-        var countDown = new CountDownTimerController { CountDownLabel = label };
-        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
-            .OnClick(countDown.ClosePanel);
-        return countDown;
     }
 
     /// <summary>The IQ panel's card: the figure large, the counts under it, the table level last.</summary>

@@ -36,14 +36,20 @@ public static class Icons
         Ui.Box(b, "RingRight", at, new Vector2(0.07f, 0f), new Vector2(0.17f, 0.17f), ink, SpriteShape.Ring);
     }
 
-    /// <summary>A glass with rising bubbles: the sobriety test.</summary>
+    /// <summary>A glass with a handle and rising bubbles: the sobriety test.</summary>
     public static void Glass(SceneBuilder b, SceneObject at, Color ink)
     {
+        // The body hides the inner half of the ring, which leaves a handle.
+        Ui.Box(b, "Handle", at, new Vector2(0.07f, -0.04f), new Vector2(0.12f, 0.12f), ink, SpriteShape.Ring);
         Ui.Box(b, "Glass", at, new Vector2(0f, -0.04f), new Vector2(0.14f, 0.2f), ink, SpriteShape.Rounded, 0.25f);
         Ui.Box(b, "Bubble1", at, new Vector2(-0.03f, 0.1f), new Vector2(0.04f, 0.04f), ink, SpriteShape.Circle);
         Ui.Box(b, "Bubble2", at, new Vector2(0.025f, 0.125f), new Vector2(0.03f, 0.03f), ink, SpriteShape.Circle);
         Ui.Box(b, "Bubble3", at, new Vector2(0f, 0.16f), new Vector2(0.022f, 0.022f), ink, SpriteShape.Circle);
     }
+
+    /// <summary>A lightning bolt: the fast true-or-false mode.</summary>
+    public static void Bolt(SceneBuilder b, SceneObject at, Color ink) =>
+        Ui.Box(b, "Bolt", at, Vector2.Zero, new Vector2(0.28f, 0.28f), ink, SpriteShape.Bolt);
 
     public static void Star(SceneBuilder b, SceneObject at, Color ink) =>
         Ui.Box(b, "Star", at, Vector2.Zero, new Vector2(0.28f, 0.28f), ink, SpriteShape.Star);

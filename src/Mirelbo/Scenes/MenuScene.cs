@@ -38,8 +38,8 @@ public static class MenuScene
         Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime);
         Cards.Card(b, ObjectNames.ButtonEye, carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
         Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
-        Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Bad, "Alcohol Test", locked: true, Icons.Glass);
-        Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: true, Icons.Star);
+        Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Wine, "Alcohol Test", locked: false, Icons.Glass).OnChosen(reload.StartAlcohol);
+        Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: false, Icons.Bolt).OnChosen(reload.StartBlitz);
         Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
 
         var label = Ui.Text(b, ObjectNames.GameModeLabel, root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);

@@ -126,6 +126,10 @@ public class InputTests
     [InlineData("enter", Keys.Enter)]
     [InlineData("7", 55)]
     [InlineData("Keypad3", 259)]
+    [InlineData("Y", 121)] // 'y': a letter key has no shift state
+    [InlineData("n", 110)]
+    [InlineData("Left", Keys.Left)]
+    [InlineData("right", Keys.Right)]
     [InlineData("F13", null)]
     public void Key_names_map_to_codes(string name, int? code) => Assert.Equal(code, Keys.FromName(name));
 }

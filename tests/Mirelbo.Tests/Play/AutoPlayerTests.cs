@@ -191,22 +191,59 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Blitz_games_are_played_from_their_card_and_each_panel_agrees_with_the_judgements_given()
+    {
+        using var run = new BotRun(games: 6, seed: 7, modes: ["blitz"]);
+        run.Play();
+
+        var bot = Assert.IsType<BlitzBot>(Assert.Single(run.Bot.Bots));
+        Assert.Empty(run.Errors);
+        Assert.Equal((6, 0), (bot.Games, bot.Errors));
+
+        // Every game ends with a wrong judgement or a timeout, and the best is the most right in one game.
+        Assert.Equal(6, bot.Wrong + bot.Timeouts);
+        Assert.True(bot.Right > 6, bot.Line());
+        Assert.Equal(6, run.Events.Count(e => e == "StartBlitz"));
+        var best = run.Host.Services.Prefs.GetInt("BlitzBestScore");
+        Assert.InRange(best, 1, bot.Right);
+        Assert.Equal("autoplay: mode=blitz games=6 right=" + bot.Right + " wrong=" + bot.Wrong + " timeouts=" + bot.Timeouts + " errors=0 blitz_best=" + best, Assert.Single(run.Bot.ModeLines()));
+    }
+
+    [Fact]
+    public void Sobriety_tests_are_played_from_their_card_to_their_verdicts_and_counted_per_verdict()
+    {
+        using var run = new BotRun(games: 5, seed: 7, modes: ["alcohol"]);
+        run.Play();
+
+        var bot = Assert.IsType<AlcoholBot>(Assert.Single(run.Bot.Bots));
+        Assert.Empty(run.Errors);
+        Assert.Equal((5, 0), (bot.Games, bot.Errors));
+        Assert.Equal(5 * 9, bot.Right);
+        Assert.Equal(5, bot.Verdicts.Sum());
+        Assert.True(bot.Wrong + bot.Timeouts > 0, bot.Line());
+        Assert.Equal(5, run.Events.Count(e => e == "StartAlcohol"));
+        Assert.Matches(@"^autoplay: mode=alcohol games=5 right=45 wrong=\d+ timeouts=\d+ errors=0 verdicts=alc1:\d+,alc2:\d+,alc3:\d+,alc4:\d+,alc5:\d+,alc6:\d+,alc7:\d+,alc8:\d+,alc9:\d+$", Assert.Single(run.Bot.ModeLines()));
+    }
+
+    [Fact]
     public void All_modes_take_turns_one_game_each_and_the_ones_without_a_bot_are_named()
     {
-        using var run = new BotRun(games: 4, seed: 5, modes: ModeBots.Chosen(ModeBots.All));
+        using var run = new BotRun(games: 8, seed: 5, modes: ModeBots.Chosen(ModeBots.All));
         run.Play();
 
         Assert.Empty(run.Errors);
-        Assert.Equal(["brainiac", "time"], run.Bot.Bots.Select(b => b.Name));
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol"], run.Bot.Bots.Select(b => b.Name));
         Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
 
         // A new rank ends a main-mode game for the Puzzle menu, and the bot plays that game again from there.
-        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ").ToList();
-        Assert.Equal(["ReloadBrainiac", "StartIQ", "ReloadBrainiac", "StartIQ"], starts.Where((e, i) => i == 0 || e != starts[i - 1]));
+        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol").ToList();
+        Assert.Equal(
+            ["ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol"],
+            starts.Where((e, i) => i == 0 || e != starts[i - 1]));
         Assert.Equal(2 + run.Bot.Stats.RankUps, starts.Count(e => e == "ReloadBrainiac"));
         var lines = run.Bot.ModeLines();
         Assert.Equal(5, lines.Count);
-        Assert.Equal("autoplay: mode=blitz is not playable by the bot yet", lines[2]);
+        Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Mirelbo.Host;
 using Mirelbo.Play;
 using Mirelbo.Services;
 using Mirelbo.Tests.Core;
+using Mirelbo.Tests.Kit;
+using Mirelbo.Tests.Modes;
 using Mirelbo.Tests.Shell;
 
 namespace Mirelbo.Tests.Play;
@@ -24,6 +26,23 @@ public class GameScriptVerbsTests
         Assert.Equal(2, GameOverManager.ErrorScore);
         Assert.True(RightAnswer.EnabledGenerationNewGame);
         Assert.True(game.Total > 0f);
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData("tap-right", new[] { 2, 2, 20 }, "correct")] // "Yes" to a right 4
+    [InlineData("tap-right", new[] { 2, 2, 30, 1 }, "correct")] // "No" to a wrong 1
+    [InlineData("tap-wrong", new[] { 2, 2, 20 }, "wrong")]
+    [InlineData("tap-wrong", new[] { 2, 2, 30, 1 }, "wrong")]
+    public void In_Blitz_the_verbs_tap_the_tile_of_the_judgement_the_proposal_asks_for_or_the_other(string verb, int[] opening, string sound)
+    {
+        using var game = new BlitzGame(random: new ScriptedRandom(opening));
+        var runner = Script(game.Game, "at 0 " + verb + "\n");
+
+        runner.Update(0);
+
+        Assert.Equal([sound], game.Played);
+        Assert.Equal(sound == "correct" ? 1 : 0, ScoreManager.Score);
         Assert.Empty(errors);
     }
 

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Blitz;
 using Mirelbo.Modes.Time;
 using Mirelbo.Tests.Core;
 using Mirelbo.Tests.Modes;
@@ -9,7 +10,15 @@ namespace Mirelbo.Tests.Progress;
 /// <summary>Turning away from the window (focus lost, minimised: the host's pause) during a game.</summary>
 public class FocusPauseTests
 {
-    public static TheoryData<string> Modes => new() { "brainiac", "time" };
+    public static TheoryData<string> Modes => new() { "brainiac", "time", "blitz", "alcohol" };
+
+    /// <summary>The modes that end by their clock, and the panel that then shows.</summary>
+    public static TheoryData<string, string> Endings => new()
+    {
+        { "brainiac", ObjectNames.GameOverPanel },
+        { "time", ObjectNames.IQPanel },
+        { "blitz", ObjectNames.GameOverPanel },
+    };
 
     [Theory]
     [MemberData(nameof(Modes))]
@@ -53,12 +62,11 @@ public class FocusPauseTests
     }
 
     [Theory]
-    [MemberData(nameof(Modes))]
-    public void A_finished_game_keeps_its_result_panel(string mode)
+    [MemberData(nameof(Endings))]
+    public void A_finished_game_keeps_its_result_panel(string mode, string result)
     {
         using var game = AnyGame.Start(mode);
         game.RunOut();
-        var result = mode == "time" ? ObjectNames.IQPanel : ObjectNames.GameOverPanel;
         Assert.True(game.Shown(result));
 
         game.Game.Pause(true);
@@ -101,6 +109,8 @@ public class FocusPauseTests
     [InlineData("brainiac", false)]
     [InlineData("time", true)]
     [InlineData("time", false)]
+    [InlineData("blitz", true)]
+    [InlineData("alcohol", true)]
     public void Away_through_a_countdown_the_game_pauses_when_it_ends_unless_the_player_came_back(string mode, bool stillAway)
     {
         using var game = AnyGame.Start(mode, countdown: true);
@@ -139,10 +149,18 @@ public class FocusPauseTests
 
         public static AnyGame Start(string mode, bool countdown = false)
         {
-            if (mode == "time")
+            switch (mode)
             {
-                var time = new TimeGame(countdown: countdown);
-                return new AnyGame(time, time.Host, static () => TimeController.timer, time.RunOut);
+                case "time":
+                    var time = new TimeGame(countdown: countdown);
+                    return new AnyGame(time, time.Host, static () => TimeController.timer, time.RunOut);
+                case "blitz":
+                    var blitz = new BlitzGame(countdown: countdown);
+                    return new AnyGame(blitz, blitz.Host, static () => Blitz_TimeController.timer, () => blitz.RunOut());
+                case "alcohol":
+                    // The sobriety test ends by its count of questions, not its clock: nothing to run out.
+                    var alcohol = new AlcoholGame(countdown: countdown);
+                    return new AnyGame(alcohol, alcohol.Host, static () => Blitz_TimeController.timer, () => throw new InvalidOperationException("the test ends by its questions"));
             }
 
             var main = new BrainiacGame(countdown: countdown);

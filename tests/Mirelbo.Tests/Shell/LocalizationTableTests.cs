@@ -1,5 +1,6 @@
 using System.Text;
 using Mirelbo.Host;
+using Mirelbo.Play;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 
@@ -101,7 +102,9 @@ public class LocalizationTableTests
         {
             "Puzzle", "PuzzlePlus", "game", "achieve", "Score", "Iq", "TimeRight", "TimeError", "LevelOnTabel", "scorepoints",
             TutorialController.GreetingKey, Mirelbo.Progress.TimerStopController.NoVideoKey,
+            "Yes", "No", "AlcoholRight", "AlcoholErrors",
         };
+        keys.UnionWith(AlcoholBot.VerdictKeys);
         keys.UnionWith(RankNames);
         keys.UnionWith(AchievementArt.NameKeys);
         foreach (var row in GameModeControllerTests.Items)

@@ -17,16 +17,27 @@ public static class Keys
     public const int Keypad0 = 256;
     public const int KeypadEnter = 271;
 
+    public const int Right = 300;
+    public const int Left = 301;
+
     public static int Alpha(int digit) => Alpha0 + digit;
+
+    /// <summary>A letter key: the lower-case character's code, since a key has no shift state.</summary>
+    public static int Letter(char letter) => char.ToLowerInvariant(letter);
 
     public static int Keypad(int digit) => Keypad0 + digit;
 
-    /// <summary>The code for a key name as scripts write it ("Escape", "Enter", "1", "Keypad3", "Space").</summary>
+    /// <summary>The code for a key name as scripts write it ("Escape", "Enter", "1", "Keypad3", "Space", "Y", "Left").</summary>
     public static int? FromName(string name)
     {
-        if (name.Length == 1 && char.IsDigit(name[0]))
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
         {
             return Alpha(name[0] - '0');
+        }
+
+        if (name.Length == 1 && char.IsAsciiLetter(name[0]))
+        {
+            return Letter(name[0]);
         }
 
         if (name.StartsWith("Keypad", StringComparison.OrdinalIgnoreCase) && name.Length == 7 && char.IsDigit(name[6]))
@@ -41,6 +52,8 @@ public static class Keys
             "keypadenter" => KeypadEnter,
             "space" => Space,
             "backspace" => Backspace,
+            "left" => Left,
+            "right" => Right,
             _ => null,
         };
     }

@@ -31,4 +31,7 @@ public enum SpriteShape
 
     /// <summary>A stopwatch with its crown and button, a pause mark on its face.</summary>
     Stopwatch,
+
+    /// <summary>A lightning bolt.</summary>
+    Bolt,
 }

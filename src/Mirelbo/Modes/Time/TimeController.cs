@@ -4,8 +4,8 @@ using Mirelbo.Host;
 namespace Mirelbo.Modes.Time;
 
 /// <summary>The Time mode's clock: one run of 90 seconds for the whole test, shown on "TimeLabel".</summary>
-/// <remarks>It keeps running between questions; only the start countdown and the result hold it.</remarks>
-public sealed class TimeController : Component
+/// <remarks>It keeps running between questions; only the start countdown and the result hold it, and while held its label is not redrawn.</remarks>
+public sealed class TimeController : ModeClock
 {
     /// <summary>The length of a test.</summary>
     public const float Seconds = 90f;
@@ -13,9 +13,10 @@ public sealed class TimeController : Component
     private static readonly HostLocal<float> timeLeft = new(Seconds);
     private static readonly HostLocal<bool> countDownTimer = new();
 
-    public SceneObject? TimeLabel;
-
-    private Label? timeText;
+    public TimeController()
+        : base(Seconds, redrawnWhileHeld: false)
+    {
+    }
 
     /// <summary>Seconds left in the test; it may pass below 0 in the frame before the result stops time.</summary>
     public static float timer { get => timeLeft.Value; set => timeLeft.Value = value; }
@@ -27,26 +28,7 @@ public sealed class TimeController : Component
     /// </summary>
     public static bool CountDownTimer { get => countDownTimer.Value; set => countDownTimer.Value = value; }
 
-    protected override void OnStart()
-    {
-        TimeLabel = Host.Find(ObjectNames.TimeLabel);
-        timeText = TimeLabel?.GetInChildren<Label>();
-        timer = Seconds;
-    }
+    protected override float TimeLeft { get => timer; set => timer = value; }
 
-    protected override void OnFrame()
-    {
-        if (CountDownTimer)
-        {
-            return;
-        }
-
-        var before = timer;
-        timer -= Host.DeltaTime;
-        ClockTick.Follow(Host, before, timer);
-        if (timeText is not null)
-        {
-            timeText.Text = NumberText.Tenths(timer);
-        }
-    }
+    protected override bool Held => CountDownTimer;
 }

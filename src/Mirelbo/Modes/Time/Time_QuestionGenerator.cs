@@ -39,7 +39,7 @@ public sealed class Time_QuestionGenerator : TwoOperandQuestions
 
     public static IReadOnlyList<QuestionKind> KindTable => Kinds;
 
-    protected override int Answer { get => Summ; set => Summ = value; }
+    protected override int CurrentSumm { get => Summ; set => Summ = value; }
 
     /// <summary>A kind from 1 to 7, its numbers and operator; a product or a square is drawn again from its own numbers.</summary>
     public override void GenerateQuestion()

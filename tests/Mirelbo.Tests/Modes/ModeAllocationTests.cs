@@ -1,0 +1,38 @@
+using Mirelbo.Core;
+using Mirelbo.Modes.Blitz;
+using Mirelbo.Play;
+using Mirelbo.Scenes;
+
+namespace Mirelbo.Tests.Modes;
+
+public class ModeAllocationTests
+{
+    [Theory]
+    [InlineData(GameScenes.BlitzScene)]
+    [InlineData(GameScenes.AlcoholScene)]
+    public void Frames_on_the_Blitz_clock_while_a_question_is_up_allocate_nothing(string scene)
+    {
+        using ModeGame game = scene == GameScenes.BlitzScene ? new BlitzGame(seed: 13) : new AlcoholGame(seed: 13);
+
+        // The clock's texts are made the first time each tenth of a second is shown; make them all now.
+        for (var tenth = -10; tenth <= 150; tenth++)
+        {
+            NumberText.Tenths(tenth / 10f);
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            game.Tap(AnswerTiles.Right(game.Game, out var reason) ?? throw new InvalidOperationException(reason));
+            game.Host.Step(70);
+        }
+
+        Blitz_TimeController.timer = Blitz_TimeController.StartSeconds;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(240);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(8, ScoreManager.Score);
+        Assert.InRange(Blitz_TimeController.timer, 7.5f, 8.5f);
+    }
+}
