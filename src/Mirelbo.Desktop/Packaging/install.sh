@@ -32,8 +32,7 @@ mv "$entry.new" "$entry"
 if command -v update-desktop-database >/dev/null 2>&1; then
     update-desktop-database -q "$data/applications" || true
 fi
-if command -v gtk-update-icon-cache >/dev/null 2>&1; then
-    gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
-fi
+# No icon cache is made: desktops find a user's icons without one, and a cache in the user's folder
+# that other programs do not refresh would hide their icons.
 
 echo "Mirelbo is installed in $app; it is in the desktop's menu under Games."
