@@ -39,6 +39,11 @@ internal sealed class DesktopServices : IDisposable
         }
 
         services.Sound = sound ?? new SilentSound();
+        if (options.Headless)
+        {
+            var now = DateTime.UtcNow;
+            services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
+        }
 
         var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer);
         services.Prefs = prefs.Obscured;

@@ -1,0 +1,29 @@
+namespace Mirelbo.Host;
+
+/// <summary>A clock that moves with a host's frames instead of the wall.</summary>
+/// <remarks>
+/// A headless run goes a hundred times faster than real time. Anything the game times by the clock
+/// (the rewarded timer stop runs for a minute of real time) would otherwise end after a different
+/// number of frames in every run, and a seeded run would not repeat.
+/// </remarks>
+public sealed class FrameClock : IClock
+{
+    private readonly DateTime startUtc;
+    private readonly TimeSpan localOffset;
+    private GameHost? host;
+
+    /// <param name="startUtc">The time the clock shows before its host has run a frame.</param>
+    /// <param name="localOffset">How far local time is ahead of UTC, kept for the whole run.</param>
+    public FrameClock(DateTime startUtc, TimeSpan localOffset)
+    {
+        this.startUtc = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+        this.localOffset = localOffset;
+    }
+
+    public DateTime UtcNow => startUtc.AddSeconds(host?.RealTime ?? 0);
+
+    public DateTime Now => DateTime.SpecifyKind(UtcNow + localOffset, DateTimeKind.Local);
+
+    /// <summary>From now on the clock advances with this host's real time (its frames, in a headless run).</summary>
+    public void Follow(GameHost followed) => host = followed;
+}
