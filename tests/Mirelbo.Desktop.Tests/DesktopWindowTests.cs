@@ -116,8 +116,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     public void A_game_whose_window_loses_the_focus_pauses_and_a_close_keeps_what_the_game_saves_at_quit()
     {
         using var temp = new TempFolder();
-        using var server = new LocalHttpServer();
-        server.Serve("/txt/privacy.txt", "1");
+        using var server = PrivacyServer();
 
         // A new player's first game, its two tutorial cards closed, has no start countdown; one right answer, then the
         // player turns to another window.
@@ -170,20 +169,14 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     public void A_1280_by_720_window_shows_the_menu_whole_between_black_bars()
     {
         using var temp = new TempFolder();
-        using var server = new LocalHttpServer();
-        server.Serve("/txt/privacy.txt", "1");
-        using (var game = Start(
-            temp,
-            $"""
+        using var server = PrivacyServer();
+        using (var game = StartFromMenu(temp, server, $"""
             at 0.2 resize 1280x720
             at 0.3 pointer 5 5
             at 0.6 tap {ConsentScreen.AgreeButton}
             at 1.6 screenshot {temp["landscape.png"]}
             at 1.7 quit
-            """,
-            scene: null,
-            "--privacy-url",
-            server.Url("/")))
+            """))
         {
             game.AssertCleanExit();
         }
@@ -202,16 +195,12 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     {
         // The menu, whose store carries the quit hook that a quit must run.
         using var temp = new TempFolder();
-        using var server = new LocalHttpServer();
-        server.Serve("/txt/privacy.txt", "1");
-        using (var game = Start(temp, $"""
+        using var server = PrivacyServer();
+        using (var game = StartFromMenu(temp, server, $"""
             at 0.3 pointer 5 5
             at 0.5 resize 600x800
             at 1.0 screenshot {temp["up.png"]}
-            """,
-            scene: null,
-            "--privacy-url",
-            server.Url("/")))
+            """))
         {
             game.WhenSaved("up.png", _ => game.Signal(SigTerm));
             game.AssertCleanExit();
@@ -231,7 +220,18 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     private static JsonElement Saved(TempFolder temp) =>
         JsonDocument.Parse(File.ReadAllText(temp["data/window.json"])).RootElement.Clone();
 
+    /// <summary>The policy's version file, as the maker's text server publishes it.</summary>
+    private static LocalHttpServer PrivacyServer()
+    {
+        var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        return server;
+    }
+
     private Running Start(TempFolder temp, string script, params string[] args) => Start(temp, script, DemoScene.Name, args);
+
+    /// <summary>A start at the main menu, as a player's, with the policy's version from <paramref name="server"/>.</summary>
+    private Running StartFromMenu(TempFolder temp, LocalHttpServer server, string script) => Start(temp, script, null, "--privacy-url", server.Url("/"));
 
     private Running Start(TempFolder temp, string script, string? scene, params string[] args)
     {
