@@ -75,6 +75,19 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal(0, after.RootElement.GetProperty("ShowRateApp").GetInt32());
     }
 
+    [Fact]
+    public void A_reset_removes_the_windows_size_and_place_with_the_saved_game()
+    {
+        Run("--headless", "--data-dir", Data);
+        File.WriteAllText(Path.Combine(Data, "window.json"), """{ "x": 1, "y": 2, "width": 540, "height": 960, "fullscreen": false }""");
+
+        var reset = Run("--reset-data", "--data-dir", Data);
+
+        Assert.Equal(0, reset.Code);
+        Assert.Contains(Path.Combine(Data, "window.json"), Lines(reset.Stdout));
+        Assert.False(Directory.Exists(Data));
+    }
+
     [Theory]
     [InlineData("--export-data")]
     [InlineData("--reset-data")]

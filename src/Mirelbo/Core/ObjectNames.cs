@@ -21,6 +21,7 @@ public static class ObjectNames
     // The main-mode game: its panels and what is on them.
     public const string GamePanel = "GamePanel";
     public const string PausePanel = "PausePanel";
+    public const string FocusPause = "FocusPause";
     public const string GameOverPanel = "GameOverPanel";
     public const string FirstPanel = "FirstPanel";
     public const string SecondPanel = "SecondPanel";
@@ -90,6 +91,9 @@ public static class ObjectNames
     public const string LanguageValue = "LanguageValue";
     public const string SoundButton = "SoundButton";
     public const string SoundIcon = "SoundIcon";
+    public const string VolumeRow = "VolumeRow";
+    public const string VolumeDownButton = "VolumeDownButton";
+    public const string VolumeUpButton = "VolumeUpButton";
     public const string FeedbackButton = "FeedbackButton";
     public const string FacebookButton = "FacebookButton";
     public const string VkButton = "VkButton";

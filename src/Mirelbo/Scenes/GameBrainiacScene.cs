@@ -58,15 +58,7 @@ public static class GameBrainiacScene
         var tiles = GameBoard.Grid<RightAnswer>(b, game, TilePalette, Layout);
         var (boost, _) = BoosterBar.Add(b, game, BoardLayout.BarY, tiles, clock);
 
-        var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
-        GameBoard.Dim(b, pausePanel.Object, "Pause");
-        Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
-        Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
-        var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
-        resume.OnClick(pause.DisablePause);
-        pausePanel.BackButton = resume.Object;
-        Ui.LocalizedButton(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize)
-            .OnClick(() => BackToMenu(reload));
+        GameBoard.PausePanel(b, 1, pause, () => BackToMenu(reload));
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
@@ -92,6 +84,9 @@ public static class GameBrainiacScene
         b.Add("RateApp").Add<RateAppControlller>();
         b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
         TutorialOverlays.AddToGame(b, pauseButton, boost);
+
+        // The tutorial's stages stop game time, which keeps the pause away from them.
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Pause = pause });
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.
