@@ -32,6 +32,13 @@ internal sealed class DesktopWindow : IDisposable
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
+    /// <summary>Frames between two looks at where the window is.</summary>
+    private const int FollowEvery = 30;
+
+    /// <summary>Seconds after a switch to or from fullscreen in which a lost focus does not count.</summary>
+    /// <remarks>A window manager may take the frame off by unmapping and mapping the window again, and the focus goes and comes back with it; that is no player turning away.</remarks>
+    private const double SwitchGrace = 0.5;
+
     private readonly GameHost host;
     private readonly ScriptRunner? script;
     private readonly ScreenshotQueue shots;
@@ -46,12 +53,18 @@ internal sealed class DesktopWindow : IDisposable
     private readonly long startedAt;
     private readonly DrawList recording;
     private readonly DrawList shown;
+    private readonly string dataDir;
+    private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
+    private Task<byte[][]>? icon;
+    private readonly Stopwatch clock = new();
+    private double focusCountsFrom;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool mustPaint = true;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
     {
+        this.dataDir = dataDir;
         this.host = host;
         this.script = script;
         this.shots = shots;
@@ -99,7 +112,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
     /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, TextWriter stdout, TextWriter stderr, long startedAt)
+    /// <param name="icon">The icon's pixels, being drawn on a worker.</param>
+    /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -109,9 +124,14 @@ internal sealed class DesktopWindow : IDisposable
             return ExitCodes.NoFont;
         }
 
-        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt);
+        using var signals = new QuitSignals(host);
+        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
+        window.RestorePlacement();
         window.Loop();
+
+        // What the game keeps at quit is written before anything of the window goes.
         host.Shutdown();
+        window.SavePlacement();
         return ExitCodes.Ok;
     }
 
@@ -128,12 +148,35 @@ internal sealed class DesktopWindow : IDisposable
         sound.Dispose();
     }
 
+    /// <summary>F11 and Alt+Enter, and the script's "fullscreen": the window's state is kept at once, so a crash later keeps it too.</summary>
+    public void ToggleFullscreen()
+    {
+        focusCountsFrom = clock.Elapsed.TotalSeconds + SwitchGrace;
+        placement.Toggle();
+        WindowFile.Save(dataDir, placement.Saved, host.Log);
+    }
+
+    /// <summary>Puts the still hidden window where the last run left it.</summary>
+    private void RestorePlacement()
+    {
+        if (WindowFile.Load(dataDir, host.Log) is { } saved)
+        {
+            placement.Restore(saved);
+        }
+    }
+
+    private void SavePlacement()
+    {
+        placement.Follow();
+        WindowFile.Save(dataDir, placement.Saved, host.Log);
+    }
+
     private void Loop()
     {
         var uncapped = Environment.GetEnvironmentVariable(NoFrameCapVariable) == "1";
         var fps = -2;
-        var clock = Stopwatch.StartNew();
-        var minimized = false;
+        clock.Start();
+        var away = false;
         long frames = 0;
         double frameSeconds = 0;
 
@@ -151,10 +194,19 @@ internal sealed class DesktopWindow : IDisposable
                 Raylib.SetTargetFPS(fps);
             }
 
-            if (Raylib.IsWindowMinimized() != minimized)
+            // The player turned away: another window took the focus, or this one was minimised. Only
+            // once the window has shown itself, as a hidden window has no focus to lose.
+            var unfocused = !Raylib.IsWindowFocused() && clock.Elapsed.TotalSeconds >= focusCountsFrom;
+            if (frames > 0 && (Raylib.IsWindowMinimized() || unfocused) != away)
             {
-                minimized = !minimized;
-                host.Pause(minimized);
+                away = !away;
+                host.Pause(away);
+            }
+
+            // Where the player moved or sized the window is looked at now and then, not every frame: each look asks the X server.
+            if (frames % FollowEvery == 0)
+            {
+                placement.Follow();
             }
 
             var delta = Raylib.GetFrameTime();
@@ -169,6 +221,10 @@ internal sealed class DesktopWindow : IDisposable
             RaylibLog.Flush();
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.Screen.Width, host.Screen.Height);
             input.Poll(host.Input, box);
+            if (input.FullscreenPressed)
+            {
+                ToggleFullscreen();
+            }
             script?.Update(clock.Elapsed.TotalSeconds);
             DrawFrame(box, delta);
             if (frames == 1)
@@ -178,6 +234,8 @@ internal sealed class DesktopWindow : IDisposable
                 // The first picture needs no sound, nor the icons it does not show; they are made once it is up.
                 sound.Open(host.Log, AudioProbe.MayHaveDevice(Environment.GetEnvironmentVariable));
                 shapes.SampleTheRest();
+                AppIcon.SetOnWindow(icon!.GetAwaiter().GetResult());
+                icon = null;
             }
         }
 

@@ -78,6 +78,7 @@ internal static class Program
         }
 
         var sound = window ? new RaylibSound() : null;
+        var icon = window ? Task.Run(AppIcon.DrawWindowSizes) : null;
         var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
         var opened = window && DesktopWindow.Open(stderr);
         try
@@ -100,7 +101,7 @@ internal static class Program
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, stdout, stderr, startedAt);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, icon!, stdout, stderr, startedAt, dataDir);
         }
         finally
         {

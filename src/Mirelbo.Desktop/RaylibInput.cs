@@ -28,6 +28,9 @@ internal sealed class RaylibInput
     /// <summary>Enter (either one) went down this frame.</summary>
     public bool Enter { get; private set; }
 
+    /// <summary>F11, or Enter with Alt held, went down this frame: the window's own fullscreen switch.</summary>
+    public bool FullscreenPressed { get; private set; }
+
     public void Poll(InputState input, Letterbox box)
     {
         var window = Raylib.GetMousePosition();
@@ -59,13 +62,19 @@ internal sealed class RaylibInput
             input.Wheel(Mouse, wheel);
         }
 
+        // Alt+Enter belongs to the window; the game must not also take it as an Enter, which plays again or closes a window.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var enterDown = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        FullscreenPressed = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enterDown);
         foreach (var (key, code) in KeyMap.Entries)
         {
-            if (Raylib.IsKeyPressed(key))
+            var windowKey = alt && (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter);
+            if (!windowKey && Raylib.IsKeyPressed(key))
             {
                 input.KeyDown(code);
             }
 
+            // A release always goes through, so an Enter pressed before Alt is not left held.
             if (Raylib.IsKeyReleased(key))
             {
                 input.KeyUp(code);
@@ -82,6 +91,6 @@ internal sealed class RaylibInput
         }
 
         Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        Enter = enterDown && !alt;
     }
 }

@@ -10,8 +10,22 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private DebugLog? log;
     private bool ready;
+    private float volume = 1f;
 
     public bool Muted { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            if (ready)
+            {
+                Raylib.SetMasterVolume(volume);
+            }
+        }
+    }
 
     /// <summary>Opens the audio device and makes the effects; call on the window's thread after the window opens.</summary>
     public void Open(DebugLog debugLog, bool mayHaveDevice)
@@ -29,6 +43,7 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
         }
 
         ready = true;
+        Raylib.SetMasterVolume(volume);
         foreach (var name in SoundSynth.Names)
         {
             var bytes = WavFile.Encode(SoundSynth.Make(name), SoundSynth.SampleRate);

@@ -67,10 +67,11 @@ internal static class SavedGameCommands
         return Export(dataDir, options.ExportData!, values, stdout, stderr);
     }
 
-    /// <summary>True for the files the game makes in its data folder: the store with its journal, copies and moved-aside files, the events and the lock.</summary>
+    /// <summary>True for the files the game makes in its data folder: the store with its journal, copies and moved-aside files, the events, the window's state (and its side file), the history's export and the lock.</summary>
     public static bool IsGameFile(string name) =>
         name.StartsWith(SqlitePreferences.FileName, StringComparison.Ordinal)
         || name == FileAnalytics.FileName
+        || name.StartsWith(WindowFile.FileName, StringComparison.Ordinal)
         || name == DataFolderLock.FileName
         || name == HistoryCsv.FileName;
 

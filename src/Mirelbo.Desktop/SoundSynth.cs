@@ -1,17 +1,30 @@
 namespace Mirelbo.Desktop;
 
-/// <summary>Makes the game's three sound effects in code, so the game ships no sound files.</summary>
+/// <summary>Makes the game's sound effects in code, so the game ships no sound files.</summary>
+/// <remarks>
+/// Each has its own register and shape so that one is told from another without looking: a bright
+/// rising pair for a right answer, a low buzz for a wrong one, a high blip for a button, a dry wooden
+/// tick for the last seconds, a climbing four-note fanfare for a new rank and a sparkling chime for an
+/// achievement. The two window sounds start after a short rest: the right answer that opens a window
+/// plays its own chime first.
+/// </remarks>
 internal static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click" };
+    /// <summary>The rest before a window's sound, long enough for the right answer's chime to be heard first.</summary>
+    public const double WindowRest = 0.2;
+
+    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click", "tick", "rankup", "achievement" };
 
     public static short[] Make(string name) => name switch
     {
         "correct" => Correct(),
         "wrong" => Wrong(),
         "click" => Click(),
+        "tick" => Tick(),
+        "rankup" => RankUp(),
+        "achievement" => Achievement(),
         _ => throw new ArgumentException("no sound named '" + name + "'", nameof(name)),
     };
 
@@ -48,6 +61,53 @@ internal static class SoundSynth
         {
             var t = i / (double)SampleRate;
             samples[i] = (float)(0.45 * Math.Sin(2 * Math.PI * 2600.0 * t) * Math.Exp(-t * 260.0) * Math.Min(1.0, t / 0.0008));
+        }
+
+        return ToPcm(samples);
+    }
+
+    /// <summary>A dry wooden tick: a low knock whose pitch drops at once, over a breath of noise, gone in 60 ms.</summary>
+    public static short[] Tick()
+    {
+        var samples = new float[Samples(0.06)];
+        var phase = 0.0;
+        var noise = new Random(7);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)SampleRate;
+            phase += (900.0 + (700.0 * Math.Exp(-t * 120.0))) / SampleRate;
+            var knock = Math.Sin(2 * Math.PI * phase) * Math.Exp(-t * 90.0);
+            var breath = ((noise.NextDouble() * 2.0) - 1.0) * Math.Exp(-t * 400.0);
+            samples[i] = (float)(0.55 * ((0.85 * knock) + (0.25 * breath)) * Envelope(t, 0.0015, 0.06, 0.01));
+        }
+
+        return ToPcm(samples);
+    }
+
+    /// <summary>A fanfare that climbs a major chord, C5 E5 G5 and C6, the top note ringing.</summary>
+    public static short[] RankUp()
+    {
+        var samples = new float[Samples(WindowRest + 0.95)];
+        double[] notes = [523.25, 659.25, 783.99, 1046.5];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var last = i == notes.Length - 1;
+            Bell(samples, WindowRest + (i * 0.11), last ? 0.62 : 0.2, notes[i], last ? 0.5 : 0.4);
+        }
+
+        return ToPcm(samples);
+    }
+
+    /// <summary>A sparkling chime: G5 and D6 struck together, then a run of small high bells over them.</summary>
+    public static short[] Achievement()
+    {
+        var samples = new float[Samples(WindowRest + 0.8)];
+        Bell(samples, WindowRest, 0.75, 783.99, 0.3);
+        Bell(samples, WindowRest, 0.75, 1174.66, 0.25);
+        double[] sparkles = [2349.32, 2637.02, 3135.96, 3520.0];
+        for (var i = 0; i < sparkles.Length; i++)
+        {
+            Bell(samples, WindowRest + 0.12 + (i * 0.07), 0.25, sparkles[i], 0.12);
         }
 
         return ToPcm(samples);

@@ -80,6 +80,12 @@ public static class GameScreen
 
     public static readonly RectF MenuButton = new(135, 975, 70, 45);
 
+    /// <summary>The pause card (0.92×0.86 units at (0, 0.04)): its left margin, beside the buttons.</summary>
+    public static readonly RectF PauseCardMargin = new(75, 400, 30, 400);
+
+    /// <summary>The question timer's label, right of the clock icon.</summary>
+    public static readonly RectF TimeLabel = new(330, 150, 180, 55);
+
     /// <summary>A colour of the board as it shows through the dim under the pause and game-over panels.</summary>
     public static Rgb Dimmed(Color c) => Rgb.Of(Color.Lerp(c, Theme.Dim.WithAlpha(1f), Theme.Dim.A));
 

@@ -50,10 +50,12 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         // Neither the click on the card beneath nor the back key did anything: the window is open, the screen still up.
         Check(temp["still.png"], AssertConsent);
 
-        Check(temp["menu.png"], AssertMenu);
+        // The run's first menu opens with its reveal, under a cover of the menu's own background.
+        Check(temp["menu.png"], AssertConsentGone);
 
-        // Version 2 came in while the player was on the menu again: the running game stays open.
-        Check(temp["back.png"], AssertMenu);
+        // Version 2 came in while the player was on the menu again: the running game stays open. (The player
+        // left during the reveal's first second, before it counted as played, so the menu reveals itself again.)
+        Check(temp["back.png"], AssertConsentGone);
 
         Assert.Equal((1, 1, 2), Consent());
         Assert.Equal(2, server.Requests);
@@ -70,7 +72,7 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         AssertCleanExit(second);
         Check(temp["again.png"], AssertConsent);
 
-        Check(temp["open.png"], AssertMenu);
+        Check(temp["open.png"], AssertConsentGone);
 
         Assert.Equal((1, 2, 2), Consent());
     }
@@ -137,10 +139,10 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.True(shot.CountNearWhite(Title) > 300, "no title in " + shot.Path);
     }
 
-    private static void AssertMenu(Screenshot shot)
+    /// <summary>Where the consent card and its agree button were, the menu's background shows.</summary>
+    private static void AssertConsentGone(Screenshot shot)
     {
         shot.AssertRegion(CardMargin, MenuBackground, Tolerance, "menu background where the consent card was");
-        shot.AssertRegion(OnPuzzleCard, PuzzleCard, Tolerance, "the menu's Puzzle card");
         shot.AssertRegion(AgreeEnd, MenuBackground, Tolerance, "menu background where the agree button was");
     }
 

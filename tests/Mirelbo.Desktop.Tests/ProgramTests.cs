@@ -72,7 +72,7 @@ public class ProgramTests : IDisposable
         var again = Autoplay(temp["again"]);
 
         Assert.Equal(2, first.Length);
-        Assert.Matches(@"^autoplay: mode=brainiac games=3 right=\d+ wrong=\d+ timeouts=\d+ errors=0$", first[0]);
+        Assert.Matches(@"^autoplay: mode=brainiac games=3 right=\d+ wrong=\d+ timeouts=\d+ errors=0 continues=\d+ booster_videos=\d+ ratings=\d+$", first[0]);
         var line = new Regex(
             @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) rank_easy=(\w+) rank_hard=(\w+) achievements=(\d+) boosters=(\d+) popups=(\d+) history_games=3 frames=(\d+) sim_fps=(\d+) errors=0$");
         var match = line.Match(first[1]);
@@ -89,12 +89,12 @@ public class ProgramTests : IDisposable
         var lines = Autoplay(temp["all"], "4", "--mode", "all");
 
         Assert.Equal(6, lines.Length);
-        var mode = new Regex(@"^autoplay: mode=(brainiac|time|blitz|alcohol) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+| blitz_best=\d+| verdicts=(alc\d:\d+,){8}alc9:\d+)?$");
+        var mode = new Regex(@"^autoplay: mode=(brainiac|time|blitz|alcohol) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+| blitz_best=\d+| verdicts=(alc\d:\d+,){8}alc9:\d+| continues=\d+ booster_videos=\d+ ratings=\d+)$");
         var rows = lines[..4].Select(l => mode.Match(l)).ToArray();
         Assert.All(rows, m => Assert.True(m.Success, string.Join("\n", lines)));
         Assert.Equal(["brainiac", "time", "blitz", "alcohol"], rows.Select(m => m.Groups[1].Value));
         Assert.Equal([1, 1, 1, 1], rows.Select(m => int.Parse(m.Groups[2].Value)));
-        Assert.All(rows[1..], m => Assert.True(m.Groups[6].Success, m.Value));
+        Assert.StartsWith(" continues=", rows[0].Groups[6].Value, StringComparison.Ordinal);
         Assert.Equal("0", rows[1].Groups[5].Value);
         Assert.Equal("9", rows[3].Groups[3].Value);
         Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);

@@ -42,11 +42,14 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     /// <summary>The game's paper between the score panel and the card, seen through the dim.</summary>
     private static readonly RectF DimmedPaper = GameScreen.BackdropBand;
 
-    /// <summary>The rank list's middle (the list is centred at (0, 0.07) units): the band behind the current rank, left of its name.</summary>
-    private static readonly RectF BandEnd = new(80, 583, 60, 24);
+    /// <summary>The rank list's middle, in virtual pixels from the top.</summary>
+    private static readonly float ListMiddle = 640f - (BrainiacScreenScene.RankListCentre.Y * 640f);
+
+    /// <summary>The band behind the current rank at the list's middle, left of its name.</summary>
+    private static readonly RectF BandEnd = new(80, ListMiddle - 12f, 60, 24);
 
     /// <summary>Where the current rank's name stands, in capitals, on the band.</summary>
-    private static readonly RectF CurrentRank = new(200, 575, 320, 40);
+    private static readonly RectF CurrentRank = new(200, ListMiddle - 20f, 320, 40);
 
     /// <summary>The first page's top and middle tiles (0.98×0.4 at y 0.46 and 0.02 units): their right ends, beyond the texts.</summary>
     private static readonly RectF FirstTileEnd = new(612, 320, 40, 50);

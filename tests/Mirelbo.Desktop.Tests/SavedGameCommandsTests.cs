@@ -30,8 +30,10 @@ public sealed class SavedGameCommandsTests : IDisposable
         var values = saved.RootElement;
         Assert.Equal(summary.Groups[1].Value, OneDecimal(values.GetProperty("TotalScore").GetSingle()));
         Assert.Equal(summary.Groups[2].Value, OneDecimal(values.GetProperty("TotalScoreHard").GetSingle()));
-        // The rating prompt counts game-over panels: two of the five games; a new rank ended the other three.
+
+        // The bot answered the fourth game over's prompt with "later", which counts again from 1; the fifth counted.
         Assert.Equal(2, values.GetProperty("ShowRateApp").GetInt32());
+        Assert.Equal(0, values.GetProperty("isShow").GetInt32());
         Assert.Equal(1, values.GetProperty("Load1").GetInt32());
         Assert.Equal(["mirelbo: wrote " + values.EnumerateObject().Count() + " values of the saved game in '" + Data + "' to '" + temp["saved.json"] + "'"], Lines(export.Stdout));
     }
@@ -108,6 +110,19 @@ public sealed class SavedGameCommandsTests : IDisposable
         using var after = JsonDocument.Parse(File.ReadAllText(temp["after.json"]));
         Assert.Equal(0f, after.RootElement.GetProperty("TotalScore").GetSingle());
         Assert.Equal(0, after.RootElement.GetProperty("ShowRateApp").GetInt32());
+    }
+
+    [Fact]
+    public void A_reset_removes_the_windows_size_and_place_with_the_saved_game()
+    {
+        Run("--headless", "--data-dir", Data);
+        File.WriteAllText(Path.Combine(Data, "window.json"), """{ "x": 1, "y": 2, "width": 540, "height": 960, "fullscreen": false }""");
+
+        var reset = Run("--reset-data", "--data-dir", Data);
+
+        Assert.Equal(0, reset.Code);
+        Assert.Contains(Path.Combine(Data, "window.json"), Lines(reset.Stdout));
+        Assert.False(Directory.Exists(Data));
     }
 
     [Theory]

@@ -10,10 +10,10 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 {
     private const int Tolerance = 6;
 
-    /// <summary>The gear on the menu (0.4625, 0.88 units) and the middles of the language and sound rows (0.56 and 0.34 units up).</summary>
+    /// <summary>The gear on the menu (0.4625, 0.88 units) and the middles of the language and sound rows (0.64 and 0.44 units up).</summary>
     private const string Gear = "656 77";
-    private const string LanguageRow = "360 282";
-    private const string SoundRow = "360 422";
+    private const string LanguageRow = "360 230";
+    private const string SoundRow = "360 358";
 
     private static readonly Rgb Row = Rgb.Of(Theme.Surface);
 
@@ -23,19 +23,19 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     private static readonly Rgb PuzzleCard = Rgb.Of(Theme.Accent);
 
     /// <summary>The language row between its caption and the language's name.</summary>
-    private static readonly RectF LanguageGap = new(300, 245, 120, 70);
+    private static readonly RectF LanguageGap = new(300, 194, 120, 70);
 
     /// <summary>Where the sound row lies over the menu's Puzzle card, clear of its caption.</summary>
-    private static readonly RectF SoundOverPuzzle = new(270, 390, 60, 60);
+    private static readonly RectF SoundOverPuzzle = new(270, 355, 60, 50);
 
-    /// <summary>Between the rows, where the menu's Puzzle card would show.</summary>
-    private static readonly RectF BetweenRows = new(270, 345, 60, 14);
+    /// <summary>Between the sound and the volume rows, where the menu's Puzzle card would show.</summary>
+    private static readonly RectF BetweenRows = new(270, 417, 60, 12);
 
     private static readonly RectF Title = new(130, 35, 460, 85);
 
-    private static readonly RectF LanguageName = new(430, 245, 200, 70);
+    private static readonly RectF LanguageName = new(430, 194, 200, 70);
 
-    private static readonly RectF SoundIcon = new(590, 390, 45, 65);
+    private static readonly RectF SoundIcon = new(590, 326, 45, 65);
 
     private readonly XvfbDisplay display;
     private readonly TempFolder temp = new();

@@ -10,6 +10,9 @@ public class SoundTests
     [InlineData("correct", 0.3, 0.6)]
     [InlineData("wrong", 0.15, 0.4)]
     [InlineData("click", 0.005, 0.05)]
+    [InlineData("tick", 0.03, 0.1)]
+    [InlineData("rankup", 0.8, 1.4)]
+    [InlineData("achievement", 0.7, 1.2)]
     public void Each_effect_is_short_audible_and_unclipped(string name, double minSeconds, double maxSeconds)
     {
         var samples = SoundSynth.Make(name);
@@ -35,6 +38,59 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_rank_up_fanfare_climbs_and_the_window_sounds_wait_for_the_answers_chime()
+    {
+        var fanfare = SoundSynth.RankUp();
+        var rest = (int)(SoundSynth.WindowRest * SoundSynth.SampleRate);
+
+        // Each of the four notes, heard a little after it is struck, is higher than the one before.
+        var pitches = Enumerable.Range(0, 4).Select(i => Crossings(fanfare.AsSpan(rest + (int)(((i * 0.11) + 0.03) * SoundSynth.SampleRate), 2000))).ToArray();
+        Assert.True(pitches.Zip(pitches.Skip(1)).All(p => p.First < p.Second), string.Join(" < ", pitches));
+
+        foreach (var name in new[] { "rankup", "achievement" })
+        {
+            var samples = SoundSynth.Make(name);
+            Assert.True(samples.AsSpan(0, rest).ToArray().All(s => s == 0), name + " sounds before its rest is over");
+            Assert.True(samples.AsSpan(rest, 2000).ToArray().Any(s => Math.Abs((int)s) > short.MaxValue / 10), name + " is not heard after its rest");
+        }
+    }
+
+    /// <summary>Every name the game plays is one the synthesiser makes, so none falls silent through a misspelling.</summary>
+    [Theory]
+    [InlineData(Mirelbo.Shell.ClickSoundEvent.Sound)]
+    [InlineData(Mirelbo.Core.ClockTick.Sound)]
+    [InlineData(Mirelbo.Progress.PopUpController.RankUpSound)]
+    [InlineData(Mirelbo.Progress.PopUpController.AchievementSound)]
+    [InlineData("correct")]
+    [InlineData("wrong")]
+    public void The_game_plays_only_effects_that_are_made(string name)
+    {
+        Assert.Contains(name, SoundSynth.Names);
+        Assert.NotEmpty(SoundSynth.Make(name));
+    }
+
+    [Fact]
+    public void The_effects_are_told_apart_by_length_and_pitch()
+    {
+        // Two effects alike in both length and pitch would be heard as one.
+        var traits = SoundSynth.Names.Select(n =>
+        {
+            var samples = SoundSynth.Make(n);
+            var seconds = samples.Length / (double)SoundSynth.SampleRate;
+            return (Name: n, Seconds: seconds, Pitch: Crossings(samples) / seconds / 2);
+        }).ToArray();
+        foreach (var a in traits)
+        {
+            foreach (var b in traits.Where(b => string.CompareOrdinal(a.Name, b.Name) < 0))
+            {
+                var apartInLength = Math.Abs(Math.Log(a.Seconds / b.Seconds)) > Math.Log(1.3);
+                var apartInPitch = Math.Abs(Math.Log(a.Pitch / b.Pitch)) > Math.Log(1.3);
+                Assert.True(apartInLength || apartInPitch, a + " and " + b + " are too much alike");
+            }
+        }
+    }
+
+    [Fact]
     public void The_wav_header_describes_16_bit_mono_pcm()
     {
         var bytes = WavFile.Encode(new short[] { 0, 1000, -1000 }, 22050);
@@ -53,6 +109,9 @@ public class SoundTests
     [InlineData("correct")]
     [InlineData("wrong")]
     [InlineData("click")]
+    [InlineData("tick")]
+    [InlineData("rankup")]
+    [InlineData("achievement")]
     public void Raylib_reads_each_effect_back(string name)
     {
         var samples = SoundSynth.Make(name);

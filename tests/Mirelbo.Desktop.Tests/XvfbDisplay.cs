@@ -27,33 +27,23 @@ public sealed partial class XvfbDisplay : IDisposable
             return;
         }
 
-        for (number = 90; number < 140 && Name is null; number++)
+        // Xvfb picks a free display itself and says which: other test runs on this machine start theirs
+        // at the same time, and a number found free a moment before may be another run's by now.
+        var started = Start(program);
+        if (started is not null && ReadDisplayNumber(started) is int chosen)
         {
-            var socket = "/tmp/.X11-unix/X" + number;
-            if (File.Exists("/tmp/.X" + number + "-lock") || File.Exists(socket))
-            {
-                continue;
-            }
-
-            var started = Start(program, number);
-            if (started is null)
-            {
-                continue;
-            }
-
-            if (WaitForSocket(started, socket))
-            {
-                xvfb = started;
-                Name = ":" + number;
-                break;
-            }
-
-            Stop(started, number);
+            xvfb = started;
+            number = chosen;
+            Name = ":" + chosen;
         }
-
-        if (Name is null)
+        else
         {
-            SkipReason = "Xvfb could not start on any display from :90 to :139";
+            if (started is not null)
+            {
+                Stop(started, -1);
+            }
+
+            SkipReason = "Xvfb could not start a display";
         }
     }
 
@@ -70,7 +60,7 @@ public sealed partial class XvfbDisplay : IDisposable
         }
     }
 
-    private static Process? Start(string program, int number)
+    private static Process? Start(string program)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -78,7 +68,7 @@ public sealed partial class XvfbDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { ":" + number, "-screen", "0", ScreenSize, "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", ScreenSize, "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -87,34 +77,25 @@ public sealed partial class XvfbDisplay : IDisposable
         if (process is not null)
         {
             // Xvfb's chatter is not read; draining it keeps a full pipe from stopping the server.
-            process.OutputDataReceived += static (_, _) => { };
             process.ErrorDataReceived += static (_, _) => { };
-            process.BeginOutputReadLine();
             process.BeginErrorReadLine();
         }
 
         return process;
     }
 
-    private static bool WaitForSocket(Process process, string socket)
+    /// <summary>The display number Xvfb writes once it listens; null when it ends or says nothing within 10 s.</summary>
+    private static int? ReadDisplayNumber(Process process)
     {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var chosen))
         {
-            if (process.HasExited)
-            {
-                return false;
-            }
-
-            if (File.Exists(socket))
-            {
-                return true;
-            }
-
-            Thread.Sleep(50);
+            return null;
         }
 
-        return false;
+        // Anything else it writes is drained, as its stderr is.
+        _ = process.StandardOutput.ReadToEndAsync();
+        return chosen;
     }
 
     /// <summary>Asks Xvfb to end, so that it removes its lock file and socket; forces it only when it will not.</summary>
@@ -129,8 +110,11 @@ public sealed partial class XvfbDisplay : IDisposable
                 {
                     process.Kill();
                     process.WaitForExit(5000);
-                    File.Delete("/tmp/.X" + display + "-lock");
-                    File.Delete("/tmp/.X11-unix/X" + display);
+                    if (display >= 0)
+                    {
+                        File.Delete("/tmp/.X" + display + "-lock");
+                        File.Delete("/tmp/.X11-unix/X" + display);
+                    }
                 }
             }
         }

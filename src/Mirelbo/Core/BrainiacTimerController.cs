@@ -65,7 +65,9 @@ public sealed class BrainiacTimerController : Component
             return;
         }
 
+        var before = timer;
         timer -= speed * Host.DeltaTime;
+        ClockTick.Follow(Host, before, timer);
         Show();
     }
 

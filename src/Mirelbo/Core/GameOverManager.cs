@@ -12,6 +12,11 @@ public sealed class GameOverManager : LivesPulse
 {
     public const int StartLives = 3;
 
+    /// <summary>The question time a continue restarts the clock with in each difficulty, before the difficulty's bonus.</summary>
+    public const float ContinueEasyTime = 15f;
+
+    public const float ContinueHardTime = 10f;
+
     private static readonly HostLocal<int> errorScore = new(StartLives);
     private static readonly HostLocal<bool> gameOver = new();
 
@@ -52,7 +57,7 @@ public sealed class GameOverManager : LivesPulse
         PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false);
         Host.TimeScale = 1f;
         RightAnswer.EnabledGenerationNewGame = false;
-        TimerManager?.SetTimer(new Times(15f, 10f));
+        TimerManager?.SetTimer(new Times(ContinueEasyTime, ContinueHardTime));
         ErrorScore = 1;
         ShowLives();
         End = false;

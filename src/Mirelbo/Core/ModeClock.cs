@@ -42,7 +42,9 @@ public abstract class ModeClock : Component
     {
         if (!Held)
         {
+            var before = TimeLeft;
             TimeLeft -= Host.DeltaTime;
+            ClockTick.Follow(Host, before, TimeLeft);
         }
         else if (!redrawnWhileHeld)
         {

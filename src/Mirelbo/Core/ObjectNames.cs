@@ -21,6 +21,7 @@ public static class ObjectNames
     // The main-mode game: its panels and what is on them.
     public const string GamePanel = "GamePanel";
     public const string PausePanel = "PausePanel";
+    public const string FocusPause = "FocusPause";
     public const string GameOverPanel = "GameOverPanel";
     public const string FirstPanel = "FirstPanel";
     public const string SecondPanel = "SecondPanel";
@@ -94,6 +95,9 @@ public static class ObjectNames
     public const string LanguageValue = "LanguageValue";
     public const string SoundButton = "SoundButton";
     public const string SoundIcon = "SoundIcon";
+    public const string VolumeRow = "VolumeRow";
+    public const string VolumeDownButton = "VolumeDownButton";
+    public const string VolumeUpButton = "VolumeUpButton";
     public const string FeedbackButton = "FeedbackButton";
     public const string FacebookButton = "FacebookButton";
     public const string VkButton = "VkButton";
@@ -178,6 +182,16 @@ public static class ObjectNames
     public const string AchDetailsPicture = "AchDetailsPicture";
     public const string AchDetailsCloseButton = "AchDetailsCloseButton";
     public const string DailyEventPanel = "DailyEventPanel";
+
+    // The rewarded videos, and the menu's opening.
+    public const string AdController = "AdController";
+    public const string ContinueVideoButton = "ContinueVideoButton";
+    public const string BoostersVideoButton = "BoostersVideoButton";
+    public const string StartAnimation = "StartAnimation";
+    public const string StartCover = "StartCover";
+    public const string StartLine = "StartLine";
+    public const string GameModeLabelBrainiac = "GameModeLabelBrainiac";
+
     // The Time mode's game: the card is "Question" (the main mode's name of its question line), and these.
     public const string QuestionText = "QuestionText";
     public const string CountDown = "CountDown";

@@ -65,6 +65,7 @@ public sealed class AutoPlayer
     private readonly int gamesWanted;
     private readonly IReadOnlyList<string> modes;
     private readonly List<ModeBot> bots = new();
+    private readonly VideoViewer viewer;
     private readonly int[] counts = new int[BoosterCounts.Length];
 
     // The mode being played, and the one to play once the bot is back on the main menu.
@@ -94,6 +95,9 @@ public sealed class AutoPlayer
     private TutorialStage? reading;
     private double readDue;
 
+    // A tap that kept the bot on its menu (a video offer): the mode's bot is asked for its next tap once the video is over.
+    private bool askAgain;
+
     /// <summary>A bot of the main mode alone.</summary>
     public AutoPlayer(GameHost host, int games, int seed)
         : this(host, games, seed, ["brainiac"])
@@ -110,11 +114,13 @@ public sealed class AutoPlayer
         this.modes = modes;
         gamesWanted = games;
         random = new Random(seed);
+        viewer = new VideoViewer(host, new Random(unchecked((seed * 37) + 11)));
         reader = new Random(unchecked((seed * 31) + 7));
         foreach (var mode in modes)
         {
             if (ModeBots.Create(mode, host, random) is { } bot)
             {
+                bot.Viewer = viewer;
                 bots.Add(bot);
             }
         }
@@ -217,8 +223,14 @@ public sealed class AutoPlayer
             return;
         }
 
-        // A sponsor video covers everything until it ends, and a tutorial card what lies under it.
-        if (VideoShown() || ReadTutorial())
+        // A sponsor video covers everything until it ends or is skipped, and a tutorial card what lies under it.
+        var video = viewer.Update();
+        if (viewer.TakeChange())
+        {
+            Progress();
+        }
+
+        if (video || ReadTutorial())
         {
             return;
         }
@@ -227,11 +239,19 @@ public sealed class AutoPlayer
         {
             PlayGame();
         }
+        else if (askAgain)
+        {
+            askAgain = false;
+            PlanWayIn();
+        }
         else
         {
             TapWhenDue();
         }
     }
+
+    /// <summary>The number of sponsor videos the bot watched to the end and skipped, in all its modes.</summary>
+    public (int Watched, int Skipped) Videos => (viewer.Watched, viewer.Skipped);
 
     // Errors count against the mode being played, its menus and the way back from it.
     private void CountErrors()
@@ -252,6 +272,7 @@ public sealed class AutoPlayer
         target = null;
         settingsTaps.Clear();
         gameOverSeen = false;
+        askAgain = false;
         reading = null;
         tutorial = host.FindIncludingInactive(ObjectNames.Tutorial)?.Get<TutorialCover>();
         Progress();
@@ -270,6 +291,12 @@ public sealed class AutoPlayer
             return;
         }
 
+        PlanWayIn();
+    }
+
+    private void PlanWayIn()
+    {
+        var name = scene?.Name;
         var tap = name is null ? null : Heading.WayIn(name, cameFrom);
         if (tap is null)
         {
@@ -397,19 +424,6 @@ public sealed class AutoPlayer
         return true;
     }
 
-    private bool VideoShown()
-    {
-        foreach (var overlay in host.Overlays)
-        {
-            if (overlay.IsShown)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Adds every fall of the boosters' stored counts since the last look to the boosters spent.</summary>
     private void CountBoosters()
     {
@@ -508,6 +522,14 @@ public sealed class AutoPlayer
         {
             Progress();
             targetDue = host.RealTime + Between(0.3f, 0.8f);
+            return;
+        }
+
+        if (Heading.Stays(target))
+        {
+            Progress();
+            target = null;
+            askAgain = true;
             return;
         }
 

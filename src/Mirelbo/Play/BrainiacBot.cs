@@ -2,6 +2,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
+using Mirelbo.Services;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Play;
@@ -10,7 +11,10 @@ namespace Mirelbo.Play;
 /// <remarks>
 /// Windows over the game (a new rank, an achievement, a gift) it reads and closes, the top one first; the
 /// start countdown it waits out or closes. A new rank's window ends the game, as it does a player's, and
-/// leads to the main-mode menu, from where the bot plays on when the main mode comes next.
+/// leads to the main-mode menu, from where the bot plays on when the main mode comes next. The rating
+/// prompt at a game over it answers now, later or never; now and then it watches a video to continue a
+/// lost game, or one on the main-mode menu for five more of each booster, and checks that a video watched
+/// to the end gave its reward and a skipped one gave nothing.
 /// </remarks>
 public sealed class BrainiacBot : ModeBot
 {
@@ -19,6 +23,20 @@ public sealed class BrainiacBot : ModeBot
 
     /// <summary>Chance that the bot taps the countdown's button rather than waiting the three seconds out.</summary>
     public const double SkipCountdownChance = 0.5;
+
+    /// <summary>Chance that a game over is met with the continue video.</summary>
+    public const double ContinueChance = 0.2;
+
+    /// <summary>Chance that a visit to the main-mode menu starts with the booster video.</summary>
+    public const double BoosterVideoChance = 0.1;
+
+    /// <summary>The answers to the rating prompt, each with the chance of it: later most often, then now, then never.</summary>
+    private static readonly (string Button, double Chance)[] RatingAnswers =
+    [
+        (ObjectNames.RateLaterButton, 0.55),
+        (ObjectNames.RateOKButton, 0.25),
+        (ObjectNames.RateNOButton, 0.2),
+    ];
 
     private const string BrainiacMenuScene = nameof(ScenesNames.BrainiacScreen);
 
@@ -51,6 +69,18 @@ public sealed class BrainiacBot : ModeBot
     private bool rankedUp;
     private bool endedByRank;
 
+    // The rating window being read, the answer the bot means to give and when.
+    private SceneObject? rating;
+    private string? ratingAnswer;
+    private double ratingDue;
+
+    // The game over has had its chance of a continue video; a video asked for is checked once it is over.
+    private bool continueDecided;
+    private bool continueAsked;
+
+    // The booster counts before a booster video was asked for on the menu, or null when none was.
+    private int[]? countsBefore;
+
     // Whether the question on screen has had its chance of a booster.
     private BoostController? boost;
     private bool boosterDecided;
@@ -78,22 +108,32 @@ public sealed class BrainiacBot : ModeBot
     /// <summary>New-rank windows closed, each of which ended its game for the main-mode menu.</summary>
     public int RankUps { get; private set; }
 
+    /// <summary>Games continued after a continue video watched to the end.</summary>
+    public int Continues { get; private set; }
+
+    /// <summary>Booster videos watched to the end, each worth five more of every booster.</summary>
+    public int BoosterVideos { get; private set; }
+
+    /// <summary>Rating prompts answered.</summary>
+    public int Ratings { get; private set; }
+
     public override string GameScene => GameBrainiacScene.Name;
 
     public override string PlayAgainButton => ObjectNames.PlayAgainButton;
 
     public override string LeaveButton => ObjectNames.MenuButton;
 
+    protected override string Figure => " continues=" + Continues + " booster_videos=" + BoosterVideos + " ratings=" + Ratings;
+
     public override string? WayIn(string scene, string? cameFrom) => scene switch
     {
         // Puzzle is the first card, centred; Puzzle+ sits beside it and takes a tap to centre first.
         GameScenes.FirstScene => Random.Next(2) == 0 ? ObjectNames.ButtonBrainiac : ObjectNames.ButtonBrainiacPlus,
-
-        // Back from a game, the bot goes on to the main menu and chooses a difficulty again; sent
-        // here by a new rank, it has a look at the rank list and plays on, unless another mode is next.
-        BrainiacMenuScene => cameFrom == GameScene && !(TakeRankUp() && PlaysNext) ? ObjectNames.BackButton : ObjectNames.PlayCard,
+        BrainiacMenuScene => MenuChoice(cameFrom),
         _ => null,
     };
+
+    public override bool Stays(string button) => button == ObjectNames.BoostersVideoButton;
 
     public override void GameStarted()
     {
@@ -109,6 +149,9 @@ public sealed class BrainiacBot : ModeBot
         popUps = null;
         window = null;
         windowButton = null;
+        rating = null;
+        continueDecided = false;
+        continueAsked = false;
     }
 
     public override bool Play()
@@ -123,7 +166,7 @@ public sealed class BrainiacBot : ModeBot
             easyGame = string.Equals(Host.Services.Prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
         }
 
-        if (MeetWindow())
+        if (MeetWindow() || MeetRating())
         {
             if (!endedByRank)
             {
@@ -135,8 +178,27 @@ public sealed class BrainiacBot : ModeBot
             return true;
         }
 
+        if (continueAsked)
+        {
+            continueAsked = false;
+            if (Continued())
+            {
+                return false;
+            }
+        }
+
         if (overPanel is { isActive: true })
         {
+            if (!continueDecided)
+            {
+                continueDecided = true;
+                if (Viewer.Choices.NextDouble() < ContinueChance && AskForVideo(ObjectNames.ContinueVideoButton))
+                {
+                    continueAsked = true;
+                    return false;
+                }
+            }
+
             Ended(timer is not null && timer.TimerIsZero());
             return true;
         }
@@ -274,6 +336,173 @@ public sealed class BrainiacBot : ModeBot
 
         return null;
     }
+
+    /// <summary>Back on the main-mode menu: now and then the booster video first; then, back from a game, on to the main menu to choose a difficulty again, or, sent here by a new rank, a look at the rank list and play on unless another mode is next.</summary>
+    private string MenuChoice(string? cameFrom)
+    {
+        if (countsBefore is not null)
+        {
+            CheckBoosterVideo(countsBefore);
+            countsBefore = null;
+        }
+        else if (Viewer.Choices.NextDouble() < BoosterVideoChance)
+        {
+            countsBefore = new int[BoosterCounts.Length];
+            for (var i = 0; i < BoosterCounts.Length; i++)
+            {
+                countsBefore[i] = Count(BoosterCounts[i]);
+            }
+
+            Viewer.Expect();
+            return ObjectNames.BoostersVideoButton;
+        }
+
+        return cameFrom == GameScene && !(TakeRankUp() && PlaysNext) ? ObjectNames.BackButton : ObjectNames.PlayCard;
+    }
+
+    /// <summary>A booster video watched to the end adds five to each count; one skipped, or none shown, adds nothing.</summary>
+    private void CheckBoosterVideo(int[] before)
+    {
+        var finished = Viewer.Last == VideoResult.Finished;
+        var reward = finished ? AdController.BoosterReward : 0;
+        for (var i = 0; i < BoosterCounts.Length; i++)
+        {
+            var now = Count(BoosterCounts[i]);
+            if (now != before[i] + reward)
+            {
+                Host.Log.Error("autoplay: a booster video that ended " + (Viewer.Last?.ToString() ?? "unshown") + " left " + BoosterCounts[i] + " at " + now + " from " + before[i]);
+            }
+        }
+
+        if (finished)
+        {
+            BoosterVideos++;
+        }
+    }
+
+    private int Count(PrefsStrings key) => Host.Services.Prefs.GetInt(PrefsManager.KeyName(key));
+
+    /// <summary>Taps a video button, for the driver's viewer to watch what it shows.</summary>
+    private bool AskForVideo(string button)
+    {
+        var obj = Host.Find(button);
+        if (obj is null)
+        {
+            Host.Log.Error("autoplay: no '" + button + "' to tap in the game");
+            return false;
+        }
+
+        Viewer.Expect();
+        Host.Tap(obj);
+        Progress();
+        return true;
+    }
+
+    /// <summary>After the continue video: watched to the end, the same game goes on with one life and fresh time; skipped, the game stays over.</summary>
+    /// <returns>True when the game goes on.</returns>
+    private bool Continued()
+    {
+        var over = overPanel is { isActive: true };
+        if (Viewer.Last != VideoResult.Finished)
+        {
+            if (!over)
+            {
+                Host.Log.Error("autoplay: a continue video that ended " + (Viewer.Last?.ToString() ?? "unshown") + " took the game-over panel away");
+            }
+
+            return false;
+        }
+
+        // A continue's question time with the difficulty's bonus: 22 s in Puzzle, 15 s in Puzzle+.
+        var fresh = easyGame
+            ? GameOverManager.ContinueEasyTime + BrainiacTimerController.EasyBonus
+            : GameOverManager.ContinueHardTime + BrainiacTimerController.HardBonus;
+        if (over || GameOverManager.ErrorScore != 1 || Host.TimeScale != 1f || (timer is not null && timer.StartTime != fresh))
+        {
+            Host.Log.Error("autoplay: a continue video watched to the end left the game over (panel " + over + ", lives " + GameOverManager.ErrorScore + ", time scale " + Host.TimeScale + ")");
+            return false;
+        }
+
+        Continues++;
+        continueDecided = false;
+        planned = Answer.None;
+        Progress();
+        return true;
+    }
+
+    /// <summary>The rating prompt over a game over: the bot reads it and answers, then checks that the answer was kept and the prompt went.</summary>
+    /// <returns>True while the prompt is up.</returns>
+    private bool MeetRating()
+    {
+        var window = popUps?.RatePop;
+        if (window is null || !window.ActiveSelf || !popUps!.IsShowingWindow)
+        {
+            rating = null;
+            return false;
+        }
+
+        if (window != rating)
+        {
+            rating = window;
+            ratingAnswer = Pick();
+            ratingDue = Host.RealTime + 0.8 + (Viewer.Choices.NextDouble() * 1.2);
+            Progress();
+            return true;
+        }
+
+        if (Host.RealTime < ratingDue || ratingAnswer is null)
+        {
+            return true;
+        }
+
+        var button = Host.Find(ratingAnswer);
+        if (button is null)
+        {
+            Host.Log.Error("autoplay: no '" + ratingAnswer + "' on the rating window");
+            ratingDue = Host.RealTime + AutoPlayer.RetrySeconds;
+            return true;
+        }
+
+        var opened = Opened();
+        Host.Tap(button);
+        CheckRating(ratingAnswer, opened, window);
+        Ratings++;
+        rating = null;
+        Progress();
+        return true;
+    }
+
+    private string Pick()
+    {
+        var roll = Viewer.Choices.NextDouble();
+        foreach (var (button, chance) in RatingAnswers)
+        {
+            if (roll < chance)
+            {
+                return button;
+            }
+
+            roll -= chance;
+        }
+
+        return RatingAnswers[^1].Button;
+    }
+
+    /// <summary>Rate now opens the store page and ends the prompt, later opens the mail and starts the count again, never ends it; each closes the window over the game-over panel.</summary>
+    private void CheckRating(string answer, int openedBefore, SceneObject window)
+    {
+        var later = answer == ObjectNames.RateLaterButton;
+        var keyKept = later ? Count(PrefsStrings.ShowRateApp) == 1 : Count(PrefsStrings.isShow) == 1;
+        var opens = answer != ObjectNames.RateNOButton;
+        var openedNow = Opened() - openedBefore;
+        if (!keyKept || window.ActiveSelf || overPanel is not { isActive: true } || (openedNow >= 0 && openedNow != (opens ? 1 : 0)))
+        {
+            Host.Log.Error("autoplay: the rating answer " + answer + " was not kept (window up " + window.ActiveSelf + ", pages opened " + openedNow + ")");
+        }
+    }
+
+    // What the headless run's opener recorded; -1 when the opener keeps no record.
+    private int Opened() => Host.Services.Urls is RecordingUrlOpener urls ? urls.Opened.Count : -1;
 
     private bool TakeRankUp()
     {

@@ -69,6 +69,9 @@ public abstract class ModeBot
 
     protected GameHost Host { get; }
 
+    /// <summary>The driver's watcher of sponsor videos, which says how the last one ended.</summary>
+    protected internal VideoViewer Viewer { get; internal set; } = null!;
+
     /// <summary>The bot's own source of chance, apart from the game's, so the game draws what it would for a player.</summary>
     protected Random Random { get; }
 
@@ -91,6 +94,9 @@ public abstract class ModeBot
     /// <summary>What to tap in <paramref name="scene"/> on the way to this mode's game, or null when the scene is not on that way.</summary>
     /// <param name="cameFrom">The scene before, or null.</param>
     public abstract string? WayIn(string scene, string? cameFrom);
+
+    /// <summary>True for a menu button that keeps the bot in its scene (a video offer): after it, <see cref="WayIn"/> is asked again.</summary>
+    public virtual bool Stays(string button) => false;
 
     /// <summary>What to tap in <paramref name="scene"/>, one of this mode's menus, to reach the main menu; null for any other scene.</summary>
     public virtual string? WayOut(string scene) => null;

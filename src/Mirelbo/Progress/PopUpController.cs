@@ -17,9 +17,17 @@ public sealed class PopUpController : Component
     /// <summary>Seconds the countdown runs before play.</summary>
     public const float CountDownSeconds = 3f;
 
+    /// <summary>The sounds of the new-rank and the achievement windows.</summary>
+    public const string RankUpSound = "rankup";
+
+    public const string AchievementSound = "achievement";
+
     private static readonly HostLocal<bool> countDown = new();
 
     private Sequence? countdownRun;
+
+    /// <summary>The frame whose window already played its sound.</summary>
+    private int windowSoundFrame = -1;
 
     public SceneObject? AchPop;
 
@@ -60,6 +68,7 @@ public sealed class PopUpController : Component
     public void ShowAchPopUp(int NameIndex, int SpriteIndex)
     {
         Host.TimeScale = 0f;
+        PlayWindowSound(AchievementSound);
         if (AchPopSprite is not null)
         {
             AchPopSprite.Drawing = AchPopSprites[SpriteIndex];
@@ -92,6 +101,7 @@ public sealed class PopUpController : Component
     public void ShowNewStatusPopUP()
     {
         Host.TimeScale = 0f;
+        PlayWindowSound(RankUpSound);
         NewStatusPop?.SetActive(true);
         if (NewStatusLabel is not null)
         {
@@ -220,4 +230,16 @@ public sealed class PopUpController : Component
     }
 
     private static bool IsOn(SceneObject? window) => window is not null && window.ActiveSelf;
+
+    /// <summary>A rank and an achievement reached by one answer open together: the first window's sound alone plays, not a chord of both.</summary>
+    private void PlayWindowSound(string sound)
+    {
+        if (windowSoundFrame == Host.FrameCount)
+        {
+            return;
+        }
+
+        windowSoundFrame = Host.FrameCount;
+        Host.Services.Sound.Play(sound);
+    }
 }

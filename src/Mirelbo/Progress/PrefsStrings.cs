@@ -40,4 +40,5 @@ public enum PrefsStrings
     PrivacyAgreeLocalVer = 36,
     PrivacyAgreeServVer = 37,
     IsPrivacyAgree = 38,
+    SoundVolume = 39,
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Services;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -12,6 +13,11 @@ public static class BrainiacScreenScene
 
     /// <summary>The play and achievements cards are drawn smaller than the main menu's, below the rank list.</summary>
     public const float CarouselScale = 0.72f;
+
+    /// <summary>The rank list's card: its top under the rank card, its foot above the booster video's button.</summary>
+    public static readonly Vector2 RankListCentre = new(0f, 0.12f);
+
+    public const float RankListHeight = 0.62f;
 
     public static void Build(SceneBuilder b)
     {
@@ -33,7 +39,9 @@ public static class BrainiacScreenScene
         Ui.Localized(b, "RankCaption", progress, "Rank", new Vector2(0f, 0.1f), Theme.SmallSize, Theme.TextDim);
         var rank = Ui.Localized(b, ObjectNames.RankName, progress, string.Empty, new Vector2(0f, 0.03f), Theme.HeadingSize);
         var score = Ui.Text(b, ObjectNames.ScoreLable, progress, string.Empty, new Vector2(0f, -0.08f), Theme.BodySize * 1.1f, Theme.Warm);
-        RankList.Build(b, root, new Vector2(0f, 0.07f), new Vector2(width - 0.14f, 0.72f), score.Object);
+        RankList.Build(b, root, RankListCentre, new Vector2(width - 0.14f, RankListHeight), score.Object);
+        var ads = b.Add(ObjectNames.AdController).Add<AdController>();
+        VideoButtons.Boosters(b, ObjectNames.BoostersVideoButton, root, new Vector2(0f, -0.27f), ads.ShowRewardsVideoAd);
 
         var carousel = Ui.Carousel(b, ObjectNames.GridBrainiac, "GridBrainiacItems", root, new Vector2(0f, -0.6f), new Vector2(width / CarouselScale, 0.7f), MenuScene.CardSpacing);
         carousel.Object.Scale = new Vector3(CarouselScale, CarouselScale, 1f);
@@ -43,7 +51,8 @@ public static class BrainiacScreenScene
 
         // The carousel is drawn smaller here, so its gaps are too: the arrows shrink with them.
         Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing * CarouselScale / 2f, diameter: 0.09f);
-        Ui.Text(b, "GameModeLabelBrainiac", root, string.Empty, new Vector2(0f, -0.9f), Theme.HeadingSize);
+        var label = Ui.Text(b, ObjectNames.GameModeLabelBrainiac, root, string.Empty, new Vector2(0f, -0.9f), Theme.HeadingSize);
+        root.Add(new InformController { GridBrainiac = carousel.Object, GameModeLabelBrainiac = label });
 
         root.Add(new BrainiacMenuInfo { Title = title, RankName = rank });
         AchievementsPanel.Build(b);

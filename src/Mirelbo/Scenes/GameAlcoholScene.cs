@@ -3,6 +3,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Alcohol;
 using Mirelbo.Modes.Blitz;
+using Mirelbo.Progress;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -34,7 +35,8 @@ public static class GameAlcoholScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // A test is short and has no pause. Back leaves it.
+        // A test is short and has no pause button. Back leaves it. It pauses only when the player turns away
+        // from the window, which must not cost them the test.
         GameBoard.TimedStrip(b, gamePanel, "Alcohol Test", menu, NumberText.Whole(Blitz_TimeController.StartSeconds));
 
         var (_, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Alcohol_QuestionLogic());
@@ -47,6 +49,9 @@ public static class GameAlcoholScene
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var verdict = BuildVerdict(b, overPanel.Object, tiles[0]);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
+
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.PausePanel(b, 3, pause, menu);
 
         b.Add(ObjectNames.TimeManager).Add<Blitz_TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Alcohol_QuestionGenerator { MyQuestion = question, MyQuestionObject = line });
@@ -65,6 +70,7 @@ public static class GameAlcoholScene
             Covers = [countDownPanel],
             Results = [(overPanel, overAgain.Object)],
         });
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
 
         // The clock has its first 12 s before anything reads it, and the opening question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

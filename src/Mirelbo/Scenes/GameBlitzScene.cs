@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Blitz;
+using Mirelbo.Progress;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -37,7 +38,8 @@ public static class GameBlitzScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // One wrong judgement ends the game, so there is nothing to pause for. Back leaves it.
+        // One wrong judgement ends the game, so there is no pause button. Back leaves it. It pauses only when
+        // the player turns away from the window, which must not cost them the game.
         GameBoard.TimedStrip(b, gamePanel, "Blitz", menu, NumberText.Whole(Blitz_TimeController.StartSeconds));
 
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new Blitz_QuestionLogic());
@@ -54,6 +56,9 @@ public static class GameBlitzScene
         var newBest = BuildGameOver(b, overPanel.Object);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.PausePanel(b, 3, pause, menu);
+
         b.Add(ObjectNames.TimeManager).Add<Blitz_TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Blitz_QuestionGenerator
         {
@@ -69,6 +74,7 @@ public static class GameBlitzScene
         var keys = b.Add("Keys");
         var board = keys.Add(new GameKeys { GamePanel = gamePanel, Covers = [countDownPanel], Results = [(overPanel, overAgain.Object)] });
         keys.Add(new YesNoKeys { Board = board, Yes = yes, No = no });
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
 
         // The clock has its first 12 s before anything reads it, and the opening proposal is on the card from the first frame.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator);

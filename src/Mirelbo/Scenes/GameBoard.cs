@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -186,8 +187,8 @@ public static class GameBoard
         go();
     }
 
-    /// <summary>Where the figures of the game (<see cref="GameFiguresRow"/>) begin on a result card, under what the mode shows there.</summary>
-    public const float FiguresTop = -0.025f;
+    /// <summary>Where the figures of the game (<see cref="GameFiguresRow"/>) begin on the main mode's game-over card, under its score and above its continue.</summary>
+    public const float FiguresTop = 0.2f;
 
     /// <summary>The card of a panel that ends a game, with its title, over the board it dims.</summary>
     /// <remarks>It reaches low enough for the game's figures between the mode's own lines and the two buttons.</remarks>
@@ -201,6 +202,21 @@ public static class GameBoard
     /// <summary>A panel's backdrop over the game: the board shows through, dimmed, and takes no taps (the game panel stays under it, see <see cref="Ui.Panel"/>).</summary>
     public static void Dim(SceneBuilder b, SceneObject panel, string name) =>
         Ui.Backdrop(b, name + "Backdrop", panel, Theme.Dim, blocksTaps: true);
+
+    /// <summary>The pause panel over the board it dims: resume, which the back key also takes, and the way to the menu.</summary>
+    public static SimplePanel PausePanel(SceneBuilder b, int slot, PauseController pause, Action menu)
+    {
+        var panel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, slot, shown: false);
+        Dim(b, panel.Object, "Pause");
+        Ui.Box(b, "PauseCard", panel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
+        Ui.Localized(b, "PauseTitle", panel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
+        var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, panel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
+        resume.OnClick(pause.DisablePause);
+        panel.BackButton = resume.Object;
+        Ui.LocalizedButton(b, "PauseMenuButton", panel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize)
+            .OnClick(menu);
+        return panel;
+    }
 
     /// <summary>The two buttons of a panel that ends a game: play again, and the way back, which the back key also takes.</summary>
     public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu)

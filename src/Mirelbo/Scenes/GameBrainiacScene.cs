@@ -59,21 +59,13 @@ public static class GameBrainiacScene
         var tiles = GameBoard.Grid<RightAnswer>(b, game, TilePalette, Layout);
         var (boost, _) = BoosterBar.Add(b, game, BoardLayout.BarY, tiles, clock);
 
-        var pausePanel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, 1, shown: false);
-        GameBoard.Dim(b, pausePanel.Object, "Pause");
-        Ui.Box(b, "PauseCard", pausePanel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
-        Ui.Localized(b, "PauseTitle", pausePanel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
-        var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, pausePanel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
-        resume.OnClick(pause.DisablePause);
-        pausePanel.BackButton = resume.Object;
-        Ui.LocalizedButton(b, "PauseMenuButton", pausePanel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize)
-            .OnClick(() => BackToMenu(reload));
+        GameBoard.PausePanel(b, 1, pause, () => BackToMenu(reload));
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
-        GameBoard.ResultCard(b, over, "GameOver", "GameOver");
-        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.27f), Theme.BodySize, Theme.TextDimOnLight);
-        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.12f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        GameBoard.ResultCard(b, over, "GameOver", "GameOver", titleY: 0.58f);
+        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.45f), Theme.BodySize, Theme.TextDimOnLight);
+        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.33f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
         GameFiguresRow.Build(b, over, GameBoard.FiguresTop);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
@@ -86,7 +78,8 @@ public static class GameBrainiacScene
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
-        b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        var gameOver = b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        VideoButtons.AddContinue(b, over, gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new BrainiacScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
         b.Add(ObjectNames.StatusCrossManager).Add<BrainiacCrossStatusController>();
@@ -95,6 +88,9 @@ public static class GameBrainiacScene
         b.Add("RateApp").Add<RateAppControlller>();
         b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
         TutorialOverlays.AddToGame(b, pauseButton, boost);
+
+        // The tutorial's stages stop game time, which keeps the pause away from them.
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Pause = pause });
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.

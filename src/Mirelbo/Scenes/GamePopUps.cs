@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Services;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -18,6 +19,11 @@ public static class GamePopUps
     public static readonly Vector2 WindowSize = new(0.94f, 0.9f);
     public static readonly Vector2 CountdownSize = new(0.72f, 0.62f);
     public static readonly Vector2 ButtonSize = new(0.62f, 0.13f);
+
+    /// <summary>The rating window's answers are wider: "later" says that it opens a mail, in every language.</summary>
+    public static readonly Vector2 RateButtonSize = new(0.8f, 0.13f);
+
+    public const float RateFontSize = 40f;
 
     /// <summary>Builds the panel and the controller on "PopUpManager"; the back key of <paramref name="gamePanel"/> pauses only while no window is up.</summary>
     public static PopUpController Build(SceneBuilder b, SimplePanel gamePanel)
@@ -117,7 +123,7 @@ public static class GamePopUps
         return window;
     }
 
-    /// <summary>The rating prompt's window; its three answers are the rating prompt's own and come with it.</summary>
+    /// <summary>The rating prompt's window; its three answers go to the scene's rating prompt.</summary>
     private static SceneObject Rate(SceneBuilder b, SceneObject root)
     {
         var window = Window(b, ObjectNames.RatePop, root, new Vector2(0.94f, 1f));
@@ -128,9 +134,12 @@ public static class GamePopUps
         }
 
         Ui.Localized(b, "RateText", window, "RateText", new Vector2(0f, 0.09f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.06f));
-        Ui.LocalizedButton(b, ObjectNames.RateOKButton, window, new Vector2(0f, -0.07f), ButtonSize, Theme.GoodOnLight, "RateOK", Theme.BodySize);
-        Ui.LocalizedButton(b, ObjectNames.RateLaterButton, window, new Vector2(0f, -0.23f), ButtonSize, Theme.AccentOnLight, "RateLater", Theme.BodySize);
-        Ui.LocalizedButton(b, ObjectNames.RateNOButton, window, new Vector2(0f, -0.39f), ButtonSize, Theme.TextDimOnLight, "RateNO", Theme.BodySize);
+        Ui.LocalizedButton(b, ObjectNames.RateOKButton, window, new Vector2(0f, -0.07f), RateButtonSize, Theme.GoodOnLight, "RateOK", RateFontSize)
+            .OnClick(static () => RateAppControlller._instance?.RateOK());
+        Ui.LocalizedButton(b, ObjectNames.RateLaterButton, window, new Vector2(0f, -0.23f), RateButtonSize, Theme.AccentOnLight, "RateLater", RateFontSize)
+            .OnClick(static () => RateAppControlller._instance?.RateLater());
+        Ui.LocalizedButton(b, ObjectNames.RateNOButton, window, new Vector2(0f, -0.39f), RateButtonSize, Theme.TextDimOnLight, "RateNO", RateFontSize)
+            .OnClick(static () => RateAppControlller._instance?.RateNO());
         return window;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Time;
+using Mirelbo.Progress;
 using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
@@ -35,7 +36,8 @@ public static class GameTimeScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // The test has no pause: its clock is the point. Back leaves it.
+        // The test has no pause button: its clock is the point. Back leaves it. It pauses only when the
+        // player turns away from the window, which must not cost them the test.
         GameBoard.TimedStrip(b, gamePanel, "Time Mode", menu, NumberText.Whole(TimeController.Seconds));
 
         // Wrong answers cost no life in this mode, so the lives are not shown; the object is there for the pulse.
@@ -58,6 +60,9 @@ public static class GameTimeScene
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.PausePanel(b, 4, pause, menu);
+
         // The record of the test: the start countdown holds it while game time runs.
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Time, Playing = static () => !TimeController.CountDownTimer });
         b.Add(ObjectNames.TimeManager).Add<TimeController>();
@@ -78,6 +83,7 @@ public static class GameTimeScene
             Covers = [countDownPanel],
             Results = [(iqPanel, iqAgain.Object), (overPanel, overAgain.Object)],
         });
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
 
         // The opening question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Services;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -59,8 +60,13 @@ public static class MenuScene
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
 
+        var opening = MenuOpening.Add(b);
         SettingsPanel.Add(b, root);
-        PrivacyScreen.Add(b);
+        var consent = PrivacyScreen.Add(b);
+        MenuOpening.WaitForConsent(b, opening, consent);
+
+        // Every launch opens here, so the video service is set up here.
+        b.Add(ObjectNames.AdController).Add<AdController>();
     }
 
     private static SceneObject[] Dots(SceneBuilder b, SceneObject parent, int count, Vector2 position)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
@@ -27,7 +28,11 @@ public static class RankList
         list.Position = position;
         list.Size = size - new Vector2(0f, 0.03f);
         var content = b.Add("RankListItems", list);
-        list.Add(new ScrollView { Content = content, Vertical = true, Spacing = EntrySpacing, Clip = true });
+        var view = list.Add(new ScrollView { Content = content, Vertical = true, Spacing = EntrySpacing, Clip = true });
+
+        // A wheel step moves the list without a drag; it is a touch of the list all the same, and the wait starts again.
+        var autoReturn = list.Add(new ScrollAutoReturn { Grid = list, ScrollView = view });
+        view.Centered += _ => autoReturn.SetTimer();
 
         var entries = new SceneObject[StatusNames.Count];
         var entrySize = new Vector2(size.X - 0.08f, EntrySpacing);

@@ -29,6 +29,8 @@ public static class SettingsPanel
 
     private const float IconSize = 0.085f;
 
+    private const float VolumeButton = 0.085f;
+
     /// <summary>Adds the gear to <paramref name="menu"/> and the panel it opens; call it before the consent screen, which must stay on top.</summary>
     public static SimplePanel Add(SceneBuilder b, SceneObject menu)
     {
@@ -48,30 +50,61 @@ public static class SettingsPanel
         panel.BackButton = back.Object;
         Ui.Localized(b, "SettingsTitle", root, "Settings", new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
 
-        var language = Row(b, ObjectNames.LanguageButton, root, 0.56f, RowSize, "Language");
+        var language = Row(b, ObjectNames.LanguageButton, root, 0.64f, RowSize, "Language");
         language.Add<ChangeLanguage>();
         Ui.Localized(b, ObjectNames.LanguageValue, language, "LanguageName", new Vector2(0.19f, 0f), Theme.BodySize, Theme.Accent, new Vector2(0.44f, RowSize.Y))
             .Get<Label>()!.Align = TextAlign.Right;
         Ui.Box(b, "LanguageNext", language, new Vector2(0.44f, 0f), new Vector2(0.045f, 0.045f), Theme.TextDim, SpriteShape.ArrowRight);
 
-        var sound = Row(b, ObjectNames.SoundButton, root, 0.34f, RowSize, "Sound");
+        var sound = Row(b, ObjectNames.SoundButton, root, 0.44f, RowSize, "Sound");
         var icon = Ui.Box(b, ObjectNames.SoundIcon, sound, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.SoundOn);
         sound.Add(new SoundEnableDisable { ChildSprite = icon.Get<Sprite>() });
+        VolumeRow(b, root, 0.24f);
 
-        var mail = Row(b, ObjectNames.FeedbackButton, root, 0.09f, MailRowSize, "WriteToUs", captionY: 0.035f);
+        var mail = Row(b, ObjectNames.FeedbackButton, root, 0.01f, MailRowSize, "WriteToUs", captionY: 0.035f);
         Ui.Localized(b, "WriteToUsHint", mail, "WriteToUsHint", new Vector2(-0.06f, -0.05f), Theme.SmallSize * 0.8f, Theme.TextDim, new Vector2(0.78f, 0.06f))
             .Get<Label>()!.Align = TextAlign.Left;
         Ui.Box(b, "MailIcon", mail, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.Mail);
         mail.Get<Button>()!.OnClick(feedback.SendEmail);
 
-        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.2f), Theme.SmallSize, Theme.TextDim);
+        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.24f), Theme.SmallSize, Theme.TextDim);
         var social = b.Add("Social", root);
-        social.Position = new Vector2(0f, -0.37f);
+        social.Position = new Vector2(0f, -0.41f);
         var links = social.Add<UrlController>();
         Social(b, ObjectNames.FacebookButton, social, -0.28f, Facebook, "f", "Facebook").OnClick(links.Facebook);
         Social(b, ObjectNames.VkButton, social, 0f, Vk, "VK", "VK").OnClick(links.VK);
         Social(b, ObjectNames.TwitterButton, social, 0.28f, Twitter, "t", "Twitter").OnClick(links.Twitter);
         return panel;
+    }
+
+    /// <summary>The volume: a row like the others, with quieter and louder buttons around bars that rise with the steps.</summary>
+    /// <remarks>The row itself takes no tap, so a tap beside the buttons changes nothing.</remarks>
+    private static void VolumeRow(SceneBuilder b, SceneObject root, float y)
+    {
+        var row = Ui.Box(b, ObjectNames.VolumeRow, root, new Vector2(0f, y), RowSize, Theme.Surface, roundness: 0.35f);
+        Ui.Localized(b, "VolumeCaption", row, "Volume", new Vector2(-0.06f, 0f), Theme.BodySize, Theme.Text, new Vector2(0.78f, 0.1f))
+            .Get<Label>()!.Align = TextAlign.Left;
+        var volume = row.Add(new SoundVolume { Lit = Theme.Accent, Unlit = Theme.SurfaceLight });
+
+        var quieter = Ui.Button(b, ObjectNames.VolumeDownButton, row, new Vector2(0.04f, 0f), new Vector2(VolumeButton, VolumeButton), Theme.SurfaceLight, shape: SpriteShape.Circle);
+        Ui.Box(b, "VolumeDownMark", quieter.Object, Vector2.Zero, new Vector2(0.045f, 0.011f), Theme.Text, SpriteShape.Rectangle, 0f);
+        quieter.OnClick(volume.Quieter);
+
+        var louder = Ui.Button(b, ObjectNames.VolumeUpButton, row, new Vector2(0.42f, 0f), new Vector2(VolumeButton, VolumeButton), Theme.SurfaceLight, shape: SpriteShape.Circle);
+        Ui.Box(b, "VolumeUpMark", louder.Object, Vector2.Zero, new Vector2(0.045f, 0.011f), Theme.Text, SpriteShape.Rectangle, 0f);
+        Ui.Box(b, "VolumeUpMarkStem", louder.Object, Vector2.Zero, new Vector2(0.011f, 0.045f), Theme.Text, SpriteShape.Rectangle, 0f);
+        louder.OnClick(volume.Louder);
+
+        // Bars standing on one line, each a little taller than the one before, as a volume is drawn.
+        var bars = new Sprite[SoundVolume.Steps];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var height = 0.035f + (0.016f * i);
+            var bar = Ui.Box(b, "VolumeBar" + i, row, new Vector2(0.135f + (0.048f * i), -0.05f + (height / 2f)), new Vector2(0.032f, height), Theme.SurfaceLight, roundness: 0.4f);
+            bars[i] = bar.Get<Sprite>()!;
+        }
+
+        volume.Bars = bars;
     }
 
     /// <summary>A wide row button with its caption at the left; the caller puts the state at the right.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Shell;
@@ -26,6 +27,9 @@ public sealed class RateAppControlller : Component
     public const string MessageHeading = "\r\n \r\n Сообщение \r\n \r\n";
 
     private static readonly HostLocal<RateAppControlller?> current = new();
+
+    // The game's pop-up windows, where the prompt's window is; none on the menu, which only sends mail.
+    private PopUpController? popUps;
 
     /// <summary>The copy of <see cref="PrefsStrings.ShowRateApp"/>.</summary>
     public int Show;
@@ -100,7 +104,11 @@ public sealed class RateAppControlller : Component
 
     protected override void OnCreate() => _instance = this;
 
-    protected override void OnStart() => Read();
+    protected override void OnStart()
+    {
+        Read();
+        popUps = Host.Find(ObjectNames.PopUpManager)?.Get<PopUpController>();
+    }
 
     protected override void OnDestroy()
     {
@@ -117,8 +125,13 @@ public sealed class RateAppControlller : Component
         isShow = prefs.GetInt(PrefsStrings.isShow) == 0;
     }
 
-    // Game time stays stopped: the game-over panel comes back as it was left.
-    private void ClosePrompt() => PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
+    // Game time stays stopped: the game-over panel comes back as it was left. The window goes too, or it
+    // would be up again the next time a window opens over the game (after a continue, a new rank).
+    private void ClosePrompt()
+    {
+        popUps?.RatePop?.SetActive(false);
+        PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
+    }
 
     private void Open(string url) => Links.Open(Host, url);
 }

@@ -6,7 +6,7 @@ namespace Mirelbo.Services;
 
 /// <summary>
 /// The desktop's rewarded videos: a short sponsor clip drawn by the host over the game, with a
-/// progress bar and a Skip button.
+/// countdown to the reward, a progress bar and a Skip button, in the player's language.
 /// </summary>
 /// <remarks>
 /// The clip runs on real time, so it plays while the game stands still at game over. It ends as
@@ -19,10 +19,15 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
     /// <summary>Length of the clip in seconds of real time.</summary>
     public const float Duration = 6f;
 
-    public const string Caption = "Sponsored • Mirelbo — train your brain daily";
+    /// <summary>The localization keys of the clip's texts; the countdown's text has the seconds left as {0}.</summary>
+    public const string SponsoredKey = "VideoSponsored";
+    public const string CountdownKey = "VideoRewardIn";
+    public const string SkipKey = "VideoSkip";
+    public const string CaptionKey = "VideoCaption";
+    public const string SloganKey = "VideoSlogan";
 
-    /// <summary>The Skip button, in virtual-screen pixels.</summary>
-    public static readonly RectF SkipRect = new(500, 1130, 180, 84);
+    /// <summary>The Skip button, in virtual-screen pixels: wide enough for "Überspringen".</summary>
+    public static readonly RectF SkipRect = new(420, 1130, 260, 84);
 
     /// <summary>The progress bar's track, in virtual-screen pixels.</summary>
     public static readonly RectF BarRect = new(40, 1060, 640, 14);
@@ -39,21 +44,14 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
     private static readonly string[] Floaters = ["7+5", "12", "9-4", "6/2", "3+3", "="];
     private static readonly SpriteShape[] Shapes = [SpriteShape.Circle, SpriteShape.Star, SpriteShape.Ring, SpriteShape.Circle, SpriteShape.Star];
 
-    private readonly string[] countdown;
+    // One countdown text per whole second left, made when the language's text is first seen, so
+    // drawing a frame formats nothing.
+    private readonly string[] countdown = new string[(int)Duration + 1];
+    private string? countdownFormat;
     private Action<VideoResult>? done;
     private float elapsed;
 
-    public SponsorVideoOverlay(bool offline = false)
-    {
-        Offline = offline;
-
-        // One text per whole second left, made once, so drawing a frame formats nothing.
-        countdown = new string[(int)Duration + 1];
-        for (var s = 0; s < countdown.Length; s++)
-        {
-            countdown[s] = "Reward in " + s.ToString(CultureInfo.InvariantCulture) + " s";
-        }
-    }
+    public SponsorVideoOverlay(bool offline = false) => Offline = offline;
 
     /// <summary>While on, no video is ready: the desktop's stand-in for having no network.</summary>
     public bool Offline { get; set; }
@@ -101,24 +99,40 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
         }
     }
 
+    /// <summary>The countdown's text with <paramref name="seconds"/> left, in the player's language.</summary>
+    public string CountdownText(int seconds)
+    {
+        var format = Text(CountdownKey);
+        if (!ReferenceEquals(format, countdownFormat))
+        {
+            countdownFormat = format;
+            for (var s = 0; s < countdown.Length; s++)
+            {
+                countdown[s] = string.Format(CultureInfo.InvariantCulture, format, s);
+            }
+        }
+
+        return countdown[Math.Clamp(seconds, 0, countdown.Length - 1)];
+    }
+
     public override void Draw(IRenderer renderer, ScreenInfo screen)
     {
         var t = elapsed;
         renderer.DrawSprite(SpriteShape.Rectangle, new RectF(0, 0, screen.Width, screen.Height), Backdrop, 0f);
         renderer.DrawSprite(SpriteShape.Rounded, new RectF(32, 120, 190, 52), Track, 1f);
-        renderer.DrawText("Sponsored", new RectF(32, 120, 190, 52), 28f, InkDim, TextAlign.Center);
-        renderer.DrawText(countdown[(int)MathF.Ceiling(Duration - MathF.Min(t, Duration))], new RectF(360, 120, 328, 52), 32f, Ink, TextAlign.Right);
+        renderer.DrawText(Text(SponsoredKey), new RectF(32, 120, 190, 52), 28f, InkDim, TextAlign.Center);
+        renderer.DrawText(CountdownText((int)MathF.Ceiling(Duration - MathF.Min(t, Duration))), new RectF(240, 120, 448, 52), 32f, Ink, TextAlign.Right);
 
-        DrawCard(renderer, t);
+        DrawCard(renderer, t, Text(SloganKey));
 
-        renderer.DrawText(Caption, new RectF(40, 960, 640, 70), 30f, InkDim, TextAlign.Center);
+        renderer.DrawText(Text(CaptionKey), new RectF(40, 960, 640, 70), 30f, InkDim, TextAlign.Center);
         renderer.DrawSprite(SpriteShape.Rounded, BarRect, Track, 1f);
         renderer.DrawSprite(SpriteShape.Rounded, new RectF(BarRect.X, BarRect.Y, BarRect.Width * Progress, BarRect.Height), Fill, 1f);
         renderer.DrawSprite(SpriteShape.Rounded, SkipRect, Button, 0.5f);
-        renderer.DrawText("Skip", SkipRect, 40f, Ink, TextAlign.Center);
+        renderer.DrawText(Text(SkipKey), SkipRect, 36f, Ink, TextAlign.Center);
     }
 
-    private static void DrawCard(IRenderer renderer, float t)
+    private static void DrawCard(IRenderer renderer, float t, string slogan)
     {
         var glow = 0.5f + (0.5f * MathF.Sin(t * 1.3f));
         renderer.DrawSprite(SpriteShape.Rounded, CardRect, Color.Lerp(CardFrom, CardTo, glow), 0.12f);
@@ -148,12 +162,14 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
         var centre = CardRect.Center;
         var lift = 30f * (1f - MathF.Min(1f, t));
         renderer.DrawText("Mirelbo", RectF.FromCenter(new Vector2(centre.X, centre.Y - 60 + lift), new Vector2(600, 130)), 110f, Ink.WithAlpha(Appear(t, 0.2f)), TextAlign.Center);
-        renderer.DrawText("train your brain daily", RectF.FromCenter(new Vector2(centre.X, centre.Y + 50), new Vector2(600, 60)), 44f, Ink.WithAlpha(Appear(t, 1.2f)), TextAlign.Center);
+        renderer.DrawText(slogan, RectF.FromCenter(new Vector2(centre.X, centre.Y + 50), new Vector2(600, 60)), 38f, Ink.WithAlpha(Appear(t, 1.2f)), TextAlign.Center);
         renderer.DrawText("7 + 5 = 12", RectF.FromCenter(new Vector2(centre.X, centre.Y + 150), new Vector2(600, 60)), 52f, Ink.WithAlpha(Appear(t, 2.4f)), TextAlign.Center);
         renderer.PopClip();
     }
 
     private static float Appear(float t, float from) => Math.Clamp((t - from) / 0.6f, 0f, 1f);
+
+    private string Text(string key) => Host.Services.Localization.Get(key);
 
     private void End(VideoResult result)
     {

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 
 namespace Mirelbo.Tests.Core;
 
@@ -21,7 +22,8 @@ public class AnswerFlowTests
         Assert.Equal(points, game.Total, 3);
         Assert.Equal(points, SaveControllerScore(), 3);
         Assert.Equal("12", game.Host.Label(ObjectNames.Answer));
-        Assert.Equal(["correct"], game.Played);
+        // Points that reach the first achievement open its window, which rings before the answer's chime.
+        Assert.Equal(points >= AchievementController.Thresholds[0] ? ["achievement", "correct"] : ["correct"], game.Played);
     }
 
     [Fact]

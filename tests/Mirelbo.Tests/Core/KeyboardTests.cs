@@ -20,7 +20,8 @@ public class KeyboardTests
         Assert.Equal("2", game.Host.Label(ObjectNames.LivesLabel));
         game.Host.PressKey(Key(right));
 
-        Assert.Equal(["wrong", "correct"], game.Played);
+        // A new player's first right answer reaches the first achievement, whose window rings too.
+        Assert.Equal(["wrong", "achievement", "correct"], game.Played);
         Assert.True(game.Total > 0f);
     }
 
@@ -56,7 +57,7 @@ public class KeyboardTests
         Assert.Equal(left, game.Timer.TimeLeft);
         game.Tap(game.Host.Object(ObjectNames.ResumeButton));
         game.Host.PressKey(Keys.Alpha(right + 1));
-        Assert.Equal(["click", "click", "correct"], game.Played);
+        Assert.Equal(["click", "click", "achievement", "correct"], game.Played);
     }
 
     [Fact]

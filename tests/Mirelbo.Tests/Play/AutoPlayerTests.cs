@@ -168,6 +168,33 @@ public class AutoPlayerTests
         Assert.True(soundChanges >= 2, soundChanges + " changes of sound");
     }
 
+    [Fact]
+    public void The_bot_answers_the_rating_prompt_and_watches_or_skips_videos_that_give_what_they_promise()
+    {
+        var videos = new SponsorVideoOverlay();
+        var services = new HostServices { Random = new SeededRandom(7), Videos = videos };
+        using var run = new BotRun(games: 15, seed: 7, services: services);
+        run.Host.AddOverlay(videos);
+        var timerStops = 0;
+        run.Host.Log.Observed += (message, _, _) => timerStops += message == "The ad was successfully shown." ? 1 : 0;
+        run.Play(frameCap: 150_000);
+
+        var bot = (BrainiacBot)run.Bot.Bots[0];
+        var (watched, skipped) = run.Bot.Videos;
+        Assert.Empty(run.Errors);
+        Assert.Equal(15, run.Bot.Stats.Games);
+        Assert.True(bot.Continues > 0 && bot.BoosterVideos > 0 && skipped > 0, bot.Line() + " skipped=" + skipped);
+        Assert.Equal(watched, bot.Continues + bot.BoosterVideos + timerStops);
+
+        // What the game recorded agrees with what the bot saw: the market video's event for each booster
+        // video watched, and one page (store or mail) for each answer other than never.
+        Assert.Equal(bot.BoosterVideos, run.Events.Count(e => e == "ClickVideoInMarket"));
+        Assert.True(bot.Ratings > 0, bot.Line());
+        var opened = ((RecordingUrlOpener)run.Host.Services.Urls).Opened;
+        Assert.InRange(opened.Count, 0, bot.Ratings);
+        Assert.All(opened, url => Assert.True(url.StartsWith("mailto:", StringComparison.Ordinal) || url == BuildSettings.Shipped.GameStoreUrl, url));
+    }
+
     [Theory]
     [InlineData(24028.547f, "24028.5")]
     [InlineData(0.25f, "0.3")]

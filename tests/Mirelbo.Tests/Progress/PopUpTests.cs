@@ -81,7 +81,7 @@ public class PopUpTests
 
         Close(game, ObjectNames.GiftCloseButton);
         game.Host.PressKey(Keys.Alpha(right + 1));
-        Assert.Equal(["correct"], game.Played);
+        Assert.Equal(["achievement", "correct"], game.Played);
     }
 
     [Fact]
@@ -193,5 +193,26 @@ public class PopUpTests
 
         game.Host.PressKey(Keys.Escape);
         Assert.True(game.PanelShown(ObjectNames.PausePanel));
+    }
+
+    /// <summary>Which windows one answer opens, and what is heard: each its own sound, and of two together only the first.</summary>
+    [Theory]
+    [InlineData(true, false, new[] { "rankup" })]
+    [InlineData(false, true, new[] { "achievement" })]
+    [InlineData(true, true, new[] { "rankup" })]
+    public void A_new_rank_and_an_achievement_ring_and_together_ring_once(bool rank, bool achievement, string[] heard)
+    {
+        using var game = new BrainiacGame();
+        if (rank)
+        {
+            game.PopUps.ShowNewStatusPopUP();
+        }
+
+        if (achievement)
+        {
+            game.PopUps.ShowAchPopUp(1, 1);
+        }
+
+        Assert.Equal(heard, game.Played);
     }
 }

@@ -110,6 +110,62 @@ public class RateAppTests
         Assert.Equal([1, 2, 3, 3], counts);
     }
 
+    /// <summary>Eight main-mode game overs, each prompt answered with the window's own button: the game overs that showed it, and what was opened.</summary>
+    [Theory]
+    [InlineData(ObjectNames.RateLaterButton, new[] { 4, 7 }, "mailto:")]
+    [InlineData(ObjectNames.RateNOButton, new[] { 4 }, null)]
+    [InlineData(ObjectNames.RateOKButton, new[] { 4 }, Store)]
+    public void The_windows_buttons_answer_the_prompt_that_game_over_opens_when_due(string button, int[] shownAt, string? opens)
+    {
+        using var game = new BrainiacGame();
+        var shown = new List<int>();
+        for (var gameOver = 1; gameOver <= 8; gameOver++)
+        {
+            GameOvers.LoseAllLives(game);
+            if (game.WindowOn(ObjectNames.RatePop))
+            {
+                shown.Add(gameOver);
+                Assert.True(game.PanelShown(ObjectNames.GamePopUpPanel));
+                Assert.Equal(0f, game.Game.TimeScale);
+
+                game.Host.Tap(button);
+
+                Assert.False(game.WindowOn(ObjectNames.RatePop));
+                Assert.False(game.PanelShown(ObjectNames.GamePopUpPanel));
+                Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
+                Assert.Equal(0f, game.Game.TimeScale);
+            }
+
+            game.Host.Tap(ObjectNames.PlayAgainButton).Step(2);
+        }
+
+        Assert.Equal(shownAt, shown);
+        var opened = ((RecordingUrlOpener)game.Game.Services.Urls).Opened;
+        Assert.Equal(opens is null ? 0 : shownAt.Length, opened.Count);
+        Assert.All(opened, url => Assert.StartsWith(opens!, url));
+    }
+
+    [Fact]
+    public void An_answered_prompt_is_not_up_again_when_the_next_window_opens_over_a_continued_game()
+    {
+        using var game = new BrainiacGame();
+        var videos = new Mirelbo.Tests.Kit.ScriptedVideos();
+        game.Game.Services.Videos = videos;
+        game.Prefs.SetInt("ShowRateApp", RateAppControlller.DueAt);
+        GameOvers.LoseAllLives(game);
+        Assert.True(game.WindowOn(ObjectNames.RatePop));
+        game.Host.Tap(ObjectNames.RateLaterButton);
+
+        game.Host.Tap(ObjectNames.ContinueVideoButton);
+        videos.End(VideoResult.Finished);
+        game.Host.Step();
+        Assert.True(game.PanelShown(ObjectNames.GamePanel));
+        game.PopUps.ShowGiftPopUp();
+
+        Assert.True(game.WindowOn(ObjectNames.GiftPop));
+        Assert.False(game.WindowOn(ObjectNames.RatePop));
+    }
+
     /// <summary>A scene with the store, a game panel, a game-over panel, a pop-up panel and the rating controller.</summary>
     private sealed class RateFixture : IDisposable
     {

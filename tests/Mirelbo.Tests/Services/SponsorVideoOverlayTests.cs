@@ -107,23 +107,51 @@ public sealed class SponsorVideoOverlayTests : IDisposable
         Assert.Equal(1, host.Host.Log.ErrorCount);
     }
 
-    [Fact]
-    public void The_countdown_and_the_bar_follow_the_time_played()
+    [Theory]
+    [InlineData("English", "Reward in 6 s", "Reward in 2 s", "Skip")]
+    [InlineData("Russian", "Награда через 6 с", "Награда через 2 с", "Пропустить")]
+    [InlineData("German", "Belohnung in 6 s", "Belohnung in 2 s", "Überspringen")]
+    public void The_countdown_and_the_bar_follow_the_time_played_in_the_players_language(string language, string atStart, string later, string skip)
     {
+        var services = new HostServices();
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
+        var scenes = new SceneList().Add("Game", _ => { });
+        using var game = new HeadlessHost(scenes, services).Load("Game");
+        var shown = new SponsorVideoOverlay();
+        game.Host.AddOverlay(shown);
+        game.Step();
         var recorder = new DrawRecorder();
-        videos.Show("rewardedVideoZone", results.Add);
+        shown.Show("rewardedVideoZone", results.Add);
 
-        videos.Draw(recorder, host.Host.Screen);
-        Assert.Contains("Reward in 6 s", recorder.Texts);
-        Assert.Contains(SponsorVideoOverlay.Caption, recorder.Texts);
+        shown.Draw(recorder, game.Host.Screen);
+        Assert.Contains(atStart, recorder.Texts);
+        Assert.Contains(skip, recorder.Texts);
 
-        host.Advance(4.5f);
+        game.Advance(4.5f);
         recorder.Clear();
-        videos.Draw(recorder, host.Host.Screen);
-        Assert.Contains("Reward in 2 s", recorder.Texts);
+        shown.Draw(recorder, game.Host.Screen);
+        Assert.Contains(later, recorder.Texts);
         var bar = SponsorVideoOverlay.BarRect;
         var fill = recorder.Sprites.Single(r => r.X == bar.X && r.Y == bar.Y && r.Width < bar.Width);
         Assert.Equal(bar.Width * 0.75f, fill.Width, 0.02f * bar.Width);
+        Assert.Equal(0, services.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_change_of_language_while_a_video_plays_changes_its_countdown()
+    {
+        var services = new HostServices();
+        var table = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
+        services.Localization = table;
+        using var game = new HeadlessHost(new SceneList().Add("Game", _ => { }), services).Load("Game");
+        var shown = new SponsorVideoOverlay();
+        game.Host.AddOverlay(shown);
+        game.Step();
+        shown.Show("rewardedVideoZone", results.Add);
+
+        Assert.Equal("Reward in 3 s", shown.CountdownText(3));
+        table.Language = "German";
+        Assert.Equal("Belohnung in 3 s", shown.CountdownText(3));
     }
 
     [Fact]

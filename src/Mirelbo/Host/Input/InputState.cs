@@ -213,17 +213,5 @@ public sealed class InputState
         }
     }
 
-    private HostOverlay? ShownOverlay()
-    {
-        var overlays = host.Overlays;
-        for (var i = overlays.Count - 1; i >= 0; i--)
-        {
-            if (overlays[i].IsShown)
-            {
-                return overlays[i];
-            }
-        }
-
-        return null;
-    }
+    private HostOverlay? ShownOverlay() => host.ShownOverlay;
 }

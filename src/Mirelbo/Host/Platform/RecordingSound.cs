@@ -5,6 +5,8 @@ public sealed class RecordingSound : ISoundPlayer
 {
     public bool Muted { get; set; }
 
+    public float Volume { get; set; } = 1f;
+
     public List<string> Played { get; } = new();
 
     public void Play(string name)

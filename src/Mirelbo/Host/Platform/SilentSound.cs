@@ -5,6 +5,8 @@ public sealed class SilentSound : ISoundPlayer
 {
     public bool Muted { get; set; }
 
+    public float Volume { get; set; } = 1f;
+
     public void Play(string name)
     {
     }

@@ -106,6 +106,23 @@ public sealed class GameHost : IDisposable
 
     public IReadOnlyList<HostOverlay> Overlays => overlays;
 
+    /// <summary>The overlay on top among those shown (it takes every tap), or null while none is.</summary>
+    public HostOverlay? ShownOverlay
+    {
+        get
+        {
+            for (var i = overlays.Count - 1; i >= 0; i--)
+            {
+                if (overlays[i].IsShown)
+                {
+                    return overlays[i];
+                }
+            }
+
+            return null;
+        }
+    }
+
     internal HostLocals Locals { get; } = new();
 
     internal ComponentLifecycle Lifecycle => lifecycle;

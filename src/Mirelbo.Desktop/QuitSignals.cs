@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+using Mirelbo.Host;
+
+namespace Mirelbo.Desktop;
+
+/// <summary>Ends a windowed game as its close button does when the system asks it to end: a logout (SIGTERM, SIGHUP) or Ctrl+C in its terminal.</summary>
+/// <remarks>
+/// The quit hooks then run and the store writes what it holds, where the default would end the
+/// process at once. A second signal is not held back, so a game that does not end still can be ended.
+/// </remarks>
+internal sealed class QuitSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] registrations;
+    private int asked;
+
+    public QuitSignals(GameHost host)
+    {
+        registrations =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+        ];
+
+        void Handle(PosixSignalContext context)
+        {
+            if (Interlocked.Exchange(ref asked, 1) == 0)
+            {
+                context.Cancel = true;
+                host.Post(host.Quit);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+        {
+            registration.Dispose();
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Mirelbo.Host;
+
+namespace Mirelbo.Core;
+
+/// <summary>The clock's tick in the last two seconds of the time a player plays against: at 2, 1.5, 1 and 0.5 seconds left.</summary>
+/// <remarks>
+/// Half seconds, not whole ones: two ticks would hardly be noticed, four tell the player to hurry. A
+/// clock that stands still (a pause, a window, a timer stop) or is set back does not tick.
+/// </remarks>
+public static class ClockTick
+{
+    public const string Sound = "tick";
+
+    public const float From = 2f;
+
+    public const float Every = 0.5f;
+
+    /// <summary>Plays the tick when the time left has come down past one of the marks during this frame.</summary>
+    public static void Follow(GameHost host, float before, float after)
+    {
+        if (after >= before || after > From || before <= Every)
+        {
+            return;
+        }
+
+        for (var mark = From; mark >= Every; mark -= Every)
+        {
+            if (before > mark && after <= mark)
+            {
+                host.Services.Sound.Play(Sound);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,334 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Mirelbo.Core;
+using Mirelbo.Desktop.Platform;
+using Mirelbo.Scenes;
+using Mirelbo.Tests.Host;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>The window as a desktop treats it: keys typed through the X server, the focus moved away, the window closed.</summary>
+public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
+{
+    /// <summary>The screen of the tests' Xvfb, which is the monitor a fullscreen window covers.</summary>
+    private static readonly (int, int) Monitor = (1280, 1024);
+
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+
+    private const string Title = "Mirelbo";
+
+    private const int Tolerance = 6;
+
+    private const int SigTerm = 15;
+
+    /// <summary>The menu's title, "Mirelbo", at the top.</summary>
+    private static readonly Mirelbo.Host.RectF MenuTitle = new(200, 80, 320, 90);
+
+    private readonly XvfbDisplay display;
+
+    public DesktopWindowTests(XvfbDisplay display) => this.display = display;
+
+    [SkippableFact]
+    public void F11_and_alt_enter_switch_fullscreen_and_back_and_the_next_run_opens_as_it_was_left()
+    {
+        using var temp = new TempFolder();
+        using (var game = Start(temp, $"""
+            at 0.3 pointer 5 5
+            at 0.8 screenshot {temp["windowed.png"]}
+            at 2.3 screenshot {temp["full.png"]}
+            at 3.8 screenshot {temp["back.png"]}
+            at 5.3 screenshot {temp["alt.png"]}
+            at 5.4 quit
+            """))
+        {
+            game.WhenSaved("windowed.png", x => x.Type(X11Client.F11));
+            game.WhenSaved("full.png", x => x.Type(X11Client.F11));
+            game.WhenSaved("back.png", x => x.Type(X11Client.AltLeft, X11Client.Return));
+            game.AssertCleanExit();
+        }
+
+        Assert.Equal((540, 960), Size(temp["windowed.png"]));
+        Assert.Equal(Monitor, Size(temp["full.png"]));
+        Assert.Equal((540, 960), Size(temp["back.png"]));
+        Assert.Equal(Monitor, Size(temp["alt.png"]));
+        var saved = Saved(temp);
+        Assert.True(saved.GetProperty("fullscreen").GetBoolean(), File.ReadAllText(temp["data/window.json"]));
+        Assert.Equal((540, 960), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
+
+        // The next run opens fullscreen, and F11 takes it back to the window it came from.
+        using (var game = Start(temp, $"""
+            at 0.8 screenshot {temp["reopened.png"]}
+            at 2.3 screenshot {temp["rewindowed.png"]}
+            at 2.4 quit
+            """))
+        {
+            game.WhenSaved("reopened.png", x => x.Type(X11Client.F11));
+            game.AssertCleanExit();
+        }
+
+        Assert.Equal(Monitor, Size(temp["reopened.png"]));
+        Assert.Equal((540, 960), Size(temp["rewindowed.png"]));
+        Assert.False(Saved(temp).GetProperty("fullscreen").GetBoolean());
+    }
+
+    [SkippableFact]
+    public void A_window_sized_by_the_player_opens_at_that_size_and_place_next_time_with_the_games_icon()
+    {
+        using var temp = new TempFolder();
+        using (var game = Start(temp, """
+            at 0.5 resize 700x600
+            at 1.0 quit
+            """))
+        {
+            game.AssertCleanExit();
+        }
+
+        var saved = Saved(temp);
+        Assert.Equal((700, 600), (saved.GetProperty("width").GetInt32(), saved.GetProperty("height").GetInt32()));
+        Assert.False(saved.GetProperty("fullscreen").GetBoolean());
+
+        // The icon is set once the first picture is up; the script gives it a moment more.
+        List<(int Width, int Height, uint[] Argb)> icons = [];
+        using (var game = Start(temp, $"""
+            at 0.5 screenshot {temp["reopened.png"]}
+            at 1.0 quit
+            """))
+        {
+            game.WhenSaved("reopened.png", x => icons = x.Icons(x.Find(Title)));
+            game.AssertCleanExit();
+        }
+
+        Assert.Equal((700, 600), Size(temp["reopened.png"]));
+
+        // The window carries the game's icon, each size as it was drawn at that size.
+        Assert.Equal(AppIcon.WindowSizes, icons.Select(i => i.Width));
+        foreach (var (width, height, argb) in icons)
+        {
+            var drawn = AppIcon.Pixels(width);
+            Assert.Equal(width, height);
+            Assert.Equal(Enumerable.Range(0, width * height).Select(p => ((uint)drawn[(p * 4) + 3] << 24) | ((uint)drawn[p * 4] << 16) | ((uint)drawn[(p * 4) + 1] << 8) | drawn[(p * 4) + 2]), argb);
+        }
+        var again = Saved(temp);
+        Assert.Equal((saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()), (again.GetProperty("x").GetInt32(), again.GetProperty("y").GetInt32()));
+    }
+
+    [SkippableFact]
+    public void A_game_whose_window_loses_the_focus_pauses_and_a_close_keeps_what_the_game_saves_at_quit()
+    {
+        using var temp = new TempFolder();
+        using var server = PrivacyServer();
+
+        // A new player's first game, its two tutorial cards closed, has no start countdown; one right answer, then the
+        // player turns to another window.
+        using (var game = Start(
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
+            at 0.6 tap {GameScreen.PuzzleCard}
+            at 1.0 tap {GameScreen.PlayCard}
+            at 1.5 tap {ObjectNames.Stage3Close}
+            at 1.8 tap {ObjectNames.Stage4Close}
+            at 2.6 tap-right
+            at 3.8 screenshot {temp["playing.png"]}
+            at 5.0 screenshot {temp["away.png"]}
+            at 6.2 screenshot {temp["later.png"]}
+            """,
+            scene: null,
+            "--seed",
+            "5",
+            "--privacy-url",
+            server.Url("/")))
+        {
+            game.WhenSaved("playing.png", x => x.Focus(x.Root));
+            game.WhenSaved("later.png", x => x.Close(x.Find(Title)));
+            game.AssertCleanExit();
+        }
+
+        using var playing = Screenshot.Load(temp["playing.png"]);
+        playing.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Paper, Tolerance, "grid panel of the game being played");
+        using var away = Screenshot.Load(temp["away.png"]);
+        away.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card once the focus went");
+        away.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
+        using var later = Screenshot.Load(temp["later.png"]);
+        Assert.True(away.CountNear(GameScreen.TimeLabel, GameScreen.Dimmed(Theme.TextOnLight), 40) > 100, "no question time under the pause in " + away.Path);
+        Assert.Equal(0, later.CountDifferent(away, GameScreen.TimeLabel, Tolerance));
+
+        // The close ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            Assert.True(prefs.Obscured.GetFloat("TotalScore") > 0f, "no points saved for Puzzle");
+            Assert.Equal(0, prefs.Obscured.GetInt("FirstLaunch", -1));
+        }
+
+        Assert.True(File.Exists(temp["data/window.json"]), "the window's state was not kept");
+    }
+
+    /// <summary>A landscape window: the portrait picture as large as the height allows, sharp, black bars beside it.</summary>
+    [SkippableFact]
+    public void A_1280_by_720_window_shows_the_menu_whole_between_black_bars()
+    {
+        using var temp = new TempFolder();
+        using var server = PrivacyServer();
+        using (var game = StartFromMenu(temp, server, $"""
+            at 0.2 resize 1280x720
+            at 0.3 pointer 5 5
+            at 0.6 tap {ConsentScreen.AgreeButton}
+            at 1.6 screenshot {temp["landscape.png"]}
+            at 1.7 quit
+            """))
+        {
+            game.AssertCleanExit();
+        }
+
+        using var shot = Screenshot.Load(temp["landscape.png"]);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        shot.AssertRegion((0, 0, shot.Box.X - 1, 720), Rgb.Black, Tolerance, "left bar");
+        shot.AssertRegion((shot.Box.X + shot.Box.Width + 1, 0, 1280 - shot.Box.X - shot.Box.Width - 1, 720), Rgb.Black, Tolerance, "right bar");
+        shot.AssertRegion(ConsentScreen.OnPuzzleCard, ConsentScreen.PuzzleCard, Tolerance, "the menu's Puzzle card");
+        shot.AssertRegion(ConsentScreen.CardMargin, ConsentScreen.MenuBackground, Tolerance, "the menu's background");
+        Assert.True(shot.CountNearWhite(MenuTitle) > 150, "no title on the menu in " + shot.Path);
+    }
+
+    [SkippableFact]
+    public void A_game_told_to_end_by_the_system_ends_as_its_close_button_ends_it()
+    {
+        // The menu, whose store carries the quit hook that a quit must run.
+        using var temp = new TempFolder();
+        using var server = PrivacyServer();
+        using (var game = StartFromMenu(temp, server, $"""
+            at 0.3 pointer 5 5
+            at 0.5 resize 600x800
+            at 1.0 screenshot {temp["up.png"]}
+            """))
+        {
+            game.WhenSaved("up.png", _ => game.Signal(SigTerm));
+            game.AssertCleanExit();
+        }
+
+        using var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog());
+        Assert.Equal(0, prefs.Obscured.GetInt("FirstLaunch", -1));
+        Assert.Equal(600, Saved(temp).GetProperty("width").GetInt32());
+    }
+
+    private static (int, int) Size(string png)
+    {
+        using var shot = Screenshot.Load(png);
+        return (shot.Width, shot.Height);
+    }
+
+    private static JsonElement Saved(TempFolder temp) =>
+        JsonDocument.Parse(File.ReadAllText(temp["data/window.json"])).RootElement.Clone();
+
+    /// <summary>The policy's version file, as the maker's text server publishes it.</summary>
+    private static LocalHttpServer PrivacyServer()
+    {
+        var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        return server;
+    }
+
+    private Running Start(TempFolder temp, string script, params string[] args) => Start(temp, script, DemoScene.Name, args);
+
+    /// <summary>A start at the main menu, as a player's, with the policy's version from <paramref name="server"/>.</summary>
+    private Running StartFromMenu(TempFolder temp, LocalHttpServer server, string script) => Start(temp, script, null, "--privacy-url", server.Url("/"));
+
+    private Running Start(TempFolder temp, string script, string? scene, params string[] args)
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(X11Client.Missing is not null, X11Client.Missing);
+        var path = temp.Write("script.txt", script);
+        string[] opening = scene is null ? [] : ["--scene", scene];
+        return new Running(display.Name!, temp, ["--data-dir", temp["data"], "--script", path, .. opening, .. args]);
+    }
+
+    /// <summary>A game started in its window, with a second X client beside it that acts as a script's screenshots come out.</summary>
+    private sealed partial class Running : IDisposable
+    {
+        private readonly TempFolder temp;
+        private readonly Process process;
+        private readonly X11Client x;
+        private readonly Task<string> stderr;
+        private readonly Task<string> stdout;
+        private bool focused;
+
+        public Running(string displayName, TempFolder temp, string[] args)
+        {
+            this.temp = temp;
+            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = Path.GetTempPath(),
+            };
+            start.ArgumentList.Add(GameProcess.DllPath);
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment["DISPLAY"] = displayName;
+            process = Process.Start(start)!;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
+            x = X11Client.Open(displayName);
+            Assert.True(x.WaitForWindow(Title, Wait) != 0, "no game window came up");
+        }
+
+        /// <summary>Once the script has written <paramref name="png"/>, does <paramref name="act"/> with the game's window in the focus.</summary>
+        /// <remarks>
+        /// Xvfb has no window manager to give a new window the focus, and the window shows only with its
+        /// first picture; once a screenshot is out it is on screen, and the client gives it the focus as a
+        /// window manager would.
+        /// </remarks>
+        public void WhenSaved(string png, Action<X11Client> act)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(temp[png]))
+            {
+                // The game's output is complete only once it has ended: it is read for the message alone.
+                if (clock.Elapsed > Wait || process.HasExited)
+                {
+                    Assert.Fail("the game wrote no " + png + "; " + stderr.Result);
+                }
+
+                Thread.Sleep(20);
+            }
+
+            if (!focused)
+            {
+                var window = x.Find(Title);
+                x.Focus(window);
+                Assert.True(window != 0 && x.FocusedWindow == window, "the game's window " + window + " did not take the focus (" + x.FocusedWindow + " has it)");
+                focused = true;
+            }
+
+            act(x);
+        }
+
+        public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
+
+        public void AssertCleanExit()
+        {
+            Assert.True(process.WaitForExit(Wait), "the game did not end");
+            Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + stderr.Result);
+            Assert.DoesNotContain("error:", stderr.Result);
+        }
+
+        [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+        private static partial int Kill(int pid, int signal);
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            x.Dispose();
+            process.Dispose();
+        }
+    }
+}
