@@ -110,9 +110,15 @@ public abstract class TwoOperandQuestions : Component
         if (GameJournal.Current is { } journal)
         {
             var line = shownLine ?? string.Concat(NumberText.Int(shownFirst), "^", NumberText.Int(shownSecond), "=");
-            journal.Asked(line, QuestionOperators.Of(operate), [shownFirst, shownSecond], NumberText.Int(CurrentSumm));
+            journal.Asked(RecordedText(line), QuestionOperators.Of(operate), [shownFirst, shownSecond], RecordedAnswer);
         }
     }
+
+    /// <summary>The question as the game's record keeps it: the line as shown ("7+5="), or more where the card shows more.</summary>
+    protected virtual string RecordedText(string line) => line;
+
+    /// <summary>The answer the game's record keeps: the right result, or what a mode asks for instead.</summary>
+    protected virtual string RecordedAnswer => NumberText.Int(CurrentSumm);
 
     /// <summary>The line layout: the numbers, the operator and "=", without spaces ("14-12=").</summary>
     public void ShowNewQuestion(int value1, int value2, char operate)

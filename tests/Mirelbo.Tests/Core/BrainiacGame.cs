@@ -33,13 +33,13 @@ internal sealed class BrainiacGame : IDisposable
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });
+        // The services come first: a localization made there reads the game's own texts, not the table's resources.
         var setup = new HostServices { Random = new SeededRandom(seed) };
+        services?.Invoke(setup);
         if (table is not null)
         {
             setup.Resources = TextResources.Statuses(table);
         }
-
-        services?.Invoke(setup);
 
         if (!firstLaunch)
         {

@@ -1,5 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Alcohol;
+using Mirelbo.Modes.Blitz;
 using Mirelbo.Modes.Time;
 using Mirelbo.Progress;
 using Mirelbo.Progress.History;
@@ -163,6 +165,88 @@ public class GameJournalTests
         Assert.Equal(GameBrainiacScene.MenuScene, game.Game.ActiveScene!.Name);
         var kept = Assert.Single(game.Kept);
         Assert.Equal(("rank", "Newbie", 1, 3f), (kept.Ending, kept.Rank, kept.Right, kept.Points));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_booster_used_is_kept_with_its_game_and_one_refused_is_not(bool development)
+    {
+        using var game = new BrainiacGame(table: Mixed, prefs: p => p.SetInt("FreezeCount", 0));
+        game.Game.IsDevelopmentBuild = development;
+        game.Host.Advance(1f);
+
+        game.Host.Tap(ObjectNames.SkipButton).Advance(1f);
+        game.Host.Tap(ObjectNames.HelperButton);
+
+        // A second helper on one question and a freeze with none left do nothing, so they are no use.
+        game.Host.Tap(ObjectNames.HelperButton);
+        game.Host.Tap(ObjectNames.FreezeButton);
+        PlayThenLose(game, rights: 0, worth: 0f);
+
+        Assert.Equal(2, Assert.Single(game.Kept).Boosters);
+    }
+
+    [Theory]
+    [InlineData(false, "lives", 1, 0)]
+    [InlineData(true, "timeout", 0, 1)]
+    public void A_blitz_game_is_kept_with_each_proposal_and_the_judgement_it_asked_for(bool runOut, string ending, int wrong, int timeouts)
+    {
+        using var game = new BlitzGame(seed: 3);
+        var asked = new List<(string, string)>();
+        for (var i = 0; i < 3; i++)
+        {
+            asked.Add((game.Question + game.Proposal, Blitz_QuestionGenerator.YesNo));
+            game.Tap(game.RightTile);
+            game.Host.Advance(1.05f);
+        }
+
+        asked.Add((game.Question + game.Proposal, Blitz_QuestionGenerator.YesNo));
+        if (runOut)
+        {
+            game.RunOut();
+        }
+        else
+        {
+            game.Tap(game.WrongTile);
+            game.Host.Advance(1f);
+        }
+
+        var history = (MemoryHistoryStore)game.Host.Services.History;
+        var kept = Assert.Single(history.All);
+        Assert.Equal(
+            (ModeNames.Blitz, ending, 3, wrong, timeouts, 3f, 3),
+            (kept.Mode, kept.Ending, kept.Right, kept.Wrong, kept.Timeouts, kept.Points, kept.LongestRun));
+        var questions = history.Answers(default).Select(r => r.Question).ToList();
+        Assert.Equal(asked, questions.Select(q => (q.Text, q.Answer)));
+        Assert.Equal([true, true, true, false], questions.Select(q => q.Right));
+        Assert.True(game.PanelShown(ObjectNames.GameOverPanel));
+        Assert.Equal(("3", "right answers"), (game.Host.Label("FigurePointsValue"), game.Host.Label("FigurePointsCaption")));
+    }
+
+    [Fact]
+    public void A_sobriety_test_is_kept_at_its_verdict_with_its_wrong_answers_and_the_questions_that_ran_out()
+    {
+        using var game = new AlcoholGame(seed: 2);
+        game.Tap(game.WrongTile);
+        game.Host.Advance(1.05f);
+        game.RunOut();
+        game.Host.Advance(1.05f);
+        Assert.Empty(((MemoryHistoryStore)game.Host.Services.History).All);
+        for (var i = 0; i < Alcohol_GameOverManager.RightToFinish; i++)
+        {
+            game.AnswerRight();
+        }
+
+        var history = (MemoryHistoryStore)game.Host.Services.History;
+        var kept = Assert.Single(history.All);
+        Assert.Equal(
+            (ModeNames.Alcohol, "goal", 9, 1, 1, 9f, 9),
+            (kept.Mode, kept.Ending, kept.Right, kept.Wrong, kept.Timeouts, kept.Points, kept.LongestRun));
+        var questions = history.Answers(default).Select(r => r.Question).ToList();
+        Assert.Equal(11, questions.Count);
+        Assert.Equal([(false, false), (false, true), (true, false)], questions.Take(3).Select(q => (q.Right, q.TimedOut)));
+        Assert.Equal("82%", game.Host.Label("FigureAccuracyValue"));
     }
 
     [Theory]

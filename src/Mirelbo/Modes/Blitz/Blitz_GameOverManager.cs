@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Modes.Blitz;
@@ -29,6 +30,7 @@ public sealed class Blitz_GameOverManager : Component
     public bool End;
 
     private bool beaten;
+    private bool recorded;
     private Label? scoreText;
     private Label? bestText;
 
@@ -60,6 +62,7 @@ public sealed class Blitz_GameOverManager : Component
         Host.TimeScale = 1f;
         End = false;
         beaten = false;
+        recorded = false;
         NewBest?.SetActive(false);
     }
 
@@ -68,6 +71,13 @@ public sealed class Blitz_GameOverManager : Component
         if (End || (ErrorScore >= 1 && Blitz_TimeController.timer > 0f))
         {
             return;
+        }
+
+        // The game is kept once, in the frame its end is seen, before its panel opens with the figures.
+        if (!recorded)
+        {
+            recorded = true;
+            Record(GameJournal.Current, ranOut: ErrorScore >= 1);
         }
 
         // Until the wrong flash has faded this runs again every frame, with time stopped.
@@ -84,6 +94,22 @@ public sealed class Blitz_GameOverManager : Component
             End = true;
             ScoreManager.EnableGameOver = false;
         }
+    }
+
+    // A clock run out with the life still there is the last question, unanswered.
+    private static void Record(GameJournal? journal, bool ranOut)
+    {
+        if (journal is null)
+        {
+            return;
+        }
+
+        if (ranOut)
+        {
+            journal.TimedOut();
+        }
+
+        journal.End(ranOut ? GameEnding.Timeout : GameEnding.Lives);
     }
 
     private static void Show(Label? label, int value)
