@@ -67,11 +67,11 @@ public static class GameScreen
 
     public static readonly RectF OverTitle = new(100, 270, 520, 100);
 
-    /// <summary>The panel of this game's figures on a result card (0.92 units wide, from just under the middle of the screen): its left end, clear of the figures.</summary>
-    public static readonly RectF FiguresPanelEnd = new(80, 690, 25, 60);
+    /// <summary>The panel of this game's figures on a result card (0.92 units wide, its top at <paramref name="top"/> units): its left end, clear of its rounding, the figures and their captions.</summary>
+    public static RectF FiguresPanelEnd(float top) => new(70, 640f - (top * 640f) + 14f, 16, 50);
 
     /// <summary>The row of the three figures on that panel.</summary>
-    public static readonly RectF FiguresValues = new(90, 700, 540, 40);
+    public static RectF FiguresValues(float top) => new(90, 640f - (top * 640f) + 44f, 540, 40);
 
     public static readonly Rgb FiguresPanel = Rgb.Of(GameFiguresRow.PanelColor);
 

@@ -6,26 +6,24 @@ namespace Mirelbo.Progress.History;
 /// <remarks>
 /// <para>How a mode reports its games:</para>
 /// <list type="number">
-/// <item>Its game scene carries one journal, named for its mode:
-/// <c>b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Time, Playing = static () =&gt; !TimeController.CountDownTimer });</c>
-/// <see cref="Ranked"/> for a mode whose games have a difficulty and a rank, <see cref="ScoresPoints"/> for a
-/// mode that counts points rather than right answers, and <see cref="Playing"/> when a start countdown
-/// holds the game's clock while game time runs.</item>
-/// <item>Questions: a generator built on <c>TwoOperandQuestions</c> reports each one by itself; another
-/// calls <see cref="Asked"/> when it puts a question up.</item>
-/// <item>Answers: a tile handler built on <c>TileJudge</c> reports every tap it judges by itself (a right
-/// answer's points from its <c>PointsOfAnswer</c>); another calls <see cref="Answered"/>. A question left to
-/// run out while the game goes on is <see cref="TimedOut"/>; boosters report each use with <see cref="BoosterUsed"/>.</item>
-/// <item>The end, one call where the mode ends its game and before it fills its result panel:
-/// <c>GameJournal.Current?.End(GameEnding.Clock);</c> (a game that a run-out question ends calls
-/// <see cref="TimedOut"/> first). A rewarded continue calls <see cref="Resume"/>, and the next end saves the
-/// same game again with what came since.</item>
+/// <item>Its game scene adds one journal before the generator:
+/// <c>b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Infinity, ScoresPoints = true });</c>
+/// (<see cref="Ranked"/> when its games have a difficulty and a rank, <see cref="ScoresPoints"/> when it counts
+/// points, <see cref="Playing"/> when a start countdown holds the game while game time runs).</item>
+/// <item>Questions and answers report themselves from a generator on <c>TwoOperandQuestions</c> or
+/// <c>QuestionGenerator</c> and tiles on <c>TileJudge</c> (a right answer's points are its
+/// <c>PointsOfAnswer</c>); boosters report themselves through <c>BoostController</c>. Anything else calls
+/// <see cref="Asked"/> and <see cref="Answered"/>; a question that runs out while the game goes on, <see cref="TimedOut"/>.</item>
+/// <item>Where the mode ends its game, once, before its result panel opens:
+/// <c>GameJournal.Current?.End(GameEnding.Lives);</c> (<see cref="TimedOut"/> first when a run-out question
+/// ends it). <c>GameFiguresRow.Build</c> on the result card shows the figures.</item>
+/// <item>A rewarded continue calls <see cref="Resume"/>: the game stays one game, and its next end writes
+/// it again with what came since.</item>
 /// </list>
 /// <para>
-/// A game left before its end is kept as <see cref="GameEnding.Left"/>, and one on screen when the program
-/// closes as <see cref="GameEnding.Quit"/>, if a question was answered. Nothing is written during play:
-/// a frame adds two numbers, a question costs one entry in a list made at the start. The end writes
-/// once, and the result panel's figures (<see cref="GameFigures"/>) come from what it wrote.
+/// A game left or closed before its end is kept by itself (<see cref="GameEnding.Left"/>,
+/// <see cref="GameEnding.Quit"/>) if a question was answered. Nothing is written during play: a frame
+/// adds two numbers, a question costs one entry in a list made at the start.
 /// </para>
 /// </remarks>
 public sealed class GameJournal : Component
