@@ -31,6 +31,9 @@ public static class GameBrainiacScene
 
     public static readonly Color FailFlash = GameBoard.FailFlash;
 
+    /// <summary>Where the game-over panel names the question the game ended on: under its buttons, at the card's foot.</summary>
+    public const float MissedY = -0.535f;
+
     public static void Build(SceneBuilder b)
     {
         var reload = SceneBasics.Add(b);
@@ -67,6 +70,9 @@ public static class GameBrainiacScene
         Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.23f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
+        // Under the buttons, the question the game ended on with its answer.
+        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, over, string.Empty, new Vector2(0f, MissedY), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.94f, 0.07f));
+
         b.Add(ObjectNames.TimeManager).Add<BrainiacTimerController>();
         b.Add(ObjectNames.QuestionGenerator).Add(generator);
         var answers = b.Add(ObjectNames.AnswersGenerator);
@@ -75,6 +81,14 @@ public static class GameBrainiacScene
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
         var gameOver = b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
+        {
+            Line = missedLine,
+            Question = generator.MyQuestion,
+            Power = generator.MyQuestionPowerObject,
+            PowerBase = generator.MyQuestionChar,
+            PowerExponent = generator.MyQuestionPower,
+        });
         VideoButtons.AddContinue(b, over, gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new BrainiacScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.SaveManager).Add<SaveController>();
