@@ -44,7 +44,7 @@ internal static class ShapeMask
         SpriteShape.Bolt => Polygon(p, BoltPoints),
         SpriteShape.Triangle => Triangle(p, new(0f, 0.9f), new(0.95f, -0.75f), new(-0.95f, -0.75f)) - 0.04f,
         SpriteShape.Diamond => Diamond(p),
-        SpriteShape.Plus => MathF.Min(Box(p, Vector2.Zero, new(0.9f, 0.3f), 0.06f), Box(p, Vector2.Zero, new(0.3f, 0.9f), 0.06f)),
+        SpriteShape.Hexagon => Hexagon(p),
         _ => Box(p, Vector2.Zero, Vector2.One, 0f),
     };
 
@@ -120,6 +120,14 @@ internal static class ShapeMask
     {
         var q = Vector2.Abs(p);
         return ((q.X + q.Y - 0.92f) * 0.70710677f) - 0.03f;
+    }
+
+    /// <summary>A hexagon of circumradius 0.95 with corners at the left and the right.</summary>
+    private static float Hexagon(Vector2 p)
+    {
+        var q = Vector2.Abs(p);
+        const float apothem = 0.95f * 0.8660254f;
+        return MathF.Max(q.Y - apothem, (q.X * 0.8660254f) + (q.Y * 0.5f) - apothem);
     }
 
     /// <summary>A heart from two round lobes meeting in a point, fitted into the square.</summary>

@@ -30,7 +30,7 @@ public static class ColorBlindPalette
         SpriteShape.Rectangle,
         SpriteShape.Diamond,
         SpriteShape.Star,
-        SpriteShape.Plus,
+        SpriteShape.Hexagon,
     ];
 
     public static Color[] Inks => [Dark, Dark, Dark, Color.White, Color.White, Dark];

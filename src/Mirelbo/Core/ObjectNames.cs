@@ -47,6 +47,11 @@ public static class ObjectNames
     /// <summary>The game-over panel's line that names the question the game ended on.</summary>
     public const string MissedQuestion = "MissedQuestion";
 
+    /// <summary>The settings rows of the typed answers and of the colour-blind tiles.</summary>
+    public const string TypedAnswersButton = "TypedAnswersButton";
+
+    public const string ColorBlindButton = "ColorBlindButton";
+
     public const string GameScore = "GameScore";
     public const string PlayAgainButton = "PlayAgainButton";
     public const string MenuButton = "MenuButton";

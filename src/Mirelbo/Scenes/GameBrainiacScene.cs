@@ -32,7 +32,10 @@ public static class GameBrainiacScene
     public static readonly Color FailFlash = GameBoard.FailFlash;
 
     /// <summary>Where the game-over panel names the question the game ended on: under its buttons, at the card's foot.</summary>
-    public const float MissedY = -0.535f;
+    public const float MissedY = -0.575f;
+
+    /// <summary>How much longer the game-over card is than the other modes', to hold that line.</summary>
+    public const float MissedFoot = 0.07f;
 
     public static void Build(SceneBuilder b)
     {
@@ -65,7 +68,7 @@ public static class GameBrainiacScene
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
-        GameBoard.ResultCard(b, over, "GameOver", "GameOver");
+        GameBoard.ResultCard(b, over, "GameOver", "GameOver", extraFoot: MissedFoot);
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.36f), Theme.BodySize, Theme.TextDimOnLight);
         Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.23f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));

@@ -41,6 +41,6 @@ public enum SpriteShape
     /// <summary>A square stood on its corner.</summary>
     Diamond,
 
-    /// <summary>A plus sign with thick arms.</summary>
-    Plus,
+    /// <summary>A regular hexagon, flat at the top and the bottom.</summary>
+    Hexagon,
 }
