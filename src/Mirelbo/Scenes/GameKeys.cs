@@ -32,7 +32,11 @@ public sealed class GameKeys : Component
     /// <summary>The result panels, each with the button Enter taps while it is on screen.</summary>
     public (SimplePanel Panel, SceneObject PlayAgain)[] Results = [];
 
+    /// <summary>The most characters the answer box holds at its own text size; a longer answer is written smaller to stay inside it.</summary>
+    public const int BoxFits = 5;
+
     private readonly char[] typed = new char[MaxTyped];
+    private float boxFontSize;
     private int typedLength;
     private string? shown;
     private bool typing;
@@ -112,10 +116,10 @@ public sealed class GameKeys : Component
             // Between questions the box shows the answer just given; keys typed then are for no question.
             typedLength = 0;
             shown = null;
+            FitBox(BoxFits);
             return;
         }
 
-        var before = typedLength;
         var edited = false;
         for (var d = 0; d <= 9; d++)
         {
@@ -137,7 +141,7 @@ public sealed class GameKeys : Component
             edited = true;
         }
 
-        if (edited || typedLength != before)
+        if (edited)
         {
             Show();
         }
@@ -168,6 +172,7 @@ public sealed class GameKeys : Component
 
         shown = typedLength == 0 ? "?" : new string(typed, 0, typedLength);
         box.Text = shown;
+        FitBox(typedLength);
     }
 
     private void Give()
@@ -202,6 +207,22 @@ public sealed class GameKeys : Component
         }
 
         shown = null;
+    }
+
+    /// <summary>Sizes the box's text for <paramref name="length"/> characters: its own size up to <see cref="BoxFits"/>, smaller beyond.</summary>
+    private void FitBox(int length)
+    {
+        if (judge?.AnswerBoxText is not { } box)
+        {
+            return;
+        }
+
+        if (boxFontSize <= 0f)
+        {
+            boxFontSize = box.FontSize;
+        }
+
+        box.FontSize = boxFontSize * MathF.Min(1f, (float)BoxFits / Math.Max(length, 1));
     }
 
     private SceneObject? TileCarrying(string text)
