@@ -29,8 +29,13 @@ public sealed class Blitz_GameOverManager : Component
     /// <summary>The game-over panel has been opened.</summary>
     public bool End;
 
+    /// <summary>The two judging tiles (scene data); the right one flashes when the game ends.</summary>
+    public SceneObject[] Judges = [];
+
+    private readonly TileFlash flash = new();
+    private bool ending;
+
     private bool beaten;
-    private bool recorded;
     private Label? scoreText;
     private Label? bestText;
 
@@ -61,22 +66,25 @@ public sealed class Blitz_GameOverManager : Component
         // The game before left time stopped at its end.
         Host.TimeScale = 1f;
         End = false;
+        ending = false;
         beaten = false;
-        recorded = false;
         NewBest?.SetActive(false);
     }
 
     protected override void OnFrame()
     {
+        flash.Step(Host.UnscaledDeltaTime);
         if (End || (ErrorScore >= 1 && Blitz_TimeController.timer > 0f))
         {
             return;
         }
 
-        // The game is kept once, in the frame its end is seen, before its panel opens with the figures.
-        if (!recorded)
+        if (!ending)
         {
-            recorded = true;
+            // The right judgement flashes from the first frame of the end: during the wrong flash, and behind
+            // the panel after it. The game is kept in that frame too, before its panel opens with the figures.
+            ending = true;
+            FlashRightJudge();
             Record(GameJournal.Current, ranOut: ErrorScore >= 1);
         }
 
@@ -93,6 +101,18 @@ public sealed class Blitz_GameOverManager : Component
             PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
             End = true;
             ScoreManager.EnableGameOver = false;
+        }
+    }
+
+    private void FlashRightJudge()
+    {
+        foreach (var judge in Judges)
+        {
+            if (string.Equals(judge.GetInChildren<Label>(includeInactive: true)?.Text, Blitz_QuestionGenerator.YesNo, StringComparison.Ordinal))
+            {
+                flash.Start(judge);
+                return;
+            }
         }
     }
 
