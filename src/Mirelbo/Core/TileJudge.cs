@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Progress;
 
 namespace Mirelbo.Core;
 
@@ -97,6 +98,7 @@ public abstract class TileJudge : Component
         AnswerOnTile = TileText();
         if (string.Equals(AnswerOnTile, RightText, StringComparison.Ordinal) && !Guard)
         {
+            SessionFigures.CountRight();
             AnswerRight();
             return;
         }
@@ -107,6 +109,7 @@ public abstract class TileJudge : Component
             return;
         }
 
+        SessionFigures.CountWrong();
         AnswerWrong();
     }
 

@@ -34,4 +34,7 @@ public enum SpriteShape
 
     /// <summary>A lightning bolt.</summary>
     Bolt,
+
+    /// <summary>The edge of a rounded rectangle, <see cref="KeyFocus.RingWidth"/> virtual pixels wide: the focus ring.</summary>
+    Outline,
 }
