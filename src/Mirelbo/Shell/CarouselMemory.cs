@@ -11,6 +11,8 @@ namespace Mirelbo.Shell;
 /// </remarks>
 public sealed class CarouselMemory : Component
 {
+    private readonly List<string> tracked = new();
+
     public ScrollView? Carousel;
 
     public PrefsStrings Key = PrefsStrings.LastPlayed;
@@ -19,6 +21,7 @@ public sealed class CarouselMemory : Component
     public CarouselItem Track(CarouselItem card)
     {
         var name = card.Object.Name;
+        tracked.Add(name);
         card.OnChosen(() => PrefsManager.instance.SetString(Key, name));
         return card;
     }
@@ -31,8 +34,13 @@ public sealed class CarouselMemory : Component
             return;
         }
 
-        // A name no card carries (a card since removed, an edited save) leaves the carousel at its first card.
+        // A name no played card carries (a card since removed, an edited save) leaves the carousel at its first card.
         var last = PrefsManager.instance.GetString(Key);
+        if (!tracked.Contains(last))
+        {
+            return;
+        }
+
         for (var i = 0; i < content.Children.Count; i++)
         {
             if (string.Equals(content.Children[i].Name, last, StringComparison.Ordinal))

@@ -430,11 +430,17 @@ public sealed class KeyFocus
 
         if (ItemOf(obj, out var view, out var item))
         {
-            // Only the centred card; it counts as reached while it is still sliding to the middle,
-            // as long as nothing covers the carousel's middle.
+            // Only the centred card; it counts as reached while it is still sliding to the middle, as
+            // long as nothing tappable but a card lies over the carousel's middle (mid-slide, the gap
+            // between two cards may be there).
             var middle = view.Object.WorldPosition;
-            return view.CenteredChild == item && ScreenRect().Contains(middle)
-                && host.HitTest(middle) is { } over && IsUnder(over, view.Content);
+            if (view.CenteredChild != item || !ScreenRect().Contains(middle))
+            {
+                return false;
+            }
+
+            var over = host.HitTest(middle);
+            return over is null || IsUnder(over, view.Content);
         }
 
         return host.HitTest(visible.Center) == obj;
