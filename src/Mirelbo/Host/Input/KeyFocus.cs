@@ -48,7 +48,10 @@ public sealed class KeyFocus
     /// <summary>Where the ring stands while it is shown and has somewhere to stand; null otherwise.</summary>
     public SceneObject? Focused => IsShown && CanReach(focused) ? focused : null;
 
-    public Color RingColor { get; set; } = new(1f, 0.84f, 0.32f, 1f);
+    /// <summary>A warm yellow that no button of the game wears.</summary>
+    public static readonly Color DefaultRingColor = new(1f, 0.84f, 0.32f, 1f);
+
+    public Color RingColor { get; set; } = DefaultRingColor;
 
     public Color RimColor { get; set; } = new(0.09f, 0.13f, 0.17f, 1f);
 
@@ -61,6 +64,9 @@ public sealed class KeyFocus
         Gather();
         return reachable;
     }
+
+    /// <summary>The object the ring would be drawn round, unchecked: the renderer compares each object with it.</summary>
+    internal SceneObject? RingOn => IsShown ? focused : null;
 
     /// <summary>Reads this frame's keys, before any component does.</summary>
     internal void Update()

@@ -269,7 +269,6 @@ public sealed class GameHost : IDisposable
         if (renderer is not null)
         {
             sceneRenderer.Draw(renderer);
-            Focus.Draw(renderer);
             foreach (var overlay in overlays)
             {
                 if (overlay.IsShown)
