@@ -27,6 +27,9 @@ public sealed class SidePanels
 
     private const float Margin = 40f;
 
+    /// <summary>Virtual pixels the backgrounds reach under the picture.</summary>
+    private const float Seam = 4f;
+
     private static readonly HostLocal<SidePanels?> current = new();
 
     private readonly GameHost host;
@@ -165,7 +168,8 @@ public sealed class SidePanels
 
     private void DrawLadder(IRenderer r, RectF area)
     {
-        r.DrawSprite(SpriteShape.Rectangle, area, Theme.Background, 0f);
+        // A little under the picture too, which is copied over it: the space's edge falls between two pixels and would leave a dark seam.
+        r.DrawSprite(SpriteShape.Rectangle, new RectF(area.X, area.Y, area.Width + Seam, area.Height), Theme.Background, 0f);
         var card = Card(area, 70f, area.Height - 140f);
         r.DrawSprite(SpriteShape.Rounded, card, Theme.Surface, 0.08f);
 
@@ -204,7 +208,7 @@ public sealed class SidePanels
 
     private void DrawSession(IRenderer r, RectF area)
     {
-        r.DrawSprite(SpriteShape.Rectangle, area, Theme.Background, 0f);
+        r.DrawSprite(SpriteShape.Rectangle, new RectF(area.X - Seam, area.Y, area.Width + Seam, area.Height), Theme.Background, 0f);
         var card = Card(area, 70f, area.Height - 140f);
         r.DrawSprite(SpriteShape.Rounded, card, Theme.Surface, 0.08f);
         r.DrawText(sessionTitle, new RectF(card.X, card.Y + 40f, card.Width, 70f), HeadingTextSize, Theme.Text, TextAlign.Center);
