@@ -113,10 +113,7 @@ internal sealed class Geometry
             var normal = Vector2.Normalize(new Vector2(cos / half.X, sin / half.Y));
             if (k > 0)
             {
-                // The solid band, then the fading bands outside and inside it.
-                Quad(lastIn + (lastNormal * Feather), innerPoint + (normal * Feather), outerPoint - (normal * Feather), lastOut - (lastNormal * Feather), color, color, color, color);
-                Quad(lastOut - (lastNormal * Feather), outerPoint - (normal * Feather), outerPoint + (normal * Feather), lastOut + (lastNormal * Feather), color, color, clear, clear);
-                Quad(lastIn - (lastNormal * Feather), innerPoint - (normal * Feather), innerPoint + (normal * Feather), lastIn + (lastNormal * Feather), clear, clear, color, color);
+                BandStep(lastIn, lastOut, lastNormal, innerPoint, outerPoint, normal, color, clear);
             }
 
             lastIn = innerPoint;
@@ -165,9 +162,7 @@ internal sealed class Geometry
             var innerPoint = inner[corner] + (normal * innerRadius);
             if (k > 0)
             {
-                Quad(lastIn + (lastNormal * Feather), innerPoint + (normal * Feather), outerPoint - (normal * Feather), lastOut - (lastNormal * Feather), color, color, color, color);
-                Quad(lastOut - (lastNormal * Feather), outerPoint - (normal * Feather), outerPoint + (normal * Feather), lastOut + (lastNormal * Feather), color, color, clear, clear);
-                Quad(lastIn - (lastNormal * Feather), innerPoint - (normal * Feather), innerPoint + (normal * Feather), lastIn + (lastNormal * Feather), clear, clear, color, color);
+                BandStep(lastIn, lastOut, lastNormal, innerPoint, outerPoint, normal, color, clear);
             }
 
             lastIn = innerPoint;
@@ -193,6 +188,14 @@ internal sealed class Geometry
         }
 
         End();
+    }
+
+    /// <summary>One step of a band between two outlines: the solid band, then the fading bands outside and inside it.</summary>
+    private static void BandStep(Vector2 lastIn, Vector2 lastOut, Vector2 lastNormal, Vector2 innerPoint, Vector2 outerPoint, Vector2 normal, Color color, Color clear)
+    {
+        Quad(lastIn + (lastNormal * Feather), innerPoint + (normal * Feather), outerPoint - (normal * Feather), lastOut - (lastNormal * Feather), color, color, color, color);
+        Quad(lastOut - (lastNormal * Feather), outerPoint - (normal * Feather), outerPoint + (normal * Feather), lastOut + (lastNormal * Feather), color, color, clear, clear);
+        Quad(lastIn - (lastNormal * Feather), innerPoint - (normal * Feather), innerPoint + (normal * Feather), lastIn + (lastNormal * Feather), clear, clear, color, color);
     }
 
     private void Reserve(int count)
