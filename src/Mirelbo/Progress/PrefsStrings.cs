@@ -41,6 +41,8 @@ public enum PrefsStrings
     PrivacyAgreeServVer = 37,
     IsPrivacyAgree = 38,
     SoundVolume = 39,
+    TypedAnswers = 40,
+    ColorBlindTiles = 41,
 
     /// <summary>The name of the main menu's card last played, which the carousel opens on.</summary>
     LastPlayed = 50,
