@@ -26,3 +26,4 @@ BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);
 TimeBench.Run(samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.BlitzScene, samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.AlcoholScene, samples, framesPerSample, Console.WriteLine);
+MenuBench.Run(samples, framesPerSample, Console.WriteLine);

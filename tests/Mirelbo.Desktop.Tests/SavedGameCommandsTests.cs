@@ -20,7 +20,7 @@ public sealed class SavedGameCommandsTests : IDisposable
     [Fact]
     public void An_export_after_a_bots_run_holds_the_totals_its_summary_line_gives()
     {
-        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "7", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
+        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "6", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
         Assert.True(summary.Success);
 
         var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
@@ -31,7 +31,7 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal(summary.Groups[1].Value, OneDecimal(values.GetProperty("TotalScore").GetSingle()));
         Assert.Equal(summary.Groups[2].Value, OneDecimal(values.GetProperty("TotalScoreHard").GetSingle()));
 
-        // The bot answered the fourth game over's prompt with "later", which counts again from 1; the fifth counted.
+        // The rating prompt counts game-over panels: two of the five games; a new rank ended the other three.
         Assert.Equal(2, values.GetProperty("ShowRateApp").GetInt32());
         Assert.Equal(0, values.GetProperty("isShow").GetInt32());
         Assert.Equal(1, values.GetProperty("Load1").GetInt32());

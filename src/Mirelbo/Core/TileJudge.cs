@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Progress.History;
 
 namespace Mirelbo.Core;
@@ -118,6 +119,7 @@ public abstract class TileJudge : Component
         AnswerOnTile = text;
         if (string.Equals(AnswerOnTile, RightText, StringComparison.Ordinal) && !Guard)
         {
+            SessionFigures.CountRight();
             AnswerRight();
             GameJournal.Current?.Answered(true, PointsOfAnswer);
             return;
@@ -129,6 +131,7 @@ public abstract class TileJudge : Component
             return;
         }
 
+        SessionFigures.CountWrong();
         AnswerWrong();
         GameJournal.Current?.Answered(false);
     }

@@ -264,6 +264,9 @@ public static class GameBoard
     {
         var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.37f), new Vector2(0.8f, 0.16f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         again.OnClick(playAgain);
+
+        // Enter plays again on a result panel; the focus ring starts there too, so Enter means the same with it up.
+        again.Object.Add<KeyFocusStart>();
         var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.56f), new Vector2(0.8f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;

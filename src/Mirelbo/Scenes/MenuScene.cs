@@ -33,14 +33,17 @@ public static class MenuScene
         var controller = b.Add(ObjectNames.GameModeController, root);
 
         var carousel = Ui.Carousel(b, ObjectNames.ModeCarousel, "Grid", root, CarouselCentre, new Vector2(width, 0.9f), CardSpacing);
-        Cards.Card(b, ObjectNames.ButtonBrainiac, carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode);
-        Cards.Card(b, ObjectNames.ButtonBrainiacPlus, carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode);
+
+        // Like the controller, the memory comes before the carousel: it picks the card the carousel opens on.
+        var memory = controller.Add(new CarouselMemory { Carousel = carousel });
+        memory.Track(Cards.Card(b, ObjectNames.ButtonBrainiac, carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode));
+        memory.Track(Cards.Card(b, ObjectNames.ButtonBrainiacPlus, carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode));
         Cards.Card(b, ObjectNames.Tobrane, carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
-        Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime);
+        memory.Track(Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime));
         Cards.Card(b, ObjectNames.ButtonEye, carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
         Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
-        Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Wine, "Alcohol Test", locked: false, Icons.Glass).OnChosen(reload.StartAlcohol);
-        Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: false, Icons.Bolt).OnChosen(reload.StartBlitz);
+        memory.Track(Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Wine, "Alcohol Test", locked: false, Icons.Glass).OnChosen(reload.StartAlcohol));
+        memory.Track(Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: false, Icons.Bolt).OnChosen(reload.StartBlitz));
         Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
 
         var label = Ui.Text(b, ObjectNames.GameModeLabel, root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);

@@ -172,8 +172,8 @@ public class AutoPlayerTests
     public void The_bot_answers_the_rating_prompt_and_watches_or_skips_videos_that_give_what_they_promise()
     {
         var videos = new SponsorVideoOverlay();
-        var services = new HostServices { Random = new SeededRandom(7), Videos = videos };
-        using var run = new BotRun(games: 15, seed: 7, services: services);
+        var services = new HostServices { Random = new SeededRandom(2), Videos = videos };
+        using var run = new BotRun(games: 15, seed: 2, services: services);
         run.Host.AddOverlay(videos);
         var timerStops = 0;
         run.Host.Log.Observed += (message, _, _) => timerStops += message == "The ad was successfully shown." ? 1 : 0;
