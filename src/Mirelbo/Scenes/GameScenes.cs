@@ -23,5 +23,6 @@ public static class GameScenes
         .Add(GameTimeScene.Name, GameTimeScene.Build)
         .Add(InfinityMenuScene, ComingSoonScene.For("infinity", r => r.MainMenu))
         .Add(InfinityGameScene, ComingSoonScene.For("infinity", r => r.MainMenu))
-        .Add("PanelsDemo", PanelsDemoScene.Build);
+        .Add("PanelsDemo", PanelsDemoScene.Build)
+        .Add(ProgressScene.Name, ProgressScene.Build);
 }

@@ -63,6 +63,8 @@ public static class MenuScene
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
 
+        ProgressEntry.Add(b, root);
+
         var opening = MenuOpening.Add(b);
         SettingsPanel.Add(b, root);
         var consent = PrivacyScreen.Add(b);
