@@ -3,7 +3,8 @@ using Mirelbo.Desktop.Benchmarks;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 
-// Cost of the preference read the game polls every frame (the booster labels read theirs each frame).
+// Cost of the preference read the game polls every frame (the booster labels read theirs each frame),
+// and of the history's write at a game over.
 var quick = args.Contains("--quick");
 var samples = quick ? 11 : 31;
 var readsPerSample = quick ? 200_000 : 2_000_000;
@@ -28,6 +29,10 @@ try
     Report("sqlite-plain", ReadMeter.Measure(prefs.Plain, "SkipCount", samples, readsPerSample));
     Report("sqlite-obscured-absent", ReadMeter.Measure(prefs.Obscured, "NotThere", samples, readsPerSample));
     Report("memory", ReadMeter.Measure(memory, "SkipCount", samples, readsPerSample));
+
+    // The game over's one write: a game of sixty questions into a history of some thousands.
+    var (median, p99, max) = HistoryWriteMeter.Measure(prefs.History, questions: 60, earlier: quick ? 500 : 3000, saves: quick ? 200 : 1000);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"history: questions=60 median_ms={median:F3} p99_ms={p99:F3} max_ms={max:F3}"));
 }
 finally
 {

@@ -22,6 +22,7 @@ internal static class CommandLine
         new("--autoplay", "N", "with --headless: a bot plays N games from the menu, then prints a line per mode and a summary line", SetAutoplay),
         new("--mode", "MODE", "with --autoplay: the mode the bot plays: " + string.Join("|", ModeBots.Names) + "|" + ModeBots.All + " (default brainiac; all takes them in turn)", SetMode),
         new("--export-data", "FILE", "write every value of the saved game, decoded, to FILE as one JSON object, and exit", SetExportData),
+        new("--export-history", "FILE", "write every finished game of the history to FILE as CSV (a header, then a row a game), and exit", SetExportHistory),
         new("--reset-data", null, "delete the saved game (its files and its folder) without asking, and exit", static (o, _) => Set(() => o.ResetData = true)),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
@@ -106,9 +107,10 @@ internal static class CommandLine
         }
 
         // Which would come first is anyone's guess, and a reset cannot be undone.
-        if (options.ExportData is not null && options.ResetData)
+        var commands = (options.ExportData is null ? 0 : 1) + (options.ExportHistory is null ? 0 : 1) + (options.ResetData ? 1 : 0);
+        if (commands > 1)
         {
-            error = "--export-data and --reset-data go one at a time: export first, then reset";
+            error = "--export-data, --export-history and --reset-data go one at a time: export first, then reset";
             return null;
         }
 
@@ -220,6 +222,17 @@ internal static class CommandLine
         }
 
         o.ExportData = value;
+        return null;
+    }
+
+    private static string? SetExportHistory(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--export-history needs a file, got an empty value";
+        }
+
+        o.ExportHistory = value;
         return null;
     }
 

@@ -31,6 +31,9 @@ internal sealed class DesktopOptions
     /// <summary>The file --export-data writes the saved game to, or null.</summary>
     public string? ExportData { get; set; }
 
+    /// <summary>The file --export-history writes the history's games to, as CSV, or null.</summary>
+    public string? ExportHistory { get; set; }
+
     /// <summary>--reset-data: delete the saved game and exit.</summary>
     public bool ResetData { get; set; }
 

@@ -45,9 +45,10 @@ internal sealed class DesktopServices : IDisposable
             services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
         }
 
-        var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer);
+        var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer, services.Clock);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
+        services.History = prefs.History;
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
 
         // A headless run is a simulation, often a bot's: it must never start a browser or a mail program.

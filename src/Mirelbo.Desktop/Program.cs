@@ -33,8 +33,8 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
-        // Neither needs a window, and both exit without playing.
-        if (options.ExportData is not null || options.ResetData)
+        // None needs a window, and each exits without playing.
+        if (options.ExportData is not null || options.ExportHistory is not null || options.ResetData)
         {
             return SavedGameCommands.Run(options, environment, stdout, stderr);
         }

@@ -4,13 +4,14 @@ using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Progress.History;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>The player's two ways to deal with what the game keeps about them: see all of it (--export-data) and delete all of it (--reset-data).</summary>
+/// <summary>The player's ways to deal with what the game keeps about them: see all of it (--export-data), their history of play as a table (--export-history), and delete all of it (--reset-data).</summary>
 /// <remarks>
-/// Both hold the data folder's lock for as long as they work, as a game does, so neither reads a save
-/// half-written by a running game nor deletes one under it. Neither makes the folder when it is not
+/// Each holds the data folder's lock for as long as it works, as a game does, so none reads a save
+/// half-written by a running game nor deletes one under it. None makes the folder when it is not
 /// there: there is nothing to show or remove.
 /// </remarks>
 internal static class SavedGameCommands
@@ -27,7 +28,9 @@ internal static class SavedGameCommands
                 return ExitCodes.Ok;
             }
 
-            return Export(dataDir, options.ExportData!, Empty(), stdout, stderr);
+            return options.ExportHistory is { } csv
+                ? WriteHistory(dataDir, csv, [], stdout, stderr)
+                : Export(dataDir, options.ExportData!, Empty(), stdout, stderr);
         }
 
         using var folderLock = DataFolderLock.Take(dataDir);
@@ -42,6 +45,18 @@ internal static class SavedGameCommands
             return Reset(dataDir, stdout, stderr);
         }
 
+        if (options.ExportHistory is { } file)
+        {
+            var games = ReadHistory(dataDir, out var readError);
+            if (games is null)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": " + readError);
+                return ExitCodes.SavedGameFailed;
+            }
+
+            return WriteHistory(dataDir, file, games, stdout, stderr);
+        }
+
         var values = Read(dataDir, out var error);
         if (values is null)
         {
@@ -52,12 +67,13 @@ internal static class SavedGameCommands
         return Export(dataDir, options.ExportData!, values, stdout, stderr);
     }
 
-    /// <summary>True for the files the game makes in its data folder: the store with its journal, copies and moved-aside files, the events, the window's state (and its side file) and the lock.</summary>
+    /// <summary>True for the files the game makes in its data folder: the store with its journal, copies and moved-aside files, the events, the window's state (and its side file), the history's export and the lock.</summary>
     public static bool IsGameFile(string name) =>
         name.StartsWith(SqlitePreferences.FileName, StringComparison.Ordinal)
         || name == FileAnalytics.FileName
         || name.StartsWith(WindowFile.FileName, StringComparison.Ordinal)
-        || name == DataFolderLock.FileName;
+        || name == DataFolderLock.FileName
+        || name == HistoryCsv.FileName;
 
     private static SavedValues Empty() => new(new(StringComparer.Ordinal), new(StringComparer.Ordinal), [], []);
 
@@ -83,6 +99,42 @@ internal static class SavedGameCommands
             error = "the saved game in '" + path + "' cannot be read: " + e.Message;
             return null;
         }
+    }
+
+    private static IReadOnlyList<GameRecord>? ReadHistory(string dataDir, out string? error)
+    {
+        error = null;
+        var path = Path.Combine(dataDir, SqlitePreferences.FileName);
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        try
+        {
+            // The game's own reader; the history is read as it stands, neither taken to this build's version nor folded.
+            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null));
+            using var history = SqliteHistory.OpenToRead(database);
+            return history?.Games(default) ?? [];
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            error = "the history in '" + path + "' cannot be read: " + e.Message;
+            return null;
+        }
+    }
+
+    private static int WriteHistory(string dataDir, string file, IReadOnlyList<GameRecord> games, TextWriter stdout, TextWriter stderr)
+    {
+        var written = HistoryCsv.WriteFile(games, file);
+        if (!written.Succeeded)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + written.Path + "': " + written.Error);
+            return ExitCodes.Usage;
+        }
+
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(written.Rows, "finished game", "finished games") + " of the history in '" + dataDir + "' to '" + written.Path + "'");
+        return ExitCodes.Ok;
     }
 
     private static int Export(string dataDir, string file, SavedValues values, TextWriter stdout, TextWriter stderr)

@@ -16,10 +16,10 @@ public static class AlcoholScreen
 
     public static readonly Rgb Wrong = Rgb.Of(GameAlcoholScene.WrongColor);
 
-    /// <summary>The verdict's lines, and the two counts under them.</summary>
-    public static readonly RectF VerdictLines = new(90, 350, 540, 150);
+    /// <summary>The verdict's lines (0.92×0.28 units at (0, 0.36)), and the two counts under them (at 0.16 and 0.08).</summary>
+    public static readonly RectF VerdictLines = new(90, 340, 540, 150);
 
-    public static readonly RectF RightLine = new(80, 552, 560, 36);
+    public static readonly RectF RightLine = new(80, 520, 560, 36);
 
-    public static readonly RectF ErrorLine = new(80, 610, 560, 34);
+    public static readonly RectF ErrorLine = new(80, 572, 560, 34);
 }

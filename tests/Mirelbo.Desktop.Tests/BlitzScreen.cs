@@ -35,14 +35,14 @@ public static class BlitzScreen
 
     public static readonly RectF Proposal = new(290, 425, 140, 90);
 
-    /// <summary>The score and the best on the game-over card, side by side.</summary>
-    public static readonly RectF ScoreFigure = new(150, 500, 130, 100);
+    /// <summary>The score and the best on the game-over card, side by side (0.44×0.22 units at (∓0.23, 0.28)).</summary>
+    public static readonly RectF ScoreFigure = new(150, 410, 130, 100);
 
-    public static readonly RectF BestFigure = new(445, 500, 130, 100);
+    public static readonly RectF BestFigure = new(445, 410, 130, 100);
 
     /// <summary>The very left end of the "play again" button, clear of its longer German caption.</summary>
-    public static readonly RectF PlayAgainEnd = new(115, 755, 25, 26);
+    public static readonly RectF PlayAgainEnd = new(115, 864, 25, 26);
 
-    /// <summary>The right end of the new-best badge, clear of its star and caption.</summary>
-    public static readonly RectF NewBestEnd = new(498, 634, 20, 24);
+    /// <summary>The right end of the new-best badge (0.6×0.09 units at (0, 0.11)), clear of its star and caption.</summary>
+    public static readonly RectF NewBestEnd = new(498, 557, 20, 24);
 }

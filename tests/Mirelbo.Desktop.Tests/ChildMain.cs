@@ -11,7 +11,7 @@ public static class ChildMain
     {
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: <write|churn|stall> <data folder>");
+            Console.Error.WriteLine("usage: <write|churn|history|stall> <data folder>");
             return 2;
         }
 
@@ -30,6 +30,9 @@ public static class ChildMain
                 return 0;
             case "churn":
                 PrefsChurn.Run(prefs, Console.Out);
+                return 0;
+            case "history":
+                HistoryChurn.Run(prefs, Console.Out);
                 return 0;
             default:
                 Console.Error.WriteLine("unknown mode " + args[0]);

@@ -55,7 +55,11 @@ public class CommandLineTests
     [InlineData("--script needs a value (FILE)", "--headless", "--script")]
     [InlineData("--dev takes no value", "--dev=yes")]
     [InlineData("--export-data needs a value (FILE)", "--export-data")]
-    [InlineData("--export-data and --reset-data go one at a time: export first, then reset", "--reset-data", "--export-data", "save.json")]
+    [InlineData("--export-data, --export-history and --reset-data go one at a time: export first, then reset", "--reset-data", "--export-data", "save.json")]
+    [InlineData("--export-data, --export-history and --reset-data go one at a time: export first, then reset", "--export-history", "h.csv", "--reset-data")]
+    [InlineData("--export-data, --export-history and --reset-data go one at a time: export first, then reset", "--export-history", "h.csv", "--export-data", "save.json")]
+    [InlineData("--export-history needs a value (FILE)", "--export-history")]
+    [InlineData("--export-history needs a file, got an empty value", "--export-history", " ")]
     public void A_bad_command_line_is_refused_with_one_line(string reason, params string[] args)
     {
         var options = CommandLine.Parse(args, out var error);

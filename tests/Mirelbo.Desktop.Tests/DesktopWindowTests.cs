@@ -278,13 +278,13 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         }
 
         using var over = Screenshot.Load(temp["over.png"]);
-        // The card's left margin, short of the ring that stands out from play again.
-        over.AssertRegion(new Mirelbo.Host.RectF(62, 300, 24, 650), GameScreen.Card, Tolerance, "the game-over card");
+        // The card's left margin, short of the ring that stands out from play again and of the figures' panel.
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "the game-over card");
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play again");
 
         // The ring stands round "play again", where Enter acts.
         var ring = Rgb.Of(Mirelbo.Host.KeyFocus.DefaultRingColor);
-        Assert.True(over.CountNear(new Mirelbo.Host.RectF(100, 696, 520, 18), ring, 30) > 200, "no ring above play again in " + over.Path);
+        Assert.True(over.CountNear(new Mirelbo.Host.RectF(100, 808, 520, 18), ring, 30) > 200, "no ring above play again in " + over.Path);
 
         // Enter played again: the game started twice, by the Play card and by play again, and the game-over card is gone.
         var starts = File.ReadAllLines(temp["data/analytics.jsonl"]).Count(line => line.Contains("\"ReloadBrainiac\"", StringComparison.Ordinal));

@@ -54,8 +54,8 @@ public static class GameScreen
 
     public static readonly RectF[] PlainTileNumbers = Tiles(BoardLayout.Plain, -60f, -35f, 120f, 70f);
 
-    /// <summary>The game-over card (0.98×1.26 units at (0, 0.05)): its left margin, beside the buttons.</summary>
-    public static readonly RectF OverCardMargin = new(62, 300, 32, 650);
+    /// <summary>The game-over card (0.98×1.42 units at the centre): its left margin, beside the buttons and the panel of the game's figures.</summary>
+    public static readonly RectF OverCardMargin = new(50, 300, 14, 650);
 
     /// <summary>The question card's top-left corner and the paper around it (its rounding is 28 px).</summary>
     public static readonly RectF CardCorner = new(18, 262, 34, 34);
@@ -67,10 +67,18 @@ public static class GameScreen
 
     public static readonly RectF OverTitle = new(100, 270, 520, 100);
 
-    /// <summary>The left ends of the "play again" and "menu" buttons, clear of their captions.</summary>
-    public static readonly RectF PlayAgainButton = new(135, 745, 70, 45);
+    /// <summary>The panel of this game's figures on a result card (0.92 units wide, its top at <paramref name="top"/> units): its left end, clear of its rounding, the figures and their captions.</summary>
+    public static RectF FiguresPanelEnd(float top) => new(70, 640f - (top * 640f) + 14f, 16, 50);
 
-    public static readonly RectF MenuButton = new(135, 885, 70, 45);
+    /// <summary>The row of the three figures on that panel.</summary>
+    public static RectF FiguresValues(float top) => new(90, 640f - (top * 640f) + 44f, 540, 40);
+
+    public static readonly Rgb FiguresPanel = Rgb.Of(GameFiguresRow.PanelColor);
+
+    /// <summary>The left ends of the "play again" and "menu" buttons, clear of their captions.</summary>
+    public static readonly RectF PlayAgainButton = new(135, 855, 70, 45);
+
+    public static readonly RectF MenuButton = new(135, 975, 70, 45);
 
     /// <summary>The pause card (0.92×0.86 units at (0, 0.04)): its left margin, beside the buttons.</summary>
     public static readonly RectF PauseCardMargin = new(75, 400, 30, 400);

@@ -2,13 +2,15 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Mirelbo.Desktop.Platform;
+using Mirelbo.Desktop.Tests.Platform;
 using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>
 /// Starts the game, kills it with SIGKILL at a random moment, and starts it again to see what the
-/// player would find: a question on the screen, no save moved aside or copied, no total gone down.
+/// player would find: a question on the screen, no save moved aside or copied, no total gone down,
+/// no game of the history half-written.
 /// Several folders are played at once, one game per folder at a time, to keep the loop short.
 /// </summary>
 internal sealed class KillLoop
@@ -111,6 +113,12 @@ internal sealed class KillLoop
             if (newEasy < easy || newHard < hard)
             {
                 loop.Fault("totals went down from " + easy + "/" + hard + " to " + newEasy + "/" + newHard);
+            }
+
+            // A kill at a game over leaves that game whole in the history, or not there at all.
+            foreach (var fault in HistoryCheck.Faults(data, churned: false).Faults)
+            {
+                loop.Fault(fault);
             }
 
             return data;

@@ -20,6 +20,18 @@ public class KillLoopTests(ITestOutputHelper output)
     public void Play_killed_anywhere_loses_no_points_and_leaves_a_game_that_shows_a_question() =>
         Check(KillLoop.Play(24, Workers, Environment.TickCount));
 
+    [Fact]
+    public void Game_over_writes_killed_anywhere_leave_whole_games_only() =>
+        Check(HistoryKillLoop.Run(24, Workers, Environment.TickCount));
+
+    [SkippableFact]
+    [Trait("Category", "Soak")]
+    public void Soak_300_kills_during_game_over_writes()
+    {
+        Skip.IfNot(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
+        Check(HistoryKillLoop.Run(300, Workers, Environment.TickCount));
+    }
+
     [SkippableFact]
     [Trait("Category", "Soak")]
     public void Soak_300_kills_during_first_launch()
@@ -36,9 +48,13 @@ public class KillLoopTests(ITestOutputHelper output)
         Check(KillLoop.Play(500, Workers, Environment.TickCount));
     }
 
-    private void Check(KillLoop loop)
+    private void Check(KillLoop loop) => Check(loop.Summary, loop.Faults);
+
+    private void Check(HistoryKillLoop loop) => Check(loop.Summary, loop.Faults);
+
+    private void Check(string summary, IReadOnlyCollection<string> faults)
     {
-        output.WriteLine(loop.Summary);
-        Assert.True(loop.Faults.Count == 0, loop.Summary + "\n" + string.Join("\n", loop.Faults.Take(5)));
+        output.WriteLine(summary);
+        Assert.True(faults.Count == 0, summary + "\n" + string.Join("\n", faults.Take(5)));
     }
 }

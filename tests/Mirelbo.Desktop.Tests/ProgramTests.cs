@@ -74,7 +74,7 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, first.Length);
         Assert.Matches(@"^autoplay: mode=brainiac games=3 right=\d+ wrong=\d+ timeouts=\d+ errors=0 continues=\d+ booster_videos=\d+ ratings=\d+$", first[0]);
         var line = new Regex(
-            @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) rank_easy=(\w+) rank_hard=(\w+) achievements=(\d+) boosters=(\d+) popups=(\d+) frames=(\d+) sim_fps=(\d+) errors=0$");
+            @"^autoplay: games=3 answers=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) total_easy=(\d+\.\d) total_hard=(\d+\.\d) rank_easy=(\w+) rank_hard=(\w+) achievements=(\d+) boosters=(\d+) popups=(\d+) history_games=3 frames=(\d+) sim_fps=(\d+) errors=0$");
         var match = line.Match(first[1]);
         Assert.True(match.Success, first[1]);
         Assert.Equal(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value) + int.Parse(match.Groups[3].Value));

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Mirelbo.Desktop.Platform;
 using Mirelbo.Desktop.Tests.Platform;
 
 namespace Mirelbo.Desktop.Tests;
 
-/// <summary>--export-data and --reset-data, run in this process on saved games that a headless bot played.</summary>
+/// <summary>--export-data, --export-history and --reset-data, run in this process on saved games that a headless bot played.</summary>
 public sealed class SavedGameCommandsTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -19,7 +20,7 @@ public sealed class SavedGameCommandsTests : IDisposable
     [Fact]
     public void An_export_after_a_bots_run_holds_the_totals_its_summary_line_gives()
     {
-        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "2", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
+        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "6", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
         Assert.True(summary.Success);
 
         var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
@@ -30,11 +31,47 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal(summary.Groups[1].Value, OneDecimal(values.GetProperty("TotalScore").GetSingle()));
         Assert.Equal(summary.Groups[2].Value, OneDecimal(values.GetProperty("TotalScoreHard").GetSingle()));
 
-        // The bot answered the fourth game over's prompt with "later", which counts again from 1; the fifth counted.
+        // The rating prompt counts game-over panels: two of the five games; a new rank ended the other three.
         Assert.Equal(2, values.GetProperty("ShowRateApp").GetInt32());
         Assert.Equal(0, values.GetProperty("isShow").GetInt32());
         Assert.Equal(1, values.GetProperty("Load1").GetInt32());
         Assert.Equal(["mirelbo: wrote " + values.EnumerateObject().Count() + " values of the saved game in '" + Data + "' to '" + temp["saved.json"] + "'"], Lines(export.Stdout));
+    }
+
+    [Fact]
+    public void A_history_export_after_a_bots_run_has_a_row_for_each_game_it_played()
+    {
+        var summary = Regex.Match(Run("--headless", "--autoplay", "6", "--mode", "all", "--seed", "7", "--data-dir", Data).Stdout, @" games=(\d+) .* history_games=(\d+) ");
+        Assert.True(summary.Success);
+        Assert.Equal(("6", "6"), (summary.Groups[1].Value, summary.Groups[2].Value));
+
+        var export = Run("--export-history", temp["history.csv"], "--data-dir", Data);
+
+        Assert.Equal((0, string.Empty), (export.Code, export.Stderr));
+        Assert.Equal(["mirelbo: wrote 6 finished games of the history in '" + Data + "' to '" + temp["history.csv"] + "'"], Lines(export.Stdout));
+        var rows = File.ReadAllLines(temp["history.csv"]);
+        Assert.Equal(string.Join(",", Mirelbo.Progress.History.HistoryCsv.Header), rows[0]);
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol", "brainiac", "time"], rows.Skip(1).Select(r => r.Split(',')[1]));
+
+        // An export reads the history and changes nothing of it.
+        var again = Run("--export-history", temp["again.csv"], "--data-dir", Data);
+        Assert.Equal(0, again.Code);
+        Assert.Equal(File.ReadAllText(temp["history.csv"]), File.ReadAllText(temp["again.csv"]));
+    }
+
+    [Fact]
+    public void A_history_written_by_a_newer_game_is_not_exported_and_left_as_it_is()
+    {
+        Run("--headless", "--autoplay", "1", "--seed", "7", "--data-dir", Data);
+        RawFile.Edit(Prefs, "UPDATE history_schema SET version = 99");
+
+        var export = Run("--export-history", temp["history.csv"], "--data-dir", Data);
+
+        Assert.Equal(6, export.Code);
+        Assert.Equal(["mirelbo: the history in '" + Prefs + "' cannot be read: its history was written by a newer game (version 99; this game knows up to " + HistorySchema.Current + ")"], Lines(export.Stderr));
+        Assert.False(File.Exists(temp["history.csv"]));
+        using var db = RawFile.Connect(Prefs);
+        Assert.Equal(99, HistorySchema.VersionOf(db));
     }
 
     [Theory]
@@ -90,8 +127,9 @@ public sealed class SavedGameCommandsTests : IDisposable
 
     [Theory]
     [InlineData("--export-data")]
+    [InlineData("--export-history")]
     [InlineData("--reset-data")]
-    public void Neither_touches_a_saved_game_that_a_running_game_holds(string command)
+    public void None_touches_a_saved_game_that_a_running_game_holds(string command)
     {
         Run("--headless", "--data-dir", Data);
         var before = File.ReadAllBytes(Prefs);
@@ -143,21 +181,25 @@ public sealed class SavedGameCommandsTests : IDisposable
     public void Without_a_data_folder_the_export_is_empty_the_reset_has_nothing_to_do_and_no_folder_is_made()
     {
         var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);
+        var history = Run("--export-history", temp["history.csv"], "--data-dir", Data);
         var reset = Run("--reset-data", "--data-dir", Data);
 
-        Assert.Equal((0, 0), (export.Code, reset.Code));
+        Assert.Equal((0, 0, 0), (export.Code, history.Code, reset.Code));
         Assert.Equal("{}\n", File.ReadAllText(temp["saved.json"]));
+        Assert.Equal(string.Join(",", Mirelbo.Progress.History.HistoryCsv.Header) + "\r\n", File.ReadAllText(temp["history.csv"]));
         Assert.Equal(["mirelbo: there is no saved game in '" + Data + "'; nothing to remove"], Lines(reset.Stdout));
         Assert.False(Directory.Exists(Data));
     }
 
-    [Fact]
-    public void An_export_that_cannot_be_written_says_so_and_leaves_nothing_behind()
+    [Theory]
+    [InlineData("--export-data")]
+    [InlineData("--export-history")]
+    public void An_export_that_cannot_be_written_says_so_and_leaves_nothing_behind(string command)
     {
         Run("--headless", "--data-dir", Data);
         var target = Path.Combine(temp["missing"], "saved.json");
 
-        var export = Run("--export-data", target, "--data-dir", Data);
+        var export = Run(command, target, "--data-dir", Data);
 
         Assert.Equal(2, export.Code);
         Assert.StartsWith("mirelbo: cannot write '" + target + "': ", export.Stderr);

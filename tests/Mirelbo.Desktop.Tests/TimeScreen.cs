@@ -31,7 +31,7 @@ public static class TimeScreen
     public static readonly RectF AnswerBox = new(260, 440, 40, 40);
 
     /// <summary>The IQ card's left margin, beside everything on it.</summary>
-    public static readonly RectF ResultMargin = new(52, 300, 22, 650);
+    public static readonly RectF ResultMargin = new(50, 300, 14, 650);
 
     /// <summary>The IQ figure, its two counts and the table level, line by line.</summary>
     public static readonly RectF FigureLine = new(120, 340, 480, 100);

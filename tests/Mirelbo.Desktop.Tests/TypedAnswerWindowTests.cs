@@ -14,8 +14,8 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
     /// <summary>The answer box (0.36×0.15 units at (0, 0.317)) left of its corner symbol: where the typed answer shows.</summary>
     private static readonly RectF BoxText = new(262, 405, 170, 64);
 
-    /// <summary>The line under the game-over panel's buttons that names the question.</summary>
-    private static readonly RectF MissedLine = new(160, 990, 400, 36);
+    /// <summary>The line under the game-over panel's buttons that names the question (at −0.71 units).</summary>
+    private static readonly RectF MissedLine = new(160, 1076, 400, 36);
 
     private readonly XvfbDisplay display;
     private readonly TempFolder temp = new();

@@ -17,8 +17,8 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     /// <summary>The opening's line where it fades in (0.56×0.024 units at (0, 0.05)), at its left, over the Puzzle card's margin.</summary>
     private static readonly RectF LineStart = new(195, 604, 30, 8);
 
-    /// <summary>The continue button (0.8×0.15 units at (0, 0.02)): a strip along its top, above the disc and the caption.</summary>
-    private static readonly RectF ContinueTop = new(300, 582, 200, 8);
+    /// <summary>The continue button (0.8×0.15 units at (0, −0.17)): a strip along its top, above the disc and the caption.</summary>
+    private static readonly RectF ContinueTop = new(300, 704, 200, 8);
 
     /// <summary>The rating window (0.94×1.0 units at (0, 0.02)): its left margin, beside the stars and the buttons.</summary>
     private static readonly RectF RateMargin = new(70, 400, 25, 300);

@@ -156,6 +156,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);
+        AssertFigures(over, GameBoard.FiguresTop);
     }
 
     [SkippableFact]
@@ -219,6 +220,14 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(result.CountNear(TimeScreen.RightLine, TimeScreen.Right, 40) > 400, "no right count in " + result.Path);
         Assert.True(result.CountNear(TimeScreen.WrongLine, TimeScreen.Wrong, 40) > 400, "no wrong count in " + result.Path);
         Assert.True(result.CountNear(TimeScreen.LevelLine, TimeScreen.Dim, 40) > 300, "no table level in " + result.Path);
+        AssertFigures(result, GameTimeScene.IQFiguresTop);
+    }
+
+    /// <summary>This game's figures on their panel, its top at <paramref name="top"/> units, between what the card showed before and its buttons.</summary>
+    private static void AssertFigures(Screenshot shot, float top)
+    {
+        shot.AssertRegion(GameScreen.FiguresPanelEnd(top), GameScreen.FiguresPanel, Tolerance, "panel of the game's figures");
+        Assert.True(shot.CountNear(GameScreen.FiguresValues(top), GameScreen.Ink, 40) > 300, "no figures of the game in " + shot.Path);
     }
 
     [SkippableFact]
@@ -276,6 +285,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(over.CountNear(BlitzScreen.ScoreFigure, BlitzScreen.Score, 40) > 800, "no score on the card in " + over.Path);
         Assert.True(over.CountNear(BlitzScreen.BestFigure, BlitzScreen.Mode, 40) > 800, "no best beside the score in " + over.Path);
         over.AssertRegion(BlitzScreen.NewBestEnd, BlitzScreen.Mode, Tolerance, "the new-best badge");
+        AssertFigures(over, GameBlitzScene.FiguresTop);
     }
 
     [SkippableFact]
@@ -335,6 +345,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(verdict.CountNear(AlcoholScreen.VerdictLines, AlcoholScreen.Verdict, 40) > 2000, "no verdict on the card in " + verdict.Path);
         Assert.True(verdict.CountNear(AlcoholScreen.RightLine, AlcoholScreen.Right, 40) > 400, "no right count in " + verdict.Path);
         Assert.True(verdict.CountNear(AlcoholScreen.ErrorLine, AlcoholScreen.Wrong, 40) > 400, "no error count in " + verdict.Path);
+        AssertFigures(verdict, GameAlcoholScene.FiguresTop);
     }
 
     /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>

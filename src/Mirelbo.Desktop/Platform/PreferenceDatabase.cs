@@ -18,6 +18,9 @@ namespace Mirelbo.Desktop.Platform;
 ///
 /// A run in which a stored value could not be read copies the file beside itself before its first
 /// change, so whatever that value held is still on disk afterwards.
+///
+/// The log is copied into the file by <see cref="WalCheckpoints"/>, off the game's thread: a commit that
+/// met SQLite's own checkpoint would take a whole frame.
 /// </remarks>
 internal sealed class PreferenceDatabase : IDisposable
 {
@@ -47,12 +50,14 @@ internal sealed class PreferenceDatabase : IDisposable
     private string? failure;
     private bool backupNeeded;
     private bool backedUp;
+    private readonly WalCheckpoints checkpoints;
 
     private PreferenceDatabase(SqliteConnection connection, string path, SaveNotices notices)
     {
         this.connection = connection;
         Path = path;
         this.notices = notices;
+        checkpoints = new WalCheckpoints(path);
         var db = connection.Handle!;
         const string Upsert = "(key, value) VALUES (?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
         putObscured = new RawStatement(db, "INSERT INTO " + ObscuredTable + Upsert);
@@ -70,6 +75,12 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>The open file, for the history's tables beside the preferences; used from the game's thread, as the stores are.</summary>
+    public SqliteConnection Connection => connection;
+
+    /// <summary>The checkpoints of the log, which every writer of the file tells of its commits.</summary>
+    public WalCheckpoints Checkpoints => checkpoints;
 
     /// <summary>Changes made in this run that the file does not hold yet.</summary>
     public int PendingCount => pending.Count;
@@ -108,6 +119,7 @@ internal sealed class PreferenceDatabase : IDisposable
             // Switched only once the file proved usable, so a file that is moved aside is moved as it was found.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             return database;
         }
         catch
@@ -239,6 +251,9 @@ internal sealed class PreferenceDatabase : IDisposable
         }
 
         closed = true;
+
+        // Stopped before the connection closes, so the close is the last connection's and copies the rest of the log.
+        checkpoints.Dispose();
         putObscured.Dispose();
         putPlain.Dispose();
         deleteObscured.Dispose();
@@ -310,6 +325,7 @@ internal sealed class PreferenceDatabase : IDisposable
         }
 
         pending.Reset();
+        checkpoints.Written(soon: false);
         if (failure is not null)
         {
             failure = null;

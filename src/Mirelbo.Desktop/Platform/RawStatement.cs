@@ -39,6 +39,12 @@ internal sealed class RawStatement : IDisposable
         return this;
     }
 
+    public RawStatement Bind(int index, long number)
+    {
+        raw.sqlite3_bind_int64(statement, index, number);
+        return this;
+    }
+
     public RawStatement Bind(int index, double number)
     {
         raw.sqlite3_bind_double(statement, index, number);

@@ -4,13 +4,18 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Platform;
 
-/// <summary>The desktop's two preference stores (the obscured one and the plain one) in one SQLite file.</summary>
+/// <summary>The desktop's two preference stores (the obscured one and the plain one) in one SQLite file, with the history of play beside them.</summary>
 /// <remarks>
 /// A file that is not a database is moved aside and the game starts with empty preferences; when
 /// not even a new file can be made, the stores live in memory for the run. A file that reads but
 /// holds values that do not is kept, and copied aside before the first change. Each of these is
 /// told to the player in one line. Close it after the host's quit hooks have run, since they still
 /// write, and the close is the last try for changes a locked file refused.
+///
+/// The history has tables of its own in the same file (<see cref="SqliteHistory"/>). A history this
+/// build cannot use (written by a newer game, or tables it cannot make) never costs the saved game:
+/// the run keeps its games in memory, and says so. Clearing the preferences (a first launch, a reset by
+/// the game) leaves the history alone: it is the player's record of their own play.
 /// </remarks>
 public sealed class SqlitePreferences : IDisposable
 {
@@ -20,11 +25,15 @@ public sealed class SqlitePreferences : IDisposable
 
     private readonly PreferenceDatabase? database;
 
-    private SqlitePreferences(string filePath, IPreferenceStore obscured, IPreferenceStore plain, PreferenceDatabase? database)
+    private readonly SqliteHistory? history;
+
+    private SqlitePreferences(string filePath, IPreferenceStore obscured, IPreferenceStore plain, IHistoryStore historyStore, PreferenceDatabase? database)
     {
         FilePath = filePath;
         Obscured = obscured;
         Plain = plain;
+        History = historyStore;
+        history = historyStore as SqliteHistory;
         this.database = database;
     }
 
@@ -34,24 +43,32 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>The plain store, values kept as they are.</summary>
     public IPreferenceStore Plain { get; }
 
+    /// <summary>The history of play: in the file beside the stores, or in memory when the file cannot hold it.</summary>
+    public IHistoryStore History { get; }
+
     public string FilePath { get; }
 
     /// <summary>False when the stores fell back to memory and nothing outlives the run.</summary>
     public bool IsPersistent => database is not null;
+
+    /// <summary>The checkpoints of the file's log, off the game's thread; null for stores in memory.</summary>
+    internal WalCheckpoints? Checkpoints => database?.Checkpoints;
 
     /// <summary>Changes made in this run that the file does not hold yet (it was locked or read-only when they were made).</summary>
     public int PendingCount => database?.PendingCount ?? 0;
 
     /// <summary>Opens <see cref="FileName"/> in the data folder, making both if needed.</summary>
     /// <param name="tellPlayer">Shows a line about the saved game to the player; the log gets every such line either way.</param>
-    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null)
+    /// <param name="clock">The time of the start, from which the history folds what is older than a year; the system's when null.</param>
+    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, IClock? clock = null)
     {
         var notices = new SaveNotices(log, tellPlayer);
         var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
+        var now = (clock ?? new SystemClock()).UtcNow;
         Exception first;
         try
         {
-            return OpenFile(path, notices);
+            return OpenFile(path, notices, now);
         }
         catch (Exception e)
         {
@@ -64,7 +81,7 @@ public sealed class SqlitePreferences : IDisposable
             {
                 var aside = MoveAside(path);
                 notices.Tell("The saved game in " + path + " could not be read (" + first.Message + "); it was moved to " + aside + " and the game starts afresh");
-                return OpenFile(path, notices);
+                return OpenFile(path, notices, now);
             }
             catch (Exception e)
             {
@@ -76,13 +93,17 @@ public sealed class SqlitePreferences : IDisposable
         var obscured = new MemoryPreferenceStore(log);
         var plain = new MemoryPreferenceStore(log);
         obscured.AlsoOnDeleteAll = plain.DeleteAll;
-        return new SqlitePreferences(path, obscured, plain, null);
+        return new SqlitePreferences(path, obscured, plain, new MemoryHistoryStore(), null);
     }
 
     /// <summary>Writes what a locked file refused, if it can now, and closes the file.</summary>
-    public void Dispose() => database?.Dispose();
+    public void Dispose()
+    {
+        history?.Dispose();
+        database?.Dispose();
+    }
 
-    private static SqlitePreferences OpenFile(string path, SaveNotices notices)
+    private static SqlitePreferences OpenFile(string path, SaveNotices notices, DateTime nowUtc)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var database = PreferenceDatabase.Open(path, notices);
@@ -102,12 +123,25 @@ public sealed class SqlitePreferences : IDisposable
 
             var plain = new PreferenceTable(plainValues, unreadablePlain, database, notices, obscured: false, clearedWithMe: null);
             var obscured = new PreferenceTable(obscuredValues, unreadableObscured, database, notices, obscured: true, clearedWithMe: plain);
-            return new SqlitePreferences(path, obscured, plain, database);
+            return new SqlitePreferences(path, obscured, plain, OpenHistory(database, notices, nowUtc), database);
         }
         catch
         {
             database.Dispose();
             throw;
+        }
+    }
+
+    private static IHistoryStore OpenHistory(PreferenceDatabase database, SaveNotices notices, DateTime nowUtc)
+    {
+        try
+        {
+            return SqliteHistory.Open(database, Path.GetDirectoryName(database.Path)!, notices, nowUtc);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        {
+            notices.Tell("The history of play in " + database.Path + " cannot be used (" + e.Message + "); the games of this run are kept in memory only");
+            return new MemoryHistoryStore();
         }
     }
 

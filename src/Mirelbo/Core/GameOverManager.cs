@@ -1,5 +1,6 @@
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Services;
 using Mirelbo.Shell;
 
@@ -64,6 +65,7 @@ public sealed class GameOverManager : LivesPulse
         ErrorScore = 1;
         ShowLives();
         End = false;
+        GameJournal.Current?.Resume();
     }
 
     protected override void OnStart()
@@ -99,6 +101,19 @@ public sealed class GameOverManager : LivesPulse
 
     private void EndGame()
     {
+        // The game is kept before its panel opens, so the panel shows its figures. A run-out question
+        // ends the game with lives left; it is the game's last question, unanswered.
+        var ranOut = TimerManager is not null && TimerManager.TimerIsZero() && ErrorScore >= 1;
+        if (GameJournal.Current is { } journal)
+        {
+            if (ranOut)
+            {
+                journal.TimedOut();
+            }
+
+            journal.End(ranOut ? GameEnding.Timeout : GameEnding.Lives);
+        }
+
         // The total is reloaded and stored again, so the panel shows what was saved.
         saver?.ChangeScore(0f);
         GameOver = true;

@@ -67,6 +67,10 @@ public static class ObjectNames
     public const string Booster = "Booster";
     public const string PopUpManager = "PopUpManager";
 
+    // Every game scene: the record of the game, and its figures on the result panels.
+    public const string GameJournal = "GameJournal";
+    public const string GameFigures = "GameFigures";
+
     // The main menu and its carousel of modes.
     public const string ModeCarousel = "ModeCarousel";
     public const string GameModeController = "GameModeController";

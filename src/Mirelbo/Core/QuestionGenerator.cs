@@ -1,5 +1,6 @@
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 
 namespace Mirelbo.Core;
 
@@ -34,6 +35,7 @@ public sealed class QuestionGenerator : Component
     private char Mathoperator1;
     private char Mathoperator2;
     private char Mathoperator3;
+    private string shownLine = string.Empty;
 
     /// <summary>Makes the next question for the current rank; the rank is read afresh, so a promotion shows from the next question on.</summary>
     public void NewGenerateQuestion()
@@ -87,12 +89,14 @@ public sealed class QuestionGenerator : Component
                 Mathoperator1 = '^';
                 Summ = CreateSumm(Value1, Value2, '^');
                 ShowPowerQuestion();
+                Report(QuestionOperators.Of('^'), [Value1, Value2], power: true);
                 break;
             case QuestionType.SimpleQuestion:
                 DrawNumbers(prop, 2);
                 TakeOperators(prop);
                 Summ = CreateSumm(Value1, Value2, Mathoperator1);
                 ShowNewQuestion(string.Concat(NumberText.Int(Value1), OperatorText(Mathoperator1), NumberText.Int(Value2), "="));
+                Report(QuestionOperators.Of(Mathoperator1), [Value1, Value2]);
                 break;
             case QuestionType.TripleQuestion:
                 DrawNumbers(prop, 3);
@@ -100,6 +104,7 @@ public sealed class QuestionGenerator : Component
                 Summ = CreateSumm(Value1, Value2, Value3, Mathoperator1, Mathoperator2);
                 ShowNewQuestion(string.Concat(
                     NumberText.Int(Value1), " ", OperatorText(Mathoperator1), " ", NumberText.Int(Value2), " ", OperatorText(Mathoperator2), " ", NumberText.Int(Value3), "="));
+                Report(QuestionOperators.Of(Mathoperator1, Mathoperator2), [Value1, Value2, Value3]);
                 break;
             case QuestionType.FirstMultiple:
                 DrawNumbers(prop, 3);
@@ -107,12 +112,14 @@ public sealed class QuestionGenerator : Component
                 Summ = CreateSummMul(Value1, Value2, Value3, Mathoperator1, Mathoperator2);
                 ShowNewQuestion(string.Concat(
                     NumberText.Int(Value1), " ", OperatorText(Mathoperator1), " (", NumberText.Int(Value2), " ", OperatorText(Mathoperator2), " ", NumberText.Int(Value3), ") ="));
+                Report(QuestionOperators.Of(Mathoperator1, Mathoperator2), [Value1, Value2, Value3]);
                 break;
             case QuestionType.SecondMultiple:
                 DrawNumbers(prop, 4);
                 TakeOperators(prop);
                 Summ = CreateSummMul(Value1, Value2, Value3, Value4, Mathoperator1, Mathoperator2, Mathoperator3);
                 ShowNewQuestionMul();
+                Report(QuestionOperators.Of(Mathoperator1, Mathoperator2, Mathoperator3), [Value1, Value2, Value3, Value4]);
                 break;
             default:
                 return;
@@ -208,7 +215,23 @@ public sealed class QuestionGenerator : Component
         Mathoperator3 = GetOperationCharByType(ops.Operation3);
     }
 
-    private void ShowNewQuestion(string line) => QuestionLayout.ShowLine(MyQuestionObject, MyQuestionPowerObject, MyQuestion, line);
+    private void ShowNewQuestion(string line)
+    {
+        shownLine = line;
+        QuestionLayout.ShowLine(MyQuestionObject, MyQuestionPowerObject, MyQuestion, line);
+    }
+
+    // The question goes into the game's record as the card shows it; a power, drawn in two labels, as "2^10=".
+    private void Report(string operators, ReadOnlySpan<int> numbers, bool power = false)
+    {
+        if (GameJournal.Current is not { } journal)
+        {
+            return;
+        }
+
+        var line = power ? string.Concat(NumberText.Int(Value1), "^", NumberText.Int(Value2), "=") : shownLine;
+        journal.Asked(line, operators, numbers, NumberText.Int(Summ));
+    }
 
     private void ShowNewQuestionMul() => ShowNewQuestion(string.Concat(
         "(", NumberText.Int(Value1), " ", OperatorText(Mathoperator1), " ", NumberText.Int(Value2), ") ", OperatorText(Mathoperator2),

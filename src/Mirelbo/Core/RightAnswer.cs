@@ -36,6 +36,7 @@ public sealed class RightAnswer : TileJudge
     private BrainiacScoreManager? score;
     private GameOverManager? lives;
     private bool answeredEasy;
+    private float answerPoints;
 
     public RightAnswer()
         : base(enabledGenerationNewGame, TransitionWait, ObjectNames.QuestionLogic)
@@ -86,7 +87,8 @@ public sealed class RightAnswer : TileJudge
             StartSequence(ColorAnswerTileinNormal());
         }
 
-        saver?.ChangeScore(CalculateScoresAndSaveIt(), answeredEasy);
+        answerPoints = CalculateScoresAndSaveIt();
+        saver?.ChangeScore(answerPoints, answeredEasy);
         score?.AnimateAnswer(1);
         CrossStatusController?.CheckCount();
         AchievementController?.CheckAchievement();
@@ -95,6 +97,8 @@ public sealed class RightAnswer : TileJudge
         BeginTransition();
         Host.Services.Sound.Play("correct");
     }
+
+    protected override float PointsOfAnswer => answerPoints;
 
     protected override void AnswerWrong()
     {

@@ -1,5 +1,6 @@
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 
 namespace Mirelbo.Core;
 
@@ -18,7 +19,9 @@ namespace Mirelbo.Core;
 /// <item>the transition "RightAnswerCoroutine": a wait, the card off and the grid out, a wait, then the next
 /// question (<see cref="NextQuestion"/>), the card back, a new grid in, "?" in the box, the guard down;</item>
 /// <item>the colour glide: while <see cref="TileAnimationTrigger"/> is up, the answer box blends towards this
-/// tile's colour by the glide rate times the frame time.</item>
+/// tile's colour by the glide rate times the frame time;</item>
+/// <item>the game's record: every judged tap goes to the scene's <see cref="GameJournal"/>, a right one with
+/// <see cref="PointsOfAnswer"/>.</item>
 /// </list>
 /// <para>
 /// A copy declares its class-wide fields (<c>EnabledGenerationNewGame</c>, <c>MyColor</c>) as
@@ -88,6 +91,9 @@ public abstract class TileJudge : Component
     /// <summary>The mode's class-wide transition guard: while it is up, taps only play "wrong".</summary>
     protected bool Guard { get => guard.Value; set => guard.Value = value; }
 
+    /// <summary>The points the last right answer earned, for the game's record; a mode without points counts each right answer as one.</summary>
+    protected virtual float PointsOfAnswer => 1f;
+
     /// <summary>The text the right tile shows: the answer the grid was built for, in plain decimal.</summary>
     protected virtual string RightText => Grid is null ? string.Empty : NumberText.Int(Grid.CurrentAnswer);
 
@@ -115,6 +121,7 @@ public abstract class TileJudge : Component
         {
             SessionFigures.CountRight();
             AnswerRight();
+            GameJournal.Current?.Answered(true, PointsOfAnswer);
             return;
         }
 
@@ -126,6 +133,7 @@ public abstract class TileJudge : Component
 
         SessionFigures.CountWrong();
         AnswerWrong();
+        GameJournal.Current?.Answered(false);
     }
 
     /// <summary>The way from an answer to the next question; taps are refused until its end.</summary>

@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Progress.History;
 
 namespace Mirelbo.Core;
 
@@ -14,7 +15,8 @@ namespace Mirelbo.Core;
 /// <item><see cref="GenerateOperation"/>: draws <see cref="Mathoperator"/> from <see cref="operations"/>;</item>
 /// <item><see cref="CreateSumm"/>: the answer of value1 operator value2 ('-' puts the larger number first, so
 /// no answer is negative; '^' multiplies the base by itself, wrapping as 32-bit arithmetic does), then shows
-/// the question and calls <see cref="SummMade"/>, where a mode adds what it does with each answer;</item>
+/// the question and calls <see cref="SummMade"/>, where a mode adds what it does with each answer, and last
+/// tells the game's <see cref="GameJournal"/> what is asked;</item>
 /// <item><see cref="ShowNewQuestion"/> ("7+5=") and <see cref="ShowPowerQuestion"/> (the power layout); a mode
 /// built with <c>powerLayout: false</c> writes powers on the line as "3^2=";</item>
 /// <item><see cref="Draw"/>: a number from a to b, both included;</item>
@@ -50,6 +52,11 @@ public abstract class TwoOperandQuestions : Component
     public char Mathoperator;
 
     private readonly bool powerLayout;
+
+    // The question as last shown: its line (null for the power layout) and its numbers in the order shown.
+    private string? shownLine;
+    private int shownFirst;
+    private int shownSecond;
 
     /// <param name="powerLayout">Whether '^' questions go to the power layout rather than the line.</param>
     protected TwoOperandQuestions(bool powerLayout) => this.powerLayout = powerLayout;
@@ -100,18 +107,36 @@ public abstract class TwoOperandQuestions : Component
         }
 
         SummMade();
+        if (GameJournal.Current is { } journal)
+        {
+            var line = shownLine ?? string.Concat(NumberText.Int(shownFirst), "^", NumberText.Int(shownSecond), "=");
+            journal.Asked(RecordedText(line), QuestionOperators.Of(operate), [shownFirst, shownSecond], RecordedAnswer);
+        }
     }
 
+    /// <summary>The question as the game's record keeps it: the line as shown ("7+5="), or more where the card shows more.</summary>
+    protected virtual string RecordedText(string line) => line;
+
+    /// <summary>The answer the game's record keeps: the right result, or what a mode asks for instead.</summary>
+    protected virtual string RecordedAnswer => NumberText.Int(CurrentSumm);
+
     /// <summary>The line layout: the numbers, the operator and "=", without spaces ("14-12=").</summary>
-    public void ShowNewQuestion(int value1, int value2, char operate) => QuestionLayout.ShowLine(
-        MyQuestionObject,
-        MyQuestionPowerObject,
-        MyQuestion,
-        string.Concat(NumberText.Int(value1), QuestionLayout.OperatorText(operate), NumberText.Int(value2), "="));
+    public void ShowNewQuestion(int value1, int value2, char operate)
+    {
+        shownLine = string.Concat(NumberText.Int(value1), QuestionLayout.OperatorText(operate), NumberText.Int(value2), "=");
+        shownFirst = value1;
+        shownSecond = value2;
+        QuestionLayout.ShowLine(MyQuestionObject, MyQuestionPowerObject, MyQuestion, shownLine);
+    }
 
     /// <summary>The power layout: <paramref name="value1"/> with <paramref name="value2"/> raised beside it.</summary>
-    public void ShowPowerQuestion(int value1, int value2) =>
+    public void ShowPowerQuestion(int value1, int value2)
+    {
+        shownLine = null;
+        shownFirst = value1;
+        shownSecond = value2;
         QuestionLayout.ShowPower(MyQuestionObject, MyQuestionPowerObject, MyQuestionChar, MyQuestionPower, value1, value2);
+    }
 
     /// <summary>The value, multiplied by itself another exponent − 1 times; an exponent below 2 leaves the value.</summary>
     /// <remarks>Large powers wrap without error, as 32-bit arithmetic does.</remarks>

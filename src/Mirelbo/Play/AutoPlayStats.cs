@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Mirelbo.Play;
 
 /// <summary>What the autoplay bot has done so far, with the stored totals of both difficulties.</summary>
-/// <param name="Games">Games played to their game-over panel.</param>
+/// <param name="Games">Games played to their end: their result panel, or a new rank that took the bot to the main-mode menu.</param>
 /// <param name="Answers">Taps the game judged: <paramref name="Right"/> plus <paramref name="Wrong"/>.</param>
 /// <param name="Timeouts">Games that ended because the question time ran out.</param>
 /// <param name="EasyGames">Games played in Easy (Puzzle); the rest were Hard (Puzzle+).</param>
@@ -15,6 +15,7 @@ namespace Mirelbo.Play;
 /// <param name="Boosters">Skip, helper and freeze boosters spent: every fall of their stored counts.</param>
 /// <param name="PopUps">Windows the bot closed: new ranks, achievements, gifts, and countdowns it did not wait out.</param>
 /// <param name="RankUps">New-rank windows closed, each of which ended its game for the main-mode menu.</param>
+/// <param name="HistoryGames">Finished games the history kept during the run.</param>
 public sealed record AutoPlayStats(
     int Games,
     int Answers,
@@ -30,7 +31,8 @@ public sealed record AutoPlayStats(
     int Achievements,
     int Boosters,
     int PopUps,
-    int RankUps)
+    int RankUps,
+    int HistoryGames = 0)
 {
     /// <summary>The one-line summary of a run, with the run's frames, its speed and the errors logged.</summary>
     /// <remarks>
@@ -39,5 +41,5 @@ public sealed record AutoPlayStats(
     /// </remarks>
     public string Line(long frames, long simFps, int errors) => string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={(double)TotalEasy:0.0} total_hard={(double)TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} boosters={Boosters} popups={PopUps} frames={frames} sim_fps={simFps} errors={errors}");
+        $"autoplay: games={Games} answers={Answers} right={Right} wrong={Wrong} timeouts={Timeouts} total_easy={(double)TotalEasy:0.0} total_hard={(double)TotalHard:0.0} rank_easy={RankEasy} rank_hard={RankHard} achievements={Achievements} boosters={Boosters} popups={PopUps} history_games={HistoryGames} frames={frames} sim_fps={simFps} errors={errors}");
 }

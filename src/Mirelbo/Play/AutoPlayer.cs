@@ -180,7 +180,8 @@ public sealed class AutoPlayer
                 AchievementController.Reached(Stored(PrefsStrings.TotalScore)) + AchievementController.Reached(Stored(PrefsStrings.TotalScoreHard)),
                 boostersSpent,
                 brainiac?.PopUps ?? 0,
-                brainiac?.RankUps ?? 0);
+                brainiac?.RankUps ?? 0,
+                host.Services.History.SavedThisRun);
         }
     }
 
@@ -333,6 +334,11 @@ public sealed class AutoPlayer
 
             // One game a mode, in turn; with one mode, sometimes straight again from the result panel.
             next = (heading + 1) % bots.Count;
+            for (var i = 0; i < bots.Count; i++)
+            {
+                bots[i].PlaysNext = i == next;
+            }
+
             if (next != heading)
             {
                 Plan(Heading.LeaveButton);

@@ -10,10 +10,11 @@ namespace Mirelbo.Play;
 /// <summary>The bot of the main mode: Puzzle or Puzzle+ from the main menu, then answers right, wrong or too late, until the game is over.</summary>
 /// <remarks>
 /// Windows over the game (a new rank, an achievement, a gift) it reads and closes, the top one first; the
-/// start countdown it waits out or closes. A new rank's window leads to the main-mode menu, from where it
-/// plays on. The rating prompt at a game over it answers now, later or never; now and then it watches a
-/// video to continue a lost game, or one on the main-mode menu for five more of each booster, and checks
-/// that a video watched to the end gave its reward and a skipped one gave nothing.
+/// start countdown it waits out or closes. A new rank's window ends the game, as it does a player's, and
+/// leads to the main-mode menu, from where the bot plays on when the main mode comes next. The rating
+/// prompt at a game over it answers now, later or never; now and then it watches a video to continue a
+/// lost game, or one on the main-mode menu for five more of each booster, and checks that a video watched
+/// to the end gave its reward and a skipped one gave nothing.
 /// </remarks>
 public sealed class BrainiacBot : ModeBot
 {
@@ -66,6 +67,7 @@ public sealed class BrainiacBot : ModeBot
     private string? windowButton;
     private double windowDue;
     private bool rankedUp;
+    private bool endedByRank;
 
     // The rating window being read, the answer the bot means to give and when.
     private SceneObject? rating;
@@ -139,6 +141,7 @@ public sealed class BrainiacBot : ModeBot
         planned = Answer.None;
         inTransition = false;
         lookedAtGame = false;
+        endedByRank = false;
         overPanel = null;
         timer = null;
         boost = null;
@@ -165,7 +168,14 @@ public sealed class BrainiacBot : ModeBot
 
         if (MeetWindow() || MeetRating())
         {
-            return false;
+            if (!endedByRank)
+            {
+                return false;
+            }
+
+            endedByRank = false;
+            Ended(ranOut: false);
+            return true;
         }
 
         if (continueAsked)
@@ -189,7 +199,7 @@ public sealed class BrainiacBot : ModeBot
                 }
             }
 
-            Ended();
+            Ended(timer is not null && timer.TimerIsZero());
             return true;
         }
 
@@ -297,6 +307,7 @@ public sealed class BrainiacBot : ModeBot
         {
             RankUps++;
             rankedUp = true;
+            endedByRank = true;
         }
 
         window = null;
@@ -326,7 +337,7 @@ public sealed class BrainiacBot : ModeBot
         return null;
     }
 
-    /// <summary>Back on the main-mode menu: now and then the booster video first; then, back from a game, on to the main menu to choose a difficulty again, or, sent here by a new rank, a look at the rank list and play on.</summary>
+    /// <summary>Back on the main-mode menu: now and then the booster video first; then, back from a game, on to the main menu to choose a difficulty again, or, sent here by a new rank, a look at the rank list and play on unless another mode is next.</summary>
     private string MenuChoice(string? cameFrom)
     {
         if (countsBefore is not null)
@@ -346,7 +357,7 @@ public sealed class BrainiacBot : ModeBot
             return ObjectNames.BoostersVideoButton;
         }
 
-        return cameFrom == GameScene && !TakeRankUp() ? ObjectNames.BackButton : ObjectNames.PlayCard;
+        return cameFrom == GameScene && !(TakeRankUp() && PlaysNext) ? ObjectNames.BackButton : ObjectNames.PlayCard;
     }
 
     /// <summary>A booster video watched to the end adds five to each count; one skipped, or none shown, adds nothing.</summary>
@@ -600,7 +611,7 @@ public sealed class BrainiacBot : ModeBot
         Progress();
     }
 
-    private void Ended()
+    private void Ended(bool ranOut)
     {
         Games++;
         if (easyGame)
@@ -612,7 +623,7 @@ public sealed class BrainiacBot : ModeBot
             HardGames++;
         }
 
-        if (timer is not null && timer.TimerIsZero())
+        if (ranOut)
         {
             Timeouts++;
         }

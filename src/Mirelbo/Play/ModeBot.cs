@@ -44,7 +44,7 @@ public abstract class ModeBot
 
     public string Name { get; }
 
-    /// <summary>Games played to their result panel.</summary>
+    /// <summary>Games played to their end (see <see cref="Play"/>).</summary>
     public int Games { get; protected set; }
 
     public int Right { get; protected set; }
@@ -56,6 +56,9 @@ public abstract class ModeBot
 
     /// <summary>Errors logged while the bot was on its way to, in, or back from this mode's games.</summary>
     public int Errors { get; internal set; }
+
+    /// <summary>This mode's game is the next to play: a menu of the mode may lead straight to it rather than back to the main menu.</summary>
+    public bool PlaysNext { get; internal set; } = true;
 
     /// <summary>The scene its games run in.</summary>
     public abstract string GameScene { get; }
@@ -106,7 +109,7 @@ public abstract class ModeBot
         Planned = Intent.None;
     }
 
-    /// <summary>Looks at the game and acts; true once the game has ended and its result panel is up.</summary>
+    /// <summary>Looks at the game and acts; true once the game has ended: its result panel is up, or the game left for a menu of its mode.</summary>
     /// <remarks>Counts the game in <see cref="Games"/> when it sees the end.</remarks>
     public abstract bool Play();
 

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Progress;
@@ -163,8 +164,10 @@ public sealed class BoostController : Component
     public bool CheckActivate(PrefsStrings key) => PrefsManager.instance.GetInt(key) > 0;
 
     /// <summary>One use less; a development build keeps its counts, so boosters can be tried without end.</summary>
+    /// <remarks>Every use is one for the game's record, counted or not.</remarks>
     public void BoostCountDown(PrefsStrings key)
     {
+        GameJournal.Current?.BoosterUsed();
         if (!Host.IsDevelopmentBuild)
         {
             PrefsManager.instance.UpInt(key, -1);

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Progress;
@@ -160,6 +161,8 @@ public sealed class PopUpController : Component
     /// <summary>Closes the new-rank window and leaves for the main-mode menu; the load comes after this frame, so the rest still runs.</summary>
     public void CloseNewStatusPopUp()
     {
+        // The new rank ends the game: it is kept as one that a rank ended, not one the player left.
+        GameJournal.Current?.End(GameEnding.Rank);
         NewStatusPop?.SetActive(false);
         Host.LoadScene(nameof(ScenesNames.BrainiacScreen));
         if (!IsOn(GiftPop) && !IsOn(AchPop))

@@ -4,6 +4,7 @@ using Mirelbo.Host;
 using Mirelbo.Modes.Alcohol;
 using Mirelbo.Modes.Blitz;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -22,6 +23,9 @@ public static class GameAlcoholScene
     public static readonly Color AlcoholColor = Color.FromHex("#AD1457");
 
     public static readonly Color WrongColor = Color.FromHex("#C62828");
+
+    /// <summary>Where the test's figures begin on the verdict card, under its two counts.</summary>
+    public const float FiguresTop = 0.01f;
 
     public static void Build(SceneBuilder b)
     {
@@ -53,6 +57,8 @@ public static class GameAlcoholScene
         var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 3, pause, menu);
 
+        // The record of the test: the start countdown holds it (the clock's own hold also covers the pause between questions).
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Alcohol, Playing = () => !countDownPanel.isActive });
         b.Add(ObjectNames.TimeManager).Add<Blitz_TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Alcohol_QuestionGenerator { MyQuestion = question, MyQuestionObject = line });
         var answers = b.Add(ObjectNames.AnswersGenerator);
@@ -76,17 +82,19 @@ public static class GameAlcoholScene
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
     }
 
-    /// <summary>The verdict card: the verdict large in the middle, the two counts under it.</summary>
+    /// <summary>The verdict card: the verdict large in the middle, the two counts under it, and the test's figures last.</summary>
     private static Alcohol_GameOverManager BuildVerdict(SceneBuilder b, SceneObject panel, SceneObject timeoutTile)
     {
         GameBoard.ResultCard(b, panel, "Verdict", "AlcoholVerdict", titleY: 0.56f, titleSize: Theme.HeadingSize);
-        Ui.Text(b, ObjectNames.LabelStatus, panel, string.Empty, new Vector2(0f, 0.33f), 50f, AlcoholColor, size: new Vector2(0.92f, 0.3f));
+        Ui.Text(b, ObjectNames.LabelStatus, panel, string.Empty, new Vector2(0f, 0.36f), 50f, AlcoholColor, size: new Vector2(0.92f, 0.28f));
         var size = new Vector2(0.9f, 0.08f);
-        return new Alcohol_GameOverManager
+        var verdict = new Alcohol_GameOverManager
         {
             Test = timeoutTile,
-            RightLabel = Ui.Text(b, ObjectNames.RightLabel, panel, string.Empty, new Vector2(0f, 0.11f), Theme.BodySize, Theme.GoodOnLight, size: size),
-            ErrorLabel = Ui.Text(b, ObjectNames.ErrorLabel, panel, string.Empty, new Vector2(0f, 0.02f), Theme.BodySize, WrongColor, size: size),
+            RightLabel = Ui.Text(b, ObjectNames.RightLabel, panel, string.Empty, new Vector2(0f, 0.16f), Theme.BodySize, Theme.GoodOnLight, size: size),
+            ErrorLabel = Ui.Text(b, ObjectNames.ErrorLabel, panel, string.Empty, new Vector2(0f, 0.08f), Theme.BodySize, WrongColor, size: size),
         };
+        GameFiguresRow.Build(b, panel, FiguresTop);
+        return verdict;
     }
 }

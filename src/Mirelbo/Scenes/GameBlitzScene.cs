@@ -3,6 +3,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Blitz;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -25,6 +26,9 @@ public static class GameBlitzScene
     public static readonly Vector2 NoPlace = new(0.27f, -0.47f);
 
     public static readonly Vector2 TileSize = new(0.5f, 0.7f);
+
+    /// <summary>Where the game's figures begin on the game-over card, under the new-best badge.</summary>
+    public const float FiguresTop = 0.03f;
 
     public static void Build(SceneBuilder b)
     {
@@ -59,6 +63,8 @@ public static class GameBlitzScene
         var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 3, pause, menu);
 
+        // The record of the game: the start countdown holds it (the clock's own hold also covers the pause between questions).
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Blitz, Playing = () => !countDownPanel.isActive });
         b.Add(ObjectNames.TimeManager).Add<Blitz_TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Blitz_QuestionGenerator
         {
@@ -95,16 +101,17 @@ public static class GameBlitzScene
         return tile;
     }
 
-    /// <summary>The game-over card: the score on the left, the best on the right, both large, and under them a badge for a new best.</summary>
+    /// <summary>The game-over card: the score on the left, the best on the right, both large, under them a badge for a new best, and this game's figures last.</summary>
     private static SceneObject BuildGameOver(SceneBuilder b, SceneObject panel)
     {
-        GameBoard.ResultCard(b, panel, "GameOver", "GameOver");
-        Ui.Localized(b, "GameScoreCaption", panel, "Score", new Vector2(-0.23f, 0.3f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
-        Ui.Text(b, ObjectNames.GameScore, panel, "0", new Vector2(-0.23f, 0.14f), 130f, Theme.AccentOnLight, size: new Vector2(0.44f, 0.22f));
-        Ui.Localized(b, "BestScoreCaption", panel, "Best", new Vector2(0.23f, 0.3f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
-        Ui.Text(b, ObjectNames.BestScore, panel, "0", new Vector2(0.23f, 0.14f), 130f, BlitzColor, size: new Vector2(0.44f, 0.22f));
-        Ui.Box(b, "ScoreDivider", panel, new Vector2(0f, 0.2f), new Vector2(0.006f, 0.26f), Theme.Edge, SpriteShape.Rectangle);
-        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, -0.01f), new Vector2(0.6f, 0.09f), BlitzColor, SpriteShape.Rounded, 1f);
+        GameBoard.ResultCard(b, panel, "GameOver", "GameOver", titleY: 0.58f);
+        Ui.Localized(b, "GameScoreCaption", panel, "Score", new Vector2(-0.23f, 0.43f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
+        Ui.Text(b, ObjectNames.GameScore, panel, "0", new Vector2(-0.23f, 0.28f), 130f, Theme.AccentOnLight, size: new Vector2(0.44f, 0.22f));
+        Ui.Localized(b, "BestScoreCaption", panel, "Best", new Vector2(0.23f, 0.43f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
+        Ui.Text(b, ObjectNames.BestScore, panel, "0", new Vector2(0.23f, 0.28f), 130f, BlitzColor, size: new Vector2(0.44f, 0.22f));
+        Ui.Box(b, "ScoreDivider", panel, new Vector2(0f, 0.34f), new Vector2(0.006f, 0.26f), Theme.Edge, SpriteShape.Rectangle);
+        GameFiguresRow.Build(b, panel, FiguresTop);
+        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, 0.11f), new Vector2(0.6f, 0.09f), BlitzColor, SpriteShape.Rounded, 1f);
         Ui.Box(b, "NewBestStar", badge, new Vector2(-0.2f, 0f), new Vector2(0.055f, 0.055f), Theme.Text, SpriteShape.Star);
         Ui.Localized(b, "NewBestLabel", badge, "NewBest", new Vector2(0.025f, 0f), Theme.SmallSize, Theme.Text, new Vector2(0.42f, 0.08f));
         return badge;

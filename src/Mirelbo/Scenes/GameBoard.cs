@@ -227,12 +227,16 @@ public static class GameBoard
         go();
     }
 
+    /// <summary>Where the figures of the game (<see cref="GameFiguresRow"/>) begin on the main mode's game-over card, under its score and above its continue.</summary>
+    public const float FiguresTop = 0.2f;
+
     /// <summary>The card of a panel that ends a game, with its title, over the board it dims.</summary>
+    /// <remarks>It reaches low enough for the game's figures between the mode's own lines and the two buttons.</remarks>
     /// <param name="extraFoot">How much further down the card reaches, for a line under its buttons.</param>
     public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize, float extraFoot = 0f)
     {
         Dim(b, panel, name);
-        Ui.Box(b, name + "Card", panel, new Vector2(0f, 0.05f - (extraFoot / 2f)), new Vector2(0.98f, 1.26f + extraFoot), Theme.Card, roundness: 0.15f);
+        Ui.Box(b, name + "Card", panel, new Vector2(0f, -(extraFoot / 2f)), new Vector2(0.98f, 1.42f + extraFoot), Theme.Card, roundness: 0.13f);
         Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.TextOnLight);
     }
 
@@ -258,12 +262,12 @@ public static class GameBoard
     /// <summary>The two buttons of a panel that ends a game: play again, and the way back, which the back key also takes.</summary>
     public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu)
     {
-        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.37f), new Vector2(0.8f, 0.16f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         again.OnClick(playAgain);
 
         // Enter plays again on a result panel; the focus ring starts there too, so Enter means the same with it up.
         again.Object.Add<KeyFocusStart>();
-        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.56f), new Vector2(0.8f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;
         return again;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Services;
 using Mirelbo.Shell;
 
@@ -32,10 +33,10 @@ public static class GameBrainiacScene
     public static readonly Color FailFlash = GameBoard.FailFlash;
 
     /// <summary>Where the game-over panel names the question the game ended on: under its buttons, at the card's foot.</summary>
-    public const float MissedY = -0.575f;
+    public const float MissedY = -0.71f;
 
     /// <summary>How much longer the game-over card is than the other modes', to hold that line.</summary>
-    public const float MissedFoot = 0.07f;
+    public const float MissedFoot = 0.09f;
 
     public static void Build(SceneBuilder b)
     {
@@ -68,14 +69,17 @@ public static class GameBrainiacScene
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
-        GameBoard.ResultCard(b, over, "GameOver", "GameOver", extraFoot: MissedFoot);
-        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.36f), Theme.BodySize, Theme.TextDimOnLight);
-        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.23f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        GameBoard.ResultCard(b, over, "GameOver", "GameOver", titleY: 0.58f, extraFoot: MissedFoot);
+        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.45f), Theme.BodySize, Theme.TextDimOnLight);
+        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.33f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        GameFiguresRow.Build(b, over, GameBoard.FiguresTop);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
         // Under the buttons, the question the game ended on with its answer.
         var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, over, string.Empty, new Vector2(0f, MissedY), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.94f, 0.07f));
 
+        // The record of the game: the start countdown holds it while game time runs.
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Brainiac, Ranked = true, ScoresPoints = true, Playing = static () => !PopUpController.CountDown });
         b.Add(ObjectNames.TimeManager).Add<BrainiacTimerController>();
         b.Add(ObjectNames.QuestionGenerator).Add(generator);
         var answers = b.Add(ObjectNames.AnswersGenerator);

@@ -3,6 +3,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Time;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -17,6 +18,9 @@ public static class GameTimeScene
 
     /// <summary>The wrong count's colour on the result card, dark enough for the light card.</summary>
     public static readonly Color WrongColor = Color.FromHex("#C62828");
+
+    /// <summary>Where the test's figures begin on the IQ card, under its level.</summary>
+    public const float IQFiguresTop = -0.04f;
 
     public static void Build(SceneBuilder b)
     {
@@ -48,15 +52,19 @@ public static class GameTimeScene
 
         var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
         var result = BuildResult(b, iqPanel);
+        GameFiguresRow.Build(b, iqPanel.Object, IQFiguresTop);
         var iqAgain = GameBoard.ResultButtons(b, iqPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 3, shown: false);
         GameBoard.ResultCard(b, overPanel.Object, "GameOver", "GameOver");
+        GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
         var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 4, pause, menu);
 
+        // The record of the test: the start countdown holds it while game time runs.
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Time, Playing = static () => !TimeController.CountDownTimer });
         b.Add(ObjectNames.TimeManager).Add<TimeController>();
         b.Add(ObjectNames.QuestionGenerator).Add(new Time_QuestionGenerator { MyQuestion = question, MyQuestionObject = line });
         var answers = b.Add(ObjectNames.AnswersGenerator);

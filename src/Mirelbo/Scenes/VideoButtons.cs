@@ -21,8 +21,8 @@ public static class VideoButtons
     /// <summary>The note under a caption while no video is ready: small, but still read at the smallest window.</summary>
     public const float NoteFontSize = 24f;
 
-    /// <summary>Where the continue button stands on a game-over panel: between the score and the buttons that leave.</summary>
-    public static readonly Vector2 ContinueAt = new(0f, 0.02f);
+    /// <summary>Where the continue button stands on a game-over panel: between the game's figures and the buttons that leave.</summary>
+    public static readonly Vector2 ContinueAt = new(0f, -0.17f);
 
     /// <summary>The main-mode game's video controller and its continue button on the game-over <paramref name="panel"/>.</summary>
     public static AdController AddContinue(SceneBuilder b, SceneObject panel, GameOverManager game)

@@ -33,13 +33,13 @@ internal sealed class BrainiacGame : IDisposable
         var scenes = new SceneList()
             .Add(GameBrainiacScene.Name, GameBrainiacScene.Build)
             .Add(GameBrainiacScene.MenuScene, _ => { });
+        // The services come first: a localization made there reads the game's own texts, not the table's resources.
         var setup = new HostServices { Random = new SeededRandom(seed) };
+        services?.Invoke(setup);
         if (table is not null)
         {
             setup.Resources = TextResources.Statuses(table);
         }
-
-        services?.Invoke(setup);
 
         if (!firstLaunch)
         {
@@ -95,6 +95,9 @@ internal sealed class BrainiacGame : IDisposable
     public GameHost Game => Host.Host;
 
     public IPreferenceStore Prefs => Host.Services.Prefs;
+
+    /// <summary>The games the history kept, oldest first.</summary>
+    public IReadOnlyList<GameRecord> Kept => ((MemoryHistoryStore)Host.Services.History).All;
 
     public List<string> Played => ((RecordingSound)Host.Services.Sound).Played;
 

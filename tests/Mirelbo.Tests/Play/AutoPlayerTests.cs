@@ -15,7 +15,7 @@ public class AutoPlayerTests
     [Fact]
     public void A_few_games_from_the_menu_are_played_in_both_difficulties_and_scored_with_no_error()
     {
-        using var run = new BotRun(games: 8, seed: 1);
+        using var run = new BotRun(games: 12, seed: 1);
         var lastRight = 0;
         var lastSum = 0f;
         run.Play(stats =>
@@ -30,8 +30,8 @@ public class AutoPlayerTests
         var s = run.Bot.Stats;
         Assert.True(run.Bot.IsDone);
         Assert.Equal(0, run.Host.Log.ErrorCount);
-        Assert.Equal(8, s.Games);
-        Assert.Equal(8, s.EasyGames + s.HardGames);
+        Assert.Equal(12, s.Games);
+        Assert.Equal(12, s.EasyGames + s.HardGames);
         Assert.True(s.EasyGames > 0 && s.HardGames > 0, s.ToString());
         Assert.True(s.Right > 0, s.ToString());
         Assert.Equal(s.Right + s.Wrong, s.Answers);
@@ -40,7 +40,7 @@ public class AutoPlayerTests
         Assert.Equal(run.Stored("TotalScoreHard"), s.TotalHard);
 
         // A game lost on lives took three wrong answers; one that ran out, or that a new rank ended, at most two.
-        var lostOnLives = s.Games - s.Timeouts;
+        var lostOnLives = s.Games - s.Timeouts - s.RankUps;
         Assert.True(s.Timeouts > 0 && lostOnLives > 0, s.ToString());
         Assert.InRange(s.Wrong, 3 * lostOnLives, (3 * lostOnLives) + (2 * (s.Timeouts + s.RankUps)));
 
@@ -55,7 +55,11 @@ public class AutoPlayerTests
         var events = string.Join(",", run.Events);
         Assert.Contains("Puzzle,", events);
         Assert.Contains("Puzzle+,", events);
-        Assert.Equal(8 + s.RankUps, run.Events.Count(e => e == "ReloadBrainiac"));
+        Assert.Equal(12, run.Events.Count(e => e == "ReloadBrainiac"));
+
+        // Every game is in the history, the ones a new rank ended among them.
+        Assert.Equal(12, run.Host.Services.History.SavedThisRun);
+        Assert.Equal(s.RankUps, run.Host.Services.History.Games(default).Count(g => g.Ending == "rank"));
         Assert.Contains("ReloadBrainiac,ReloadBrainiac", events);
         Assert.Contains("ReloadBrainiac,MenuBrainiac", events);
 
@@ -168,8 +172,8 @@ public class AutoPlayerTests
     public void The_bot_answers_the_rating_prompt_and_watches_or_skips_videos_that_give_what_they_promise()
     {
         var videos = new SponsorVideoOverlay();
-        var services = new HostServices { Random = new SeededRandom(7), Videos = videos };
-        using var run = new BotRun(games: 15, seed: 7, services: services);
+        var services = new HostServices { Random = new SeededRandom(2), Videos = videos };
+        using var run = new BotRun(games: 15, seed: 2, services: services);
         run.Host.AddOverlay(videos);
         var timerStops = 0;
         run.Host.Log.Observed += (message, _, _) => timerStops += message == "The ad was successfully shown." ? 1 : 0;
@@ -262,12 +266,13 @@ public class AutoPlayerTests
         Assert.Equal(["brainiac", "time", "blitz", "alcohol"], run.Bot.Bots.Select(b => b.Name));
         Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
 
-        // A new rank ends a main-mode game for the Puzzle menu, and the bot plays that game again from there.
+        // A new rank ends a main-mode game for the Puzzle menu, and the bot goes back from there to the next mode.
         var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol").ToList();
+        Assert.True(run.Bot.Stats.RankUps > 0, run.Bot.Stats.ToString());
         Assert.Equal(
             ["ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol"],
-            starts.Where((e, i) => i == 0 || e != starts[i - 1]));
-        Assert.Equal(2 + run.Bot.Stats.RankUps, starts.Count(e => e == "ReloadBrainiac"));
+            starts);
+        Assert.Equal(8, run.Host.Services.History.SavedThisRun);
         var lines = run.Bot.ModeLines();
         Assert.Equal(5, lines.Count);
         Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);

@@ -107,6 +107,7 @@ public class LocalizationTableTests
         keys.UnionWith(AlcoholBot.VerdictKeys);
         keys.UnionWith(RankNames);
         keys.UnionWith(AchievementArt.NameKeys);
+        keys.UnionWith(Mirelbo.Progress.History.GameFigures.Keys);
         foreach (var row in GameModeControllerTests.Items)
         {
             keys.Add((string)row[1]);
@@ -142,10 +143,14 @@ public class LocalizationTableTests
         Assert.Empty(missing);
     }
 
-    [Fact]
-    public void The_milestone_format_shows_its_number_in_each_language()
+    [Theory]
+    [InlineData("scorepoints")]
+    [InlineData("FigureAccuracyFormat")]
+    [InlineData("NewRecord")]
+    [InlineData("RecordRun")]
+    public void A_format_shows_its_number_in_each_language(string key)
     {
-        var row = Table()["scorepoints"];
+        var row = Table()[key];
 
         Assert.All(row.Skip(1), text => Assert.Contains("440", string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 440), StringComparison.Ordinal));
     }

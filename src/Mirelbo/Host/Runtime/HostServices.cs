@@ -23,6 +23,9 @@ public sealed class HostServices
 
     public ILocalization Localization { get; set; }
 
+    /// <summary>The player's history of play: finished games and their questions.</summary>
+    public IHistoryStore History { get; set; } = new MemoryHistoryStore();
+
     public IRandomSource Random { get; set; } = new SeededRandom();
 
     public IResources Resources { get; set; } = new EmbeddedResources();

@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Blitz;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Modes.Alcohol;
@@ -117,11 +118,13 @@ public sealed class Alcohol_GameOverManager : Component
         if (Blitz_TimeController.timer <= 0f)
         {
             Blitz_TimeController.timer = AfterTimeout;
+            GameJournal.Current?.TimedOut();
             timeoutTile?.GetFail();
         }
 
         if (ScoreManager.Score >= RightToFinish && !End)
         {
+            GameJournal.Current?.End(GameEnding.Goal);
             Host.TimeScale = 0f;
             Alcohol_RightAnswer.EnabledGenerationNewGame = true;
             CalculateStatus();

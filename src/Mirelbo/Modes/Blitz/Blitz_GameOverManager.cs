@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Modes.Blitz;
@@ -80,9 +81,11 @@ public sealed class Blitz_GameOverManager : Component
 
         if (!ending)
         {
-            // The right judgement flashes from the first frame of the end: during the wrong flash, and behind the panel after it.
+            // The right judgement flashes from the first frame of the end: during the wrong flash, and behind
+            // the panel after it. The game is kept in that frame too, before its panel opens with the figures.
             ending = true;
             FlashRightJudge();
+            Record(GameJournal.Current, ranOut: ErrorScore >= 1);
         }
 
         // Until the wrong flash has faded this runs again every frame, with time stopped.
@@ -111,6 +114,22 @@ public sealed class Blitz_GameOverManager : Component
                 return;
             }
         }
+    }
+
+    // A clock run out with the life still there is the last question, unanswered.
+    private static void Record(GameJournal? journal, bool ranOut)
+    {
+        if (journal is null)
+        {
+            return;
+        }
+
+        if (ranOut)
+        {
+            journal.TimedOut();
+        }
+
+        journal.End(ranOut ? GameEnding.Timeout : GameEnding.Lives);
     }
 
     private static void Show(Label? label, int value)

@@ -47,6 +47,7 @@ public sealed class Blitz_QuestionGenerator : TwoOperandQuestions
     public SceneObject? Answer;
 
     private Label? answerText;
+    private bool proposalRight;
 
     public Blitz_QuestionGenerator()
         : base(powerLayout: true)
@@ -90,6 +91,7 @@ public sealed class Blitz_QuestionGenerator : TwoOperandQuestions
         while (wrong == right);
 
         Summ = wrong;
+        proposalRight = false;
         YesNo = Host.Services.Localization.Get("No");
         Host.Log.Log("NO!!!!!!");
         ShowProposal();
@@ -98,10 +100,17 @@ public sealed class Blitz_QuestionGenerator : TwoOperandQuestions
     // Every task is first proposed with its right result.
     protected override void SummMade()
     {
+        proposalRight = true;
         YesNo = Host.Services.Localization.Get("Yes");
         ShowProposal();
         IsWrong();
     }
+
+    // The record keeps the proposal with the task ("7+5=13"), and the judgement in the language of the
+    // record rather than the player's, so a change of language leaves the history comparable.
+    protected override string RecordedText(string line) => string.Concat(line, NumberText.Int(Summ));
+
+    protected override string RecordedAnswer => proposalRight ? "Yes" : "No";
 
     protected override void DrawPower(QuestionKind kind)
     {

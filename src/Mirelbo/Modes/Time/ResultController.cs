@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Modes.Time;
@@ -82,6 +83,7 @@ public sealed class ResultController : Component
         {
             Host.TimeScale = 0f;
             TimeController.CountDownTimer = true;
+            GameJournal.Current?.End(GameEnding.Clock);
             PanelManager.instance.ActivatePanel(PanelsList.IQPanel, false);
             CalculateAndShow();
         }

@@ -1,5 +1,6 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Modes.Time;
@@ -37,6 +38,7 @@ public sealed class Time_GameOverManager : LivesPulse
             Host.TimeScale = 0f;
             ErrorScore = 0;
             Time_RightAnswer.EnabledGenerationNewGame = true;
+            GameJournal.Current?.End(GameEnding.Lives);
             if (ScoreManager.EnableGameOver)
             {
                 PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);

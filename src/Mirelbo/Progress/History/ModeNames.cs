@@ -1,0 +1,11 @@
+namespace Mirelbo.Progress.History;
+
+/// <summary>The names the history keeps each mode's games under, the same as the bot's and the command line's.</summary>
+public static class ModeNames
+{
+    public const string Brainiac = "brainiac";
+    public const string Time = "time";
+    public const string Blitz = "blitz";
+    public const string Alcohol = "alcohol";
+    public const string Infinity = "infinity";
+}
