@@ -21,7 +21,7 @@ public static class SceneBasics
         prefs.Add<QuitChecker>();
         b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
         AddScreenLog(b);
-        return b.Add(ObjectNames.ReloadGame).Add<ReloadGame>();
+        return b.Add(ObjectNames.SceneLoader).Add<ReloadGame>();
     }
 
     /// <summary>In development builds, one on-screen log for the whole run, so its lines outlive scene changes.</summary>
