@@ -118,9 +118,9 @@ public static class GameInfinityScene
         var video = VideoButtons.Offer(b, ObjectNames.BonusVideoButton, over, new Vector2(0f, -0.05f), VideoButtons.ContinueSize, "InfinityBonusVideo", VideoButtons.ContinueFontSize, offer.WatchForBank);
         offer.VideoButton = video.Object;
 
-        // The caption names the bonus, which the offer writes in when the run is lost.
+        // The caption names the bonus, which the offer writes into its text when the run is lost.
         var caption = video.Object.FindChild(ObjectNames.BonusVideoButton + "Caption")!;
-        caption.Get<LocalizedText>()!.Key = string.Empty;
+        caption.Get<LocalizedText>()!.Enabled = false;
         offer.VideoCaption = caption.Get<Label>();
         var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.215f), new Vector2(0.8f, 0.13f), Theme.GoodOnLight, "InfinityBonus50", VideoButtons.ContinueFontSize);
         fifty.OnClick(offer.TakeFifty);
