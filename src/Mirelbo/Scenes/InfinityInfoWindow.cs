@@ -8,7 +8,8 @@ namespace Mirelbo.Scenes;
 /// <summary>The pop-up that says in plain words how Infinity plays; the main menu's Infinity card and the Infinity menu open it.</summary>
 public static class InfinityInfoWindow
 {
-    public static SimplePanel Build(SceneBuilder b, int slot)
+    /// <param name="under">The screen the pop-up opens over.</param>
+    public static SimplePanel Build(SceneBuilder b, int slot, SimplePanel under)
     {
         var panel = Ui.Panel(b, ObjectNames.PopUpInfinity, PanelsList.PopUpInfinity, slot, shown: false);
         var root = panel.Object;
@@ -24,6 +25,23 @@ public static class InfinityInfoWindow
         var close = Ui.LocalizedButton(b, ObjectNames.InfinityInfoCloseButton, window, new Vector2(0f, -0.48f), new Vector2(0.6f, 0.14f), GameInfinityScene.InfinityColor, "AchClose", Theme.BodySize);
         close.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false));
         panel.BackButton = close.Object;
+
+        // One press of Escape closes the pop-up. The screen under the dim hears the same press, and must
+        // not take its own way back (leave the menu, or quit the game) behind the pop-up.
+        if (under.BackButton is { } back)
+        {
+            var host = b.Host;
+            var guarded = b.Add("InfinityInfoBack", under.Object);
+            guarded.Add(new Button()).OnClick(() =>
+            {
+                if (!panel.isActive)
+                {
+                    host.Tap(back);
+                }
+            });
+            under.BackButton = guarded;
+        }
+
         return panel;
     }
 }

@@ -41,6 +41,6 @@ public static class InfinityScreenScene
         Ui.LocalizedButton(b, ObjectNames.InfinityPlayButton, root, new Vector2(0f, -0.6f), new Vector2(0.7f, 0.18f), GameInfinityScene.InfinityColor, "Play", Theme.HeadingSize)
             .OnClick(reload.StartInfinityGame);
 
-        InfinityInfoWindow.Build(b, 1);
+        InfinityInfoWindow.Build(b, 1, panel);
     }
 }

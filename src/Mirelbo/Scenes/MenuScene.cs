@@ -63,8 +63,8 @@ public static class MenuScene
         var exit = Ui.LocalizedButton(b, "ExitButton", root, new Vector2(0f, -0.84f), new Vector2(0.42f, 0.11f), Theme.Surface, "Exit", Theme.SmallSize);
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
+        InfinityInfoWindow.Build(b, InfoSlot, panel);
 
-        InfinityInfoWindow.Build(b, InfoSlot);
         var opening = MenuOpening.Add(b);
         SettingsPanel.Add(b, root);
         var consent = PrivacyScreen.Add(b);
