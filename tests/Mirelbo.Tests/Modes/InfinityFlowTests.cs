@@ -183,6 +183,22 @@ public class InfinityFlowTests
         Assert.Equal(after, game.Stored(PrefsStrings.InfinityScore));
     }
 
+    [Theory]
+    [InlineData(60f, true, false)]
+    [InlineData(100f, true, false)]
+    [InlineData(100.5f, true, true)]
+    public void The_plus_50_is_offered_only_for_a_loss_of_the_full_100(float bank, bool video, bool fifty)
+    {
+        using var game = new InfinityGame(seed: 7, bank: bank);
+        game.Tap(game.WrongTile);
+        game.Host.Step();
+
+        Assert.Equal(video, game.Host.Object(ObjectNames.BonusVideoButton).ActiveSelf);
+        Assert.Equal(fifty, game.Host.Object(ObjectNames.BonusFiftyButton).ActiveSelf);
+        game.Host.Object(ObjectNames.BonusOffer).Get<InfinityBonusOffer>()!.TakeFifty();
+        Assert.Equal(fifty ? bank - 50f : 0f, game.Stored(PrefsStrings.InfinityScore), 3);
+    }
+
     [Fact]
     public void A_loss_with_no_bank_before_it_offers_no_bonus_and_a_continue_takes_the_offers_away()
     {

@@ -8,7 +8,9 @@ namespace Mirelbo.Modes.Infinity;
 
 /// <summary>The bonuses of a lost Infinity run, on its game-over panel: 50 more in the bank at once, or the bank from before the loss once more for a sponsor video.</summary>
 /// <remarks>
-/// <para>One bonus per loss, and only when there was a bank before it. Taking one ends the run: its
+/// <para>One bonus per loss, and only when there was a bank before it: the video's then, and the "+50"
+/// when the loss took the full 100, so that it gives back half of what was lost and never makes a loss
+/// pay (from a bank of 30, losing and taking 50 would leave more than before). Taking one ends the run: its
 /// continue goes away, since a continued run stores its running bank again at its next right answer and
 /// would throw the bonus away.</para>
 /// <para>The video's bonus, the bank before the loss, is written on its button.</para>
@@ -44,6 +46,7 @@ public sealed class InfinityBonusOffer : Component
         var before = PrefsManager.instance.GetFloat(PrefsStrings.InfinityScoreCopy);
         IsOpen = before > 0f;
         Show(IsOpen, continues: true);
+        FiftyButton?.SetActive(IsOpen && before > Infinity_ScoreManager.Loss);
         if (IsOpen && VideoCaption is not null)
         {
             VideoCaption.Text = string.Format(
@@ -63,7 +66,7 @@ public sealed class InfinityBonusOffer : Component
     /// <summary>Bound to the "+50" button.</summary>
     public void TakeFifty()
     {
-        if (IsOpen)
+        if (IsOpen && FiftyButton is not { ActiveSelf: false })
         {
             Score?.UpScore50();
             Took();
