@@ -21,3 +21,4 @@ BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);
 TimeBench.Run(samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.BlitzScene, samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.AlcoholScene, samples, framesPerSample, Console.WriteLine);
+InfinityBench.Run(samples, framesPerSample, Console.WriteLine);
