@@ -15,14 +15,9 @@ public static class InfinityScreenScene
     {
         var reload = SceneBasics.Add(b);
         SceneBasics.AddSaver(b);
-        var panel = Ui.Panel(b, "InfinityPanel", PanelsList.GamePanel, 0, shown: true);
+        var (panel, _) = SceneBasics.MenuScreen(b, reload, "InfinityPanel");
         var root = panel.Object;
         var width = b.Host.Screen.WidthUnits;
-
-        Ui.Backdrop(b, ObjectNames.Background, root, Theme.Background);
-        var back = Ui.IconButton(b, ObjectNames.BackButton, root, new Vector2((-width / 2f) + 0.1f, 0.88f), 0.12f, SpriteShape.ArrowLeft, Theme.SurfaceLight);
-        back.OnClick(reload.MainMenu);
-        panel.BackButton = back.Object;
         Ui.Localized(b, ObjectNames.Title, root, "infinity", new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f, size: new Vector2(0.8f, 0.12f));
         var info = Ui.Button(b, ObjectNames.InfinityInfoButton, root, new Vector2((width / 2f) - 0.1f, 0.88f), new Vector2(0.12f, 0.12f), Theme.SurfaceLight, "?", Theme.HeadingSize * 0.8f, SpriteShape.Circle);
         info.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.PopUpInfinity, true));
