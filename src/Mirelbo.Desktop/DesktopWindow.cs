@@ -41,6 +41,7 @@ internal sealed class DesktopWindow : IDisposable
 
     private readonly GameHost host;
     private readonly ScriptRunner? script;
+    private readonly GameSpeed speed;
     private readonly ScreenshotQueue shots;
     private readonly RaylibSound sound;
     private readonly FontFiles fonts;
@@ -62,11 +63,12 @@ internal sealed class DesktopWindow : IDisposable
     private bool hasTarget;
     private bool mustPaint = true;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
     {
         this.dataDir = dataDir;
         this.host = host;
         this.script = script;
+        this.speed = speed;
         this.shots = shots;
         this.sound = sound;
         this.fonts = fonts;
@@ -114,7 +116,7 @@ internal sealed class DesktopWindow : IDisposable
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
     /// <param name="icon">The icon's pixels, being drawn on a worker.</param>
     /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -125,7 +127,7 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         using var signals = new QuitSignals(host);
-        using var window = new DesktopWindow(host, script, shots, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
+        using var window = new DesktopWindow(host, script, shots, speed, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
         window.RestorePlacement();
         window.Loop();
 
@@ -226,7 +228,7 @@ internal sealed class DesktopWindow : IDisposable
                 ToggleFullscreen();
             }
             script?.Update(clock.Elapsed.TotalSeconds);
-            DrawFrame(box, delta);
+            DrawFrame(box, delta * speed.Factor);
             if (frames == 1)
             {
                 stats?.FirstFrameShown(startedAt);

@@ -28,6 +28,8 @@ internal sealed class GameSetup : IDisposable
 
     public ScreenshotQueue Shots { get; } = new();
 
+    public GameSpeed Speed { get; } = new();
+
     public string FirstScene { get; private set; } = GameScenes.FirstScene;
 
     /// <summary>The exit code of a refusal, its reason already on stderr; null when the game can start.</summary>
@@ -147,7 +149,7 @@ internal sealed class GameSetup : IDisposable
         {
             Script = new ScriptRunner(host, window ? Shots.Request : null);
             GameScriptVerbs.Register(Script, host);
-            WindowVerbs.Register(Script, host, window);
+            WindowVerbs.Register(Script, host, window, Speed);
             var loadError = LoadScript(Script, options.ScriptPath);
             if (loadError is not null)
             {

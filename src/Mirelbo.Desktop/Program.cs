@@ -101,7 +101,7 @@ internal static class Program
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, sound!, faces, icon!, stdout, stderr, startedAt, dataDir);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir);
         }
         finally
         {

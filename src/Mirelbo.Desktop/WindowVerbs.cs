@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>Script verbs that only the desktop window has: "resize WIDTHxHEIGHT", "pointer X Y" and "click X Y" (virtual pixels).</summary>
+/// <summary>Script verbs that only the desktop window has: "resize WIDTHxHEIGHT", "pointer X Y" and "click X Y" (virtual pixels), and "speed X".</summary>
 /// <remarks>
 /// A scripted run needs them to be repeatable: the window opens centred on the screen, and so under
 /// wherever the mouse happens to rest; "pointer" puts the real mouse where the script wants it.
@@ -17,8 +17,23 @@ internal static class WindowVerbs
     public const int MinSide = 90;
     public const int MaxSide = 4096;
 
-    public static void Register(ScriptRunner runner, GameHost host, bool hasWindow)
+    public static void Register(ScriptRunner runner, GameHost host, bool hasWindow, GameSpeed speed)
     {
+        runner.Verbs.Add(
+            "speed",
+            factor =>
+            {
+                if (Skipped(runner, host, hasWindow, "speed " + factor))
+                {
+                    return;
+                }
+
+                speed.Factor = ParseSpeed(factor)!.Value;
+            },
+            factor => ParseSpeed(factor) is null
+                ? "speed must be a number of game seconds per second, " + GameSpeed.Min.ToString(CultureInfo.InvariantCulture) + " to " + GameSpeed.Max.ToString(CultureInfo.InvariantCulture)
+                : null);
+
         runner.Verbs.Add(
             "resize",
             size =>
@@ -63,6 +78,11 @@ internal static class WindowVerbs
             },
             at => ParsePoint(at) is null ? "position must be X Y in virtual pixels" : null);
     }
+
+    public static float? ParseSpeed(string factor) =>
+        float.TryParse(factor, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var f) && f >= GameSpeed.Min && f <= GameSpeed.Max
+            ? f
+            : null;
 
     public static (int Width, int Height)? ParseSize(string size)
     {

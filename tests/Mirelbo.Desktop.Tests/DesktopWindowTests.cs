@@ -165,6 +165,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>A landscape window: the portrait picture as large as the height allows, sharp, black bars beside it.</summary>
+    /// <remarks>The shot waits for the run's menu opening to have shown the menu whole.</remarks>
     [SkippableFact]
     public void A_1280_by_720_window_shows_the_menu_whole_between_black_bars()
     {
@@ -174,8 +175,8 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             at 0.2 resize 1280x720
             at 0.3 pointer 5 5
             at 0.6 tap {ConsentScreen.AgreeButton}
-            at 1.6 screenshot {temp["landscape.png"]}
-            at 1.7 quit
+            at 5.6 screenshot {temp["landscape.png"]}
+            at 5.7 quit
             """))
         {
             game.AssertCleanExit();

@@ -164,7 +164,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         using var temp = new TempFolder();
 
         // The card sits fourth in the carousel: a tap brings it to the centre, a second chooses it. The
-        // countdown closes 4 s after the scene starts, and the test runs 90 s from there.
+        // countdown closes 4 s after the scene starts, and the test runs 90 s from there: after the three
+        // answers the clock runs ten times as fast, so the result comes some 17 s into the run.
         using var server = new LocalHttpServer();
         server.Serve("/txt/privacy.txt", "1");
         var run = Run(
@@ -179,10 +180,11 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 6.6 tap-right
             at 7.4 tap-wrong
             at 8.2 tap-right
-            at 99.0 screenshot {temp["result.png"]}
-            at 99.2 quit
+            at 8.5 speed 10
+            at 21.0 screenshot {temp["result.png"]}
+            at 21.2 quit
             """,
-            TimeSpan.FromSeconds(150),
+            TimeSpan.FromSeconds(60),
             "--seed",
             "5",
             "--privacy-url",
