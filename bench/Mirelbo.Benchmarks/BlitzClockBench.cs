@@ -47,6 +47,7 @@ internal static class BlitzClockBench
     {
         var services = new HostServices { Random = new SeededRandom(7) };
         services.Prefs.SetInt("FirstGame", 1);
+        TileSettingsOption.Apply(services.Prefs);
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         var host = new HeadlessHost(GameScenes.Create(), services);
         host.Load(scene).Step();

@@ -78,6 +78,7 @@ internal static class BrainiacBench
     {
         var services = new HostServices { Random = new SeededRandom(7) };
         services.Prefs.SetInt("FirstGame", 1);
+        TileSettingsOption.Apply(services.Prefs);
         services.Prefs.SetString("Difficult", difficulty);
         services.Prefs.SetString("ActiveStatus", rank);
         services.Prefs.SetString("ActiveStatusHard", rank);

@@ -6,6 +6,11 @@ using Mirelbo.Scenes;
 var quick = args.Contains("--quick");
 var samples = quick ? 15 : 61;
 var framesPerSample = quick ? 200 : 1000;
+TileSettingsOption.On = args.Contains("--tile-settings");
+if (TileSettingsOption.On)
+{
+    Console.WriteLine("settings: typed answers and colour-blind tiles on");
+}
 
 void Report(string scene, (double Ns, long Bytes) r) =>
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame: scene={scene} ns_per_frame={r.Ns:F0} bytes_per_frame={r.Bytes}"));

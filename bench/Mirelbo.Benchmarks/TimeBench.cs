@@ -42,6 +42,7 @@ internal static class TimeBench
     {
         var services = new HostServices { Random = new SeededRandom(7) };
         services.Prefs.SetInt("FirstGame", 1);
+        TileSettingsOption.Apply(services.Prefs);
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
         var scenes = new SceneList().Add(GameTimeScene.Name, GameTimeScene.Build).Add(GameScenes.FirstScene, _ => { });
         var host = new HeadlessHost(scenes, services);

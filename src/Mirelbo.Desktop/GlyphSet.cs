@@ -45,6 +45,10 @@ internal sealed class GlyphSet
             set.Add(c);
         }
 
+        // The raised digits and minus beyond Latin-1's ¹ ² ³, for a power written on one line.
+        set.Add(0x2070);
+        AddRange(set, 0x2074, 0x207B);
+
         for (var i = 0; table is not null && i < table.Length; i++)
         {
             var c = (int)table[i];

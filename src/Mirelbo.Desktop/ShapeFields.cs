@@ -15,6 +15,7 @@ internal sealed class ShapeFields
         SpriteShape.Heart, SpriteShape.Star, SpriteShape.Pause, SpriteShape.Play,
         SpriteShape.ArrowLeft, SpriteShape.ArrowRight, SpriteShape.Lock, SpriteShape.Clock,
         SpriteShape.Next, SpriteShape.Bulb, SpriteShape.Snowflake, SpriteShape.Stopwatch,
+        SpriteShape.Triangle, SpriteShape.Diamond, SpriteShape.Hexagon,
     ];
 
     private readonly ShapeField?[] fields = new ShapeField?[Enum.GetValues<SpriteShape>().Length];

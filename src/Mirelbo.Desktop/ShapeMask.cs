@@ -42,6 +42,9 @@ internal static class ShapeMask
         SpriteShape.Snowflake => Snowflake(p),
         SpriteShape.Stopwatch => Stopwatch(p),
         SpriteShape.Bolt => Polygon(p, BoltPoints),
+        SpriteShape.Triangle => Triangle(p, new(0f, 0.9f), new(0.95f, -0.75f), new(-0.95f, -0.75f)) - 0.04f,
+        SpriteShape.Diamond => Diamond(p),
+        SpriteShape.Hexagon => Hexagon(p),
         _ => Box(p, Vector2.Zero, Vector2.One, 0f),
     };
 
@@ -110,6 +113,21 @@ internal static class ShapeMask
         }
 
         return sign * MathF.Sqrt(d);
+    }
+
+    /// <summary>A square on its corner, its tips slightly rounded so they do not shimmer at small sizes.</summary>
+    private static float Diamond(Vector2 p)
+    {
+        var q = Vector2.Abs(p);
+        return ((q.X + q.Y - 0.92f) * 0.70710677f) - 0.03f;
+    }
+
+    /// <summary>A hexagon of circumradius 0.95 with corners at the left and the right.</summary>
+    private static float Hexagon(Vector2 p)
+    {
+        var q = Vector2.Abs(p);
+        const float apothem = 0.95f * 0.8660254f;
+        return MathF.Max(q.Y - apothem, (q.X * 0.8660254f) + (q.Y * 0.5f) - apothem);
     }
 
     /// <summary>A heart from two round lobes meeting in a point, fitted into the square.</summary>

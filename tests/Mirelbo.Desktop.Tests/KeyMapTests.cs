@@ -20,6 +20,8 @@ public class KeyMapTests
     [InlineData(KeyboardKey.N, "n")]
     [InlineData(KeyboardKey.Left, "Left")]
     [InlineData(KeyboardKey.Right, "Right")]
+    [InlineData(KeyboardKey.Minus, "Minus")]
+    [InlineData(KeyboardKey.KpSubtract, "KeypadMinus")]
     public void A_real_key_sends_the_code_a_script_names_it_by(KeyboardKey key, string name)
     {
         Assert.NotNull(Keys.FromName(name));

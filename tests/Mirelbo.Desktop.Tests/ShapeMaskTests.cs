@@ -38,6 +38,14 @@ public class ShapeMaskTests
     [InlineData(SpriteShape.Bolt, -0.1f, -0.5f, true)] // the lower blade
     [InlineData(SpriteShape.Bolt, 0.4f, -0.5f, false)] // beside it, right of the tip
     [InlineData(SpriteShape.Bolt, -0.6f, 0.6f, false)]
+    [InlineData(SpriteShape.Triangle, 0f, 0.7f, true)] // the point at the top
+    [InlineData(SpriteShape.Triangle, -0.8f, -0.65f, true)]
+    [InlineData(SpriteShape.Triangle, -0.6f, 0.6f, false)] // beside the point: not a square
+    [InlineData(SpriteShape.Diamond, 0f, 0.8f, true)]
+    [InlineData(SpriteShape.Diamond, 0.6f, 0.6f, false)] // the corners of the square stay empty
+    [InlineData(SpriteShape.Hexagon, 0.85f, 0f, true)] // its corner at the side
+    [InlineData(SpriteShape.Hexagon, 0.7f, 0.7f, false)]
+    [InlineData(SpriteShape.Hexagon, 0f, 0.78f, true)]
     public void Each_shape_covers_its_own_parts_and_not_the_gaps(SpriteShape shape, float x, float y, bool inside)
     {
         Assert.Equal(inside, ShapeMask.Distance(shape, new Vector2(x, y)) < 0f);

@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Progress;
 
 namespace Mirelbo.Core;
 
@@ -15,6 +16,13 @@ namespace Mirelbo.Core;
 /// <item><see cref="BoxTakesRightColour"/>: whether the answer box shows the right tile's colour, the hint.</item>
 /// </list>
 /// <para>Its constants (the spread) stay on the copy, under its own name.</para>
+/// <para>
+/// With the colour-blind setting on, the grid draws from <see cref="ColorBlindColors"/> instead of
+/// <see cref="Colors"/> (as many colours, so the same draws give the same places), writes each tile's
+/// number in its colour's ink and shows the colour's symbol on the tile; the answer box shows the symbol
+/// of the palette colour it has taken, so the Easy hint holds without colour. A tile's first label is
+/// its number; a second one, if it has one, is the key that taps it.
+/// </para>
 /// </remarks>
 public abstract class AnswerGrid : Component
 {
@@ -26,6 +34,15 @@ public abstract class AnswerGrid : Component
     /// <summary>The tile palette.</summary>
     public Color[] Colors = [];
 
+    /// <summary>The palette of the colour-blind setting, with as many colours as <see cref="Colors"/>.</summary>
+    public Color[] ColorBlindColors = ColorBlindPalette.Colors;
+
+    /// <summary>The symbol of each colour of <see cref="ColorBlindColors"/>, each a different one.</summary>
+    public SpriteShape[] ColorBlindMarks = ColorBlindPalette.Marks;
+
+    /// <summary>The colour a number and a symbol are written in on each colour of <see cref="ColorBlindColors"/>: dark on the light ones.</summary>
+    public Color[] ColorBlindInks = ColorBlindPalette.Inks;
+
     private Color ColorBox;
     private int RandomAnswerTile;
     private int RandomColorTileGrid;
@@ -33,13 +50,61 @@ public abstract class AnswerGrid : Component
     private Label?[] labels = [];
     private Graphic?[] sprites = [];
     private Button?[] buttons = [];
+    private TileMark?[] marks = [];
+    private Label?[] keys = [];
+    private Color[] keyInks = [];
     private Graphic? box;
+    private TileMark? boxMark;
+    private Label? boxText;
+    private Color boxInk;
+    private bool colorBlind;
+    private readonly TileFlash flash = new();
 
     /// <summary>The index of the tile that carries the answer.</summary>
     public int AnswerTile => RandomAnswerTile;
 
     /// <summary>The answer the grid is built for, as this mode's tiles judge it.</summary>
     public int CurrentAnswer => Summ;
+
+    /// <summary>The colour-blind palette and its symbols are on in this game.</summary>
+    public bool ColorBlind => colorBlind;
+
+    /// <summary>The flash that points at the right tile after a miss.</summary>
+    public TileFlash Flash => flash;
+
+    /// <summary>The tile that carries the answer, or null before a grid is built.</summary>
+    public SceneObject? RightTileObject => RandomAnswerTile < Answers.Length ? Answers[RandomAnswerTile] : null;
+
+    /// <summary>The second label among a tile's children: the key that taps it; null when it has none.</summary>
+    public static Label? KeyLabelOf(SceneObject tile)
+    {
+        Label? first = null;
+        foreach (var child in tile.Children)
+        {
+            if (child.Get<Label>() is not { } label)
+            {
+                continue;
+            }
+
+            if (first is not null)
+            {
+                return label;
+            }
+
+            first = label;
+        }
+
+        return null;
+    }
+
+    /// <summary>Flashes the tile that carries the answer, for a player who has just missed it.</summary>
+    public void ShowRightAnswer()
+    {
+        if (RightTileObject is { } tile)
+        {
+            flash.Start(tile);
+        }
+    }
 
     /// <summary>The mode's class-wide answer.</summary>
     protected abstract int Summ { get; }
@@ -56,6 +121,9 @@ public abstract class AnswerGrid : Component
         }
 
         FindTileParts();
+
+        // A flash still running belongs to the grid going away; its colours must not come back over the new one.
+        flash.Stop();
         var summ = Summ;
         RandomAnswerTile = Host.Services.Random.Range(0, Answers.Length);
         for (var i = 0; i < Answers.Length; i++)
@@ -67,6 +135,11 @@ public abstract class AnswerGrid : Component
             }
 
             GenerateNewColor();
+            if (colorBlind)
+            {
+                Mark(i, RandomColorTileGrid);
+            }
+
             if (sprites[i] is { } sprite)
             {
                 sprite.Color = MyColor;
@@ -107,8 +180,91 @@ public abstract class AnswerGrid : Component
     {
         AnswerTileColor = Host.Find(ObjectNames.AnswerTile);
         box = AnswerTileColor?.Get<Graphic>();
+        boxMark = AnswerTileColor?.GetInChildren<TileMark>(includeInactive: true);
+        boxText = AnswerTileColor?.GetInChildren<Label>(includeInactive: true);
+        boxInk = boxText?.Color ?? Color.White;
+        colorBlind = TileSettings.ColorBlindTiles
+            && ColorBlindColors.Length > 0
+            && ColorBlindMarks.Length >= ColorBlindColors.Length
+            && ColorBlindInks.Length >= ColorBlindColors.Length;
+        if (colorBlind)
+        {
+            Colors = ColorBlindColors;
+        }
+
         GenerateNewGrid();
         Host.Find(ObjectNames.AnswersGenerator)?.Get<NewGridAnimate>()?.DisableTransparent();
+    }
+
+    protected override void OnFrame()
+    {
+        flash.Step(Host.UnscaledDeltaTime);
+        if (colorBlind)
+        {
+            MarkBox();
+        }
+    }
+
+    /// <summary>The answer box shows the symbol of the palette colour it has taken, and none while it is grey.</summary>
+    private void MarkBox()
+    {
+        if (box is null)
+        {
+            return;
+        }
+
+        var shown = -1;
+        var c = box.Color;
+        for (var k = 0; k < Colors.Length; k++)
+        {
+            var p = Colors[k];
+            if (MathF.Abs(p.R - c.R) < 0.004f && MathF.Abs(p.G - c.G) < 0.004f && MathF.Abs(p.B - c.B) < 0.004f)
+            {
+                shown = k;
+                break;
+            }
+        }
+
+        if (boxMark is not null)
+        {
+            if (shown >= 0)
+            {
+                boxMark.Shape = ColorBlindMarks[shown];
+                boxMark.Color = ColorBlindInks[shown];
+            }
+
+            if (boxMark.Object.ActiveSelf != shown >= 0)
+            {
+                boxMark.Object.SetActive(shown >= 0);
+            }
+        }
+
+        if (boxText is not null)
+        {
+            boxText.Color = shown >= 0 ? ColorBlindInks[shown] : boxInk;
+        }
+    }
+
+    /// <summary>Writes tile <paramref name="i"/> in the ink of palette colour <paramref name="colour"/> and gives it that colour's symbol.</summary>
+    private void Mark(int i, int colour)
+    {
+        var ink = ColorBlindInks[colour];
+        if (labels[i] is { } label)
+        {
+            label.Color = ink;
+        }
+
+        if (keys[i] is { } key)
+        {
+            key.Color = ink.WithAlpha(keyInks[i].A);
+        }
+
+        if (marks[i] is { } mark)
+        {
+            mark.Shape = ColorBlindMarks[colour];
+            mark.Color = ink;
+            mark.Object.SetActive(true);
+        }
     }
 
     private void GenerateNewNumber(int summ)
@@ -154,11 +310,17 @@ public abstract class AnswerGrid : Component
         labels = new Label?[Answers.Length];
         sprites = new Graphic?[Answers.Length];
         buttons = new Button?[Answers.Length];
+        marks = new TileMark?[Answers.Length];
+        keys = new Label?[Answers.Length];
+        keyInks = new Color[Answers.Length];
         for (var i = 0; i < Answers.Length; i++)
         {
             labels[i] = Answers[i]?.GetInChildren<Label>(includeInactive: true);
             sprites[i] = Answers[i]?.Get<Graphic>();
             buttons[i] = Answers[i]?.Get<Button>();
+            marks[i] = Answers[i]?.GetInChildren<TileMark>(includeInactive: true);
+            keys[i] = Answers[i] is { } tile ? KeyLabelOf(tile) : null;
+            keyInks[i] = keys[i]?.Color ?? Color.White;
         }
     }
 }

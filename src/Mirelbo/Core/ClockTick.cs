@@ -2,10 +2,11 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Core;
 
-/// <summary>The clock's tick in the last two seconds of the time a player plays against: at 2, 1.5, 1 and 0.5 seconds left.</summary>
+/// <summary>The clock's hurry in the last two seconds of the time a player plays against: a tick at 2, 1.5, 1 and 0.5 seconds left, and the figures in red.</summary>
 /// <remarks>
 /// Half seconds, not whole ones: two ticks would hardly be noticed, four tell the player to hurry. A
-/// clock that stands still (a pause, a window, a timer stop) or is set back does not tick.
+/// clock that stands still (a pause, a window, a timer stop) or is set back does not tick. The red is
+/// for a player with the sound off, and stays until the time is up.
 /// </remarks>
 public static class ClockTick
 {
@@ -14,6 +15,12 @@ public static class ClockTick
     public const float From = 2f;
 
     public const float Every = 0.5f;
+
+    /// <summary>The clock's colour in its last two seconds.</summary>
+    public static readonly Color Hurry = Color.FromHex("#D32F2F");
+
+    /// <summary>Whether a clock with this many seconds left shows them in <see cref="Hurry"/>.</summary>
+    public static bool Hurries(float left) => left <= From;
 
     /// <summary>Plays the tick when the time left has come down past one of the marks during this frame.</summary>
     public static void Follow(GameHost host, float before, float after)

@@ -38,9 +38,13 @@ public sealed class GameOverManager : LivesPulse
     /// <summary>The game-over step has run.</summary>
     public bool End;
 
+    /// <summary>The panel's line that names the question the game ended on (scene data; may be left out).</summary>
+    public MissedQuestion? Missed;
+
     private Label? livesText;
     private Label? scoreText;
     private SaveController? saver;
+    private AnswerGrid? grid;
 
     /// <summary>One life less, with a pulse of the lives icon.</summary>
     public void LostLife()
@@ -75,6 +79,7 @@ public sealed class GameOverManager : LivesPulse
         PopUpManager = Host.Find(ObjectNames.PopUpManager)?.Get<PopUpController>();
         SaveManager = Host.Find(ObjectNames.SaveManager);
         saver = SaveManager?.Get<SaveController>();
+        grid = Host.Find(ObjectNames.AnswersGenerator)?.Get<AnswerGrid>();
         livesText = LivesLabel?.GetInChildren<Label>();
         scoreText = GameOverScreenScoreLabel?.GetInChildren<Label>(includeInactive: true);
         ShowLives();
@@ -109,6 +114,9 @@ public sealed class GameOverManager : LivesPulse
             scoreText.Text = total > 0f ? NumberText.Whole(SaveController.Score) : NumberText.General(SaveController.Score);
         }
 
+        // The panel opens at once; the right tile flashes behind it and the panel names the question.
+        grid?.ShowRightAnswer();
+        Missed?.Show(QuestionGenerator.Summ);
         PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
         if (RateAppControlller._instance is { } rate && rate.ShowPopUp())
         {

@@ -16,6 +16,7 @@ public abstract class ModeClock : Component
     private readonly float startSeconds;
     private readonly bool redrawnWhileHeld;
     private Label? timeText;
+    private Color normal;
 
     /// <param name="startSeconds">The seconds the clock is set to when the game starts.</param>
     /// <param name="redrawnWhileHeld">Whether the label is rewritten in frames when the clock stands still.</param>
@@ -35,6 +36,7 @@ public abstract class ModeClock : Component
     {
         TimeLabel = Host.Find(ObjectNames.TimeLabel);
         timeText = TimeLabel?.GetInChildren<Label>();
+        normal = timeText?.Color ?? Color.White;
         TimeLeft = startSeconds;
     }
 
@@ -54,6 +56,7 @@ public abstract class ModeClock : Component
         if (timeText is not null)
         {
             timeText.Text = NumberText.Tenths(TimeLeft);
+            timeText.Color = ClockTick.Hurries(TimeLeft) ? ClockTick.Hurry : normal;
         }
     }
 }

@@ -40,6 +40,18 @@ public static class ObjectNames
     public const string PowerExponent = "PowerExponent";
     public const string AnswerTile = "AnswerTile";
     public const string Answer = "Answer";
+
+    /// <summary>The colour-blind palette's symbol on the answer box.</summary>
+    public const string AnswerMark = "AnswerMark";
+
+    /// <summary>The game-over panel's line that names the question the game ended on.</summary>
+    public const string MissedQuestion = "MissedQuestion";
+
+    /// <summary>The settings rows of the typed answers and of the colour-blind tiles.</summary>
+    public const string TypedAnswersButton = "TypedAnswersButton";
+
+    public const string ColorBlindButton = "ColorBlindButton";
+
     public const string GameScore = "GameScore";
     public const string PlayAgainButton = "PlayAgainButton";
     public const string MenuButton = "MenuButton";

@@ -92,9 +92,24 @@ public abstract class TileJudge : Component
 
     /// <summary>Judges a tap on this tile.</summary>
     /// <remarks>The first right tap of a frame raises the guard before any later tap is judged, so a question is scored once.</remarks>
-    public void GetRightAnswer()
+    public void GetRightAnswer() => Judge(TileText());
+
+    /// <summary>Judges a typed answer that no tile carries: a wrong answer, as a tap on a wrong tile would be.</summary>
+    /// <remarks>A typed answer that a tile carries is given by tapping that tile, so it is judged exactly as the tap.</remarks>
+    public void GetTypedAnswer(string text) => Judge(text);
+
+    /// <summary>The question waits for an answer: no transition runs and the game is not over.</summary>
+    public bool Waiting => !Guard;
+
+    /// <summary>The grid of the scene, for the keyboard that types into it.</summary>
+    public AnswerGrid? SceneGrid => Grid;
+
+    /// <summary>The label inside the answer box, where a typed answer shows; null for a mode whose box shows something else.</summary>
+    public Label? AnswerBoxText => AnswerText;
+
+    private void Judge(string text)
     {
-        AnswerOnTile = TileText();
+        AnswerOnTile = text;
         if (string.Equals(AnswerOnTile, RightText, StringComparison.Ordinal) && !Guard)
         {
             AnswerRight();

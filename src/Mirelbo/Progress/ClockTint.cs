@@ -3,8 +3,11 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Progress;
 
-/// <summary>Colours the question clock while a booster holds it: icy while a freeze slows it, the timer stop's colour while a stop holds it.</summary>
-/// <remarks>A player who has just spent a booster sees at a glance that it is working, and when it is over.</remarks>
+/// <summary>Colours the question clock: icy while a freeze slows it, the timer stop's colour while a stop holds it, red in its last two seconds.</summary>
+/// <remarks>
+/// A player who has just spent a booster sees at a glance that it is working, and when it is over. The
+/// hurry's red outranks the freeze (the time is short all the same) but not a stop, under which no time runs.
+/// </remarks>
 public sealed class ClockTint : Component
 {
     public Label? Clock;
@@ -16,8 +19,13 @@ public sealed class ClockTint : Component
     public Color Stopped;
 
     private Color normal;
+    private BrainiacTimerController? timer;
 
-    protected override void OnStart() => normal = Clock?.Color ?? Color.White;
+    protected override void OnStart()
+    {
+        normal = Clock?.Color ?? Color.White;
+        timer = Host.FindComponent<BrainiacTimerController>();
+    }
 
     protected override void OnFrame()
     {
@@ -26,6 +34,9 @@ public sealed class ClockTint : Component
             return;
         }
 
-        Clock.Color = !BrainiacTimerController.TimerWork ? Stopped : Boost is { FreezeStart: true } ? Frozen : normal;
+        Clock.Color = !BrainiacTimerController.TimerWork ? Stopped
+            : timer is not null && ClockTick.Hurries(timer.TimeLeft) ? ClockTick.Hurry
+            : Boost is { FreezeStart: true } ? Frozen
+            : normal;
     }
 }

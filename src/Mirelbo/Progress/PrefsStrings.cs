@@ -41,4 +41,6 @@ public enum PrefsStrings
     PrivacyAgreeServVer = 37,
     IsPrivacyAgree = 38,
     SoundVolume = 39,
+    TypedAnswers = 40,
+    ColorBlindTiles = 41,
 }

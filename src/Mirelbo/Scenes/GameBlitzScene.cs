@@ -68,7 +68,7 @@ public static class GameBlitzScene
             MyQuestionChar = powerBase,
             MyQuestionPower = exponent,
         });
-        b.Add(ObjectNames.GameOver).Add(new Blitz_GameOverManager { NewBest = newBest });
+        b.Add(ObjectNames.GameOver).Add(new Blitz_GameOverManager { NewBest = newBest, Judges = [yes, no] });
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new ScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.CountDown).Add(countDown);
         var keys = b.Add("Keys");

@@ -16,6 +16,22 @@ public static class GameBoard
 {
     public const float TileSize = 0.335f;
 
+    /// <summary>How far a tile's key label and symbol sit in from its corners.</summary>
+    public const float KeyInset = 0.04f;
+
+    public const float KeyFontSize = 30f;
+
+    /// <summary>The key label is the number's colour, faint, so it reads as a hint beside the number and not as part of it.</summary>
+    public static readonly Color KeyInk = Color.White.WithAlpha(0.6f);
+
+    /// <summary>The side of a colour's symbol on a tile.</summary>
+    public const float MarkSize = 0.05f;
+
+    /// <summary>The answer box is smaller than a tile, and so is its symbol.</summary>
+    public const float BoxMarkSize = 0.04f;
+
+    public const float BoxMarkInset = 0.032f;
+
     /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
     public static readonly Color[] TilePalette =
     [
@@ -90,6 +106,13 @@ public static class GameBoard
         var boxSize = new Vector2(0.36f, layout.BoxHeight);
         var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, layout.BoxY), boxSize, RightAnswer.HardBoxColor, roundness: 0.35f);
         Ui.Text(b, ObjectNames.Answer, box, "?", Vector2.Zero, layout.BoxFontSize, Theme.Text, size: boxSize);
+
+        // The symbol of the colour the box has taken, in its corner as on the tiles, for the colour-blind palette's hint.
+        var mark = b.Add(ObjectNames.AnswerMark, box);
+        mark.Position = new Vector2((boxSize.X / 2f) - BoxMarkInset, (boxSize.Y / 2f) - BoxMarkInset);
+        mark.Size = new Vector2(BoxMarkSize, BoxMarkSize);
+        mark.Add(new TileMark());
+        mark.SetActive(false);
         return (card, line, question);
     }
 
@@ -161,11 +184,28 @@ public static class GameBoard
             button.OnClick(check.GetRightAnswer);
             var label = Ui.Text(b, ObjectNames.Tiles[i] + "Label", tile, string.Empty, Vector2.Zero, 72f, Color.White, size: cell);
             label.FollowParentAlpha = true;
+            Corners(b, tile, i, cell);
             tiles[i] = tile;
         }
 
         grid.Add(new GridLayout { Columns = 3, CellSize = cell, Spacing = new Vector2(0.02f, 0.02f) });
         return tiles;
+    }
+
+    /// <summary>
+    /// The tile's corners: at the bottom left, quietly, the key that taps it (after the number, which stays
+    /// the tile's first label); at the top right its colour's symbol, shown only with the colour-blind palette.
+    /// </summary>
+    private static void Corners(SceneBuilder b, SceneObject tile, int index, Vector2 cell)
+    {
+        var corner = new Vector2((cell.X / 2f) - KeyInset, (cell.Y / 2f) - KeyInset);
+        var key = Ui.Text(b, ObjectNames.Tiles[index] + "Key", tile, NumberText.Int(index + 1), -corner, KeyFontSize, KeyInk, size: new Vector2(KeyInset * 2f, KeyInset * 2f));
+        key.FollowParentAlpha = true;
+        var mark = b.Add(ObjectNames.Tiles[index] + "Mark", tile);
+        mark.Position = corner;
+        mark.Size = new Vector2(MarkSize, MarkSize);
+        mark.Add(new TileMark());
+        mark.SetActive(false);
     }
 
     /// <summary>The score keeper <paramref name="scorer"/>, set to flash the backdrop and the two panels in the board's colours.</summary>
@@ -188,10 +228,11 @@ public static class GameBoard
     }
 
     /// <summary>The card of a panel that ends a game, with its title, over the board it dims.</summary>
-    public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize)
+    /// <param name="extraFoot">How much further down the card reaches, for a line under its buttons.</param>
+    public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize, float extraFoot = 0f)
     {
         Dim(b, panel, name);
-        Ui.Box(b, name + "Card", panel, new Vector2(0f, 0.05f), new Vector2(0.98f, 1.26f), Theme.Card, roundness: 0.15f);
+        Ui.Box(b, name + "Card", panel, new Vector2(0f, 0.05f - (extraFoot / 2f)), new Vector2(0.98f, 1.26f + extraFoot), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.TextOnLight);
     }
 

@@ -31,6 +31,12 @@ public static class GameBrainiacScene
 
     public static readonly Color FailFlash = GameBoard.FailFlash;
 
+    /// <summary>Where the game-over panel names the question the game ended on: under its buttons, at the card's foot.</summary>
+    public const float MissedY = -0.575f;
+
+    /// <summary>How much longer the game-over card is than the other modes', to hold that line.</summary>
+    public const float MissedFoot = 0.07f;
+
     public static void Build(SceneBuilder b)
     {
         var reload = SceneBasics.Add(b);
@@ -62,10 +68,13 @@ public static class GameBrainiacScene
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
-        GameBoard.ResultCard(b, over, "GameOver", "GameOver");
+        GameBoard.ResultCard(b, over, "GameOver", "GameOver", extraFoot: MissedFoot);
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.36f), Theme.BodySize, Theme.TextDimOnLight);
         Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.23f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
+
+        // Under the buttons, the question the game ended on with its answer.
+        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, over, string.Empty, new Vector2(0f, MissedY), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.94f, 0.07f));
 
         b.Add(ObjectNames.TimeManager).Add<BrainiacTimerController>();
         b.Add(ObjectNames.QuestionGenerator).Add(generator);
@@ -75,6 +84,14 @@ public static class GameBrainiacScene
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
         var gameOver = b.Add(ObjectNames.GameOver).Add<GameOverManager>();
+        gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
+        {
+            Line = missedLine,
+            Question = generator.MyQuestion,
+            Power = generator.MyQuestionPowerObject,
+            PowerBase = generator.MyQuestionChar,
+            PowerExponent = generator.MyQuestionPower,
+        });
         VideoButtons.AddContinue(b, over, gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new BrainiacScoreManager(), background, firstPanel, secondPanel));
         b.Add(ObjectNames.SaveManager).Add<SaveController>();

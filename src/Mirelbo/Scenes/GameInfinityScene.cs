@@ -70,6 +70,17 @@ public static class GameInfinityScene
         var ads = b.Add(ObjectNames.AdController).Add(new AdController { GameOverManager = gameOver });
         var playAgain = BuildGameOver(b, overPanel, gameOver, ads, again, menu);
 
+        // Under the buttons, the question the run ended on with its answer.
+        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, overPanel.Object, string.Empty, new Vector2(0f, -0.735f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.94f, 0.06f));
+        gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
+        {
+            Line = missedLine,
+            Question = question,
+            Power = power,
+            PowerBase = powerBase,
+            PowerExponent = exponent,
+        });
+
         b.Add(ObjectNames.TimeManager).Add(timer);
         b.Add(ObjectNames.QuestionGenerator).Add(generator);
         var answers = b.Add(ObjectNames.AnswersGenerator);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Services;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>The main menu's settings: language, sound, a mail to the maker and the maker's social pages, behind a gear on the menu.</summary>
+/// <summary>The main menu's settings: language, sound, typed answers, colour-blind tiles, a mail to the maker and the maker's social pages, behind a gear on the menu.</summary>
 /// <remarks>
 /// Each setting is one wide row that acts on a tap and shows its state at its right end, so the panel
 /// reads at a glance and every row is a large target. The language row names the language in that
@@ -30,6 +31,10 @@ public static class SettingsPanel
     private const float IconSize = 0.085f;
 
     private const float VolumeButton = 0.085f;
+
+    private const float SwitchWidth = 0.13f;
+
+    private const float SwitchHeight = 0.07f;
 
     /// <summary>Adds the gear to <paramref name="menu"/> and the panel it opens; call it before the consent screen, which must stay on top.</summary>
     public static SimplePanel Add(SceneBuilder b, SceneObject menu)
@@ -60,16 +65,18 @@ public static class SettingsPanel
         var icon = Ui.Box(b, ObjectNames.SoundIcon, sound, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.SoundOn);
         sound.Add(new SoundEnableDisable { ChildSprite = icon.Get<Sprite>() });
         VolumeRow(b, root, 0.24f);
+        SwitchRow(b, ObjectNames.TypedAnswersButton, root, 0.04f, "TypeTheAnswer", PrefsStrings.TypedAnswers);
+        SwitchRow(b, ObjectNames.ColorBlindButton, root, -0.16f, "ColorBlindTiles", PrefsStrings.ColorBlindTiles);
 
-        var mail = Row(b, ObjectNames.FeedbackButton, root, 0.01f, MailRowSize, "WriteToUs", captionY: 0.035f);
+        var mail = Row(b, ObjectNames.FeedbackButton, root, -0.39f, MailRowSize, "WriteToUs", captionY: 0.035f);
         Ui.Localized(b, "WriteToUsHint", mail, "WriteToUsHint", new Vector2(-0.06f, -0.05f), Theme.SmallSize * 0.8f, Theme.TextDim, new Vector2(0.78f, 0.06f))
             .Get<Label>()!.Align = TextAlign.Left;
         Ui.Box(b, "MailIcon", mail, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.Mail);
         mail.Get<Button>()!.OnClick(feedback.SendEmail);
 
-        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.24f), Theme.SmallSize, Theme.TextDim);
+        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.6f), Theme.SmallSize, Theme.TextDim);
         var social = b.Add("Social", root);
-        social.Position = new Vector2(0f, -0.41f);
+        social.Position = new Vector2(0f, -0.76f);
         var links = social.Add<UrlController>();
         Social(b, ObjectNames.FacebookButton, social, -0.28f, Facebook, "f", "Facebook").OnClick(links.Facebook);
         Social(b, ObjectNames.VkButton, social, 0f, Vk, "VK", "VK").OnClick(links.VK);
@@ -105,6 +112,24 @@ public static class SettingsPanel
         }
 
         volume.Bars = bars;
+    }
+
+    /// <summary>A row that turns a setting on and off, with a switch at its right end.</summary>
+    private static void SwitchRow(SceneBuilder b, string name, SceneObject root, float y, string captionKey, PrefsStrings key)
+    {
+        var row = Row(b, name, root, y, RowSize, captionKey);
+        var track = Ui.Box(b, name + "Track", row, new Vector2(0.39f, 0f), new Vector2(SwitchWidth, SwitchHeight), Theme.SurfaceLight, roundness: 1f);
+        var knob = Ui.Box(b, name + "Knob", track, Vector2.Zero, new Vector2(SwitchHeight * 0.78f, SwitchHeight * 0.78f), Theme.Text, SpriteShape.Circle);
+        var toggle = row.Add(new SettingSwitch
+        {
+            Key = key,
+            Track = track.Get<Sprite>(),
+            Knob = knob,
+            KnobTravel = (SwitchWidth - SwitchHeight) / 2f,
+            On = Theme.Accent,
+            Off = Theme.SurfaceLight,
+        });
+        row.Get<Button>()!.OnClick(toggle.Toggle);
     }
 
     /// <summary>A wide row button with its caption at the left; the caller puts the state at the right.</summary>

@@ -67,4 +67,43 @@ public class ClockTickTests
 
         Assert.Equal(4, game.Played.Count(p => p == ClockTick.Sound));
     }
+
+    /// <summary>Seconds left after the run-down, whether a freeze or a timer stop holds the clock, and the colour it shows.</summary>
+    [Theory]
+    [InlineData(3f, false, false, "normal")]
+    [InlineData(2.1f, false, false, "normal")]
+    [InlineData(1.9f, false, false, "hurry")]
+    [InlineData(0.3f, false, false, "hurry")]
+    [InlineData(1.9f, true, false, "hurry")]
+    [InlineData(3f, true, false, "frozen")]
+    [InlineData(1.9f, false, true, "stopped")]
+    public void The_question_clock_turns_red_in_its_last_two_seconds_unless_a_stop_holds_it(float left, bool frozen, bool stopped, string expected)
+    {
+        using var game = new BrainiacGame();
+        var clock = game.Host.Object(ObjectNames.TimeLabel).GetInChildren<Label>()!;
+        var tint = game.Host.Host.FindComponent<Mirelbo.Progress.ClockTint>()!;
+        var normal = clock.Color;
+
+        game.Host.Advance(game.Timer.TimeLeft - left);
+        game.Boost.FreezeStart = frozen;
+        BrainiacTimerController.TimerWork = !stopped;
+        game.Host.Step();
+
+        var colours = new Dictionary<string, Color> { ["normal"] = normal, ["hurry"] = ClockTick.Hurry, ["frozen"] = tint.Frozen, ["stopped"] = tint.Stopped };
+        Assert.Equal(colours[expected], clock.Color);
+    }
+
+    [Fact]
+    public void The_tests_clock_turns_red_in_its_last_two_seconds()
+    {
+        using var game = new TimeGame();
+        var clock = game.Host.Object(ObjectNames.TimeLabel).GetInChildren<Label>()!;
+        var normal = clock.Color;
+        game.Host.Advance(TimeController.timer - 2.2f);
+        Assert.Equal(normal, clock.Color);
+
+        game.Host.Advance(0.4f);
+
+        Assert.Equal(ClockTick.Hurry, clock.Color);
+    }
 }

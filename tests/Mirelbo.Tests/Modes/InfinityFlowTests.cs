@@ -67,6 +67,11 @@ public class InfinityFlowTests
         Assert.Equal("Before the loss: " + Infinity_ScoreManager.BankText(bank), game.Host.Label(ObjectNames.BankBefore));
         Assert.Equal(question, game.Question);
 
+        // The panel names the question the run ended on, with its answer.
+        var missed = game.Host.Label(ObjectNames.MissedQuestion);
+        Assert.EndsWith(" = " + game.Summ, missed, StringComparison.Ordinal);
+        Assert.True(missed.Length > game.Summ.Length + 4, missed);
+
         // Taps are refused and cost nothing more.
         game.Played.Clear();
         game.Tap(game.RightTile);

@@ -11,10 +11,14 @@ public static class Keys
 
     public const int Space = 32;
 
+    /// <summary>The minus key of the top row.</summary>
+    public const int Minus = '-';
+
     /// <summary>The digit keys above the letters: '0' to '9'.</summary>
     public const int Alpha0 = 48;
 
     public const int Keypad0 = 256;
+    public const int KeypadMinus = 269;
     public const int KeypadEnter = 271;
 
     public const int Right = 300;
@@ -52,6 +56,8 @@ public static class Keys
             "keypadenter" => KeypadEnter,
             "space" => Space,
             "backspace" => Backspace,
+            "minus" or "-" => Minus,
+            "keypadminus" => KeypadMinus,
             "left" => Left,
             "right" => Right,
             _ => null,

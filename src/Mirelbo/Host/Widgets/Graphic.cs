@@ -15,4 +15,7 @@ public abstract class Graphic : Component
 
     /// <summary>When set, taps on this graphic stop here instead of reaching what lies beneath (a pop-up's backdrop).</summary>
     public bool BlocksTaps { get; set; }
+
+    /// <summary>When set, the graphic fades with the graphic of its parent object (a mark on a tile fades with the tile).</summary>
+    public bool FollowParentAlpha { get; set; }
 }

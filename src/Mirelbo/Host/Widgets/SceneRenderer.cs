@@ -234,6 +234,11 @@ internal sealed class SceneRenderer
                 color = new Color(state.R, state.G, state.B, state.A * color.A);
             }
 
+            if (graphic.FollowParentAlpha)
+            {
+                color = color.WithAlpha(color.A * parentAlpha);
+            }
+
             ownAlpha = color.A;
             var rect = screen.ToPixels(worldRect);
             if (color.A > 0.002f && rect.Width > 0 && Overlaps(rect))

@@ -34,4 +34,13 @@ public enum SpriteShape
 
     /// <summary>A lightning bolt.</summary>
     Bolt,
+
+    /// <summary>An upright triangle, point at the top.</summary>
+    Triangle,
+
+    /// <summary>A square stood on its corner.</summary>
+    Diamond,
+
+    /// <summary>A regular hexagon, flat at the top and the bottom.</summary>
+    Hexagon,
 }

@@ -37,6 +37,9 @@ public sealed class Alcohol_RightAnswer : TileJudge
         score?.AnimateAnswer(2);
         errors?.LostLife();
         BeginTransition();
+
+        // The right tile flashes while the question waits to go, so the player sees what it was.
+        Grid?.ShowRightAnswer();
         LogWrong();
     }
 

@@ -28,6 +28,12 @@ public sealed class Blitz_GameOverManager : Component
     /// <summary>The game-over panel has been opened.</summary>
     public bool End;
 
+    /// <summary>The two judging tiles (scene data); the right one flashes when the game ends.</summary>
+    public SceneObject[] Judges = [];
+
+    private readonly TileFlash flash = new();
+    private bool ending;
+
     private bool beaten;
     private Label? scoreText;
     private Label? bestText;
@@ -59,15 +65,24 @@ public sealed class Blitz_GameOverManager : Component
         // The game before left time stopped at its end.
         Host.TimeScale = 1f;
         End = false;
+        ending = false;
         beaten = false;
         NewBest?.SetActive(false);
     }
 
     protected override void OnFrame()
     {
+        flash.Step(Host.UnscaledDeltaTime);
         if (End || (ErrorScore >= 1 && Blitz_TimeController.timer > 0f))
         {
             return;
+        }
+
+        if (!ending)
+        {
+            // The right judgement flashes from the first frame of the end: during the wrong flash, and behind the panel after it.
+            ending = true;
+            FlashRightJudge();
         }
 
         // Until the wrong flash has faded this runs again every frame, with time stopped.
@@ -83,6 +98,18 @@ public sealed class Blitz_GameOverManager : Component
             PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
             End = true;
             ScoreManager.EnableGameOver = false;
+        }
+    }
+
+    private void FlashRightJudge()
+    {
+        foreach (var judge in Judges)
+        {
+            if (string.Equals(judge.GetInChildren<Label>(includeInactive: true)?.Text, Blitz_QuestionGenerator.YesNo, StringComparison.Ordinal))
+            {
+                flash.Start(judge);
+                return;
+            }
         }
     }
 

@@ -26,6 +26,11 @@ public sealed class Infinity_GameOverManager : Component, IContinuableGame
     /// <summary>The bonuses offered on the game-over panel (scene data; may be left out).</summary>
     public InfinityBonusOffer? Offer;
 
+    /// <summary>The panel's line that names the question the run ended on (scene data; may be left out).</summary>
+    public MissedQuestion? Missed;
+
+    private AnswerGrid? grid;
+
     /// <summary>Lost runs of this game, continued or not.</summary>
     public int Losses { get; private set; }
 
@@ -39,6 +44,10 @@ public sealed class Infinity_GameOverManager : Component, IContinuableGame
         Losses++;
         ShowStoredBank();
         Offer?.Open();
+
+        // The right tile flashes behind the panel, and the panel names the question with its answer.
+        grid?.ShowRightAnswer();
+        Missed?.Show(Infinity_QuestionGenerator.Summ);
     }
 
     /// <summary>Called by a finished continue video: the same question comes back, and the clock goes on from where it stood.</summary>
@@ -71,6 +80,7 @@ public sealed class Infinity_GameOverManager : Component, IContinuableGame
     protected override void OnStart()
     {
         ScoreManager = Host.Find(ObjectNames.ScoreController)?.Get<Infinity_ScoreManager>();
+        grid = Host.Find(ObjectNames.AnswersGenerator)?.Get<AnswerGrid>();
 
         // The run before may have ended with time stopped.
         Host.TimeScale = 1f;

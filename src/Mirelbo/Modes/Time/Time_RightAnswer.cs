@@ -44,6 +44,9 @@ public sealed class Time_RightAnswer : TileJudge
         score?.AnimateAnswer(2);
         ScoreManager.EnableGameOver = false;
         result?.GetError();
+
+        // The right tile flashes while the question waits to go, so the player sees what it was.
+        Grid?.ShowRightAnswer();
         LogWrong();
     }
 

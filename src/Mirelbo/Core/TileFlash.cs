@@ -1,0 +1,89 @@
+using System.Numerics;
+using Mirelbo.Host;
+
+namespace Mirelbo.Core;
+
+/// <summary>Makes a tile throb and light up a few times, to point at the answer the player missed.</summary>
+/// <remarks>
+/// It runs on real time, not game time: a game that ends stops game time in the same frame, and the
+/// tile must still be seen to flash behind the panel. The tile's button colours and scale are put back
+/// exactly as they were when it ends or is stopped, since the game reads a tile's colour back.
+/// </remarks>
+public sealed class TileFlash
+{
+    /// <summary>Seconds of one throb; three make the whole flash.</summary>
+    public const float Pulse = 0.3f;
+
+    public const int Pulses = 3;
+
+    /// <summary>How much larger the tile grows at the top of a throb.</summary>
+    public const float Grow = 0.12f;
+
+    /// <summary>How far towards white the tile lights at the top of a throb.</summary>
+    public const float Light = 0.45f;
+
+    private SceneObject? tile;
+    private Button? button;
+    private Color normal;
+    private Color hover;
+    private Vector3 scale;
+    private float elapsed;
+
+    /// <summary>The tile that flashes now, or null.</summary>
+    public SceneObject? Tile => tile;
+
+    /// <summary>Starts flashing <paramref name="target"/>; a flash still running on another tile ends first.</summary>
+    public void Start(SceneObject target)
+    {
+        Stop();
+        tile = target;
+        button = target.Get<Button>();
+        normal = button?.NormalColor ?? Color.White;
+        hover = button?.HoverColor ?? Color.White;
+        scale = target.Scale;
+        elapsed = 0f;
+    }
+
+    /// <summary>Moves the flash on by <paramref name="realDelta"/> seconds.</summary>
+    public void Step(float realDelta)
+    {
+        if (tile is null)
+        {
+            return;
+        }
+
+        elapsed += realDelta;
+        if (elapsed >= Pulse * Pulses || tile.IsDestroyed)
+        {
+            Stop();
+            return;
+        }
+
+        var lift = MathF.Sin(MathF.PI * (elapsed % Pulse) / Pulse);
+        tile.Scale = scale * (1f + (Grow * lift));
+        if (button is not null)
+        {
+            button.NormalColor = Color.Lerp(normal, Color.White, Light * lift).WithAlpha(normal.A);
+            button.HoverColor = Color.Lerp(hover, Color.White, Light * lift).WithAlpha(hover.A);
+        }
+    }
+
+    /// <summary>Ends the flash at once, the tile as it was.</summary>
+    public void Stop()
+    {
+        if (tile is null)
+        {
+            return;
+        }
+
+        tile.Scale = scale;
+        if (button is not null)
+        {
+            button.NormalColor = normal;
+            button.HoverColor = hover;
+        }
+
+        tile = null;
+        button = null;
+    }
+}
