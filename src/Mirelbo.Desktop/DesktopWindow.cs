@@ -54,6 +54,8 @@ internal sealed class DesktopWindow : IDisposable
     private readonly long startedAt;
     private readonly DrawList recording;
     private readonly DrawList shown;
+    private readonly DrawList sideRecording;
+    private readonly DrawList sideShown;
     private readonly string dataDir;
     private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
     private Task<byte[][]>? icon;
@@ -62,6 +64,9 @@ internal sealed class DesktopWindow : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
     private bool mustPaint = true;
+    private RenderTexture2D side;
+    private bool hasSide;
+    private bool sideMustPaint = true;
 
     private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
     {
@@ -78,6 +83,8 @@ internal sealed class DesktopWindow : IDisposable
         painter = new RaylibPainter(text, shapes);
         recording = new DrawList(painter.Measure);
         shown = new DrawList(painter.Measure);
+        sideRecording = new DrawList(painter.Measure);
+        sideShown = new DrawList(painter.Measure);
         gui = new RaylibGui(recording, painter, input);
     }
 
@@ -143,6 +150,12 @@ internal sealed class DesktopWindow : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
             hasTarget = false;
+        }
+
+        if (hasSide)
+        {
+            Raylib.UnloadRenderTexture(side);
+            hasSide = false;
         }
 
         painter.Dispose();
@@ -259,6 +272,7 @@ internal sealed class DesktopWindow : IDisposable
         if (text.Poll())
         {
             mustPaint = true;
+            sideMustPaint = true;
         }
 
         recording.Clear();
@@ -286,9 +300,11 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
+        var sides = PaintSides(box);
+
         Raylib.BeginDrawing();
         // The picture covers every pixel it is copied to; only bars beside it need clearing.
-        if (box.Width != Raylib.GetScreenWidth() || box.Height != Raylib.GetScreenHeight())
+        if (!sides && (box.Width != Raylib.GetScreenWidth() || box.Height != Raylib.GetScreenHeight()))
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
@@ -297,6 +313,10 @@ internal sealed class DesktopWindow : IDisposable
         // blending would darken every light edge against the black underneath.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        if (sides)
+        {
+            Raylib.DrawTextureRec(side.Texture, new Rectangle(0, 0, side.Texture.Width, -side.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        }
 
         // Render textures are stored bottom-up; the negative height flips the picture upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
@@ -320,6 +340,56 @@ internal sealed class DesktopWindow : IDisposable
         shown.CopyFrom(recording);
         mustPaint = false;
         stats?.Painted();
+    }
+
+    /// <summary>In a window wider than the picture, records the panels beside it and paints them when they change; false when there is no room for them.</summary>
+    /// <remarks>
+    /// The panels are laid out in virtual pixels at the picture's own scale, so their text is the game's
+    /// size; their texture is the window's size, and the picture is copied over its middle.
+    /// </remarks>
+    private bool PaintSides(Letterbox box)
+    {
+        var windowWidth = Raylib.GetScreenWidth();
+        var windowHeight = Raylib.GetScreenHeight();
+        var scale = box.Scale.Y;
+        var leftWidth = box.X / scale;
+        var rightWidth = (windowWidth - box.X - box.Width) / scale;
+        if (MathF.Min(leftWidth, rightWidth) < Scenes.SidePanels.MinWidth)
+        {
+            return false;
+        }
+
+        var height = windowHeight / scale;
+        var left = new RectF(0f, 0f, leftWidth, height);
+        var right = new RectF((box.X + box.Width) / scale, 0f, rightWidth, height);
+        sideRecording.Clear();
+        Scenes.SidePanels.For(host).Draw(sideRecording, left, right);
+
+        var whole = new RectF(0f, 0f, windowWidth / scale, height);
+        var fresh = !hasSide || side.Texture.Width != windowWidth || side.Texture.Height != windowHeight;
+        if (fresh)
+        {
+            if (hasSide)
+            {
+                Raylib.UnloadRenderTexture(side);
+            }
+
+            side = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+            hasSide = true;
+        }
+
+        if (fresh || sideMustPaint || sideRecording.ChangedRegion(sideShown, whole).Width > 0f)
+        {
+            Raylib.BeginTextureMode(side);
+            painter.Begin(null, OpaqueBlack);
+            sideRecording.Replay(painter);
+            painter.End();
+            Raylib.EndTextureMode();
+            sideShown.CopyFrom(sideRecording);
+            sideMustPaint = false;
+        }
+
+        return true;
     }
 
     /// <summary>Makes the texture the size of the picture; true when it is new (and so blank).</summary>

@@ -113,10 +113,56 @@ internal sealed class Geometry
             var normal = Vector2.Normalize(new Vector2(cos / half.X, sin / half.Y));
             if (k > 0)
             {
-                // The solid band, then the fading bands outside and inside it.
-                Quad(lastIn + (lastNormal * Feather), innerPoint + (normal * Feather), outerPoint - (normal * Feather), lastOut - (lastNormal * Feather), color, color, color, color);
-                Quad(lastOut - (lastNormal * Feather), outerPoint - (normal * Feather), outerPoint + (normal * Feather), lastOut + (lastNormal * Feather), color, color, clear, clear);
-                Quad(lastIn - (lastNormal * Feather), innerPoint - (normal * Feather), innerPoint + (normal * Feather), lastIn + (lastNormal * Feather), clear, clear, color, color);
+                BandStep(lastIn, lastOut, lastNormal, innerPoint, outerPoint, normal, color, clear);
+            }
+
+            lastIn = innerPoint;
+            lastOut = outerPoint;
+            lastNormal = normal;
+        }
+
+        End();
+    }
+
+    /// <summary>The band along the inside of a rounded rectangle's edge, <paramref name="width"/> pixels wide: an outline.</summary>
+    public void RoundedBand(Rectangle r, float radius, float width, Color color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) / 2f);
+        width = MathF.Min(width, MathF.Min(r.Width, r.Height) / 2f);
+        var innerRadius = MathF.Max(radius - width, 0f);
+        var n = QuarterSegments(MathF.Max(radius, 1f));
+        var count = 4 * (n + 1);
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
+
+        // The outer corners turn round the rectangle's own corner centres; the inner ones round those of the rectangle set in by the band.
+        Span<Vector2> outer = stackalloc Vector2[4];
+        Span<Vector2> inner = stackalloc Vector2[4];
+        outer[0] = new(r.X + radius, r.Y + radius);
+        outer[1] = new(r.X + r.Width - radius, r.Y + radius);
+        outer[2] = new(r.X + r.Width - radius, r.Y + r.Height - radius);
+        outer[3] = new(r.X + radius, r.Y + r.Height - radius);
+        var inset = width + innerRadius;
+        inner[0] = new(r.X + inset, r.Y + inset);
+        inner[1] = new(r.X + r.Width - inset, r.Y + inset);
+        inner[2] = new(r.X + r.Width - inset, r.Y + r.Height - inset);
+        inner[3] = new(r.X + inset, r.Y + r.Height - inset);
+
+        Begin(count * 18);
+        var lastIn = Vector2.Zero;
+        var lastOut = Vector2.Zero;
+        var lastNormal = Vector2.Zero;
+        for (var k = 0; k <= count; k++)
+        {
+            var index = k % count;
+            var corner = index / (n + 1);
+            var s = index % (n + 1);
+            var angle = (MathF.PI * (1f + (corner * 0.5f))) + (MathF.PI / 2f * s / n);
+            var normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var outerPoint = outer[corner] + (normal * radius);
+            var innerPoint = inner[corner] + (normal * innerRadius);
+            if (k > 0)
+            {
+                BandStep(lastIn, lastOut, lastNormal, innerPoint, outerPoint, normal, color, clear);
             }
 
             lastIn = innerPoint;
@@ -142,6 +188,14 @@ internal sealed class Geometry
         }
 
         End();
+    }
+
+    /// <summary>One step of a band between two outlines: the solid band, then the fading bands outside and inside it.</summary>
+    private static void BandStep(Vector2 lastIn, Vector2 lastOut, Vector2 lastNormal, Vector2 innerPoint, Vector2 outerPoint, Vector2 normal, Color color, Color clear)
+    {
+        Quad(lastIn + (lastNormal * Feather), innerPoint + (normal * Feather), outerPoint - (normal * Feather), lastOut - (lastNormal * Feather), color, color, color, color);
+        Quad(lastOut - (lastNormal * Feather), outerPoint - (normal * Feather), outerPoint + (normal * Feather), lastOut + (lastNormal * Feather), color, color, clear, clear);
+        Quad(lastIn - (lastNormal * Feather), innerPoint - (normal * Feather), innerPoint + (normal * Feather), lastIn + (lastNormal * Feather), clear, clear, color, color);
     }
 
     private void Reserve(int count)

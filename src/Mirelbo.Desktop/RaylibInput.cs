@@ -11,6 +11,7 @@ internal sealed class RaylibInput
     private readonly List<int> typed = new();
     private Vector2 lastMouse;
     private bool seenMouse;
+    private bool shiftDown;
 
     /// <summary>The mouse in virtual pixels.</summary>
     public Vector2 Mouse { get; private set; } = new(-1, -1);
@@ -78,6 +79,21 @@ internal sealed class RaylibInput
             if (Raylib.IsKeyReleased(key))
             {
                 input.KeyUp(code);
+            }
+        }
+
+        // Either shift key is the one shift the game knows; it only goes up once both are let go.
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if (shift != shiftDown)
+        {
+            shiftDown = shift;
+            if (shift)
+            {
+                input.KeyDown(Keys.Shift);
+            }
+            else
+            {
+                input.KeyUp(Keys.Shift);
             }
         }
 

@@ -90,6 +90,9 @@ internal sealed class RaylibPainter : IPainter, IDisposable
             case SpriteShape.Ring:
                 geometry.Ring(r, RingInner, RingOuter, c);
                 break;
+            case SpriteShape.Outline:
+                geometry.RoundedBand(r, Math.Clamp(roundness, 0f, 1f) * MathF.Min(r.Width, r.Height) / 2f, KeyFocus.RingWidth * scale.Y, c);
+                break;
             default:
                 var mask = masks.Get(shape, MathF.Max(r.Width, r.Height));
                 Raylib.DrawTexturePro(mask, new Rectangle(0, 0, mask.Width, mask.Height), r, Vector2.Zero, 0f, c);

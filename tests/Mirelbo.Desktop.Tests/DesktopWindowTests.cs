@@ -164,13 +164,23 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.True(File.Exists(temp["data/window.json"]), "the window's state was not kept");
     }
 
-    /// <summary>A landscape window: the portrait picture as large as the height allows, sharp, black bars beside it.</summary>
+    /// <summary>A landscape window: the portrait picture as large as the height allows, the rank ladder on its left, the session's figures on its right.</summary>
     /// <remarks>The shot waits for the run's menu opening to have shown the menu whole.</remarks>
     [SkippableFact]
-    public void A_1280_by_720_window_shows_the_menu_whole_between_black_bars()
+    public void A_1280_by_720_window_shows_the_menu_whole_between_the_rank_ladder_and_the_sessions_figures()
     {
         using var temp = new TempFolder();
         using var server = PrivacyServer();
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            // At 700 in Puzzle the ladder marks Prom Star (640) and names 1280 as the next rank's score. A
+            // returning player, whose last run was cut short: no first-launch defaults, no opening.
+            prefs.Obscured.SetInt("FirstGame", 1);
+            prefs.Obscured.SetInt("FirstLaunch", 1);
+            prefs.Obscured.SetString("Difficult", "Easy");
+            prefs.Obscured.SetFloat("TotalScore", 700f);
+        }
+
         using (var game = StartFromMenu(temp, server, $"""
             at 0.2 resize 1280x720
             at 0.3 pointer 5 5
@@ -184,11 +194,149 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
         using var shot = Screenshot.Load(temp["landscape.png"]);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        shot.AssertRegion((0, 0, shot.Box.X - 1, 720), Rgb.Black, Tolerance, "left bar");
-        shot.AssertRegion((shot.Box.X + shot.Box.Width + 1, 0, 1280 - shot.Box.X - shot.Box.Width - 1, 720), Rgb.Black, Tolerance, "right bar");
         shot.AssertRegion(ConsentScreen.OnPuzzleCard, ConsentScreen.PuzzleCard, Tolerance, "the menu's Puzzle card");
         shot.AssertRegion(ConsentScreen.CardMargin, ConsentScreen.MenuBackground, Tolerance, "the menu's background");
         Assert.True(shot.CountNearWhite(MenuTitle) > 150, "no title on the menu in " + shot.Path);
+
+        // Each side: the game's background at its edge, a card on it, and text on the card.
+        var left = (0, 0, shot.Box.X, 720);
+        var right = (shot.Box.X + shot.Box.Width, 0, 1280 - shot.Box.X - shot.Box.Width, 720);
+        shot.AssertRegion((5, 5, 40, 710), ConsentScreen.MenuBackground, Tolerance, "the left side's margin");
+        shot.AssertRegion((1280 - 45, 5, 40, 710), ConsentScreen.MenuBackground, Tolerance, "the right side's margin");
+        Assert.True(CountNear(shot, left, Rgb.Of(Theme.Surface)) > 50_000, "no ladder card on the left of " + shot.Path);
+        Assert.True(CountNear(shot, right, Rgb.Of(Theme.Surface)) > 20_000, "no session card on the right of " + shot.Path);
+        Assert.True(CountNear(shot, left, new Rgb(255, 255, 255), 60) > 1_500, "no rank names on the left of " + shot.Path);
+
+        // One rank is marked in the accent colour; the next rank's score is warm.
+        var marked = Rows(shot, left, Rgb.Of(Theme.Accent), 4_000);
+        Assert.Single(marked);
+        Assert.True(CountNear(shot, left, Rgb.Of(Theme.Warm), 60) > 300, "no next score in " + shot.Path);
+
+        // The session: right and wrong, both 0, in their colours.
+        Assert.True(CountNear(shot, right, Rgb.Of(Theme.Good), 40) > 300, "no right count on the right of " + shot.Path);
+        Assert.True(CountNear(shot, right, Rgb.Of(Theme.Bad), 40) > 300, "no wrong count on the right of " + shot.Path);
+    }
+
+    /// <summary>A game from the menu to its game over, every step by the keyboard through the X server: arrows and Enter in the menus, digits on the tiles.</summary>
+    [SkippableFact]
+    public void A_game_is_played_from_the_menu_to_its_game_over_with_the_keyboard_alone()
+    {
+        using var temp = new TempFolder();
+        using var server = PrivacyServer();
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            // A returning player with every achievement and the tutorial behind, so no window stops the play,
+            // and whose last run was cut short, so the menu opens without its opening.
+            var store = prefs.Obscured;
+            store.SetInt("FirstGame", 1);
+            store.SetInt("FirstLaunch", 1);
+            store.SetString("Difficult", "Easy");
+            store.SetFloat("TotalScore", 55000f);
+            foreach (var seen in new[] { "TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4" })
+            {
+                store.SetInt(seen, 1);
+            }
+        }
+
+        const ulong Down = 0xFF54;
+        const ulong Escape = 0xFF1B;
+        using (var game = StartFromMenu(temp, server, $"""
+            at 0.3 pointer 5 5
+            at 0.8 screenshot {temp["start.png"]}
+            at 7.5 screenshot {temp["over.png"]}
+            at 9.0 screenshot {temp["again.png"]}
+            at 9.1 quit
+            """))
+        {
+            game.WhenSaved("start.png", x =>
+            {
+                void Key(ulong key, int wait)
+                {
+                    x.Type(key);
+                    Thread.Sleep(wait);
+                }
+
+                // The consent screen: the first arrow shows the ring, on "I agree". From there on the ring
+                // stays up and starts each screen on its card: the main menu's Puzzle, the Puzzle menu's Play.
+                Key(Down, 150);
+                Key(X11Client.Return, 500);
+                Key(X11Client.Return, 800);
+                Key(X11Client.Return, 900);
+
+                // The start countdown goes by Escape; then each digit taps its tile until three wrong answers end the game.
+                Key(Escape, 300);
+                for (var round = 0; round < 2; round++)
+                {
+                    for (ulong digit = '1'; digit <= '9'; digit++)
+                    {
+                        Key(digit, 60);
+                    }
+                }
+            });
+            game.WhenSaved("over.png", x => x.Type(X11Client.Return));
+            game.AssertCleanExit();
+        }
+
+        using var over = Screenshot.Load(temp["over.png"]);
+        // The card's left margin, short of the ring that stands out from play again.
+        over.AssertRegion(new Mirelbo.Host.RectF(62, 300, 24, 650), GameScreen.Card, Tolerance, "the game-over card");
+        over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play again");
+
+        // The ring stands round "play again", where Enter acts.
+        var ring = Rgb.Of(Mirelbo.Host.KeyFocus.DefaultRingColor);
+        Assert.True(over.CountNear(new Mirelbo.Host.RectF(100, 696, 520, 18), ring, 30) > 200, "no ring above play again in " + over.Path);
+
+        // Enter played again: the game started twice, by the Play card and by play again, and the game-over card is gone.
+        var starts = File.ReadAllLines(temp["data/analytics.jsonl"]).Count(line => line.Contains("\"ReloadBrainiac\"", StringComparison.Ordinal));
+        Assert.Equal(2, starts);
+        using var again = Screenshot.Load(temp["again.png"]);
+        Assert.True(again.CountNear(GameScreen.OverTitle, GameScreen.Card, Tolerance) < 1_000, "the game-over card is still up in " + again.Path);
+    }
+
+    private static int CountNear(Screenshot shot, (int X, int Y, int Width, int Height) region, Rgb colour, int tolerance = Tolerance)
+    {
+        var count = 0;
+        for (var y = region.Y; y < region.Y + region.Height; y++)
+        {
+            for (var x = region.X; x < region.X + region.Width; x++)
+            {
+                if (shot.Pixel(x, y).Distance(colour) <= tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The rows of a region in which a colour fills more than a quarter of the width, grouped into bands.</summary>
+    private static List<(int From, int To)> Rows(Screenshot shot, (int X, int Y, int Width, int Height) region, Rgb colour, int minimumPixels)
+    {
+        var bands = new List<(int From, int To)>();
+        var count = 0;
+        var from = -1;
+        for (var y = region.Y; y < region.Y + region.Height; y++)
+        {
+            var inRow = CountNear(shot, (region.X, y, region.Width, 1), colour);
+            if (inRow > region.Width / 4)
+            {
+                from = from < 0 ? y : from;
+                count += inRow;
+            }
+            else if (from >= 0)
+            {
+                if (count >= minimumPixels)
+                {
+                    bands.Add((from, y));
+                }
+
+                from = -1;
+                count = 0;
+            }
+        }
+
+        return bands;
     }
 
     [SkippableFact]

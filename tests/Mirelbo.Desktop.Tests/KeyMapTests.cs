@@ -20,6 +20,9 @@ public class KeyMapTests
     [InlineData(KeyboardKey.N, "n")]
     [InlineData(KeyboardKey.Left, "Left")]
     [InlineData(KeyboardKey.Right, "Right")]
+    [InlineData(KeyboardKey.Up, "Up")]
+    [InlineData(KeyboardKey.Down, "down")]
+    [InlineData(KeyboardKey.Tab, "Tab")]
     [InlineData(KeyboardKey.Minus, "Minus")]
     [InlineData(KeyboardKey.KpSubtract, "KeypadMinus")]
     public void A_real_key_sends_the_code_a_script_names_it_by(KeyboardKey key, string name)

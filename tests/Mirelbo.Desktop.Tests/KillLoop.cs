@@ -22,7 +22,7 @@ internal sealed class KillLoop
     ];
 
     // Chooses Puzzle, plays, and answers the first question right: points only come from a question on the screen.
-    private const string CheckScript = "at 0.1 tap ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-right\nat 1.7 quit\n";
+    private const string CheckScript = "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-right\nat 1.7 quit\n";
 
     private readonly ConcurrentQueue<string> faults = new();
     private readonly ConcurrentDictionary<string, int> landings = new();

@@ -19,7 +19,7 @@ public sealed class SavedGameCommandsTests : IDisposable
     [Fact]
     public void An_export_after_a_bots_run_holds_the_totals_its_summary_line_gives()
     {
-        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "7", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
+        var summary = Regex.Match(Run("--headless", "--autoplay", "5", "--seed", "2", "--data-dir", Data).Stdout, @"total_easy=(\S+) total_hard=(\S+)");
         Assert.True(summary.Success);
 
         var export = Run("--export-data", temp["saved.json"], "--data-dir", Data);

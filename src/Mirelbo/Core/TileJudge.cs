@@ -1,4 +1,5 @@
 using Mirelbo.Host;
+using Mirelbo.Progress;
 
 namespace Mirelbo.Core;
 
@@ -112,6 +113,7 @@ public abstract class TileJudge : Component
         AnswerOnTile = text;
         if (string.Equals(AnswerOnTile, RightText, StringComparison.Ordinal) && !Guard)
         {
+            SessionFigures.CountRight();
             AnswerRight();
             return;
         }
@@ -122,6 +124,7 @@ public abstract class TileJudge : Component
             return;
         }
 
+        SessionFigures.CountWrong();
         AnswerWrong();
     }
 

@@ -43,4 +43,7 @@ public enum PrefsStrings
     SoundVolume = 39,
     TypedAnswers = 40,
     ColorBlindTiles = 41,
+
+    /// <summary>The name of the main menu's card last played, which the carousel opens on.</summary>
+    LastPlayed = 50,
 }

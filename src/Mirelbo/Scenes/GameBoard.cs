@@ -260,6 +260,9 @@ public static class GameBoard
     {
         var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.2f), new Vector2(0.8f, 0.17f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         again.OnClick(playAgain);
+
+        // Enter plays again on a result panel; the focus ring starts there too, so Enter means the same with it up.
+        again.Object.Add<KeyFocusStart>();
         var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.17f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;

@@ -141,6 +141,9 @@ public static class GameInfinityScene
 
         var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.15f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         playAgain.OnClick(again);
+
+        // Enter plays again on the panel; the focus ring starts there too, so Enter means the same with it up.
+        playAgain.Object.Add<KeyFocusStart>();
         var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.6f), new Vector2(0.8f, 0.15f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;

@@ -25,6 +25,7 @@ public static class InfinityInfoWindow
         var close = Ui.LocalizedButton(b, ObjectNames.InfinityInfoCloseButton, window, new Vector2(0f, -0.48f), new Vector2(0.6f, 0.14f), GameInfinityScene.InfinityColor, "AchClose", Theme.BodySize);
         close.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false));
         panel.BackButton = close.Object;
+        close.Object.Add<KeyFocusStart>();
 
         // One press of Escape closes the pop-up. The screen under the dim hears the same press, and must
         // not take its own way back (leave the menu, or quit the game) behind the pop-up.

@@ -33,8 +33,11 @@ public static class InfinityScreenScene
             .Object.Add<InfinityBankLabel>();
         Ui.Localized(b, "InfinityHint", root, "InfinityMenuHint", new Vector2(0f, -0.25f), Theme.SmallSize, Theme.TextDim, new Vector2(width - 0.14f, 0.2f));
 
-        Ui.LocalizedButton(b, ObjectNames.InfinityPlayButton, root, new Vector2(0f, -0.6f), new Vector2(0.7f, 0.18f), GameInfinityScene.InfinityColor, "Play", Theme.HeadingSize)
-            .OnClick(reload.StartInfinityGame);
+        var play = Ui.LocalizedButton(b, ObjectNames.InfinityPlayButton, root, new Vector2(0f, -0.6f), new Vector2(0.7f, 0.18f), GameInfinityScene.InfinityColor, "Play", Theme.HeadingSize);
+        play.OnClick(reload.StartInfinityGame);
+
+        // The keyboard's ring starts on what the screen is there for.
+        play.Object.Add<KeyFocusStart>();
 
         InfinityInfoWindow.Build(b, 1, panel);
     }

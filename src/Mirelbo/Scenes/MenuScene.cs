@@ -37,14 +37,17 @@ public static class MenuScene
         var controller = b.Add(ObjectNames.GameModeController, root);
 
         var carousel = Ui.Carousel(b, ObjectNames.ModeCarousel, "Grid", root, CarouselCentre, new Vector2(width, 0.9f), CardSpacing);
-        Cards.Card(b, ObjectNames.ButtonBrainiac, carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode);
-        Cards.Card(b, ObjectNames.ButtonBrainiacPlus, carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode);
+
+        // Like the controller, the memory comes before the carousel: it picks the card the carousel opens on.
+        var memory = controller.Add(new CarouselMemory { Carousel = carousel });
+        memory.Track(Cards.Card(b, ObjectNames.ButtonBrainiac, carousel, CardSize, Theme.Accent, "Puzzle", locked: false, Icons.Tiles).OnChosen(reload.PuzzleMode));
+        memory.Track(Cards.Card(b, ObjectNames.ButtonBrainiacPlus, carousel, CardSize, Theme.Violet, "PuzzlePlus", locked: false, Icons.TilesPlus).OnChosen(reload.PuzzleHardMode));
         Cards.Card(b, ObjectNames.Tobrane, carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
-        Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime);
+        memory.Track(Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime));
         Cards.Card(b, ObjectNames.ButtonEye, carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
-        InfinityCard(b, carousel);
-        Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Wine, "Alcohol Test", locked: false, Icons.Glass).OnChosen(reload.StartAlcohol);
-        Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: false, Icons.Bolt).OnChosen(reload.StartBlitz);
+        memory.Track(InfinityCard(b, carousel));
+        memory.Track(Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Wine, "Alcohol Test", locked: false, Icons.Glass).OnChosen(reload.StartAlcohol));
+        memory.Track(Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: false, Icons.Bolt).OnChosen(reload.StartBlitz));
         Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
 
         var label = Ui.Text(b, ObjectNames.GameModeLabel, root, string.Empty, new Vector2(0f, -0.5f), Theme.HeadingSize);
@@ -75,7 +78,7 @@ public static class MenuScene
     }
 
     /// <summary>The Infinity card, painted in the mode's colour by its controller, with the "i" of the pop-up that explains the mode in its corner.</summary>
-    private static void InfinityCard(SceneBuilder b, ScrollView carousel)
+    private static CarouselItem InfinityCard(SceneBuilder b, ScrollView carousel)
     {
         var item = Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, GameInfinityScene.InfinityColor, "infinity", locked: false, Icons.Infinity);
         var unlock = item.Object.Add(new InifinityUnlockController { Unlock = GameInfinityScene.InfinityColor });
@@ -83,6 +86,7 @@ public static class MenuScene
         var corner = new Vector2((CardSize.X / 2f) - 0.075f, (CardSize.Y / 2f) - 0.075f);
         Ui.Button(b, ObjectNames.InfinityInfoButton, item.Object, corner, new Vector2(0.09f, 0.09f), Theme.Lighter(GameInfinityScene.InfinityColor, 0.3f), "i", Theme.SmallSize, SpriteShape.Circle)
             .OnClick(unlock.ShowInfoPopUp);
+        return item;
     }
 
     private static SceneObject[] Dots(SceneBuilder b, SceneObject parent, int count, Vector2 position)

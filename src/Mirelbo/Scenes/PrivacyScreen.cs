@@ -39,6 +39,9 @@ public static class PrivacyScreen
         var consent = root.Add(new LockPrivacy { Block = block, CheckUrl = BuildSettings.For(b.Host).PrivacyCheckUrl });
         read.OnClick(consent.ClickRead);
         agree.OnClick(consent.ClickYes);
+
+        // The keyboard's ring starts on what the screen is there for.
+        agree.Object.Add<KeyFocusStart>();
         return consent;
     }
 }

@@ -57,6 +57,9 @@ public static class SettingsPanel
 
         var language = Row(b, ObjectNames.LanguageButton, root, 0.64f, RowSize, "Language");
         language.Add<ChangeLanguage>();
+
+        // The keyboard's ring starts at the top row, not on the back arrow beside the title.
+        language.Add<KeyFocusStart>();
         Ui.Localized(b, ObjectNames.LanguageValue, language, "LanguageName", new Vector2(0.19f, 0f), Theme.BodySize, Theme.Accent, new Vector2(0.44f, RowSize.Y))
             .Get<Label>()!.Align = TextAlign.Right;
         Ui.Box(b, "LanguageNext", language, new Vector2(0.44f, 0f), new Vector2(0.045f, 0.045f), Theme.TextDim, SpriteShape.ArrowRight);

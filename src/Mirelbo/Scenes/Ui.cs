@@ -22,6 +22,13 @@ public static class Ui
             anchor.RelativeOffset = new Vector2((2 * slot) + 2, 0f);
         }
 
+        if (staysUnder)
+        {
+            // A board that stays under its panels is a game's board: its digits and arrows are answers, not a way through buttons.
+            obj.Add<NoKeyFocus>();
+            obj.Add<SessionClock>();
+        }
+
         var panel = obj.Add(new SimplePanel { Panel = id, numP = slot, isActive = shown });
         return panel;
     }

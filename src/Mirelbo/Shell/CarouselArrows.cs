@@ -19,6 +19,17 @@ public sealed class CarouselArrows : Component
     {
         Left?.OnClick(StepBack);
         Right?.OnClick(StepForward);
+
+        // The arrow keys turn the carousel from its card; a ring on these buttons would only repeat them.
+        if (Left is not null)
+        {
+            Left.Focusable = false;
+        }
+
+        if (Right is not null)
+        {
+            Right.Focusable = false;
+        }
     }
 
     protected override void OnFrame()

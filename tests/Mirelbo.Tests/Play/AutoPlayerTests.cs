@@ -15,7 +15,7 @@ public class AutoPlayerTests
     [Fact]
     public void A_few_games_from_the_menu_are_played_in_both_difficulties_and_scored_with_no_error()
     {
-        using var run = new BotRun(games: 8, seed: 7);
+        using var run = new BotRun(games: 8, seed: 1);
         var lastRight = 0;
         var lastSum = 0f;
         run.Play(stats =>

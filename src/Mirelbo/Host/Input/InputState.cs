@@ -17,6 +17,9 @@ public sealed class InputState
     private readonly HashSet<int> held = new();
     private readonly List<int> pressedThisFrame = new();
 
+    // Every key that went down this frame, shield or not: the focus ring walks what a tap could reach, and a shield only guards what lies beneath.
+    private readonly List<int> wentDown = new();
+
     // Keys that went down under a key shield (or were down when it came up): nobody sees them until they are let go.
     private readonly HashSet<int> shielded = new();
     private int shields;
@@ -60,9 +63,26 @@ public sealed class InputState
 
     internal void LowerShield() => shields = Math.Max(0, shields - 1);
 
+    /// <summary>True while the key is down, even under a key shield.</summary>
+    internal bool HeldAtAll(int code) => held.Contains(code);
+
+    /// <summary>True in the frame the key went down, even under a key shield.</summary>
+    internal bool WentDown(int code) => wentDown.Contains(code);
+
+    /// <summary>The key is taken: nobody else sees it this frame, nor holds it, until it is let go.</summary>
+    internal void Consume(int code)
+    {
+        pressedThisFrame.Remove(code);
+        if (held.Contains(code))
+        {
+            shielded.Add(code);
+        }
+    }
+
     internal void Deliver()
     {
         pressedThisFrame.Clear();
+        wentDown.Clear();
         delivering.Clear();
         delivering.AddRange(queue);
         queue.Clear();
@@ -80,9 +100,13 @@ public sealed class InputState
                         shielded.Add((int)e.Value);
                     }
 
-                    if (held.Add((int)e.Value) && shields == 0)
+                    if (held.Add((int)e.Value))
                     {
-                        pressedThisFrame.Add((int)e.Value);
+                        wentDown.Add((int)e.Value);
+                        if (shields == 0)
+                        {
+                            pressedThisFrame.Add((int)e.Value);
+                        }
                     }
 
                     break;
@@ -98,6 +122,7 @@ public sealed class InputState
 
     private void Down(Vector2 px)
     {
+        host.Focus.Hide();
         Pointer = px;
         pressAt = px;
         lastAt = px;

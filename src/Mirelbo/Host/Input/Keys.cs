@@ -4,6 +4,7 @@ namespace Mirelbo.Host;
 public static class Keys
 {
     public const int Backspace = 8;
+    public const int Tab = 9;
     public const int Enter = 13;
 
     /// <summary>The back key.</summary>
@@ -23,6 +24,11 @@ public static class Keys
 
     public const int Right = 300;
     public const int Left = 301;
+    public const int Up = 302;
+    public const int Down = 303;
+
+    /// <summary>Either shift key: held, it turns Tab back.</summary>
+    public const int Shift = 340;
 
     public static int Alpha(int digit) => Alpha0 + digit;
 
@@ -31,7 +37,7 @@ public static class Keys
 
     public static int Keypad(int digit) => Keypad0 + digit;
 
-    /// <summary>The code for a key name as scripts write it ("Escape", "Enter", "1", "Keypad3", "Space", "Y", "Left").</summary>
+    /// <summary>The code for a key name as scripts write it ("Escape", "Enter", "1", "Keypad3", "Space", "Y", "Left", "Up", "Tab", "Shift").</summary>
     public static int? FromName(string name)
     {
         if (name.Length == 1 && char.IsAsciiDigit(name[0]))
@@ -60,6 +66,10 @@ public static class Keys
             "keypadminus" => KeypadMinus,
             "left" => Left,
             "right" => Right,
+            "up" => Up,
+            "down" => Down,
+            "tab" => Tab,
+            "shift" => Shift,
             _ => null,
         };
     }

@@ -40,6 +40,7 @@ public sealed class GameHost : IDisposable
         tree = new SceneTree(this, lifecycle);
         singles = new SingleInstances(this);
         Input = new InputState(this);
+        Focus = new KeyFocus(this);
         sceneRenderer = new SceneRenderer(this);
         running = this;
     }
@@ -61,6 +62,9 @@ public sealed class GameHost : IDisposable
     public SequenceRunner Sequences { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The keyboard's focus over the buttons a tap could reach, and its ring.</summary>
+    public KeyFocus Focus { get; }
 
     public ScreenInfo Screen { get; } = new();
 
@@ -249,6 +253,7 @@ public sealed class GameHost : IDisposable
         RunPosted();
         lifecycle.RunStarts(ActiveScene);
         Input.Deliver();
+        Focus.Update();
         lifecycle.RunFrameHooks();
         lifecycle.RunStarts(ActiveScene);
         Sequences.Tick(DeltaTime, realDelta);

@@ -22,6 +22,9 @@ public sealed class Button : Component
     /// <summary>A button that is not interactable ignores taps and shows its normal colour.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The keyboard's focus may land here; off for buttons that only repeat what the arrow keys do already.</summary>
+    public bool Focusable { get; set; } = true;
+
     public bool IsHovered { get; internal set; }
 
     public bool IsPressed { get; internal set; }

@@ -288,6 +288,12 @@ internal sealed class SceneRenderer
         {
             renderer.PopClip();
         }
+
+        // The ring is drawn with its button, so whatever covers the button (a dimming panel, the menu's opening) covers the ring too.
+        if (obj == host.Focus.RingOn)
+        {
+            host.Focus.Draw(renderer);
+        }
     }
 
     private bool Overlaps(RectF rect) =>

@@ -43,4 +43,7 @@ public enum SpriteShape
 
     /// <summary>A regular hexagon, flat at the top and the bottom.</summary>
     Hexagon,
+
+    /// <summary>The edge of a rounded rectangle, <see cref="KeyFocus.RingWidth"/> virtual pixels wide: the focus ring.</summary>
+    Outline,
 }
