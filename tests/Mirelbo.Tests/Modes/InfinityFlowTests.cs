@@ -296,6 +296,25 @@ public class InfinityFlowTests
     }
 
     [Fact]
+    public void Escape_pauses_the_run_with_its_clock_and_resume_goes_on_where_it_stood()
+    {
+        using var game = new InfinityGame(seed: 15);
+        game.Host.Advance(1f);
+        var clock = game.Clock.timer;
+
+        game.Host.PressKey(Keys.Escape);
+        game.Host.Step(60);
+
+        Assert.True(game.PanelShown(ObjectNames.PausePanel));
+        Assert.Equal(0f, game.Game.TimeScale);
+        Assert.InRange(game.Clock.timer, clock, clock + 0.05f);
+        game.Host.Tap(ObjectNames.ResumeButton).Step();
+        Assert.True(game.PanelShown(ObjectNames.GamePanel));
+        Assert.Equal(1f, game.Game.TimeScale);
+        Assert.Equal(GameInfinityScene.Name, game.Game.ActiveScene!.Name);
+    }
+
+    [Fact]
     public void The_menu_button_of_a_lost_run_leads_to_the_Infinity_menu_which_shows_the_stored_bank()
     {
         using var game = new InfinityGame(seed: 13, bank: 345.4f);
