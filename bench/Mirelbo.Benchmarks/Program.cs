@@ -26,5 +26,6 @@ BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);
 TimeBench.Run(samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.BlitzScene, samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.AlcoholScene, samples, framesPerSample, Console.WriteLine);
+InfinityBench.Run(samples, framesPerSample, Console.WriteLine);
 MenuBench.Run(samples, framesPerSample, Console.WriteLine);
 ProgressBench.Run(samples, framesPerSample, Console.WriteLine);

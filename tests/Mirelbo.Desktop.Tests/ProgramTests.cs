@@ -32,7 +32,6 @@ public class ProgramTests : IDisposable
     [InlineData("mirelbo: --autoplay needs a value (N)", "--headless", "--autoplay")]
     [InlineData("mirelbo: --mode needs --autoplay (it chooses what the bot plays)", "--headless", "--mode", "time")]
     [InlineData("mirelbo: --mode needs one of brainiac, time, blitz, alcohol, infinity or all, got 'Time'", "--headless", "--autoplay", "1", "--mode", "Time")]
-    [InlineData("mirelbo: --mode infinity: the bot cannot play this mode yet (it plays brainiac, time, blitz and alcohol)", "--headless", "--autoplay", "1", "--mode=infinity")]
     [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'http://127.0.0.1:8080': not a folder address: it must end in '/'", "--privacy-url", "http://127.0.0.1:8080")]
     [InlineData("mirelbo: --privacy-url needs the text server's folder address, got 'file:///tmp/': not an http or https address that the link policy allows", "--privacy-url=file:///tmp/")]
     public void A_bad_command_line_says_why_and_where_to_look_and_exits_2(string message, params string[] args)
@@ -86,24 +85,24 @@ public class ProgramTests : IDisposable
     [Fact]
     public void All_modes_are_played_in_turn_with_a_line_each_and_the_summary_of_the_whole_run_last()
     {
-        var lines = Autoplay(temp["all"], "4", "--mode", "all");
+        var lines = Autoplay(temp["all"], "5", "--mode", "all");
 
         Assert.Equal(6, lines.Length);
-        var mode = new Regex(@"^autoplay: mode=(brainiac|time|blitz|alcohol) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+| blitz_best=\d+| verdicts=(alc\d:\d+,){8}alc9:\d+| continues=\d+ booster_videos=\d+ ratings=\d+)$");
-        var rows = lines[..4].Select(l => mode.Match(l)).ToArray();
+        var mode = new Regex(@"^autoplay: mode=(brainiac|time|blitz|alcohol|infinity) games=(\d+) right=(\d+) wrong=(\d+) timeouts=(\d+) errors=0( iq_last=-?\d+| blitz_best=\d+| verdicts=(alc\d:\d+,){8}alc9:\d+| continues=\d+ booster_videos=\d+ ratings=\d+| infinity_bank=\d+\.\d continues=\d+ bonuses=\d+)$");
+        var rows = lines[..5].Select(l => mode.Match(l)).ToArray();
         Assert.All(rows, m => Assert.True(m.Success, string.Join("\n", lines)));
-        Assert.Equal(["brainiac", "time", "blitz", "alcohol"], rows.Select(m => m.Groups[1].Value));
-        Assert.Equal([1, 1, 1, 1], rows.Select(m => int.Parse(m.Groups[2].Value)));
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol", "infinity"], rows.Select(m => m.Groups[1].Value));
+        Assert.Equal([1, 1, 1, 1, 1], rows.Select(m => int.Parse(m.Groups[2].Value)));
         Assert.StartsWith(" continues=", rows[0].Groups[6].Value, StringComparison.Ordinal);
         Assert.Equal("0", rows[1].Groups[5].Value);
         Assert.Equal("9", rows[3].Groups[3].Value);
-        Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);
+        Assert.StartsWith(" infinity_bank=", rows[4].Groups[6].Value, StringComparison.Ordinal);
 
         // The last line sums the modes up.
         var right = rows.Sum(m => int.Parse(m.Groups[3].Value));
         var wrong = rows.Sum(m => int.Parse(m.Groups[4].Value));
         var timeouts = rows.Sum(m => int.Parse(m.Groups[5].Value));
-        Assert.Matches("^autoplay: games=4 answers=" + (right + wrong) + " right=" + right + " wrong=" + wrong + " timeouts=" + timeouts + " .* errors=0$", lines[5]);
+        Assert.Matches("^autoplay: games=5 answers=" + (right + wrong) + " right=" + right + " wrong=" + wrong + " timeouts=" + timeouts + " .* errors=0$", lines[5]);
     }
 
     [Fact]

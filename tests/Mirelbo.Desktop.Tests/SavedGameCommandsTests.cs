@@ -51,7 +51,7 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal(["mirelbo: wrote 6 finished games of the history in '" + Data + "' to '" + temp["history.csv"] + "'"], Lines(export.Stdout));
         var rows = File.ReadAllLines(temp["history.csv"]);
         Assert.Equal(string.Join(",", Mirelbo.Progress.History.HistoryCsv.Header), rows[0]);
-        Assert.Equal(["brainiac", "time", "blitz", "alcohol", "brainiac", "time"], rows.Skip(1).Select(r => r.Split(',')[1]));
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol", "infinity", "brainiac"], rows.Skip(1).Select(r => r.Split(',')[1]));
 
         // An export reads the history and changes nothing of it.
         var again = Run("--export-history", temp["again.csv"], "--data-dir", Data);

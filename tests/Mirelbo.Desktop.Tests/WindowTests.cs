@@ -348,6 +348,74 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertFigures(verdict, GameAlcoholScene.FiguresTop);
     }
 
+    [SkippableFact]
+    public void An_Infinity_run_played_in_German_from_its_card_goes_through_its_menu_and_ends_on_its_game_over_card()
+    {
+        using var temp = new TempFolder();
+
+        // The card sits third from the end of the carousel; its menu shows the empty bank of a new player.
+        // Three right answers fill the bank a little, and a wrong one ends the run.
+        using var server = new LocalHttpServer();
+        server.Serve("/txt/privacy.txt", "1");
+        var run = RunIn(
+            "de_DE.UTF-8",
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 0.5 tap {ConsentScreen.AgreeButton}
+            at 0.7 tap {InfinityScreen.Card}
+            at 1.5 tap {InfinityScreen.Card}
+            at 2.4 screenshot {temp["menu.png"]}
+            at 2.5 tap {InfinityScreen.PlayButton}
+            at 3.6 screenshot {temp["question.png"]}
+            at 3.7 tap-right
+            at 4.9 tap-right
+            at 6.1 tap-right
+            at 7.3 tap-wrong
+            at 8.2 screenshot {temp["over.png"]}
+            at 8.3 quit
+            """,
+            "--seed",
+            "5",
+            "--privacy-url",
+            server.Url("/"));
+
+        AssertCleanExit(run);
+        float bank, before;
+        using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
+        {
+            bank = prefs.Obscured.GetFloat("InfinityScore");
+            before = prefs.Obscured.GetFloat("InfinityScoreCopy");
+        }
+
+        // Three gains of 4.9 to 7 over a clock of 5 to 9 s, then the loss of all of it.
+        Assert.Equal(0f, bank);
+        Assert.InRange(before, 10f, 30f);
+
+        using var menu = Screenshot.Load(temp["menu.png"]);
+        menu.AssertRegion(InfinityScreen.BankCardMargin, InfinityScreen.Surface, Tolerance, "the bank's card");
+        Assert.True(menu.CountNear(InfinityScreen.MenuBankFigure, InfinityScreen.MenuBank, 40) > 800, "no bank on the menu in " + menu.Path);
+        menu.AssertRegion(InfinityScreen.PlayEnd, InfinityScreen.Mode, Tolerance, "the play button");
+
+        using var question = Screenshot.Load(temp["question.png"]);
+        question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        for (var i = 0; i < GameScreen.TileCorners.Length; i++)
+        {
+            AssertTile(question, i, GameScreen.TileColours);
+        }
+
+        Assert.True(question.CountNear(InfinityScreen.ScoreLine, InfinityScreen.Mode, 40) > 300, "no bank on the score line in " + question.Path);
+
+        using var over = Screenshot.Load(temp["over.png"]);
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        Assert.True(over.CountNear(InfinityScreen.OverBankFigure, InfinityScreen.OverBank, 40) > 800, "no bank on the card in " + over.Path);
+        over.AssertRegion(InfinityScreen.ContinueTop, InfinityScreen.Video, Tolerance, "the continue button");
+        over.AssertRegion(InfinityScreen.VideoBonusTop, InfinityScreen.Video, Tolerance, "the video bonus");
+        over.AssertRegion(InfinityScreen.PlayAgainTop, GameScreen.PlayAgain, Tolerance, "play-again button");
+        over.AssertRegion(InfinityScreen.MenuTop, GameScreen.Menu, Tolerance, "menu button");
+    }
+
     /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>
     private static void AssertTile(Screenshot shot, int i, Rgb[] colours) => AssertTile(shot, i, colours, GameScreen.TileCorners, GameScreen.TileNumbers);
 

@@ -32,6 +32,24 @@ public sealed class NewGridAnimate : Component
         Disable = true;
     }
 
+    /// <summary>Ends a fade-in that is still running, with every tile shown in full; nothing else changes.</summary>
+    public void Settle()
+    {
+        if (!Disable)
+        {
+            return;
+        }
+
+        Disable = false;
+        foreach (var tile in Answers)
+        {
+            if (tile?.Get<Graphic>() is { } sprite)
+            {
+                sprite.Color = sprite.Color.WithAlpha(1f);
+            }
+        }
+    }
+
     protected override void OnStart()
     {
         Enable = false;

@@ -7,7 +7,7 @@ public static class ObjectNames
     // What every scene carries.
     public const string PrefsManager = "PrefsManager";
     public const string DifficultManager = "DifficultManager";
-    public const string ReloadGame = "ReloadGame";
+    public const string SceneLoader = "SceneLoader";
     public const string SaveManager = "SaveManager";
     public const string ScreenLog = "ScreenLog";
     public const string Background = "Background";
@@ -224,6 +224,18 @@ public static class ObjectNames
     public const string NoTile = "NoTile";
     public const string BestScore = "BestScore";
     public const string NewBest = "NewBest";
+
+    // The Infinity menu, its information pop-up, and the Infinity game's game-over panel.
+    public const string InfinityBank = "InfinityBank";
+    public const string InfinityPlayButton = "InfinityPlayButton";
+    public const string InfinityInfoButton = "InfinityInfoButton";
+    public const string PopUpInfinity = "PopUpInfinity";
+    public const string InfinityInfoCloseButton = "InfinityInfoCloseButton";
+    public const string BankBefore = "BankBefore";
+    public const string BonusOffer = "BonusOffer";
+    public const string BonusTitle = "BonusTitle";
+    public const string BonusVideoButton = "BonusVideoButton";
+    public const string BonusFiftyButton = "BonusFiftyButton";
 
     // The Alcohol game: the verdict on its game-over panel.
     public const string LabelStatus = "LabelStatus";

@@ -15,7 +15,7 @@ public static class ModeBots
         ("time", static (host, random) => new TimeBot(host, random)),
         ("blitz", static (host, random) => new BlitzBot(host, random)),
         ("alcohol", static (host, random) => new AlcoholBot(host, random)),
-        ("infinity", null),
+        ("infinity", static (host, random) => new InfinityBot(host, random)),
     ];
 
     /// <summary>Every mode's name, in the order "all" plays them.</summary>

@@ -22,22 +22,7 @@ public sealed class BrainiacBoostTarget(QuestionGenerator? generator, GenerateAn
 
     public void FadeIn() => fade?.DisableTransparent();
 
-    public void SettleGrid()
-    {
-        if (fade is null || !fade.Disable)
-        {
-            return;
-        }
-
-        fade.Disable = false;
-        foreach (var tile in fade.Answers)
-        {
-            if (tile?.Get<Graphic>() is { } sprite)
-            {
-                sprite.Color = sprite.Color.WithAlpha(1f);
-            }
-        }
-    }
+    public void SettleGrid() => fade?.Settle();
 
     public void SetTimerSpeed(float speed) => timer?.SetTimerSpeed(speed);
 }

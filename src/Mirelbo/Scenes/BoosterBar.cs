@@ -16,6 +16,9 @@ public static class BoosterBar
     public static readonly Color FreezeInk = Color.FromHex("#0097A7");
     public static readonly Color TimerStopInk = Color.FromHex("#7B1FA2");
 
+    /// <summary>From the middle of one pill to the next.</summary>
+    private static readonly float Step = PillSize.X + 0.035f;
+
     /// <summary>The scale of an icon on a pill.</summary>
     private const float IconScale = 0.36f;
 
@@ -30,20 +33,9 @@ public static class BoosterBar
         var bar = b.Add(ObjectNames.BoosterBar, game);
         bar.Position = new Vector2(0f, y);
 
-        var step = PillSize.X + 0.035f;
-        var skip = Pill(b, bar, ObjectNames.SkipButton, -1.5f * step, SkipInk, BoosterIcons.Skip);
-        skip.OnClick(boost.SkipQuestion);
-        Count(b, skip.Object, ObjectNames.SkipCountLabel, PrefsStrings.SkipCount);
+        BoosterPills(b, bar, boost, -1.5f * Step);
 
-        var helper = Pill(b, bar, ObjectNames.HelperButton, -0.5f * step, HelperInk, BoosterIcons.Helper);
-        helper.OnClick(boost.Helper);
-        Count(b, helper.Object, ObjectNames.HelperCountLabel, PrefsStrings.HelperCount);
-
-        var freeze = Pill(b, bar, ObjectNames.FreezeButton, 0.5f * step, FreezeInk, BoosterIcons.Freeze);
-        freeze.OnClick(boost.TimeFreeze);
-        Count(b, freeze.Object, ObjectNames.FreezeCountLabel, PrefsStrings.FreezeCount);
-
-        var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * step, TimerStopInk, BoosterIcons.TimerStop);
+        var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * Step, TimerStopInk, BoosterIcons.TimerStop);
         var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.058f, 0f), 30f, Theme.TextOnLight, size: new Vector2(0.11f, 0.1f));
 
         // While no stop runs the pill's right half says what the button gives: a video.
@@ -56,6 +48,32 @@ public static class BoosterBar
         var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
         stop.OnClick(timerStop.ClickOnTimerButton);
         return (boost, timerStop);
+    }
+
+    /// <summary>The bar of a game without the timer stop (Infinity): skip, helper and freeze in the middle, on the booster object <paramref name="objectName"/> acting on <paramref name="target"/>.</summary>
+    public static BoostController AddWithoutTimerStop(SceneBuilder b, SceneObject game, float y, SceneObject[] tiles, string objectName, IBoostTarget target)
+    {
+        var boost = b.Add(objectName).Add(new BoostController { Answers = tiles, Target = target });
+        var bar = b.Add(ObjectNames.BoosterBar, game);
+        bar.Position = new Vector2(0f, y);
+        BoosterPills(b, bar, boost, -Step);
+        return boost;
+    }
+
+    /// <summary>Skip, helper and freeze with their counts, from <paramref name="firstX"/> one <see cref="Step"/> apart.</summary>
+    private static void BoosterPills(SceneBuilder b, SceneObject bar, BoostController boost, float firstX)
+    {
+        var skip = Pill(b, bar, ObjectNames.SkipButton, firstX, SkipInk, BoosterIcons.Skip);
+        skip.OnClick(boost.SkipQuestion);
+        Count(b, skip.Object, ObjectNames.SkipCountLabel, PrefsStrings.SkipCount);
+
+        var helper = Pill(b, bar, ObjectNames.HelperButton, firstX + Step, HelperInk, BoosterIcons.Helper);
+        helper.OnClick(boost.Helper);
+        Count(b, helper.Object, ObjectNames.HelperCountLabel, PrefsStrings.HelperCount);
+
+        var freeze = Pill(b, bar, ObjectNames.FreezeButton, firstX + (2 * Step), FreezeInk, BoosterIcons.Freeze);
+        freeze.OnClick(boost.TimeFreeze);
+        Count(b, freeze.Object, ObjectNames.FreezeCountLabel, PrefsStrings.FreezeCount);
     }
 
     private static Button Pill(SceneBuilder b, SceneObject bar, string name, float x, Color ink, Action<SceneBuilder, SceneObject, Color> icon)

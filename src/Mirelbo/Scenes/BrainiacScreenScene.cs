@@ -23,14 +23,9 @@ public static class BrainiacScreenScene
     {
         var reload = SceneBasics.Add(b);
         SceneBasics.AddSaver(b);
-        var panel = Ui.Panel(b, "BrainiacPanel", PanelsList.GamePanel, 0, shown: true);
+        var (panel, back) = SceneBasics.MenuScreen(b, reload, "BrainiacPanel");
         var root = panel.Object;
         var width = b.Host.Screen.WidthUnits;
-
-        Ui.Backdrop(b, ObjectNames.Background, root, Theme.Background);
-        var back = Ui.IconButton(b, ObjectNames.BackButton, root, new Vector2((-width / 2f) + 0.1f, 0.88f), 0.12f, SpriteShape.ArrowLeft, Theme.SurfaceLight);
-        back.OnClick(reload.MainMenu);
-        panel.BackButton = back.Object;
 
         // Title and rank are filled in at start, once the difficulty is known.
         var title = Ui.Localized(b, ObjectNames.Title, root, string.Empty, new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);

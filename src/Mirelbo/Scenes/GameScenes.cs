@@ -21,8 +21,8 @@ public static class GameScenes
         .Add(BlitzScene, GameBlitzScene.Build)
         .Add(AlcoholScene, GameAlcoholScene.Build)
         .Add(GameTimeScene.Name, GameTimeScene.Build)
-        .Add(InfinityMenuScene, ComingSoonScene.For("infinity", r => r.MainMenu))
-        .Add(InfinityGameScene, ComingSoonScene.For("infinity", r => r.MainMenu))
+        .Add(InfinityMenuScene, InfinityScreenScene.Build)
+        .Add(InfinityGameScene, GameInfinityScene.Build)
         .Add("PanelsDemo", PanelsDemoScene.Build)
         .Add(ProgressScene.Name, ProgressScene.Build);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Infinity;
 using Mirelbo.Services;
 using Mirelbo.Shell;
 
@@ -16,6 +17,9 @@ public static class MenuScene
 
     /// <summary>Where the centred card stands.</summary>
     public static readonly Vector2 CarouselCentre = new(0f, 0.05f);
+
+    /// <summary>The off-screen slot of the Infinity pop-up, apart from the settings'.</summary>
+    private const int InfoSlot = 3;
 
     public static void Build(SceneBuilder b)
     {
@@ -41,7 +45,7 @@ public static class MenuScene
         Cards.Card(b, ObjectNames.Tobrane, carousel, CardSize, Theme.Good, "Tobrane", locked: false, Icons.Store).OnChosen(reload.Tobrane);
         memory.Track(Cards.Card(b, ObjectNames.ButtonTime, carousel, CardSize, Theme.Teal, "Time Mode", locked: false, Icons.Clock).OnChosen(reload.StartTime));
         Cards.Card(b, ObjectNames.ButtonEye, carousel, CardSize, Theme.Accent, "Eyes", locked: true, Icons.Eye);
-        Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, Theme.Violet, "infinity", locked: true, Icons.Infinity);
+        memory.Track(InfinityCard(b, carousel));
         memory.Track(Cards.Card(b, ObjectNames.ButtonAlcohol, carousel, CardSize, Theme.Wine, "Alcohol Test", locked: false, Icons.Glass).OnChosen(reload.StartAlcohol));
         memory.Track(Cards.Card(b, ObjectNames.ButtonBlitz, carousel, CardSize, Theme.Warm, "Blitz", locked: false, Icons.Bolt).OnChosen(reload.StartBlitz));
         Ui.CarouselArrows(b, carousel, root, MenuScene.CardSpacing / 2f);
@@ -62,6 +66,7 @@ public static class MenuScene
         var exit = Ui.LocalizedButton(b, "ExitButton", root, new Vector2(0f, -0.84f), new Vector2(0.42f, 0.11f), Theme.Surface, "Exit", Theme.SmallSize);
         exit.OnClick(reload.Exit);
         panel.BackButton = exit.Object;
+        InfinityInfoWindow.Build(b, InfoSlot, panel);
 
         ProgressEntry.Add(b, root);
 
@@ -72,6 +77,18 @@ public static class MenuScene
 
         // Every launch opens here, so the video service is set up here.
         b.Add(ObjectNames.AdController).Add<AdController>();
+    }
+
+    /// <summary>The Infinity card, painted in the mode's colour by its controller, with the "i" of the pop-up that explains the mode in its corner.</summary>
+    private static CarouselItem InfinityCard(SceneBuilder b, ScrollView carousel)
+    {
+        var item = Cards.Card(b, ObjectNames.Buttoninfinity, carousel, CardSize, GameInfinityScene.InfinityColor, "infinity", locked: false, Icons.Infinity);
+        var unlock = item.Object.Add(new InifinityUnlockController { Unlock = GameInfinityScene.InfinityColor });
+        item.OnChosen(unlock.LoadInfinityMenu);
+        var corner = new Vector2((CardSize.X / 2f) - 0.075f, (CardSize.Y / 2f) - 0.075f);
+        Ui.Button(b, ObjectNames.InfinityInfoButton, item.Object, corner, new Vector2(0.09f, 0.09f), Theme.Lighter(GameInfinityScene.InfinityColor, 0.3f), "i", Theme.SmallSize, SpriteShape.Circle)
+            .OnClick(unlock.ShowInfoPopUp);
+        return item;
     }
 
     private static SceneObject[] Dots(SceneBuilder b, SceneObject parent, int count, Vector2 position)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Mirelbo.Core;
+using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Services;
 using Mirelbo.Shell;
@@ -21,7 +23,7 @@ public static class SceneBasics
         prefs.Add<QuitChecker>();
         b.Add(ObjectNames.DifficultManager).Add<DifficultManager>();
         AddScreenLog(b);
-        return b.Add(ObjectNames.ReloadGame).Add<ReloadGame>();
+        return b.Add(ObjectNames.SceneLoader).Add<ReloadGame>();
     }
 
     /// <summary>In development builds, one on-screen log for the whole run, so its lines outlive scene changes.</summary>
@@ -34,6 +36,19 @@ public static class SceneBasics
             log.Add<ScreenLog>();
             b.Host.DontDestroyOnLoad(log);
         }
+    }
+
+    /// <summary>The screen of a mode's menu: its panel on the dark backdrop, and the arrow back to the main menu, which the back key also takes.</summary>
+    public static (SimplePanel Panel, Button Back) MenuScreen(Host.SceneBuilder b, ReloadGame reload, string panelName)
+    {
+        var panel = Ui.Panel(b, panelName, PanelsList.GamePanel, 0, shown: true);
+        var root = panel.Object;
+        var width = b.Host.Screen.WidthUnits;
+        Ui.Backdrop(b, ObjectNames.Background, root, Theme.Background);
+        var back = Ui.IconButton(b, ObjectNames.BackButton, root, new Vector2((-width / 2f) + 0.1f, 0.88f), 0.12f, SpriteShape.ArrowLeft, Theme.SurfaceLight);
+        back.OnClick(reload.MainMenu);
+        panel.BackButton = back.Object;
+        return (panel, back);
     }
 
     /// <summary>Adds the score saver, which writes the first-launch defaults the first time any scene with it starts.</summary>

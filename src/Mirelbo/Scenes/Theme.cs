@@ -20,6 +20,7 @@ public static class Theme
     public static readonly Color Violet = Color.FromHex("#8B6CEF");
     public static readonly Color Teal = Color.FromHex("#1AAE9F");
     public static readonly Color Wine = Color.FromHex("#C2185B");
+    public static readonly Color Indigo = Color.FromHex("#4A55C9");
 
     /// <summary>A card or icon whose feature is not there yet.</summary>
     public static readonly Color Locked = Color.FromHex("#1C2939");

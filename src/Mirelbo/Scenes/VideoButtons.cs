@@ -40,7 +40,9 @@ public static class VideoButtons
     public static Button Boosters(SceneBuilder b, string name, SceneObject parent, Vector2 position, Action watch) =>
         Offer(b, name, parent, position, BoostersSize, "BoostersVideo", Theme.SmallSize, watch);
 
-    private static Button Offer(SceneBuilder b, string name, SceneObject parent, Vector2 position, Vector2 size, string captionKey, float fontSize, Action watch)
+    /// <summary>A button that offers what <paramref name="captionKey"/> says for a video; <paramref name="watch"/> asks for it.</summary>
+    /// <remarks>The caption is the label of the child object <paramref name="name"/> + "Caption".</remarks>
+    public static Button Offer(SceneBuilder b, string name, SceneObject parent, Vector2 position, Vector2 size, string captionKey, float fontSize, Action watch)
     {
         var button = Ui.Button(b, name, parent, position, size, VideoInk, roundness: 0.5f);
         var obj = button.Object;

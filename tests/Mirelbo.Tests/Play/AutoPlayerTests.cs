@@ -257,25 +257,29 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void All_modes_take_turns_one_game_each_and_the_ones_without_a_bot_are_named()
+    public void All_modes_take_turns_one_game_each()
     {
-        using var run = new BotRun(games: 8, seed: 5, modes: ModeBots.Chosen(ModeBots.All));
+        // A seed on which a main-mode game reaches a new rank, the turn this test follows through.
+        using var run = new BotRun(games: 10, seed: 7, modes: ModeBots.Chosen(ModeBots.All));
         run.Play();
 
         Assert.Empty(run.Errors);
-        Assert.Equal(["brainiac", "time", "blitz", "alcohol"], run.Bot.Bots.Select(b => b.Name));
+        Assert.Equal(["brainiac", "time", "blitz", "alcohol", "infinity"], run.Bot.Bots.Select(b => b.Name));
         Assert.All(run.Bot.Bots, b => Assert.Equal(2, b.Games));
 
         // A new rank ends a main-mode game for the Puzzle menu, and the bot goes back from there to the next mode.
-        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol").ToList();
+        var starts = run.Events.Where(e => e is "ReloadBrainiac" or "StartIQ" or "StartBlitz" or "StartAlcohol" or "RestartInfinity").ToList();
         Assert.True(run.Bot.Stats.RankUps > 0, run.Bot.Stats.ToString());
         Assert.Equal(
-            ["ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol"],
+            ["ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "RestartInfinity", "ReloadBrainiac", "StartIQ", "StartBlitz", "StartAlcohol", "RestartInfinity"],
             starts);
-        Assert.Equal(8, run.Host.Services.History.SavedThisRun);
+        Assert.Equal(10, run.Host.Services.History.SavedThisRun);
+
+        // Infinity is reached through its own menu, and left through it: twice in, and once out of the first game.
+        Assert.Equal(3, run.Events.Count(e => e == "InfinityMenu"));
         var lines = run.Bot.ModeLines();
         Assert.Equal(5, lines.Count);
-        Assert.Equal("autoplay: mode=infinity is not playable by the bot yet", lines[4]);
+        Assert.Matches(@"^autoplay: mode=infinity games=2 right=\d+ wrong=\d+ timeouts=0 errors=0 infinity_bank=\d+\.\d continues=\d+ bonuses=\d+$", lines[4]);
     }
 
     [Fact]

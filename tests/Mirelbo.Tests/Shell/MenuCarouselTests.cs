@@ -141,7 +141,7 @@ public class MenuCarouselTests
     [InlineData(ObjectNames.Tobrane, "", "Menu", true)]
     [InlineData(ObjectNames.ButtonTime, "StartIQ", "gameTime", false)]
     [InlineData(ObjectNames.ButtonEye, "", "Menu", false)]
-    [InlineData(ObjectNames.Buttoninfinity, "", "Menu", false)]
+    [InlineData(ObjectNames.Buttoninfinity, "InfinityMenu", "InfinityScreen", false)]
     [InlineData(ObjectNames.ButtonAlcohol, "StartAlcohol", "gameAlcohol", false)]
     [InlineData(ObjectNames.ButtonBlitz, "StartBlitz", "gameBlitz", false)]
     public void Clicking_the_centred_card_runs_its_mode_and_the_modes_still_to_come_do_nothing(string item, string events, string scene, bool opensStore)

@@ -61,7 +61,7 @@ internal sealed class MenuHost : IDisposable
 
     public string Scene => Host.ActiveScene!.Name;
 
-    public ReloadGame Reload => Headless.Object(ObjectNames.ReloadGame).Get<ReloadGame>()!;
+    public ReloadGame Reload => Headless.Object(ObjectNames.SceneLoader).Get<ReloadGame>()!;
 
     public ScrollView Carousel => Headless.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!;
 

@@ -35,7 +35,6 @@ public class SceneSmokeTests
     [InlineData("gameAlcohol", "Menu")]
     [InlineData("gameTime", "Menu")]
     [InlineData("InfinityScreen", "Menu")]
-    [InlineData("gameInfinity", "Menu")]
     public void The_back_key_leaves_a_screen_the_way_its_back_button_does(string scene, string backTo)
     {
         // A returning player, so that no tutorial overlay takes the key.

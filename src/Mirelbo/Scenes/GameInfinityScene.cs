@@ -1,0 +1,155 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Modes.Alcohol;
+using Mirelbo.Modes.Infinity;
+using Mirelbo.Progress;
+using Mirelbo.Progress.History;
+using Mirelbo.Services;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>The Infinity game: the main mode's board with its booster bar, the bank on the score line, and a game-over panel that offers a continue and the bonuses.</summary>
+/// <remarks>
+/// There are no lives and no visible clock: the run lasts until the first wrong answer, and the run's
+/// clock shows in the gains only. The boosters act on this game's own parts (<see cref="InfinityBoostTarget"/>).
+/// </remarks>
+public static class GameInfinityScene
+{
+    public const string Name = GameScenes.InfinityGameScene;
+
+    /// <summary>The mode's own colour: its card, its pause button, its bank.</summary>
+    public static readonly Color InfinityColor = Theme.Indigo;
+
+    /// <summary>The bank of the game-over panel, on the light card.</summary>
+    public static readonly Color BankOnLight = Color.FromHex("#303F9F");
+
+    public static readonly BoardLayout Layout = BoardLayout.WithBoosterBar;
+
+    public static void Build(SceneBuilder b)
+    {
+        var reload = SceneBasics.Add(b);
+        Action again = () => GameBoard.Leave(reload, reload.StartInfinityGame);
+        Action menu = () => GameBoard.Leave(reload, reload.LoadInfinityMenu);
+        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+
+        // The board stays in view under the pause and game-over panels, which dim it.
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
+        var game = gamePanel.Object;
+        var firstPanel = GameBoard.TopPanel(b, game);
+        var pause = b.Add("Pause").Add<PauseController>();
+        var pauseButton = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, InfinityColor);
+        pauseButton.OnClick(pause.EnablePause);
+        gamePanel.BackButton = pauseButton.Object;
+        TopStrip(b, game);
+
+        var (card, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Alcohol_QuestionLogic(), Layout);
+        var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card, Layout);
+        var secondPanel = GameBoard.GridPanel(b, game, Layout);
+        var tiles = GameBoard.Grid<Infinity_RightAnswer>(b, game, GameBoard.TilePalette, Layout);
+
+        var timer = new InfinityTimerController();
+        var generator = new Infinity_QuestionGenerator
+        {
+            MyQuestion = question,
+            MyQuestionObject = line,
+            MyQuestionPowerObject = power,
+            MyQuestionChar = powerBase,
+            MyQuestionPower = exponent,
+        };
+
+        // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
+        var fade = new NewGridAnimate { Answers = tiles, Speed = 8f };
+        var grid = new Infinity_GenerateAnswers { Answers = tiles, Colors = GameBoard.TilePalette };
+        BoosterBar.AddWithoutTimerStop(b, game, BoardLayout.BarY, tiles, ObjectNames.BoosterController, new InfinityBoostTarget(generator, grid, fade, timer));
+
+        GameBoard.PausePanel(b, 1, pause, menu);
+
+        var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
+        var gameOver = new Infinity_GameOverManager();
+        var ads = b.Add(ObjectNames.AdController).Add(new AdController { GameOverManager = gameOver });
+        var playAgain = BuildGameOver(b, overPanel, gameOver, ads, again, menu);
+
+        // Under the buttons, the question the run ended on with its answer.
+        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, overPanel.Object, string.Empty, new Vector2(0f, -0.735f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.94f, 0.06f));
+        gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
+        {
+            Line = missedLine,
+            Question = question,
+            Power = power,
+            PowerBase = powerBase,
+            PowerExponent = exponent,
+        });
+
+        // The run is kept in the history; its points are the bank it earned.
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Infinity, ScoresPoints = true });
+        b.Add(ObjectNames.TimeManager).Add(timer);
+        b.Add(ObjectNames.QuestionGenerator).Add(generator);
+        var answers = b.Add(ObjectNames.AnswersGenerator);
+        answers.Add(fade);
+        answers.Add(grid);
+        b.Add(ObjectNames.GameOver).Add(gameOver);
+        b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new Infinity_ScoreManager(), background, firstPanel, secondPanel));
+        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Results = [(overPanel, playAgain)] });
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
+
+        // The opening question exists before the grid is first filled for it.
+        b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
+    }
+
+    /// <summary>The top strip: the bank in the middle under the mode's sign, its caption, and the mode's name.</summary>
+    private static void TopStrip(SceneBuilder b, SceneObject game)
+    {
+        var bank = GameBoard.ScoreLine(b, game);
+        bank.FontSize = 56f;
+        bank.Color = InfinityColor;
+        var sign = b.Add("InfinitySign", game);
+        sign.Position = new Vector2(0.4f, 0.875f);
+        sign.Scale = new Vector3(0.45f, 0.45f, 1f);
+        Icons.Infinity(b, sign, InfinityColor);
+        Ui.Localized(b, "BankCaption", game, "InfinityBank", new Vector2(0f, 0.79f), 28f, Theme.TextDimOnLight, new Vector2(0.5f, 0.05f));
+        Ui.Localized(b, ObjectNames.Title, game, "infinity", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+            .Get<Label>()!.Align = TextAlign.Left;
+    }
+
+    /// <summary>The game-over card: the bank after the loss and before it, the continue, the bonuses, play again and the way back.</summary>
+    /// <returns>The play-again button, which Enter takes.</returns>
+    private static SceneObject BuildGameOver(SceneBuilder b, SimplePanel panel, Infinity_GameOverManager gameOver, AdController ads, Action again, Action menu)
+    {
+        var over = panel.Object;
+        GameBoard.Dim(b, over, "GameOver");
+        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.02f), new Vector2(0.98f, 1.62f), Theme.Card, roundness: 0.12f);
+        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.72f), Theme.TitleSize, Theme.TextOnLight, new Vector2(0.94f, 0.14f));
+        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.59f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.9f, 0.07f));
+        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.47f), 110f, BankOnLight, size: new Vector2(0.9f, 0.17f));
+        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.36f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.9f, 0.06f));
+
+        var continueButton = VideoButtons.Continue(b, ObjectNames.ContinueVideoButton, over, new Vector2(0f, 0.21f), ads.ShowRewardsVideoAdContinue);
+
+        var offer = new InfinityBonusOffer { GameOver = gameOver, ContinueButton = continueButton.Object };
+        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, 0.08f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f)).Object;
+        var video = VideoButtons.Offer(b, ObjectNames.BonusVideoButton, over, new Vector2(0f, -0.05f), VideoButtons.ContinueSize, "InfinityBonusVideo", VideoButtons.ContinueFontSize, offer.WatchForBank);
+        offer.VideoButton = video.Object;
+
+        // The caption names the bonus, which the offer writes into its text when the run is lost.
+        var caption = video.Object.FindChild(ObjectNames.BonusVideoButton + "Caption")!;
+        caption.Get<LocalizedText>()!.Enabled = false;
+        offer.VideoCaption = caption.Get<Label>();
+        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.215f), new Vector2(0.8f, 0.13f), Theme.GoodOnLight, "InfinityBonus50", VideoButtons.ContinueFontSize);
+        fifty.OnClick(offer.TakeFifty);
+        offer.FiftyButton = fifty.Object;
+        gameOver.Offer = offer;
+        b.Add(ObjectNames.BonusOffer).Add(offer);
+
+        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.15f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        playAgain.OnClick(again);
+
+        // Enter plays again on the panel; the focus ring starts there too, so Enter means the same with it up.
+        playAgain.Object.Add<KeyFocusStart>();
+        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.6f), new Vector2(0.8f, 0.15f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        back.OnClick(menu);
+        panel.BackButton = back.Object;
+        return playAgain.Object;
+    }
+}
