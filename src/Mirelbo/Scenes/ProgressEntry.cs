@@ -17,6 +17,9 @@ public static class ProgressEntry
         var width = b.Host.Screen.WidthUnits;
         var button = Ui.Button(b, ButtonName, root, new Vector2((-width / 2f) + 0.1f, 0.88f), new Vector2(0.12f, 0.12f), Theme.SurfaceLight, shape: SpriteShape.Circle);
         ChartIcon(b, button.Object);
+
+        // Off the keyboard's ring for now: the ring's walk over the menu (the gear above the cards, Exit below them) stays as players learned it.
+        button.Focusable = false;
         button.OnClick(() => b.Host.LoadScene(ProgressScene.Name));
 
         var label = Ui.Text(b, GoalLabelName, root, string.Empty, new Vector2(0f, -0.71f), Theme.SmallSize * 0.85f, Theme.TextDim, size: new Vector2(width - 0.1f, 0.05f));
