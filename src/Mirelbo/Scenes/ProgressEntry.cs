@@ -5,7 +5,11 @@ using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>The main menu's way to the progress screen: a chart button opposite the gear, and the day's goal under the mode's dots.</summary>
+/// <summary>The main menu's way to the progress screen: a chart button beside Exit, and the day's goal under the mode's dots.</summary>
+/// <remarks>
+/// Beside Exit, to its right, the button keeps the keyboard ring's walk over the menu as it was: Up from the
+/// cards still reaches the gear, Down and Tab still reach Exit first, and Left at the first card finds nothing.
+/// </remarks>
 public static class ProgressEntry
 {
     public const string ButtonName = "ProgressButton";
@@ -15,11 +19,8 @@ public static class ProgressEntry
     public static void Add(SceneBuilder b, SceneObject root)
     {
         var width = b.Host.Screen.WidthUnits;
-        var button = Ui.Button(b, ButtonName, root, new Vector2((-width / 2f) + 0.1f, 0.88f), new Vector2(0.12f, 0.12f), Theme.SurfaceLight, shape: SpriteShape.Circle);
+        var button = Ui.Button(b, ButtonName, root, new Vector2(0.4f, -0.84f), new Vector2(0.11f, 0.11f), Theme.SurfaceLight, shape: SpriteShape.Circle);
         ChartIcon(b, button.Object);
-
-        // Off the keyboard's ring for now: the ring's walk over the menu (the gear above the cards, Exit below them) stays as players learned it.
-        button.Focusable = false;
         button.OnClick(() => b.Host.LoadScene(ProgressScene.Name));
 
         var label = Ui.Text(b, GoalLabelName, root, string.Empty, new Vector2(0f, -0.71f), Theme.SmallSize * 0.85f, Theme.TextDim, size: new Vector2(width - 0.1f, 0.05f));
