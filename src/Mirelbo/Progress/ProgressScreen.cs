@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress.Goals;
@@ -99,6 +100,21 @@ public sealed class ProgressScreen : Component
     public Label[] WeakestLines = [];
 
     public Label? NoWeakSpots;
+
+    /// <summary>The weak-spot page's headings, which follow the rows above them up so no gap is left under a short table.</summary>
+    public SceneObject? OperationHeading;
+
+    public SceneObject? SizeHeading;
+
+    public SceneObject? WeakestHeading;
+
+    /// <summary>The distance between rows of a table, and between a table's last row and the next heading.</summary>
+    public float RowStep = 0.06f;
+
+    public float TableGap = 0.08f;
+
+    /// <summary>The distance between the weakest kinds' two-line sentences.</summary>
+    public float SentenceStep = 0.105f;
 
     public Label? ExportMessage;
 
@@ -310,6 +326,51 @@ public sealed class ProgressScreen : Component
         }
 
         NoWeakSpots?.Object.SetActive(Weakest.Count == 0);
+        LayOutSpots(byOperation.Count, bySize.Count);
+    }
+
+    private void LayOutSpots(int operations, int sizes)
+    {
+        if (OperationHeading is null || SizeHeading is null || WeakestHeading is null)
+        {
+            return;
+        }
+
+        var y = OperationHeading.Position.Y;
+        y = PlaceRows(OperationNames, OperationFigures, Math.Min(operations, OperationNames.Length), y);
+        SizeHeading.Position = new Vector2(SizeHeading.Position.X, y);
+        y = PlaceRows(SizeNames, SizeFigures, Math.Min(sizes, SizeNames.Length), y);
+        WeakestHeading.Position = new Vector2(WeakestHeading.Position.X, y);
+        y -= SentenceStep * 0.9f;
+        foreach (var line in WeakestLines)
+        {
+            line.Object.Position = new Vector2(line.Object.Position.X, y);
+            y -= SentenceStep;
+        }
+
+        if (NoWeakSpots is not null)
+        {
+            var obj = NoWeakSpots.Object;
+            obj.Position = new Vector2(obj.Position.X, WeakestHeading.Position.Y - RowStep);
+        }
+    }
+
+    // Rows under a heading at y; returns where the next heading goes.
+    private float PlaceRows(Label[] names, Label[] figures, int shown, float y)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            var rowY = y - (RowStep * (i + 1));
+            names[i].Object.SetActive(i < shown);
+            names[i].Object.Position = new Vector2(names[i].Object.Position.X, rowY);
+            if (i < figures.Length)
+            {
+                figures[i].Object.SetActive(i < shown);
+                figures[i].Object.Position = new Vector2(figures[i].Object.Position.X, rowY);
+            }
+        }
+
+        return y - (RowStep * shown) - TableGap;
     }
 
     private static void WriteRows(ILocalization texts, IReadOnlyList<SpotFigure> spots, Label[] names, Label[] figures, Func<ILocalization, SpotFigure, string> name)

@@ -168,13 +168,13 @@ public static class ProgressScene
     {
         var page = b.Add("ProgressSpotsPage", root);
         var y = 0.43f;
-        Heading(b, page, "ProgressByOperationHeading", "ProgressByOperation", y);
+        screen.OperationHeading = Heading(b, page, "ProgressByOperationHeading", "ProgressByOperation", y);
         SpotRows(b, page, "ProgressOperation", ProgressScreen.OperationRows, ref y, out screen.OperationNames, out screen.OperationFigures);
         y -= 0.03f;
-        Heading(b, page, "ProgressBySizeHeading", "ProgressBySize", y);
+        screen.SizeHeading = Heading(b, page, "ProgressBySizeHeading", "ProgressBySize", y);
         SpotRows(b, page, "ProgressSize", ProgressScreen.SizeRows, ref y, out screen.SizeNames, out screen.SizeFigures);
         y -= 0.03f;
-        Heading(b, page, "ProgressWeakestHeading", "ProgressWeakest", y);
+        screen.WeakestHeading = Heading(b, page, "ProgressWeakestHeading", "ProgressWeakest", y);
         y -= 0.09f;
         screen.WeakestLines = new Label[ProgressScreen.WeakestRows];
         for (var i = 0; i < screen.WeakestLines.Length; i++)
@@ -187,8 +187,12 @@ public static class ProgressScene
         return page;
     }
 
-    private static void Heading(SceneBuilder b, SceneObject page, string name, string key, float y) =>
-        Ui.Localized(b, name, page, key, new Vector2(0f, y), Theme.SmallSize, Theme.Accent, new Vector2(RowWidth, 0.05f)).Get<Label>()!.Align = TextAlign.Left;
+    private static SceneObject Heading(SceneBuilder b, SceneObject page, string name, string key, float y)
+    {
+        var heading = Ui.Localized(b, name, page, key, new Vector2(0f, y), Theme.SmallSize, Theme.Accent, new Vector2(RowWidth, 0.05f)).Get<Label>()!;
+        heading.Align = TextAlign.Left;
+        return heading.Object;
+    }
 
     private static void SpotRows(SceneBuilder b, SceneObject page, string name, int count, ref float y, out Label[] names, out Label[] figures)
     {
