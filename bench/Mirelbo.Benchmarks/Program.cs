@@ -28,3 +28,4 @@ BlitzClockBench.Run(GameScenes.BlitzScene, samples, framesPerSample, Console.Wri
 BlitzClockBench.Run(GameScenes.AlcoholScene, samples, framesPerSample, Console.WriteLine);
 InfinityBench.Run(samples, framesPerSample, Console.WriteLine);
 MenuBench.Run(samples, framesPerSample, Console.WriteLine);
+ProgressBench.Run(samples, framesPerSample, Console.WriteLine);

@@ -55,7 +55,8 @@ public static class StatusTable
         return new StatusTableResult(table, Check(table, name));
     }
 
-    private static string? Check(Statuses table, string name)
+    /// <summary>Checks a table made in code (a practice drill's) as a table read from its file is checked; null when every rank can be played.</summary>
+    public static string? Check(Statuses table, string name)
     {
         // The record number of each rank, from 1; 0 while the rank has none.
         var seen = new int[StatusNames.Count];

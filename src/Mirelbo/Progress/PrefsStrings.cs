@@ -46,4 +46,19 @@ public enum PrefsStrings
 
     /// <summary>The name of the main menu's card last played, which the carousel opens on.</summary>
     LastPlayed = 50,
+
+    /// <summary>The right answers a day the player aims at.</summary>
+    DailyGoal = 51,
+
+    /// <summary>The local day (its day number) the daily goal's count belongs to: the latest day ever counted.</summary>
+    DailyDay = 52,
+
+    /// <summary>Right answers counted on that day.</summary>
+    DailyRight = 53,
+
+    /// <summary>The last local day (its day number) the goal was reached.</summary>
+    DailyReached = 54,
+
+    /// <summary>Days in a row the goal was reached, up to that day.</summary>
+    DailyStreak = 55,
 }

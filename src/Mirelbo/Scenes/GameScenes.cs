@@ -23,5 +23,6 @@ public static class GameScenes
         .Add(GameTimeScene.Name, GameTimeScene.Build)
         .Add(InfinityMenuScene, InfinityScreenScene.Build)
         .Add(InfinityGameScene, GameInfinityScene.Build)
+        .Add(ProgressScene.Name, ProgressScene.Build)
         .Add("PanelsDemo", PanelsDemoScene.Build);
 }

@@ -68,6 +68,8 @@ public static class MenuScene
         panel.BackButton = exit.Object;
         InfinityInfoWindow.Build(b, InfoSlot, panel);
 
+        ProgressEntry.Add(b, root);
+
         var opening = MenuOpening.Add(b);
         SettingsPanel.Add(b, root);
         var consent = PrivacyScreen.Add(b);

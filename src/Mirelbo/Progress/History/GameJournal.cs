@@ -71,6 +71,9 @@ public sealed class GameJournal : Component
     private int run;
     private int longestRun;
 
+    // Right answers already counted towards the daily goal: a continued game counts only what came since.
+    private int countedRight;
+
     /// <summary>The journal of the game on screen, or null where no game is played.</summary>
     public static GameJournal? Current => current.Value;
 
@@ -181,6 +184,8 @@ public sealed class GameJournal : Component
             Host.Log.Error("The game could not be kept in the history: " + e.Message);
         }
 
+        Goals.DailyGoal.Count(right - countedRight);
+        countedRight = right;
         Result = new GameResult(game, GameResult.Beaten(before, game), before, ScoresPoints);
         Ended?.Invoke(Result);
         return Result;

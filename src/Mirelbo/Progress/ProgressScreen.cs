@@ -1,0 +1,424 @@
+using System.Globalization;
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Progress.Goals;
+using Mirelbo.Progress.History;
+
+namespace Mirelbo.Progress;
+
+/// <summary>The progress screen's brain: which mode and stretch of play is shown, and the charts, records and weak spots of it.</summary>
+/// <remarks>
+/// Everything shown is read from the history and written into the labels when the screen opens and when the
+/// player picks another mode, stretch or page; frames in between only draw what is there.
+/// </remarks>
+public sealed class ProgressScreen : Component
+{
+    /// <summary>The stretch of play a chart covers.</summary>
+    public enum Stretch
+    {
+        Last30Days,
+        Last100Games,
+    }
+
+    public const int Days = 30;
+
+    public const int Games = 100;
+
+    /// <summary>The rows of the weak-spot tables the screen has room for.</summary>
+    public const int OperationRows = 6;
+
+    public const int SizeRows = 4;
+
+    public const int WeakestRows = 3;
+
+    /// <summary>The main mode's two difficulties, always offered; other modes are offered once they have games.</summary>
+    public static readonly IReadOnlyList<ModeChoice> Fixed =
+    [
+        new(ModeNames.Brainiac, "Easy", "Puzzle"),
+        new(ModeNames.Brainiac, "Hard", "PuzzlePlus"),
+    ];
+
+    private static readonly (string Mode, string Key)[] OtherModes =
+    [
+        (ModeNames.Time, "Time Mode"),
+        (ModeNames.Blitz, "Blitz"),
+        (ModeNames.Alcohol, "Alcohol Test"),
+        (ModeNames.Infinity, "infinity"),
+    ];
+
+    public ProgressChart? PointsChart;
+
+    public ProgressChart? SpeedChart;
+
+    public Label? PointsTitle;
+
+    public Label? ModeLabel;
+
+    /// <summary>The pages, in the order of their tabs: charts, records, weak spots.</summary>
+    public SceneObject[] Pages = [];
+
+    public Button[] Tabs = [];
+
+    public Button? DaysButton;
+
+    public Button? GamesButton;
+
+    /// <summary>What is shown to a player with no game yet, instead of everything else.</summary>
+    public SceneObject? EmptyState;
+
+    /// <summary>The chooser, stretch and tabs, hidden with the pages for a new player.</summary>
+    public SceneObject? Controls;
+
+    // Records page.
+    public Label? GamesValue;
+
+    public Label? BestGameCaption;
+
+    public Label? BestGameValue;
+
+    public Label? BestSpeedValue;
+
+    public Label? LongestRunValue;
+
+    /// <summary>The daily goal's labels, on every page that shows it.</summary>
+    public readonly List<Label> GoalValues = new();
+
+    public readonly List<Label> TodayValues = new();
+
+    public readonly List<Label> StreakValues = new();
+
+    // Weak-spot page: a name and its figures per row.
+    public Label[] OperationNames = [];
+
+    public Label[] OperationFigures = [];
+
+    public Label[] SizeNames = [];
+
+    public Label[] SizeFigures = [];
+
+    public Label[] WeakestLines = [];
+
+    public Label? NoWeakSpots;
+
+    /// <summary>The weak-spot page's headings, which follow the rows above them up so no gap is left under a short table.</summary>
+    public SceneObject? OperationHeading;
+
+    public SceneObject? SizeHeading;
+
+    public SceneObject? WeakestHeading;
+
+    /// <summary>The distance between rows of a table, and between a table's last row and the next heading.</summary>
+    public float RowStep = 0.06f;
+
+    public float TableGap = 0.08f;
+
+    /// <summary>The distance between the weakest kinds' two-line sentences.</summary>
+    public float SentenceStep = 0.105f;
+
+    public Label? ExportMessage;
+
+    public Color ChosenColor = Color.White;
+
+    public Color PlainColor = Color.Grey;
+
+    private readonly List<ModeChoice> choices = new();
+    private int choice;
+    private int page;
+
+    /// <summary>The modes and difficulties offered, in the chooser's order.</summary>
+    public IReadOnlyList<ModeChoice> Choices => choices;
+
+    public ModeChoice Chosen => choices[choice];
+
+    public Stretch Shown { get; private set; } = Stretch.Last100Games;
+
+    public int Page => page;
+
+    /// <summary>The games of the chosen mode and stretch, as last read.</summary>
+    public IReadOnlyList<GameRecord> ShownGames { get; private set; } = [];
+
+    /// <summary>The three weakest kinds of question of the chosen mode and stretch, as last read.</summary>
+    public IReadOnlyList<SpotFigure> Weakest { get; private set; } = [];
+
+    /// <summary>The modes offered for a history: Puzzle and Puzzle+, then each other mode that has games.</summary>
+    public static List<ModeChoice> ChoicesFor(IHistoryStore history)
+    {
+        var list = new List<ModeChoice>(Fixed);
+        var bests = history.Bests();
+        foreach (var (mode, key) in OtherModes)
+        {
+            foreach (var b in bests)
+            {
+                if (b.Mode == mode && b.Games > 0)
+                {
+                    list.Add(new ModeChoice(b.Mode, b.Difficulty, key));
+                }
+            }
+        }
+
+        return list;
+    }
+
+    public void NextMode(int step)
+    {
+        choice = ((choice + step) % choices.Count + choices.Count) % choices.Count;
+        Refresh();
+    }
+
+    public void Show(Stretch stretch)
+    {
+        Shown = stretch;
+        Refresh();
+    }
+
+    public void ShowPage(int index)
+    {
+        page = Math.Clamp(index, 0, Math.Max(Pages.Length - 1, 0));
+        for (var i = 0; i < Pages.Length; i++)
+        {
+            Pages[i].SetActive(i == page && HasGames);
+        }
+
+        for (var i = 0; i < Tabs.Length; i++)
+        {
+            Tabs[i].SetAllColors(i == page ? ChosenColor : PlainColor);
+        }
+    }
+
+    public void ChangeGoal(int step)
+    {
+        DailyGoal.ChangeGoal(step);
+        WriteGoal();
+    }
+
+    /// <summary>Writes the history into the data folder and says where, or why it could not.</summary>
+    public HistoryExport Export()
+    {
+        var texts = Host.Services.Localization;
+        var export = HistoryCsv.ExportToDataFolder(Host.Services.History);
+        var message = export switch
+        {
+            { Succeeded: true } => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExported"), NumberText.Int(export.Rows), export.Path),
+            { Path: null } => texts.Get("ProgressNoExportFolder"),
+            _ => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExportFailed"), export.Error),
+        };
+        if (!export.Succeeded)
+        {
+            Host.Log.Warning("The history could not be written: " + export.Error);
+        }
+
+        if (ExportMessage is not null)
+        {
+            ExportMessage.Text = message;
+        }
+
+        return export;
+    }
+
+    /// <summary>True when the history holds any game at all.</summary>
+    public bool HasGames { get; private set; }
+
+    protected override void OnStart()
+    {
+        choices.Clear();
+        choices.AddRange(ChoicesFor(Host.Services.History));
+        choice = StartingChoice();
+        Refresh();
+    }
+
+    // The screen opens on the main mode's difficulty the player plays now.
+    private int StartingChoice()
+    {
+        var hard = PrefsManager.instance.GetString(PrefsStrings.Difficult) == "Hard";
+        return hard ? 1 : 0;
+    }
+
+    private void Refresh()
+    {
+        var history = Host.Services.History;
+        HasGames = history.Games(new GameQuery(Last: 1)).Count > 0;
+        EmptyState?.SetActive(!HasGames);
+        Controls?.SetActive(HasGames);
+        WriteGoal();
+        if (!HasGames)
+        {
+            ShowPage(page);
+            return;
+        }
+
+        var texts = Host.Services.Localization;
+        var chosen = Chosen;
+        var query = Shown == Stretch.Last30Days
+            ? new GameQuery(chosen.Mode, chosen.Difficulty, SinceUtc: Host.Services.Clock.UtcNow.AddDays(-Days))
+            : new GameQuery(chosen.Mode, chosen.Difficulty, Last: Games);
+        ShownGames = history.Games(query);
+
+        if (ModeLabel is not null)
+        {
+            ModeLabel.Text = texts.Get(chosen.TitleKey);
+        }
+
+        DaysButton?.SetAllColors(Shown == Stretch.Last30Days ? ChosenColor : PlainColor);
+        GamesButton?.SetAllColors(Shown == Stretch.Last100Games ? ChosenColor : PlainColor);
+
+        WriteCharts(texts);
+        WriteRecords(texts, history.Bests(chosen.Mode, chosen.Difficulty));
+        WriteSpots(texts, history.Answers(query));
+        ShowPage(page);
+    }
+
+    private void WriteCharts(ILocalization texts)
+    {
+        var scores = ScoresPoints(Chosen.Mode);
+        if (PointsTitle is not null)
+        {
+            PointsTitle.Text = texts.Get(scores ? "ProgressPointsChart" : "ProgressRightChart");
+        }
+
+        var points = new List<float>(ShownGames.Count);
+        var speed = new List<float>(ShownGames.Count);
+        foreach (var game in ShownGames)
+        {
+            points.Add(game.Points);
+            speed.Add(game.RightPerMinute);
+        }
+
+        var first = ShownGames.Count > 0 ? DayText(ShownGames[0].StartedUtc) : string.Empty;
+        var last = ShownGames.Count > 0 ? DayText(ShownGames[^1].StartedUtc) : string.Empty;
+        PointsChart?.Show(points, first, last);
+        SpeedChart?.Show(speed, first, last);
+    }
+
+    private void WriteRecords(ILocalization texts, HistoryBests bests)
+    {
+        var scores = ScoresPoints(Chosen.Mode);
+        Write(GamesValue, NumberText.Int(bests.Games));
+        Write(BestGameCaption, texts.Get("ProgressBestGame"));
+        Write(BestGameValue, bests.Games == 0 ? "—" : scores ? NumberText.Rounded(bests.BestPoints) : NumberText.Int((int)bests.BestPoints));
+        Write(BestSpeedValue, bests.BestPerMinute > 0f ? GameFigures.OneDecimal(bests.BestPerMinute) : "—");
+        Write(LongestRunValue, bests.Games == 0 ? "—" : NumberText.Int(bests.LongestRun));
+    }
+
+    private void WriteGoal()
+    {
+        var texts = Host.Services.Localization;
+        var today = DailyGoal.Today;
+        var state = DailyGoal.State;
+        var goal = DailyGoal.Goal;
+        WriteAll(GoalValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalPerDay"), NumberText.Int(goal)));
+        WriteAll(TodayValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalToday"), NumberText.Int(state.RightOn(today)), NumberText.Int(goal)));
+        WriteAll(StreakValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalStreak"), NumberText.Int(state.StreakOn(today))));
+    }
+
+    private void WriteSpots(ILocalization texts, IReadOnlyList<AnswerRow> answers)
+    {
+        var byOperation = HistoryFigures.Spots(answers, SpotKind.Operator);
+        var bySize = HistoryFigures.Spots(answers, SpotKind.Size);
+        WriteRows(texts, byOperation, OperationNames, OperationFigures, static (t, s) => WeakSpotText.OperationRow(t, s.Operators));
+        WriteRows(texts, bySize, SizeNames, SizeFigures, static (t, s) => WeakSpotText.SizeRow(t, s.Size));
+
+        Weakest = HistoryFigures.Weakest(HistoryFigures.Spots(answers, SpotKind.OperatorAndSize), WeakestRows);
+        for (var i = 0; i < WeakestLines.Length; i++)
+        {
+            var line = WeakestLines[i];
+            line.Text = i < Weakest.Count ? TwoLines(WeakSpotText.Sentence(texts, Weakest[i])) : string.Empty;
+        }
+
+        NoWeakSpots?.Object.SetActive(Weakest.Count == 0);
+        LayOutSpots(byOperation.Count, bySize.Count);
+    }
+
+    private void LayOutSpots(int operations, int sizes)
+    {
+        if (OperationHeading is null || SizeHeading is null || WeakestHeading is null)
+        {
+            return;
+        }
+
+        var y = OperationHeading.Position.Y;
+        y = PlaceRows(OperationNames, OperationFigures, Math.Min(operations, OperationNames.Length), y);
+        SizeHeading.Position = new Vector2(SizeHeading.Position.X, y);
+        y = PlaceRows(SizeNames, SizeFigures, Math.Min(sizes, SizeNames.Length), y);
+        WeakestHeading.Position = new Vector2(WeakestHeading.Position.X, y);
+        y -= SentenceStep * 0.9f;
+        foreach (var line in WeakestLines)
+        {
+            line.Object.Position = new Vector2(line.Object.Position.X, y);
+            y -= SentenceStep;
+        }
+
+        if (NoWeakSpots is not null)
+        {
+            var obj = NoWeakSpots.Object;
+            obj.Position = new Vector2(obj.Position.X, WeakestHeading.Position.Y - RowStep);
+        }
+    }
+
+    // Rows under a heading at y; returns where the next heading goes.
+    private float PlaceRows(Label[] names, Label[] figures, int shown, float y)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            var rowY = y - (RowStep * (i + 1));
+            names[i].Object.SetActive(i < shown);
+            names[i].Object.Position = new Vector2(names[i].Object.Position.X, rowY);
+            if (i < figures.Length)
+            {
+                figures[i].Object.SetActive(i < shown);
+                figures[i].Object.Position = new Vector2(figures[i].Object.Position.X, rowY);
+            }
+        }
+
+        return y - (RowStep * shown) - TableGap;
+    }
+
+    private static void WriteRows(ILocalization texts, IReadOnlyList<SpotFigure> spots, Label[] names, Label[] figures, Func<ILocalization, SpotFigure, string> name)
+    {
+        for (var i = 0; i < names.Length; i++)
+        {
+            var has = i < spots.Count;
+            names[i].Text = has ? name(texts, spots[i]) : string.Empty;
+            if (i < figures.Length)
+            {
+                figures[i].Text = has ? WeakSpotText.Figures(texts, spots[i]) : string.Empty;
+            }
+        }
+    }
+
+    // The narrow screen has room for a weak spot's name or its figures on a line, not both.
+    private static string TwoLines(string sentence)
+    {
+        var colon = sentence.IndexOf(": ", StringComparison.Ordinal);
+        return colon < 0 ? sentence : string.Concat(sentence.AsSpan(0, colon + 1), "\n", sentence.AsSpan(colon + 2));
+    }
+
+    private string DayText(DateTime utc)
+    {
+        var culture = Host.Services.Localization.Language switch
+        {
+            "Russian" => CultureInfo.GetCultureInfo("ru-RU"),
+            "German" => CultureInfo.GetCultureInfo("de-DE"),
+            _ => CultureInfo.GetCultureInfo("en-GB"),
+        };
+        return utc.ToLocalTime().ToString("d MMM", culture);
+    }
+
+    private static bool ScoresPoints(string mode) => mode is ModeNames.Brainiac or ModeNames.Infinity;
+
+    private static void WriteAll(List<Label> labels, string text)
+    {
+        foreach (var label in labels)
+        {
+            label.Text = text;
+        }
+    }
+
+    private static void Write(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Mirelbo.Host;
+using Mirelbo.Scenes;
+using Mirelbo.Tests.Host;
+
+namespace Mirelbo.Desktop.Tests;
+
+/// <summary>The progress screen in a real window after a history the bot played, reached from the main menu's chart button.</summary>
+public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposable
+{
+    /// <summary>The points chart's plot (1.05×0.56 units at y 0.17), inside its axes, in virtual pixels.</summary>
+    private static readonly RectF PointsPlot = new(90, 400, 590, 270);
+
+    /// <summary>The speed chart's plot (at y −0.42).</summary>
+    private static readonly RectF SpeedPlot = new(90, 780, 590, 260);
+
+    private readonly XvfbDisplay display;
+    private readonly TempFolder temp = new();
+    private readonly LocalHttpServer server = new();
+
+    public ProgressWindowTests(XvfbDisplay display)
+    {
+        this.display = display;
+        server.Serve("/txt/privacy.txt", "1");
+    }
+
+    public void Dispose()
+    {
+        temp.Dispose();
+        server.Dispose();
+    }
+
+    [SkippableFact]
+    public void After_the_bots_games_the_screen_charts_them_with_a_trend_and_writes_the_history_beside_the_save()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        var data = temp["data"];
+        var bot = GameProcess.Run(["--headless", "--autoplay", "30", "--seed", "7", "--data-dir", data], Environment());
+        Assert.True(bot.ExitCode == 0 && bot.Stdout.Contains("history_games=30", StringComparison.Ordinal), bot.ToString());
+
+        var script = temp.Write("script.txt", $"""
+            at 0.5 tap {ProgressEntry.ButtonName}
+            at 1.5 screenshot {temp["charts.png"]}
+            at 1.6 tap ProgressExportButton
+            at 1.9 quit
+            """);
+        var withDisplay = Environment();
+        withDisplay["DISPLAY"] = display.Name;
+        var run = GameProcess.Run(["--data-dir", data, "--script", script, "--privacy-url", server.Url("/"), "--seed", "3"], withDisplay);
+
+        Assert.False(run.TimedOut, run.ToString());
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("error:", run.Stderr);
+        using var shot = Screenshot.Load(temp["charts.png"]);
+        Assert.True(shot.CountNear(PointsPlot, Rgb.Of(Theme.Accent), 24) > 2000, "no points bars in " + shot.Path);
+        Assert.True(shot.CountNear(SpeedPlot, Rgb.Of(Theme.Teal), 24) > 1000, "no speed bars in " + shot.Path);
+        Assert.True(shot.CountNear(PointsPlot, Rgb.Of(Theme.Warm), 30) > 100, "no trend line over the points in " + shot.Path);
+
+        var csv = File.ReadAllLines(Path.Combine(data, "history.csv"));
+        Assert.Equal(31, csv.Length);
+    }
+
+    private static Dictionary<string, string?> Environment() => new()
+    {
+        ["DISPLAY"] = null,
+        ["LC_ALL"] = "en_GB.UTF-8",
+        ["LC_MESSAGES"] = null,
+        ["LANG"] = "en_GB.UTF-8",
+    };
+}
