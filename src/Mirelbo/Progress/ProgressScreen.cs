@@ -45,6 +45,7 @@ public sealed class ProgressScreen : Component
         (ModeNames.Blitz, "Blitz"),
         (ModeNames.Alcohol, "Alcohol Test"),
         (ModeNames.Infinity, "infinity"),
+        (ModeNames.Drill, "Drill"),
     ];
 
     public ProgressChart? PointsChart;
