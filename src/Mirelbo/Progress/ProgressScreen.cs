@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Drill;
 using Mirelbo.Progress.Goals;
 using Mirelbo.Progress.History;
 
@@ -100,6 +101,9 @@ public sealed class ProgressScreen : Component
 
     public Label[] WeakestLines = [];
 
+    /// <summary>The button by each weakest kind that starts a drill of just that kind.</summary>
+    public Button[] PractiseButtons = [];
+
     public Label? NoWeakSpots;
 
     /// <summary>The weak-spot page's headings, which follow the rows above them up so no gap is left under a short table.</summary>
@@ -185,6 +189,19 @@ public sealed class ProgressScreen : Component
         {
             Tabs[i].SetAllColors(i == page ? ChosenColor : PlainColor);
         }
+    }
+
+    /// <summary>Starts a drill of just the <paramref name="index"/>th weakest kind: its operators, its size of numbers.</summary>
+    public void Practise(int index)
+    {
+        if (index < 0 || index >= Weakest.Count)
+        {
+            return;
+        }
+
+        var spot = Weakest[index];
+        DrillPlan.Next = DrillPlan.ForKind(spot.Operators, spot.Size);
+        Host.LoadScene(DrillPlan.SceneName);
     }
 
     public void ChangeGoal(int step)
@@ -324,6 +341,10 @@ public sealed class ProgressScreen : Component
         {
             var line = WeakestLines[i];
             line.Text = i < Weakest.Count ? TwoLines(WeakSpotText.Sentence(texts, Weakest[i])) : string.Empty;
+            if (i < PractiseButtons.Length)
+            {
+                PractiseButtons[i].Object.SetActive(i < Weakest.Count);
+            }
         }
 
         NoWeakSpots?.Object.SetActive(Weakest.Count == 0);

@@ -11,7 +11,7 @@ namespace Mirelbo.Scenes;
 /// <remarks>Drills are reached from the progress screen and lead back to it; no countdown, since a player who chose a drill is ready.</remarks>
 public static class GameDrillScene
 {
-    public const string Name = "gameDrill";
+    public const string Name = DrillPlan.SceneName;
 
     public static void Build(SceneBuilder b)
     {

@@ -15,6 +15,9 @@ public static class ProgressScene
     /// <summary>The width a page's rows take.</summary>
     private const float RowWidth = 1.0f;
 
+    /// <summary>The width of a weak spot's "practise this" button.</summary>
+    private const float PractiseWidth = 0.26f;
+
     private static readonly Vector2 ChartSize = new(1.05f, 0.56f);
 
     public static void Build(SceneBuilder b)
@@ -177,9 +180,16 @@ public static class ProgressScene
         screen.WeakestHeading = Heading(b, page, "ProgressWeakestHeading", "ProgressWeakest", y);
         y -= 0.09f;
         screen.WeakestLines = new Label[ProgressScreen.WeakestRows];
+        screen.PractiseButtons = new Button[ProgressScreen.WeakestRows];
         for (var i = 0; i < screen.WeakestLines.Length; i++)
         {
-            screen.WeakestLines[i] = Ui.Text(b, "ProgressWeakest" + i, page, string.Empty, new Vector2(0f, y), Theme.SmallSize * 0.8f, Theme.Text, TextAlign.Left, new Vector2(RowWidth, 0.1f));
+            // The sentence leaves the right of the row to its button, which rides on it as the rows move.
+            var line = Ui.Text(b, "ProgressWeakest" + i, page, string.Empty, new Vector2(-PractiseWidth / 2f, y), Theme.SmallSize * 0.8f, Theme.Text, TextAlign.Left, new Vector2(RowWidth - PractiseWidth, 0.1f));
+            var index = i;
+            var practise = Ui.LocalizedButton(b, "ProgressPractise" + i, line.Object, new Vector2(RowWidth / 2f, 0f), new Vector2(PractiseWidth - 0.02f, 0.075f), Theme.Accent, "PractiseThis", Theme.SmallSize * 0.7f);
+            practise.OnClick(() => screen.Practise(index));
+            screen.WeakestLines[i] = line;
+            screen.PractiseButtons[i] = practise;
             y -= 0.105f;
         }
 

@@ -6,6 +6,9 @@ namespace Mirelbo.Modes.Drill;
 /// <summary>Which drill the drill scene plays next, how long a run is, and the player's custom drill kept between runs.</summary>
 public static class DrillPlan
 {
+    /// <summary>The drill game's scene.</summary>
+    public const string SceneName = "gameDrill";
+
     /// <summary>A run's questions: long enough to practise a kind, short enough to play again at once.</summary>
     public const int Questions = 20;
 
