@@ -25,5 +25,6 @@ public static class GameScenes
         .Add(InfinityGameScene, GameInfinityScene.Build)
         .Add(ProgressScene.Name, ProgressScene.Build)
         .Add(GameDrillScene.Name, GameDrillScene.Build)
+        .Add(DrillEditorScene.Name, DrillEditorScene.Build)
         .Add("PanelsDemo", PanelsDemoScene.Build);
 }

@@ -67,7 +67,9 @@ public static class ProgressScene
         Ui.Localized(b, "ProgressEmptyText", empty, "ProgressEmptyText", new Vector2(0f, -0.06f), Theme.SmallSize, Theme.TextDim, new Vector2(RowWidth, 0.12f));
         GoalRows(b, empty, screen, -0.3f);
 
-        var export = Ui.LocalizedButton(b, "ProgressExportButton", root, new Vector2(0f, -0.78f), new Vector2(0.7f, 0.085f), Theme.Surface, "ProgressExport", Theme.SmallSize);
+        var export = Ui.LocalizedButton(b, "ProgressExportButton", root, new Vector2(-0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Surface, "ProgressExport", Theme.SmallSize * 0.8f);
+        var custom = Ui.LocalizedButton(b, "ProgressCustomDrill", root, new Vector2(0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Accent, "DrillCustom", Theme.SmallSize * 0.8f);
+        custom.OnClick(() => reload.Host.LoadScene(DrillEditorScene.Name));
         export.OnClick(() => screen.Export());
         screen.ExportMessage = Ui.Text(b, "ProgressExportMessage", root, string.Empty, new Vector2(0f, -0.9f), Theme.SmallSize * 0.72f, Theme.TextDim, size: new Vector2(width - 0.04f, 0.1f));
     }
