@@ -14,10 +14,16 @@ namespace Mirelbo.Scenes;
 /// </remarks>
 public sealed class SidePanels
 {
-    /// <summary>A space narrower than this (virtual pixels) shows nothing: a window only a little wider than the picture keeps its bars.</summary>
-    public const float MinWidth = 300f;
+    /// <summary>A space narrower than this (virtual pixels) shows nothing: a window only a little wider than the picture keeps its bars, as the ladder's names would not fit beside their scores.</summary>
+    public const float MinWidth = 420f;
 
     public const float MaxCardWidth = 560f;
+
+    /// <summary>Space kept between a rank's name and its score.</summary>
+    private const float NameGap = 12f;
+
+    /// <summary>A name shrinks to fit its row down to this share of the row's text size, no further.</summary>
+    private const float MinNameScale = 0.55f;
 
     public const float RowTextSize = 34f;
 
@@ -181,6 +187,15 @@ public sealed class SidePanels
         var rowHeight = (card.Height - Header - Footer) / StatusNames.Count;
         var inset = 22f;
 
+        // One scale for every name, so the ladder reads evenly: the one the longest name needs beside its score.
+        var nameScale = 1f;
+        for (var entry = 0; entry < StatusNames.Count; entry++)
+        {
+            var size = entry == Reached ? RowTextSize * 1.1f : RowTextSize;
+            var width = card.Width - (2f * inset) - 36f - r.MeasureText(thresholds[entry], size).X - NameGap;
+            nameScale = MathF.Min(nameScale, FittedSize(r, rankNames[entry], size, width) / size);
+        }
+
         // Highest rank at the top, as a ladder climbs.
         for (var i = 0; i < StatusNames.Count; i++)
         {
@@ -199,11 +214,19 @@ public sealed class SidePanels
 
             var next = entry == Reached + 1;
             var size = entry == Reached ? RowTextSize * 1.1f : RowTextSize;
-            r.DrawText(rankNames[entry], new RectF(row.X + 18f, row.Y, row.Width * 0.66f, row.Height), size, ink, TextAlign.Left);
-            r.DrawText(thresholds[entry], new RectF(row.X + (row.Width * 0.6f), row.Y, (row.Width * 0.4f) - 18f, row.Height), size, next ? Theme.Warm : ink, TextAlign.Right);
+            var scoreWidth = r.MeasureText(thresholds[entry], size).X;
+            r.DrawText(rankNames[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f - scoreWidth, row.Height), size * nameScale, ink, TextAlign.Left);
+            r.DrawText(thresholds[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f, row.Height), size, next ? Theme.Warm : ink, TextAlign.Right);
         }
 
         r.DrawText(progressLine, new RectF(card.X, card.Top - Footer, card.Width, Footer * 0.8f), RowTextSize, Theme.Warm, TextAlign.Center);
+    }
+
+    /// <summary>The size at which <paramref name="text"/> fits <paramref name="width"/>: long rank names (in Russian above all) shrink in a narrow side rather than run into their score.</summary>
+    private static float FittedSize(IRenderer r, string text, float size, float width)
+    {
+        var needed = r.MeasureText(text, size).X;
+        return needed <= width || needed <= 0f ? size : MathF.Max(size * MinNameScale, size * width / needed);
     }
 
     private void DrawSession(IRenderer r, RectF area)

@@ -139,4 +139,46 @@ public class SessionFiguresTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void In_the_narrowest_side_every_rank_name_fits_beside_its_score_at_one_size(string language)
+    {
+        using var menu = new MenuHost(stored: _ => { }, services: MenuHost.Speaking(SystemLanguage.English));
+        menu.Host.Services.Localization.Language = language;
+        var panels = SidePanels.For(menu.Host);
+        panels.Refresh();
+        var renderer = new MeasuringRenderer();
+
+        panels.Draw(renderer, new RectF(0f, 0f, SidePanels.MinWidth, 1280f), new RectF(0f, 0f, 0f, 0f));
+
+        var names = renderer.Texts.Where(t => panels.RankNames.Contains(t.Text)).ToList();
+        Assert.Equal(StatusNames.Count, names.Count);
+        Assert.All(names, n => Assert.True(renderer.MeasureText(n.Text, n.Size).X <= n.Rect.Width, n.Text + " runs past its space"));
+        Assert.Single(names.Where(n => n.Text != panels.RankNames[panels.Reached]).Select(n => n.Size).Distinct());
+    }
+
+    /// <summary>Records what is drawn, and measures text as a font of even widths would.</summary>
+    private sealed class MeasuringRenderer : IRenderer
+    {
+        public List<(string Text, RectF Rect, float Size)> Texts { get; } = [];
+
+        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness)
+        {
+        }
+
+        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align) => Texts.Add((text, rect, fontSize));
+
+        public System.Numerics.Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
 }
