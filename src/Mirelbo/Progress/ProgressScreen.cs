@@ -200,7 +200,16 @@ public sealed class ProgressScreen : Component
         }
 
         var spot = Weakest[index];
-        DrillPlan.Next = DrillPlan.ForKind(spot.Operators, spot.Size);
+        var drill = DrillPlan.ForKind(spot.Operators, spot.Size);
+
+        // Numbers so large that their products leave the integers make no drill; the screen stays as it is.
+        if (drill.Check() is { } fault)
+        {
+            Host.Log.Warning("No drill of " + spot.Operators + " with " + spot.Size + "-digit numbers: " + fault);
+            return;
+        }
+
+        DrillPlan.Next = drill;
         Host.LoadScene(DrillPlan.SceneName);
     }
 

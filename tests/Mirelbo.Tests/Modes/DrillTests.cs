@@ -134,6 +134,10 @@ public class DrillTests
     }
 
     [Fact]
+    public void A_kind_whose_products_leave_the_integers_makes_no_drill() =>
+        Assert.NotNull(DrillPlan.ForKind("*", 6).Check());
+
+    [Fact]
     public void Practise_this_starts_a_drill_of_the_weakest_kind()
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
