@@ -24,6 +24,7 @@ using (var widgets = new HeadlessHost(new SceneList().Add(WidgetsScene.Name, Wid
 
 BrainiacBench.Run(samples, framesPerSample, Console.WriteLine);
 TimeBench.Run(samples, framesPerSample, Console.WriteLine);
+DrillBench.Run(samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.BlitzScene, samples, framesPerSample, Console.WriteLine);
 BlitzClockBench.Run(GameScenes.AlcoholScene, samples, framesPerSample, Console.WriteLine);
 InfinityBench.Run(samples, framesPerSample, Console.WriteLine);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Drill;
 using Mirelbo.Progress.Goals;
 using Mirelbo.Progress.History;
 
@@ -45,6 +46,7 @@ public sealed class ProgressScreen : Component
         (ModeNames.Blitz, "Blitz"),
         (ModeNames.Alcohol, "Alcohol Test"),
         (ModeNames.Infinity, "infinity"),
+        (ModeNames.Drill, "Drill"),
     ];
 
     public ProgressChart? PointsChart;
@@ -98,6 +100,9 @@ public sealed class ProgressScreen : Component
     public Label[] SizeFigures = [];
 
     public Label[] WeakestLines = [];
+
+    /// <summary>The button by each weakest kind that starts a drill of just that kind.</summary>
+    public Button[] PractiseButtons = [];
 
     public Label? NoWeakSpots;
 
@@ -184,6 +189,28 @@ public sealed class ProgressScreen : Component
         {
             Tabs[i].SetAllColors(i == page ? ChosenColor : PlainColor);
         }
+    }
+
+    /// <summary>Starts a drill of just the <paramref name="index"/>th weakest kind: its operators, its size of numbers.</summary>
+    public void Practise(int index)
+    {
+        if (index < 0 || index >= Weakest.Count)
+        {
+            return;
+        }
+
+        var spot = Weakest[index];
+        var drill = DrillPlan.ForKind(spot.Operators, spot.Size);
+
+        // Numbers so large that their products leave the integers make no drill; the screen stays as it is.
+        if (drill.Check() is { } fault)
+        {
+            Host.Log.Warning("No drill of " + spot.Operators + " with " + spot.Size + "-digit numbers: " + fault);
+            return;
+        }
+
+        DrillPlan.Next = drill;
+        Host.LoadScene(DrillPlan.SceneName);
     }
 
     public void ChangeGoal(int step)
@@ -323,6 +350,10 @@ public sealed class ProgressScreen : Component
         {
             var line = WeakestLines[i];
             line.Text = i < Weakest.Count ? TwoLines(WeakSpotText.Sentence(texts, Weakest[i])) : string.Empty;
+            if (i < PractiseButtons.Length)
+            {
+                PractiseButtons[i].Object.SetActive(i < Weakest.Count);
+            }
         }
 
         NoWeakSpots?.Object.SetActive(Weakest.Count == 0);

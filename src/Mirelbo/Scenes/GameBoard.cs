@@ -260,14 +260,15 @@ public static class GameBoard
     }
 
     /// <summary>The two buttons of a panel that ends a game: play again, and the way back, which the back key also takes.</summary>
-    public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu)
+    /// <param name="menuKey">The way back's caption: the main menu's unless the game was reached from elsewhere.</param>
+    public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu, string menuKey = "Menu")
     {
         var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.37f), new Vector2(0.8f, 0.16f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         again.OnClick(playAgain);
 
         // Enter plays again on a result panel; the focus ring starts there too, so Enter means the same with it up.
         again.Object.Add<KeyFocusStart>();
-        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.56f), new Vector2(0.8f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.56f), new Vector2(0.8f, 0.16f), Theme.AccentOnLight, menuKey, Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;
         return again;

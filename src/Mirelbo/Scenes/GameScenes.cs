@@ -24,5 +24,7 @@ public static class GameScenes
         .Add(InfinityMenuScene, InfinityScreenScene.Build)
         .Add(InfinityGameScene, GameInfinityScene.Build)
         .Add(ProgressScene.Name, ProgressScene.Build)
+        .Add(GameDrillScene.Name, GameDrillScene.Build)
+        .Add(DrillEditorScene.Name, DrillEditorScene.Build)
         .Add("PanelsDemo", PanelsDemoScene.Build);
 }

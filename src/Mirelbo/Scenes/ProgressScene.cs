@@ -15,6 +15,9 @@ public static class ProgressScene
     /// <summary>The width a page's rows take.</summary>
     private const float RowWidth = 1.0f;
 
+    /// <summary>The width of a weak spot's "practise this" button.</summary>
+    private const float PractiseWidth = 0.26f;
+
     private static readonly Vector2 ChartSize = new(1.05f, 0.56f);
 
     public static void Build(SceneBuilder b)
@@ -64,7 +67,9 @@ public static class ProgressScene
         Ui.Localized(b, "ProgressEmptyText", empty, "ProgressEmptyText", new Vector2(0f, -0.06f), Theme.SmallSize, Theme.TextDim, new Vector2(RowWidth, 0.12f));
         GoalRows(b, empty, screen, -0.3f);
 
-        var export = Ui.LocalizedButton(b, "ProgressExportButton", root, new Vector2(0f, -0.78f), new Vector2(0.7f, 0.085f), Theme.Surface, "ProgressExport", Theme.SmallSize);
+        var export = Ui.LocalizedButton(b, "ProgressExportButton", root, new Vector2(-0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Surface, "ProgressExport", Theme.SmallSize * 0.8f);
+        var custom = Ui.LocalizedButton(b, "ProgressCustomDrill", root, new Vector2(0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Accent, "DrillCustom", Theme.SmallSize * 0.8f);
+        custom.OnClick(() => reload.Host.LoadScene(DrillEditorScene.Name));
         export.OnClick(() => screen.Export());
         screen.ExportMessage = Ui.Text(b, "ProgressExportMessage", root, string.Empty, new Vector2(0f, -0.9f), Theme.SmallSize * 0.72f, Theme.TextDim, size: new Vector2(width - 0.04f, 0.1f));
     }
@@ -177,9 +182,16 @@ public static class ProgressScene
         screen.WeakestHeading = Heading(b, page, "ProgressWeakestHeading", "ProgressWeakest", y);
         y -= 0.09f;
         screen.WeakestLines = new Label[ProgressScreen.WeakestRows];
+        screen.PractiseButtons = new Button[ProgressScreen.WeakestRows];
         for (var i = 0; i < screen.WeakestLines.Length; i++)
         {
-            screen.WeakestLines[i] = Ui.Text(b, "ProgressWeakest" + i, page, string.Empty, new Vector2(0f, y), Theme.SmallSize * 0.8f, Theme.Text, TextAlign.Left, new Vector2(RowWidth, 0.1f));
+            // The sentence leaves the right of the row to its button, which rides on it as the rows move.
+            var line = Ui.Text(b, "ProgressWeakest" + i, page, string.Empty, new Vector2(-PractiseWidth / 2f, y), Theme.SmallSize * 0.8f, Theme.Text, TextAlign.Left, new Vector2(RowWidth - PractiseWidth, 0.1f));
+            var index = i;
+            var practise = Ui.LocalizedButton(b, "ProgressPractise" + i, line.Object, new Vector2(RowWidth / 2f, 0f), new Vector2(PractiseWidth - 0.02f, 0.075f), Theme.Accent, "PractiseThis", Theme.SmallSize * 0.7f);
+            practise.OnClick(() => screen.Practise(index));
+            screen.WeakestLines[i] = line;
+            screen.PractiseButtons[i] = practise;
             y -= 0.105f;
         }
 

@@ -8,4 +8,5 @@ public static class ModeNames
     public const string Blitz = "blitz";
     public const string Alcohol = "alcohol";
     public const string Infinity = "infinity";
+    public const string Drill = "drill";
 }

@@ -1,0 +1,19 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+
+namespace Mirelbo.Modes.Drill;
+
+/// <summary>A drill's grid: near misses close to the answer, and no colour hint in the answer box, since a drill is practice of the sum itself.</summary>
+public sealed class Drill_GenerateAnswers : AnswerGrid
+{
+    /// <summary>A near miss lies from 5 below the answer to 4 above it.</summary>
+    public const int Spread = 5;
+
+    protected override int Summ => Drill_QuestionGenerator.Summ;
+
+    protected override Color MyColor { get => Drill_RightAnswer.MyColor; set => Drill_RightAnswer.MyColor = value; }
+
+    protected override int NearMissSpread() => Spread;
+
+    protected override bool BoxTakesRightColour() => false;
+}

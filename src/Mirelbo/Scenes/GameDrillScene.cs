@@ -1,0 +1,62 @@
+using System.Numerics;
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Modes.Drill;
+using Mirelbo.Progress.History;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Scenes;
+
+/// <summary>A practice drill: the drill's questions on the shared board, a clock per question, twenty questions or three mistakes.</summary>
+/// <remarks>Drills are reached from the progress screen and lead back to it; no countdown, since a player who chose a drill is ready.</remarks>
+public static class GameDrillScene
+{
+    public const string Name = DrillPlan.SceneName;
+
+    public static void Build(SceneBuilder b)
+    {
+        var reload = SceneBasics.Add(b);
+        var drill = DrillPlan.Next;
+
+        Action again = () => GameBoard.Leave(reload, () => reload.Host.LoadScene(Name));
+        Action back = () => GameBoard.Leave(reload, () => reload.Host.LoadScene(ProgressScene.Name));
+        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+
+        var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
+        var game = gamePanel.Object;
+        var firstPanel = GameBoard.TopPanel(b, game);
+        GameBoard.TimedStrip(b, gamePanel, "Drill", back, NumberText.Tenths(drill.Seconds));
+        var count = Ui.Text(b, "DrillCount", game, string.Empty, new Vector2(0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Right, new Vector2(0.3f, 0.07f));
+
+        var (_, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Drill_QuestionLogic());
+        var secondPanel = GameBoard.GridPanel(b, game);
+        var tiles = GameBoard.Grid<Drill_RightAnswer>(b, game, GameBoard.TilePalette);
+
+        var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 1, shown: false);
+        GameBoard.ResultCard(b, overPanel.Object, "DrillOver", "DrillDone");
+        var resultLine = Ui.Text(b, "DrillResult", overPanel.Object, string.Empty, new Vector2(0f, 0.34f), Theme.HeadingSize, Theme.TextOnLight, size: new Vector2(0.9f, 0.1f));
+        GameFiguresRow.Build(b, overPanel.Object, 0.2f);
+        var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
+
+        // Drills keep their games in the history under their own mode, and nothing in the saved game.
+        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Drill });
+        b.Add(ObjectNames.TimeManager).Add(new DrillClock(drill.Seconds));
+        b.Add(ObjectNames.QuestionGenerator).Add(new Drill_QuestionGenerator { Drill = drill, MyQuestion = question, MyQuestionObject = line });
+        var answers = b.Add(ObjectNames.AnswersGenerator);
+
+        // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
+        answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
+        answers.Add(new Drill_GenerateAnswers { Answers = tiles, Colors = GameBoard.TilePalette });
+        b.Add(ObjectNames.GameOver).Add(new DrillRun { CountLabel = count, ResultLine = resultLine });
+        b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new ScoreManager(), background, firstPanel, secondPanel));
+        b.Add("Keys").Add(new GameKeys
+        {
+            Tiles = tiles,
+            GamePanel = gamePanel,
+            Results = [(overPanel, overAgain.Object)],
+        });
+
+        // The first question exists before the grid is filled.
+        b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);
+    }
+}
