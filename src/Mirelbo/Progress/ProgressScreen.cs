@@ -33,6 +33,9 @@ public sealed class ProgressScreen : Component
 
     public const int WeakestRows = 3;
 
+    /// <summary>Characters of a weak spot's line that fit beside its Practise button at the line's own size; a longer name (Russian's are) shrinks to fit.</summary>
+    public const int WeakestLineChars = 34;
+
     /// <summary>The main mode's two difficulties, always offered; other modes are offered once they have games.</summary>
     public static readonly IReadOnlyList<ModeChoice> Fixed =
     [
@@ -130,6 +133,7 @@ public sealed class ProgressScreen : Component
     private readonly List<ModeChoice> choices = new();
     private int choice;
     private int page;
+    private float weakestSize;
 
     /// <summary>The modes and difficulties offered, in the chooser's order.</summary>
     public IReadOnlyList<ModeChoice> Choices => choices;
@@ -346,14 +350,27 @@ public sealed class ProgressScreen : Component
         WriteRows(texts, bySize, SizeNames, SizeFigures, static (t, s) => WeakSpotText.SizeRow(t, s.Size));
 
         Weakest = HistoryFigures.Weakest(HistoryFigures.Spots(answers, SpotKind.OperatorAndSize), WeakestRows);
+        var longest = 1;
         for (var i = 0; i < WeakestLines.Length; i++)
         {
             var line = WeakestLines[i];
+            if (weakestSize == 0f)
+            {
+                weakestSize = line.FontSize;
+            }
+
             line.Text = i < Weakest.Count ? TwoLines(WeakSpotText.Sentence(texts, Weakest[i])) : string.Empty;
+            longest = Math.Max(longest, LongestLine(line.Text));
             if (i < PractiseButtons.Length)
             {
                 PractiseButtons[i].Object.SetActive(i < Weakest.Count);
             }
+        }
+
+        // One size for the three, so they read as a list: the size the longest line needs.
+        foreach (var line in WeakestLines)
+        {
+            line.FontSize = weakestSize * MathF.Min(1f, WeakestLineChars / (float)longest);
         }
 
         NoWeakSpots?.Object.SetActive(Weakest.Count == 0);
@@ -414,6 +431,22 @@ public sealed class ProgressScreen : Component
             {
                 figures[i].Text = has ? WeakSpotText.Figures(texts, spots[i]) : string.Empty;
             }
+        }
+    }
+
+    private static int LongestLine(string text)
+    {
+        var longest = 1;
+        var start = 0;
+        for (var end = text.IndexOf('\n'); ; end = text.IndexOf('\n', start))
+        {
+            longest = Math.Max(longest, (end < 0 ? text.Length : end) - start);
+            if (end < 0)
+            {
+                return longest;
+            }
+
+            start = end + 1;
         }
     }
 

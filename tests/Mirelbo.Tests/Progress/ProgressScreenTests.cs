@@ -23,6 +23,24 @@ public class ProgressScreenTests
         Assert.Equal([first, second, third], [run.Label("ProgressWeakest0"), run.Label("ProgressWeakest1"), run.Label("ProgressWeakest2")]);
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void The_three_weakest_share_one_size_at_which_the_longest_line_fits_beside_its_button(string language)
+    {
+        using var run = Open(language, Kinds());
+        var full = Theme.SmallSize * 0.8f;
+
+        run.Tap("ProgressTab2").Step();
+
+        var lines = Enumerable.Range(0, ProgressScreen.WeakestRows).Select(i => run.Object("ProgressWeakest" + i).Get<Label>()!).ToList();
+        var size = Assert.Single(lines.Select(l => l.FontSize).Distinct());
+        var longest = lines.Max(l => l.Text.Split('\n').Max(part => part.Length));
+        Assert.True(size * longest <= (full * ProgressScreen.WeakestLineChars) + 0.01f, language + ": " + longest + " characters at " + size);
+        Assert.True(longest > ProgressScreen.WeakestLineChars || size == full, language + ": shrunk without need");
+    }
+
     [Fact]
     public void The_tables_give_each_operation_and_size_its_accuracy_and_median_time()
     {
