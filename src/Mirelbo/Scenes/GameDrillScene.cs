@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Drill;
+using Mirelbo.Progress;
 using Mirelbo.Progress.History;
 using Mirelbo.Shell;
 
@@ -38,6 +39,10 @@ public static class GameDrillScene
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
 
+        // Like the IQ test, a drill has no pause button (back leaves it), but a window that loses the focus pauses it.
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.PausePanel(b, 2, pause, back);
+
         // Drills keep their games in the history under their own mode, and nothing in the saved game.
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Drill });
         b.Add(ObjectNames.TimeManager).Add(new DrillClock(drill.Seconds));
@@ -55,6 +60,8 @@ public static class GameDrillScene
             GamePanel = gamePanel,
             Results = [(overPanel, overAgain.Object)],
         });
+
+        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
 
         // The first question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

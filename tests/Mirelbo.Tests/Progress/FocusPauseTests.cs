@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Blitz;
+using Mirelbo.Modes.Drill;
 using Mirelbo.Modes.Time;
 using Mirelbo.Tests.Core;
 using Mirelbo.Tests.Modes;
@@ -10,7 +11,7 @@ namespace Mirelbo.Tests.Progress;
 /// <summary>Turning away from the window (focus lost, minimised: the host's pause) during a game.</summary>
 public class FocusPauseTests
 {
-    public static TheoryData<string> Modes => new() { "brainiac", "time", "blitz", "alcohol" };
+    public static TheoryData<string> Modes => new() { "brainiac", "time", "blitz", "alcohol", "drill" };
 
     /// <summary>The modes that end by their clock, and the panel that then shows.</summary>
     public static TheoryData<string, string> Endings => new()
@@ -161,6 +162,9 @@ public class FocusPauseTests
                     // The sobriety test ends by its count of questions, not its clock: nothing to run out.
                     var alcohol = new AlcoholGame(countdown: countdown);
                     return new AnyGame(alcohol, alcohol.Host, static () => Blitz_TimeController.timer, () => throw new InvalidOperationException("the test ends by its questions"));
+                case "drill":
+                    var drill = new DrillGame().Play();
+                    return new AnyGame(drill, drill.Host, static () => DrillClock.Left, () => drill.Host.Advance(DrillClock.Left + 0.1f));
             }
 
             var main = new BrainiacGame(countdown: countdown);
