@@ -163,7 +163,7 @@ internal sealed class DesktopWindow : IDisposable
         sound.Dispose();
     }
 
-    /// <summary>F11 and Alt+Enter, and the script's "fullscreen": the window's state is kept at once, so a crash later keeps it too.</summary>
+    /// <summary>F11 and Alt+Enter: the window's state is kept at once, so a crash later keeps it too.</summary>
     public void ToggleFullscreen()
     {
         focusCountsFrom = clock.Elapsed.TotalSeconds + SwitchGrace;
