@@ -130,7 +130,8 @@ public sealed class SidePanels
 
         // Read as stored, without the store's own components: the panel must not make objects in a scene that lacks them.
         var prefs = host.Services.Prefs;
-        var easy = string.Equals(prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Easy", StringComparison.Ordinal);
+        // A new player, who has not chosen yet, sees Puzzle's ladder: the menu's first card, where most begin.
+        var easy = !string.Equals(prefs.GetString(PrefsManager.KeyName(PrefsStrings.Difficult)), "Hard", StringComparison.Ordinal);
         var total = prefs.GetFloat(PrefsManager.KeyName(easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard));
         if (!float.IsFinite(total))
         {

@@ -79,6 +79,7 @@ public class SessionFiguresTests
     [InlineData("Easy", "TotalScore", 700f, 6, 1280)]
     [InlineData("Hard", "TotalScoreHard", 25.5f, 1, 40)]
     [InlineData("Hard", "TotalScoreHard", 50000f, 15, 0)]
+    [InlineData("", "TotalScore", 25.5f, 1, 40)]
     public void The_side_panel_shows_the_ladder_of_the_current_difficulty(string difficulty, string key, float total, int reached, int next)
     {
         using var menu = new MenuHost(stored: prefs =>
