@@ -51,7 +51,13 @@ public sealed class SidePanels
     private string rightText = string.Empty;
     private string wrongText = string.Empty;
     private string paceText = string.Empty;
+    private readonly float[] scoreWidths = new float[StatusNames.Count];
     private bool dirty = true;
+
+    // The ladder's measures, made again only when its texts or its width change rather than every frame.
+    private bool measuresStale = true;
+    private float measuredWidth = float.NaN;
+    private float nameScale = 1f;
     private float shownScore = float.NaN;
     private int shownVersion = -1;
 
@@ -125,6 +131,7 @@ public sealed class SidePanels
         }
 
         dirty = false;
+        measuresStale = true;
         shownScore = score;
         shownVersion = SessionFigures.Version;
 
@@ -188,13 +195,11 @@ public sealed class SidePanels
         var rowHeight = (card.Height - Header - Footer) / StatusNames.Count;
         var inset = 22f;
 
-        // One scale for every name, so the ladder reads evenly: the one the longest name needs beside its score.
-        var nameScale = 1f;
-        for (var entry = 0; entry < StatusNames.Count; entry++)
+        if (measuresStale || card.Width != measuredWidth)
         {
-            var size = entry == Reached ? RowTextSize * 1.1f : RowTextSize;
-            var width = card.Width - (2f * inset) - 36f - r.MeasureText(thresholds[entry], size).X - NameGap;
-            nameScale = MathF.Min(nameScale, FittedSize(r, rankNames[entry], size, width) / size);
+            Measure(r, card.Width - (2f * inset));
+            measuredWidth = card.Width;
+            measuresStale = false;
         }
 
         // Highest rank at the top, as a ladder climbs.
@@ -215,12 +220,23 @@ public sealed class SidePanels
 
             var next = entry == Reached + 1;
             var size = entry == Reached ? RowTextSize * 1.1f : RowTextSize;
-            var scoreWidth = r.MeasureText(thresholds[entry], size).X;
-            r.DrawText(rankNames[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f - scoreWidth, row.Height), size * nameScale, ink, TextAlign.Left);
+            r.DrawText(rankNames[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f - scoreWidths[entry], row.Height), size * nameScale, ink, TextAlign.Left);
             r.DrawText(thresholds[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f, row.Height), size, next ? Theme.Warm : ink, TextAlign.Right);
         }
 
         r.DrawText(progressLine, new RectF(card.X, card.Top - Footer, card.Width, Footer * 0.8f), RowTextSize, Theme.Warm, TextAlign.Center);
+    }
+
+    /// <summary>Measures each score, and the one scale for every name at which the longest fits beside its score, so the ladder reads evenly.</summary>
+    private void Measure(IRenderer r, float rowWidth)
+    {
+        nameScale = 1f;
+        for (var entry = 0; entry < StatusNames.Count; entry++)
+        {
+            var size = entry == Reached ? RowTextSize * 1.1f : RowTextSize;
+            scoreWidths[entry] = r.MeasureText(thresholds[entry], size).X;
+            nameScale = MathF.Min(nameScale, FittedSize(r, rankNames[entry], size, rowWidth - 36f - scoreWidths[entry] - NameGap) / size);
+        }
     }
 
     /// <summary>The size at which <paramref name="text"/> fits <paramref name="width"/>: long rank names (in Russian above all) shrink in a narrow side rather than run into their score.</summary>
