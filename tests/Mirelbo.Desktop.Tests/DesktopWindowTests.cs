@@ -232,10 +232,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             store.SetInt("FirstLaunch", 1);
             store.SetString("Difficult", "Easy");
             store.SetFloat("TotalScore", 55000f);
-            foreach (var seen in new[] { "TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4" })
-            {
-                store.SetInt(seen, 1);
-            }
+            ReturningPlayer.SeenTutorial(store);
         }
 
         const ulong Down = 0xFF54;

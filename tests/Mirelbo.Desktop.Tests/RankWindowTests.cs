@@ -69,17 +69,10 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
         {
             var store = prefs.Obscured;
-            store.SetInt("FirstGame", 1);
-            store.SetString("Difficult", "Easy");
+            ReturningPlayer.Write(store);
             store.SetFloat("TotalScore", 78f);
             store.SetFloat("NextStatus", 80f);
             store.SetString("ActiveStatus", "Elementary");
-            store.SetString("ActiveStatusHard", "Newbie");
-            store.SetInt("IsPrivacyAgree", 1);
-            foreach (var seen in new[] { "TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4" })
-            {
-                store.SetInt(seen, 1);
-            }
         }
 
         var run = Run($"""

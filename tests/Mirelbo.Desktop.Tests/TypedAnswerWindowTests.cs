@@ -41,17 +41,9 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
         using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
         {
             var store = prefs.Obscured;
-            store.SetInt("FirstGame", 1);
-            store.SetString("Difficult", "Easy");
-            store.SetString("ActiveStatus", "Newbie");
-            store.SetString("ActiveStatusHard", "Newbie");
-            store.SetInt("IsPrivacyAgree", 1);
+            ReturningPlayer.Write(store);
             store.SetInt("TypedAnswers", 1);
             store.SetInt("ColorBlindTiles", 1);
-            foreach (var seen in new[] { "TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4" })
-            {
-                store.SetInt(seen, 1);
-            }
         }
 
         // Enter first closes the start countdown; then three numbers that no tile carries, typed key by key:

@@ -138,16 +138,8 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         using (var prefs = SqlitePreferences.Open(temp["data"], new DebugLog()))
         {
             var store = prefs.Obscured;
-            store.SetInt("FirstGame", 1);
-            store.SetString("Difficult", "Easy");
-            store.SetString("ActiveStatus", "Newbie");
-            store.SetString("ActiveStatusHard", "Newbie");
-            store.SetInt("IsPrivacyAgree", 1);
+            ReturningPlayer.Write(store);
             store.SetInt("ShowRateApp", 3);
-            foreach (var seen in new[] { "TutorialStart", "FirstState", "SecondState", "ThirdState", "Booster1", "Booster2", "Booster3", "Booster4" })
-            {
-                store.SetInt(seen, 1);
-            }
         }
 
         var path = temp.Write("script.txt", script);
