@@ -46,6 +46,12 @@ internal static class SavedGameCommands
             return ExitCodes.FolderInUse;
         }
 
+        if (folderLock.Error is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
+            return ExitCodes.FolderInUse;
+        }
+
         if (options.ResetData)
         {
             return Reset(dataDir, stdout, stderr);
