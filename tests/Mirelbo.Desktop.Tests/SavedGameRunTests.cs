@@ -95,6 +95,50 @@ public class SavedGameRunTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_while_the_save_is_copied_aside_leaves_no_copy_that_is_not_whole()
+    {
+        var data = temp["data"];
+        var path = Path.Combine(data, SqlitePreferences.FileName);
+        using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
+        {
+            prefs.Obscured.SetInt("FirstGame", 1);
+            prefs.Obscured.SetFloat("TotalScore", 743.8f);
+            prefs.Obscured.SetFloat("TotalScoreHard", 524f);
+            prefs.Obscured.SetString("ActiveStatusHard", "Kid");
+        }
+
+        // Tens of megabytes to copy, so the kill can come while the copy is being made.
+        RawFile.Edit(path, "CREATE TABLE ballast (b BLOB)");
+        RawFile.Edit(path, "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 12000) INSERT INTO ballast SELECT randomblob(3000) FROM n");
+        RawFile.Edit(path, "UPDATE obscured SET value = 'not base64!' WHERE key = 'TotalScoreHard'");
+        var total = RawFile.Obscured(path)["TotalScore"];
+
+        var caught = 0;
+        for (var attempt = 0; attempt < 5 && caught == 0; attempt++)
+        {
+            using var game = GameProcess.Start(["--headless", "--autoplay", "1", "--seed", "7", "--data-dir", data]);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!game.HasExited && clock.Elapsed < GameProcess.Timeout && Directory.GetFiles(data, SqlitePreferences.FileName + ".bak-*").Length == 0)
+            {
+            }
+
+            if (!game.HasExited)
+            {
+                game.Kill();
+                caught++;
+            }
+
+            game.WaitForExit();
+        }
+
+        Assert.True(caught > 0, "no kill came while the save was being copied");
+        foreach (var copy in Directory.GetFiles(data, SqlitePreferences.FileName + ".bak-*").Where(f => !f.Contains(".partial", StringComparison.Ordinal)))
+        {
+            Assert.Equal(total, RawFile.Obscured(copy)["TotalScore"]);
+        }
+    }
+
+    [Fact]
     public void A_store_locked_by_another_program_stalls_no_frame_and_the_player_hears_what_was_not_saved()
     {
         var data = temp["data"];

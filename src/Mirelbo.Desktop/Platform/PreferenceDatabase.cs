@@ -415,18 +415,23 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     // SQLite's backup copies the pages as one consistent snapshot, the write-ahead log included,
-    // so the copy opens as the file stood before this run changed it.
+    // so the copy opens as the file stood before this run changed it. It is made under a name of its
+    // own and given the copy's name only when whole: a kill halfway leaves a ".partial", never a copy
+    // that looks good and holds nothing.
     private string? Backup()
     {
         var target = AsideName.For(Path, "bak");
+        var partial = target + ".partial";
 
         try
         {
-            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString()))
+            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = partial, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString()))
             {
                 copy.Open();
                 connection.BackupDatabase(copy);
             }
+
+            File.Move(partial, target);
 
             backupNeeded = false;
             backedUp = true;
@@ -437,11 +442,12 @@ internal sealed class PreferenceDatabase : IDisposable
         {
             try
             {
-                File.Delete(target);
+                File.Delete(partial);
+                File.Delete(partial + "-journal");
             }
             catch (Exception d) when (d is IOException or UnauthorizedAccessException)
             {
-                // The half-made copy stays; it is named as a copy and harms nothing.
+                // The half-made copy stays; it is named as a partial one and harms nothing.
             }
 
             // Until the copy exists nothing is written, so the unreadable values are still in the file.
