@@ -75,6 +75,35 @@ public class SavedGameRunTests : IDisposable
         Assert.Contains(Lines(run.Stderr), line => line.StartsWith("mirelbo: Copied the saved game to " + backup, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(-1e30f)]
+    [InlineData(-0.5f)]
+    [InlineData(3e38f)]
+    [InlineData(2e12f)]
+    public void A_total_that_play_cannot_reach_reads_as_unset_is_kept_in_a_copy_and_said(float stored)
+    {
+        var data = temp["data"];
+        var path = Path.Combine(data, SqlitePreferences.FileName);
+        var played = GameProcess.Run(["--headless", "--autoplay", "2", "--seed", "8", "--data-dir", data]);
+        Assert.True(played.ExitCode == 0, played.ToString());
+        var hard = Totals(path).Hard;
+        RawFile.Edit(path, "UPDATE obscured SET value = $v WHERE key = 'TotalScore'", ObscuredCodec.Encode("TotalScore", PreferenceValue.Of(stored)));
+        var damaged = RawFile.Obscured(path)["TotalScore"];
+
+        // Puzzle, with a right answer: the total is read, and the points go onto what it reads as.
+        var script = temp.Write("easy.txt", "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-right\nat 1.7 quit\n");
+        var run = GameProcess.Run(["--headless", "--script", script, "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shown = stored.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains("mirelbo: The saved value TotalScore holds " + shown + ", which play cannot reach; the game reads it as unset", Lines(run.Stderr));
+        var backup = Assert.Single(Directory.GetFiles(data, SqlitePreferences.FileName + ".bak-*"));
+        Assert.Equal(damaged, RawFile.Obscured(backup)["TotalScore"]);
+        var after = Totals(path);
+        Assert.InRange(after.Easy, 0.1f, 1000f);
+        Assert.Equal(hard, after.Hard);
+    }
+
     [Fact]
     public void A_save_without_any_progress_and_without_its_mark_is_a_first_launch()
     {
