@@ -39,13 +39,16 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(File.Exists(temp["saved.json"]));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_lock_file_the_player_may_not_write_still_keeps_a_second_game_out()
     {
         Directory.CreateDirectory(Data);
         File.WriteAllText(LockPath, string.Empty);
         using var readOnly = ReadOnlyFile.Make(LockPath);
-        Skip.If(readOnly.SkipReason is not null, readOnly.SkipReason);
+        if (readOnly.SkipReason is { } reason)
+        {
+            Assert.Skip(reason);
+        }
 
         using (new FileStream(LockPath, FileMode.Open, FileAccess.Read, FileShare.None))
         {

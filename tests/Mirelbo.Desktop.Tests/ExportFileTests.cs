@@ -82,12 +82,12 @@ public sealed class ExportFileTests : IDisposable
         Assert.False(File.Exists(fifo + ".partial"));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_character_device_is_written_through_and_stays_a_device()
     {
         // A null device of the test's own, so no system file is at stake if the export misbehaves.
         var device = temp["null"];
-        Skip.IfNot(RunTool("mknod", device, "c", "1", "3"), "mknod is not allowed here");
+        Assert.SkipUnless(RunTool("mknod", device, "c", "1", "3"), "mknod is not allowed here");
 
         var export = Run("--export-data", device, "--data-dir", Data);
 
