@@ -65,7 +65,7 @@ public sealed class ExportFileTests : IDisposable
         var fifo = temp["pipe"];
         RunTool("mkfifo", fifo);
         using var reader = Process.Start(new ProcessStartInfo("cat", [fifo]) { RedirectStandardOutput = true })!;
-        var read = reader.StandardOutput.ReadToEndAsync();
+        var read = reader.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
 
         var export = Run(command, fifo, "--data-dir", Data);
 
