@@ -12,10 +12,14 @@ public partial class RestingWindowTests : IClassFixture<XvfbDisplay>
 
     public RestingWindowTests(XvfbDisplay display) => this.display = display;
 
-    [SkippableFact]
+    [Fact]
     public void A_window_left_alone_rests_and_wakes_for_its_script_and_the_moves_that_follow()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
+
         using var temp = new TempFolder();
 
         // Nothing moves on the panel from about a second on; the tap at 4 s comes in the middle of a rest.

@@ -85,7 +85,7 @@ public class FrameDemandTests
         host.Host.Demand.OnWake(() => Interlocked.Increment(ref woken));
 
         var ran = false;
-        await Task.Run(() => host.Host.Post(() => ran = true));
+        await Task.Run(() => host.Host.Post(() => ran = true), TestContext.Current.CancellationToken);
 
         Assert.Equal(1, woken);
         host.Step();
