@@ -267,7 +267,7 @@ internal sealed class DesktopWindow : IDisposable
                 lastShown = Stopwatch.GetTimestamp();
             }
 
-            stats?.FrameEnded(show);
+            stats?.FrameEnded(show, changed);
             if (frames == 1)
             {
                 stats?.FirstFrameShown(startedAt);

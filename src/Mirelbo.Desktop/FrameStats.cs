@@ -23,11 +23,15 @@ internal sealed class FrameStats
 
     public const double SettleSeconds = 2.0;
 
+    /// <summary>How long the picture must have stood still for its next change to be written with its time.</summary>
+    public const double StillSeconds = 0.5;
+
     private readonly TextWriter output;
     private string? scene;
     private long sceneStart;
     private long frameStart;
     private long frameEnd;
+    private long lastChange;
     private long settledAt;
     private long presented;
     private long lastPresented;
@@ -60,13 +64,29 @@ internal sealed class FrameStats
     /// <summary>Called when a frame was painted rather than shown again.</summary>
     public void Painted() => painted++;
 
-    /// <summary>Called when a frame's work is done, before the wait for the next; <paramref name="shown"/> when it put a picture on screen.</summary>
-    public void FrameEnded(bool shown)
+    /// <summary>Called when a frame's work is done, before the wait for the next; <paramref name="shown"/> when it put a picture on screen, <paramref name="changed"/> when that picture differs from the last.</summary>
+    /// <remarks>
+    /// The first changed picture after <see cref="StillSeconds"/> of unchanged ones is written with the
+    /// moment it went on screen, "window: changed_after_still_at=TICKS" (a <see cref="Stopwatch"/>
+    /// timestamp, the same clock in every process of the machine): what a click on a still window
+    /// brought, for a measure of how long it took.
+    /// </remarks>
+    public void FrameEnded(bool shown, bool changed)
     {
         frameEnd = Stopwatch.GetTimestamp();
         if (shown)
         {
             presented++;
+        }
+
+        if (changed)
+        {
+            if (Stopwatch.GetElapsedTime(lastChange, frameEnd).TotalSeconds >= StillSeconds)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: changed_after_still_at={frameEnd}"));
+            }
+
+            lastChange = frameEnd;
         }
     }
 
