@@ -1,5 +1,6 @@
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
@@ -11,7 +12,7 @@ public sealed class PopUpKeys : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (PopUps is { IsShowingWindow: true } && (input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter) || input.WasPressed(Keys.Space)))
+        if (PopUps is { IsShowingWindow: true } && !SimplePanel.ModalShown && (input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter) || input.WasPressed(Keys.Space)))
         {
             PopUps.CloseTopWindow();
         }
