@@ -226,13 +226,8 @@ internal static class SavedGameCommands
 
     private static int Reset(string dataDir, TextWriter stdout, TextWriter stderr)
     {
-        var files = new List<string>();
-        var others = new List<string>();
-        foreach (var entry in Directory.EnumerateFileSystemEntries(dataDir).Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileName(entry);
-            (File.Exists(entry) && DataFolder.IsGameName(name) ? files : others).Add(entry);
-        }
+        // Only what the game made goes, known by name and by content; a folder the game never used loses nothing.
+        var (files, others) = DataFolder.Sort(dataDir);
 
         // The lock goes last: until then a game started meanwhile finds the folder in use.
         files.Sort(static (a, b) => (Path.GetFileName(a) == DataFolderLock.FileName).CompareTo(Path.GetFileName(b) == DataFolderLock.FileName));
