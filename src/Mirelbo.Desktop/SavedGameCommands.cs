@@ -85,7 +85,8 @@ internal static class SavedGameCommands
     {
         error = null;
         var path = Path.Combine(dataDir, SqlitePreferences.FileName);
-        if (!File.Exists(path))
+        // A start killed before its first write leaves an empty file: no saved game yet.
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
             return Empty();
         }
@@ -93,7 +94,7 @@ internal static class SavedGameCommands
         try
         {
             // The store's own reader, so the export decodes exactly what the game would read; nothing is written.
-            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null));
+            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null), readOnly: true);
             var unreadableObscured = new List<string>();
             var unreadablePlain = new List<string>();
             return new SavedValues(database.LoadObscured(unreadableObscured), database.LoadPlain(unreadablePlain), unreadableObscured, unreadablePlain);
@@ -109,7 +110,7 @@ internal static class SavedGameCommands
     {
         error = null;
         var path = Path.Combine(dataDir, SqlitePreferences.FileName);
-        if (!File.Exists(path))
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
             return [];
         }
@@ -117,7 +118,7 @@ internal static class SavedGameCommands
         try
         {
             // The game's own reader; the history is read as it stands, neither taken to this build's version nor folded.
-            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null));
+            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null), readOnly: true);
             using var history = SqliteHistory.OpenToRead(database);
             return history?.Games(default) ?? [];
         }

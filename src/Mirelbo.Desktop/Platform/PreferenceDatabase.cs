@@ -86,31 +86,24 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Changes made in this run that the file does not hold yet.</summary>
     public int PendingCount => pending.Count;
 
+    /// <summary>True when the file was opened to read only: nothing of the run is written to it.</summary>
+    public bool ReadOnly { get; private init; }
+
     /// <summary>Opens (or creates) the file and checks it; throws when it cannot be used.</summary>
-    public static PreferenceDatabase Open(string path, SaveNotices notices)
+    /// <param name="readOnly">Opens an existing file to read only (an export, or a folder that cannot be written): nothing is made or changed, not even its journal.</param>
+    public static PreferenceDatabase Open(string path, SaveNotices notices, bool readOnly = false)
     {
-        var connectionString = new SqliteConnectionStringBuilder
+        if (readOnly)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after a failed check, and it could not be moved aside.
-            Pooling = false,
-            DefaultTimeout = 2,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
+            return OpenToRead(path, notices);
+        }
+
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         PreferenceDatabase? database = null;
         try
         {
             connection.Open();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                var verdict = check.ExecuteScalar() as string;
-                if (verdict != "ok")
-                {
-                    throw new InvalidDataException("integrity check failed: " + (verdict ?? "no answer"));
-                }
-            }
+            Check(connection);
 
             // Plain values keep their own SQLite type (the column has none), so an integer stays an integer.
             Execute(connection, "CREATE TABLE IF NOT EXISTS " + ObscuredTable + " (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
@@ -128,6 +121,61 @@ internal sealed class PreferenceDatabase : IDisposable
             // The statements go first: a connection closed under them would keep the file open.
             database?.Dispose();
             connection.Dispose();
+            throw;
+        }
+    }
+
+    private static string ConnectionString(string source, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = source,
+        Mode = mode,
+        // A pooled connection would keep the file open after a failed check, and it could not be moved aside.
+        Pooling = false,
+        DefaultTimeout = 2,
+    }.ToString();
+
+    // A file in WAL mode needs its shared-memory file, which a folder that cannot be written cannot
+    // make; opened as immutable it is read as it lies, which is what such a folder holds anyway.
+    private static PreferenceDatabase OpenToRead(string path, SaveNotices notices)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("there is no saved game to read", path);
+        }
+
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            try
+            {
+                connection.Open();
+                Execute(connection, "SELECT count(*) FROM sqlite_master");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCodes.CantOpen or SqliteErrorCodes.ReadOnly)
+            {
+                connection.Dispose();
+                var uri = "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1";
+                connection = new SqliteConnection(ConnectionString(uri, SqliteOpenMode.ReadOnly));
+                connection.Open();
+            }
+
+            Check(connection);
+            foreach (var table in new[] { ObscuredTable, PlainTable })
+            {
+                using var find = connection.CreateCommand();
+                find.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = '" + table + "'";
+                if (Convert.ToInt64(find.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+                {
+                    throw new InvalidDataException("it holds no table '" + table + "' of a saved game");
+                }
+            }
+
+            return new PreferenceDatabase(connection, path, notices) { ReadOnly = true };
+        }
+        catch
+        {
+            connection?.Dispose();
             throw;
         }
     }
@@ -242,7 +290,7 @@ internal sealed class PreferenceDatabase : IDisposable
         }
 
         groupDepth = 0;
-        if (!pending.IsEmpty)
+        if (!pending.IsEmpty && !ReadOnly)
         {
             raw.sqlite3_busy_timeout(connection.Handle, QuitBusyMilliseconds);
             Flush();
@@ -269,6 +317,17 @@ internal sealed class PreferenceDatabase : IDisposable
         commit.Dispose();
         rollback.Dispose();
         connection.Dispose();
+    }
+
+    private static void Check(SqliteConnection connection)
+    {
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        var verdict = check.ExecuteScalar() as string;
+        if (verdict != "ok")
+        {
+            throw new InvalidDataException("integrity check failed: " + (verdict ?? "no answer"));
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -302,7 +361,8 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private void FlushOutsideGroup()
     {
-        if (groupDepth == 0 && !closed)
+        // A file opened to read only keeps the run's changes in memory; the player was told at open that nothing is saved.
+        if (groupDepth == 0 && !closed && !ReadOnly)
         {
             Flush();
         }

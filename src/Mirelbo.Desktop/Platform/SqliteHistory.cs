@@ -49,6 +49,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private long nextId;
     private string? failure;
     private bool closed;
+    private bool readOnly;
 
     private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
     {
@@ -96,9 +97,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
     }
 
-    /// <summary>The history of the open file as it stands, to be read and not changed (an export); null when the file holds none.</summary>
-    /// <exception cref="InvalidDataException">The history was written by a newer game.</exception>
-    public static SqliteHistory? OpenToRead(PreferenceDatabase database)
+    /// <summary>The history of the open file as it stands, to be read and not changed (an export, a folder that cannot be written); null when the file holds none.</summary>
+    /// <remarks>Games saved to it are kept in memory for the run and never written; with <paramref name="notices"/> its records are read too, for a game played on it.</remarks>
+    /// <exception cref="InvalidDataException">The history was written by a newer game, or an older one, which is not taken to this version here.</exception>
+    public static SqliteHistory? OpenToRead(PreferenceDatabase database, SaveNotices? notices = null)
     {
         var version = HistorySchema.VersionOf(database.Connection);
         if (version > HistorySchema.Current)
@@ -111,8 +113,18 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
+        if (notices is not null && version < HistorySchema.Current)
+        {
+            throw new InvalidDataException("its history is of an older version (" + version + ") that is not brought up to date in a folder that cannot be written");
+        }
+
+        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null)) { readOnly = true };
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+        if (notices is not null)
+        {
+            history.LoadBests();
+        }
+
         return history;
     }
 
@@ -272,7 +284,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return;
         }
 
-        if (pending.Count > 0)
+        if (pending.Count > 0 && !readOnly)
         {
             raw.sqlite3_busy_timeout(connection.Handle, PreferenceDatabase.QuitBusyMilliseconds);
             Flush();
@@ -423,7 +435,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     // The games the file lacks go in, oldest first, each in its own transaction; the first refusal stops the rest.
     private void Flush()
     {
-        while (pending.Count > 0 && !closed)
+        while (pending.Count > 0 && !closed && !readOnly)
         {
             var error = Write(pending[0]);
             if (error is not null)

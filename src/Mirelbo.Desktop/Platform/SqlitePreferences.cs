@@ -78,6 +78,22 @@ public sealed class SqlitePreferences : IDisposable
             first = e;
         }
 
+        // A save in a folder that cannot be written (read-only media, a folder locked down) is still the
+        // player's: it is read as it is, and the run plays with it and keeps nothing.
+        if (first is SqliteException { SqliteErrorCode: SqliteErrorCodes.ReadOnly or SqliteErrorCodes.CantOpen } && File.Exists(path))
+        {
+            try
+            {
+                var readOnly = OpenFile(path, told, now, readOnly: true);
+                told.Tell("NoticeReadOnly", "The saved game in " + path + " cannot be written (" + first.Message + "); the game plays with it as it is and saves nothing of this run", path);
+                return readOnly;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // Not readable either: what follows decides about the file as before.
+            }
+        }
+
         if (IsUnreadableFile(path, first))
         {
             try
@@ -106,10 +122,14 @@ public sealed class SqlitePreferences : IDisposable
         database?.Dispose();
     }
 
-    private static SqlitePreferences OpenFile(string path, SaveNotices notices, DateTime nowUtc)
+    private static SqlitePreferences OpenFile(string path, SaveNotices notices, DateTime nowUtc, bool readOnly = false)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var database = PreferenceDatabase.Open(path, notices);
+        if (!readOnly)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+
+        var database = PreferenceDatabase.Open(path, notices, readOnly);
         try
         {
             var unreadableObscured = new List<string>();
@@ -142,7 +162,9 @@ public sealed class SqlitePreferences : IDisposable
     {
         try
         {
-            return SqliteHistory.Open(database, Path.GetDirectoryName(database.Path)!, notices, nowUtc);
+            return database.ReadOnly
+                ? SqliteHistory.OpenToRead(database, notices) as IHistoryStore ?? new MemoryHistoryStore()
+                : SqliteHistory.Open(database, Path.GetDirectoryName(database.Path)!, notices, nowUtc);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
