@@ -30,6 +30,9 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>At quit no frame is waiting, and the last retry may wait for a lock to pass.</summary>
     public const int QuitBusyMilliseconds = 2000;
 
+    /// <summary>The size the write-ahead log is cut back to once it has been copied into the file, however large a burst made it.</summary>
+    public const long LogBytes = 4 * 1024 * 1024;
+
     private const string ObscuredTable = "obscured";
     private const string PlainTable = "plain";
 
@@ -114,6 +117,10 @@ internal sealed class PreferenceDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+
+            // A log only grows: without a limit one burst (a year of questions folded, a checkpoint held off
+            // by a reader) would keep its size on disk for good.
+            Execute(connection, "PRAGMA journal_size_limit = " + LogBytes);
             return database;
         }
         catch
