@@ -106,7 +106,7 @@ internal sealed class PreferenceDatabase : IDisposable
         try
         {
             connection.Open();
-            Check(connection);
+            CheckStart(connection);
 
             // Plain values keep their own SQLite type (the column has none), so an integer stays an integer.
             Execute(connection, "CREATE TABLE IF NOT EXISTS " + ObscuredTable + " (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
@@ -167,7 +167,7 @@ internal sealed class PreferenceDatabase : IDisposable
                 connection.Open();
             }
 
-            Check(connection);
+            CheckStart(connection);
             foreach (var table in new[] { ObscuredTable, PlainTable })
             {
                 using var find = connection.CreateCommand();
@@ -289,6 +289,51 @@ internal sealed class PreferenceDatabase : IDisposable
         return new GroupScope(this);
     }
 
+    /// <summary>Writes the changes of another store's run into this file (a damaged file's, salvaged into this one at quit).</summary>
+    public void Replay(PendingWrites changes)
+    {
+        if (changes.ClearObscured || changes.ClearPlain)
+        {
+            pending.Clear(changes.ClearObscured);
+        }
+
+        foreach (var (key, value) in changes.Obscured)
+        {
+            if (value is { } v)
+            {
+                pending.Put(true, key, v);
+            }
+            else
+            {
+                pending.Delete(true, key);
+            }
+        }
+
+        foreach (var (key, value) in changes.Plain)
+        {
+            if (value is { } v)
+            {
+                pending.Put(false, key, v);
+            }
+            else
+            {
+                pending.Delete(false, key);
+            }
+        }
+
+        FlushOutsideGroup();
+    }
+
+    /// <summary>Closes the file without its last try at the changes it refused, and hands them over instead.</summary>
+    public PendingWrites CloseKeepingChanges()
+    {
+        var kept = new PendingWrites();
+        kept.Replay(pending);
+        pending.Reset();
+        Dispose();
+        return kept;
+    }
+
     public void Dispose()
     {
         if (closed)
@@ -326,14 +371,33 @@ internal sealed class PreferenceDatabase : IDisposable
         connection.Dispose();
     }
 
-    private static void Check(SqliteConnection connection)
+    /// <summary>The tables a start reads, checked before it reads them; the rest of the file is checked later, off the game's thread.</summary>
+    public static readonly IReadOnlyList<string> StartTables = [ObscuredTable, PlainTable, HistorySchema.VersionTable, "bests"];
+
+    // Page 1 (the header and the schema) is read to find the tables; each table the start reads is then
+    // checked on its own, which costs the size of those tables, not of the history.
+    private static void CheckStart(SqliteConnection connection)
     {
-        using var check = connection.CreateCommand();
-        check.CommandText = "PRAGMA quick_check";
-        var verdict = check.ExecuteScalar() as string;
-        if (verdict != "ok")
+        var present = new List<string>();
+        using (var find = connection.CreateCommand())
         {
-            throw new InvalidDataException("integrity check failed: " + (verdict ?? "no answer"));
+            find.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table'";
+            using var reader = find.ExecuteReader();
+            while (reader.Read())
+            {
+                present.Add(reader.GetString(0));
+            }
+        }
+
+        foreach (var table in StartTables.Where(present.Contains))
+        {
+            using var check = connection.CreateCommand();
+            check.CommandText = "PRAGMA quick_check('" + table + "')";
+            var verdict = check.ExecuteScalar() as string;
+            if (verdict != "ok")
+            {
+                throw new InvalidDataException("integrity check of " + table + " failed: " + (verdict ?? "no answer"));
+            }
         }
     }
 

@@ -69,6 +69,9 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
     public int SavedThisRun { get; private set; }
 
+    /// <summary>Hears why a read met a page that does not read; the read answers with the rows before it.</summary>
+    public Action<string>? Damaged { get; set; }
+
     public string? ExportFolder { get; }
 
     /// <summary>Finished games kept in memory because the file refused them, to be written with the next one.</summary>
@@ -154,14 +157,19 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public IReadOnlyList<GameRecord> Games(GameQuery query)
     {
         var games = new SortedDictionary<long, GameRecord>();
-        using (var select = Select(query, GameColumns + " FROM games g", "g.id"))
-        using (var reader = select.ExecuteReader())
+        try
         {
+            using var select = Select(query, GameColumns + " FROM games g", "g.id");
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 var game = ReadGame(reader, 0);
                 games[game.Id] = game;
             }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
+        {
+            Damaged(e.Message);
         }
 
         // Games the file refused are the newest, or newer forms of games it holds.
@@ -194,8 +202,9 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         select.Parameters.AddWithValue("@last", chosen[^1].Id);
         var byId = chosen.ToDictionary(g => g.Id);
         var fromFile = new Dictionary<long, List<AnsweredQuestion>>();
-        using (var reader = select.ExecuteReader())
+        try
         {
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 var id = reader.GetInt64(0);
@@ -213,6 +222,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
                 OperandDigits.TryParse(reader.GetString(3), out var digits);
                 list.Add(new AnsweredQuestion(reader.GetString(1), reader.GetString(2), digits, reader.GetString(4), (float)reader.GetDouble(5), reader.GetInt64(6) != 0, reader.GetInt64(7) != 0));
             }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
+        {
+            Damaged(e.Message);
         }
 
         foreach (var game in chosen)
@@ -274,6 +287,15 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         var folded = delete.ExecuteNonQuery();
         transaction.Commit();
         return folded;
+    }
+
+    /// <summary>Lets the statements go without a last try at the games the file refused, and hands those over instead.</summary>
+    public List<(GameRecord Game, AnsweredQuestion[] Questions)> CloseKeepingGames()
+    {
+        var kept = pending.Select(e => (e.Game, e.Questions)).ToList();
+        pending.Clear();
+        Dispose();
+        return kept;
     }
 
     /// <summary>Writes what the file refused, if it can now (waiting longer, as no frame waits), and lets the statements go.</summary>
