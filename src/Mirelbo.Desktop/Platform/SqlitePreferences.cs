@@ -90,7 +90,7 @@ public sealed class SqlitePreferences : IDisposable
             {
                 if (StoreSalvage.Run(path) is { } saved)
                 {
-                    TellSalvaged(told, path, saved, OneLine(first.Message));
+                    TellSalvaged(told, path, saved, OneLine(first.Message), logged: true);
                     return Checked(OpenFile(path, told, now), told);
                 }
             }
@@ -161,7 +161,7 @@ public sealed class SqlitePreferences : IDisposable
                 if (StoreSalvage.Run(FilePath) is { } saved)
                 {
                     Replay(told, changes, games);
-                    TellSalvaged(told, FilePath, saved, why);
+                    TellSalvaged(told, FilePath, saved, why, logged: false);
                 }
             }
             catch (Exception e)
@@ -202,15 +202,21 @@ public sealed class SqlitePreferences : IDisposable
             FilePath);
     }
 
-    private static void TellSalvaged(SaveNotices told, string path, StoreSalvage.Result saved, string why) =>
-        told.TellPlayer(
-            "NoticeSalvaged",
-            "saved game damaged (" + why + "): " + SaveNotices.Count(saved.Values, "value", "values") + " and " + SaveNotices.Number(saved.Games) + " of "
-                + SaveNotices.Count(saved.GamesSeen, "finished game", "finished games") + " recovered into a fresh " + path + "; the damaged file is kept as " + saved.Damaged,
-            SaveNotices.Number(saved.Values),
-            SaveNotices.Number(saved.Games),
-            SaveNotices.Number(saved.GamesSeen),
-            saved.Damaged);
+    // At open the game's log hears it too; at close the log's sinks are already gone.
+    private static void TellSalvaged(SaveNotices told, string path, StoreSalvage.Result saved, string why, bool logged)
+    {
+        var line = "saved game damaged (" + why + "): " + SaveNotices.Count(saved.Values, "value", "values") + " and " + SaveNotices.Number(saved.Games) + " of "
+            + SaveNotices.Count(saved.GamesSeen, "finished game", "finished games") + " recovered into a fresh " + path + "; the damaged file is kept as " + saved.Damaged;
+        string[] arguments = [SaveNotices.Number(saved.Values), SaveNotices.Number(saved.Games), SaveNotices.Number(saved.GamesSeen), saved.Damaged];
+        if (logged)
+        {
+            told.Tell("NoticeSalvaged", line, arguments);
+        }
+        else
+        {
+            told.TellPlayer("NoticeSalvaged", line, arguments);
+        }
+    }
 
     // The whole-file check starts once the file is open, on a worker; reads that fail later say the same.
     private static SqlitePreferences Checked(SqlitePreferences prefs, SaveNotices told)

@@ -181,8 +181,45 @@ internal static class StoreSalvage
             Execute(fresh, transaction, index.Sql);
         }
 
+        KeepHistoryVersion(fresh, transaction, schema);
+
         transaction.Commit();
         return new Result(values, games, gameIds.Count, string.Empty);
+    }
+
+    // The version row may have been on a damaged page: the tables that came through say which steps were taken.
+    private static void KeepHistoryVersion(SqliteConnection fresh, SqliteTransaction transaction, List<(string Type, string Name, string Table, string Sql)> schema)
+    {
+        if (!schema.Any(s => s.Type == "table" && s.Name == HistorySchema.VersionTable))
+        {
+            return;
+        }
+
+        using var count = fresh.CreateCommand();
+        count.Transaction = transaction;
+        count.CommandText = "SELECT count(*) FROM " + HistorySchema.VersionTable;
+        if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) > 0)
+        {
+            return;
+        }
+
+        var names = schema.Select(s => s.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var version = 0;
+        while (version < HistorySchema.Steps.Count && HistorySchema.Steps[version].All(sql => MadeBy(sql) is not { } made || names.Contains(made)))
+        {
+            version++;
+        }
+
+        Execute(fresh, transaction, "INSERT INTO " + HistorySchema.VersionTable + " (version) VALUES (" + version.ToString(CultureInfo.InvariantCulture) + ")");
+    }
+
+    // The table or index a step's statement makes, if it makes one.
+    private static string? MadeBy(string sql)
+    {
+        var words = sql.Split((char[])[' ', '\n', '\r', '\t', '('], StringSplitOptions.RemoveEmptyEntries);
+        return words.Length > 2 && words[0].Equals("CREATE", StringComparison.OrdinalIgnoreCase)
+            ? words[1].Equals("TABLE", StringComparison.OrdinalIgnoreCase) || words[1].Equals("INDEX", StringComparison.OrdinalIgnoreCase) ? words[2] : null
+            : null;
     }
 
     private static List<(string Type, string Name, string Table, string Sql)> Schema(SqliteConnection source)
