@@ -78,7 +78,9 @@ internal sealed class GameWindow
         return File.Exists(dll) ? new GameWindow("dotnet", [dll]) : throw new FileNotFoundException("the game is not built at " + dll);
     }
 
-    public ChildRun Run(string script, string dataDir, string display, bool uncapped)
+    /// <param name="countsAllocation">Whether the run's bytes per frame are read: it then runs without concurrent
+    /// collection, whose background work started by another thread can move the game thread's count.</param>
+    public ChildRun Run(string script, string dataDir, string display, bool uncapped, bool countsAllocation = false)
     {
         var environment = new Dictionary<string, string>
         {
@@ -86,6 +88,11 @@ internal sealed class GameWindow
             ["MIRELBO_FRAME_STATS"] = "1",
             ["MIRELBO_NO_FRAME_CAP"] = uncapped ? "1" : "0",
         };
+        if (countsAllocation)
+        {
+            environment["DOTNET_gcConcurrent"] = "0";
+        }
+
         var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
         File.WriteAllText(scriptPath, script);
         // Offline, so that no download's failure lands in a measured second: this machine may have no network.

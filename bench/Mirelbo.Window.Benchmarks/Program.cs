@@ -126,7 +126,7 @@ finally
     {
         // Every play is a new player's, in a folder of its own.
         runNumber++;
-        var run = game.Run(scenario, Path.Combine(work, "play-" + runNumber.ToString(CultureInfo.InvariantCulture)), display.Name!, uncapped);
+        var run = game.Run(scenario, Path.Combine(work, "play-" + runNumber.ToString(CultureInfo.InvariantCulture)), display.Name!, uncapped, countsAllocation: true);
         peaks.Add(run.PeakMiB);
         var visits = new List<string>();
         foreach (var line in run.Lines)

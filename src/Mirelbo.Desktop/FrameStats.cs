@@ -11,7 +11,9 @@ namespace Mirelbo.Desktop;
 /// frame of the visit, the one that builds the scene included (only the very first frame of the run is
 /// left out: it also opens the window); CPU time (every thread of the process) and allocation are taken
 /// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's
-/// second compilation of the code that runs every frame are over.
+/// second compilation of the code that runs every frame are over, and after a blocking collection. Run the
+/// window with concurrent collection off (DOTNET_gcConcurrent=0) for an exact allocation figure: a background
+/// collection started by another thread can move the game thread's count while it allocates nothing.
 /// </remarks>
 internal sealed class FrameStats
 {
@@ -88,9 +90,16 @@ internal sealed class FrameStats
         lastPainted = painted;
         if (!settled && Stopwatch.GetElapsedTime(sceneStart, now).TotalSeconds >= SettleSeconds)
         {
+            // The garbage of the scene's start is collected before the measured frames, so that no
+            // collection of it runs among them and moves this thread's count; the collection itself is
+            // left out of the frame's time and of the CPU figure.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            frameStart = Stopwatch.GetTimestamp();
             settled = true;
-            settledCpu = cpu;
-            settledBytes = bytes;
+            settledCpu = ProcessUsage.CpuMilliseconds();
+            settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledPainted = painted;
             settledFrames = 0;
         }

@@ -9,6 +9,7 @@ using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Modes;
 
+[Collection(Allocations.Collection)]
 public class DrillTests
 {
     public static TheoryData<DrillTemplate> Drills() =>
@@ -241,10 +242,7 @@ public class DrillTests
         }
 
         game.Host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => game.Host.Step(240)));
     }
 
     private static AnsweredQuestion[] Questions(string operators, int[] numbers, int count, int right) =>

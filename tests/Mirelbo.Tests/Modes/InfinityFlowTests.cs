@@ -6,9 +6,11 @@ using Mirelbo.Progress.History;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
 using Mirelbo.Tests.Shell;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Modes;
 
+[Collection(Allocations.Collection)]
 public class InfinityFlowTests
 {
     [Theory]
@@ -396,9 +398,7 @@ public class InfinityFlowTests
             game.AnswerRight();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocations.During(() => game.Host.Step(240));
 
         Assert.Equal(0, bytes);
     }
