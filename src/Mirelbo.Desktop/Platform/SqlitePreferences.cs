@@ -60,11 +60,11 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>Opens <see cref="FileName"/> in the data folder, making both if needed.</summary>
     /// <param name="tellPlayer">Shows a line about the saved game to the player; the log gets every such line either way.</param>
     /// <param name="clock">The time of the start, from which the history folds what is older than a year; the system's when null.</param>
-    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, IClock? clock = null)
+    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, TimeProvider? clock = null)
     {
         var notices = new SaveNotices(log, tellPlayer);
         var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
-        var now = (clock ?? new SystemClock()).UtcNow;
+        var now = (clock ?? TimeProvider.System).GetUtcNow().UtcDateTime;
         Exception first;
         try
         {

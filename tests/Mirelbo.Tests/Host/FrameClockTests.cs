@@ -13,14 +13,17 @@ public class FrameClockTests
         using var headless = new HeadlessHost(new SceneList().Add("Empty", _ => { }), new HostServices { Clock = clock });
         headless.Load("Empty");
         headless.Advance(5f);
-        Assert.Equal(Start, clock.UtcNow);
+        Assert.Equal(Start, clock.GetUtcNow().UtcDateTime);
 
         clock.Follow(headless.Host);
-        var followed = clock.UtcNow;
+        var followed = clock.GetUtcNow();
+        var stamp = clock.GetTimestamp();
         headless.Advance(90f);
 
-        Assert.Equal(90.0, (clock.UtcNow - followed).TotalSeconds, 3);
-        Assert.Equal(clock.UtcNow.AddHours(3), DateTime.SpecifyKind(clock.Now, DateTimeKind.Utc));
-        Assert.Equal(DateTimeKind.Local, clock.Now.Kind);
+        Assert.Equal(90.0, (clock.GetUtcNow() - followed).TotalSeconds, 3);
+        Assert.Equal(90.0, clock.GetElapsedTime(stamp).TotalSeconds, 3);
+        var local = clock.GetLocalNow();
+        Assert.Equal(TimeSpan.FromHours(3), local.Offset);
+        Assert.Equal(clock.GetUtcNow().UtcDateTime.AddHours(3), local.DateTime);
     }
 }

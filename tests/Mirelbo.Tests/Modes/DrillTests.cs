@@ -142,7 +142,7 @@ public class DrillTests
     public void Practise_this_starts_a_drill_of_the_weakest_kind()
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
-        var services = new HostServices { Clock = new FixedClock(now) };
+        var services = new HostServices { Clock = TestClock.At(now) };
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = "English" };
         var questions = Questions("*", [23, 47], 12, right: 4).Concat(Questions("+", [3, 4], 12, right: 11)).ToArray();
         services.History.Save(new GameRecord { Mode = ModeNames.Brainiac, Difficulty = "Easy", StartedUtc = now.AddHours(-1), Right = 15, Seconds = 60f, Ending = "lives" }, questions);

@@ -5,8 +5,8 @@ using Mirelbo.Progress;
 using Mirelbo.Progress.History;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
-using Mirelbo.Tests.Shell;
 using Mirelbo.Tests.Kit;
+using Mirelbo.Tests.Shell;
 
 namespace Mirelbo.Tests.Modes;
 

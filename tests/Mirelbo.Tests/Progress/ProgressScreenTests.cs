@@ -187,7 +187,7 @@ public class ProgressScreenTests
 
     private static HeadlessHost Open(string language, List<(GameRecord Game, AnsweredQuestion[] Questions)> games)
     {
-        var services = new HostServices { Clock = new FixedClock(Now) };
+        var services = new HostServices { Clock = TestClock.At(Now) };
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
         foreach (var (game, questions) in games)
         {

@@ -3,9 +3,9 @@ using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Tests.Core;
+using Mirelbo.Tests.Kit;
 using Mirelbo.Tests.Modes;
 using Mirelbo.Tests.Shell;
-using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Progress;
 

@@ -41,7 +41,7 @@ public sealed class HostServices
 
     public ISoundPlayer Sound { get; set; } = new RecordingSound();
 
-    public IClock Clock { get; set; } = new SystemClock();
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     public DeviceInfo Device { get; set; } = DeviceInfo.Current();
 
