@@ -28,6 +28,6 @@ public sealed class FrameClock : TimeProvider
 
     public override long GetTimestamp() => GetUtcNow().UtcTicks;
 
-    /// <summary>From now on the clock advances with this host's real time (its frames, in a headless run).</summary>
-    public void Follow(GameHost followed) => host = followed;
+    /// <summary>From now on the clock advances with this host's real time (its frames, in a headless run); a host follows the clock of its services itself.</summary>
+    internal void Follow(GameHost followed) => host = followed;
 }
