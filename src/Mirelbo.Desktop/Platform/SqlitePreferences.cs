@@ -54,6 +54,9 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>The checkpoints of the file's log, off the game's thread; null for stores in memory.</summary>
     internal WalCheckpoints? Checkpoints => database?.Checkpoints;
 
+    /// <summary>The file's waits for another program's lock; null when no file is open.</summary>
+    internal LockWaits? Waits => database?.Waits;
+
     /// <summary>Changes made in this run that the file does not hold yet (it was locked or read-only when they were made).</summary>
     public int PendingCount => database?.PendingCount ?? 0;
 

@@ -156,9 +156,11 @@ public class SqliteHistoryTests
         RawFile.Edit(other, "BEGIN IMMEDIATE");
         RawFile.Edit(other, "INSERT INTO plain(key, value) VALUES ('OtherProgram', 1)");
 
-        var clock = Stopwatch.StartNew();
         prefs.History.Save(Game("brainiac", "Hard", Now, right: 60), Questions(60));
-        Assert.True(clock.Elapsed < TimeSpan.FromMilliseconds(50), "the game over took " + clock.Elapsed.TotalMilliseconds + " ms");
+
+        // The game over met the lock once and gave up within a frame's budget.
+        Assert.Equal(1, prefs.Waits!.RanOut);
+        Assert.Equal(PreferenceDatabase.FrameBusyMilliseconds, prefs.Waits.LongestMilliseconds);
         Assert.Equal(1, ((SqliteHistory)prefs.History).PendingCount);
         Assert.Contains("database is locked", Assert.Single(log.Told));
 
