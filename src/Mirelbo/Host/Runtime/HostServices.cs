@@ -55,6 +55,9 @@ public sealed class HostServices
     /// <summary>The wall clock; a <see cref="FrameClock"/> follows the host it is given to.</summary>
     public TimeProvider Clock { get; set; } = new FrameClock(DefaultStartUtc, TimeSpan.Zero);
 
+    /// <summary>Messages about the player's data, for the window to show; the stores tell them.</summary>
+    public IDataNotices Notices { get; set; } = new DataNoticeQueue();
+
     public DeviceInfo Device { get; set; } = DeviceInfo.Current();
 
     /// <summary>The device's language; the game selects it at its very first start.</summary>
