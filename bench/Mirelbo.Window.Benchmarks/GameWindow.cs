@@ -7,29 +7,33 @@ internal sealed class GameWindow
 {
     /// <summary>Each scene in turn, as a player reaches it, left alone for a few seconds: what a steady frame costs.</summary>
     public const string Steady = """
-        # A new player agrees to the privacy policy first; the pointer rests off every button, so nothing is hovered.
+        # A new player agrees to the privacy policy first and closes the greeting; the pointer rests off every button, so nothing is hovered.
         at 0.3 pointer 5 5
         at 0.5 tap PrivacyAgreeButton
         at 5.0 tap ButtonBrainiac
+        at 9.0 tap Stage1Close
         at 10.0 tap play
         # A question is up and nothing is tapped: the timer counts down, the rest stands still.
         at 16.0 quit
         """;
 
-    /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
+    /// <summary>A game as a new player plays it, from the menu past the tutorial's cards: answers right and wrong, a pause, the game over and back.</summary>
     public const string Played = """
         at 0.3 pointer 5 5
         at 0.5 tap PrivacyAgreeButton
         at 1.0 tap ButtonBrainiac
+        at 1.5 tap Stage1Close
         at 2.0 tap play
+        at 2.5 tap Stage3Close
+        at 2.8 tap Stage4Close
+        # One right answer stays below the first rank's points, so no window ends the game before its three wrong ones.
         at 5.0 tap-right
-        at 7.0 tap-right
+        at 7.0 tap-wrong
         at 9.0 pointer 360 900
         at 10.0 tap PauseButton
         at 12.0 tap ResumeButton
         at 13.0 tap-wrong
         at 15.0 tap-wrong
-        at 17.0 tap-wrong
         at 20.0 tap MenuButton
         at 22.0 quit
         """;

@@ -118,7 +118,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         using var temp = new TempFolder();
         using var server = PrivacyServer();
 
-        // A new player's first game, its two tutorial cards closed, has no start countdown; one right answer, then the
+        // A new player's first game, the greeting and its two tutorial cards closed, has no start countdown; one right answer, then the
         // player turns to another window.
         using (var game = Start(
             temp,
@@ -126,6 +126,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
+            at 0.9 tap {ObjectNames.Stage1Close}
             at 1.0 tap {GameScreen.PlayCard}
             at 1.5 tap {ObjectNames.Stage3Close}
             at 1.8 tap {ObjectNames.Stage4Close}
@@ -467,7 +468,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         {
             Assert.True(process.WaitForExit(Wait), "the game did not end");
             Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + stderr.Result);
-            Assert.DoesNotContain("error:", stderr.Result);
+            Assert.False(stderr.Result.Contains("error:", StringComparison.Ordinal), stderr.Result);
         }
 
         [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]

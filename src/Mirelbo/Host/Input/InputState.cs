@@ -170,9 +170,12 @@ public sealed class InputState
             return;
         }
 
+        // Aimed, not moved to: the pointer stays where the mouse is, so no hover is left on what was clicked.
         var px = host.Screen.ToPixels(units);
+        var pointer = Pointer;
         Down(px);
         Up(px);
+        Pointer = pointer;
     }
 
     private void Down(Vector2 px)
