@@ -219,6 +219,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>A game from the menu to its game over, every step by the keyboard through the X server: arrows and Enter in the menus, digits on the tiles.</summary>
+    /// <remarks>Each key is tapped for 3 ms, well inside one frame: the window's queue of presses keeps every one of them.</remarks>
     [Fact]
     public void A_game_is_played_from_the_menu_to_its_game_over_with_the_keyboard_alone()
     {
@@ -236,22 +237,31 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             ReturningPlayer.SeenTutorial(store);
         }
 
+        // Seeded, so that the digits meet the same grids every run and three of them are wrong before the game-over shot.
         const ulong Down = 0xFF54;
         const ulong Escape = 0xFF1B;
-        using (var game = StartFromMenu(temp, server, $"""
+        using (var game = Start(
+            temp,
+            $"""
             at 0.3 pointer 5 5
             at 0.8 screenshot {temp["start.png"]}
             at 7.5 screenshot {temp["over.png"]}
             at 9.0 screenshot {temp["again.png"]}
             at 9.1 quit
-            """))
+            """,
+            scene: null,
+            "--privacy-url",
+            server.Url("/"),
+            "--seed",
+            "5"))
         {
             game.WhenSaved("start.png", x =>
             {
+                // A tap and then the wait, which keeps the pace of a finger that holds each key for a while.
                 void Key(ulong key, int wait)
                 {
-                    x.Type(key);
-                    Thread.Sleep(wait);
+                    x.Tap(key, holdMilliseconds: 3);
+                    Thread.Sleep(90 + wait);
                 }
 
                 // The consent screen: the first arrow shows the ring, on "I agree". From there on the ring
