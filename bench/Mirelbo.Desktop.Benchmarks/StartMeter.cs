@@ -9,7 +9,7 @@ namespace Mirelbo.Desktop.Benchmarks;
 /// <remarks>
 /// <c>prefs_open_ms</c> is the whole open the start makes before its first frame (the file's checks, the saved
 /// game, the history); <c>history_open_ms</c> the history's part alone, on a file already open. Medians of the
-/// rounds, after one untimed open that brings the file to this build's tables.
+/// rounds, after the first open, which brings the file to this build's tables once (<c>first_open_ms</c>).
 /// </remarks>
 internal static class StartMeter
 {
@@ -17,9 +17,12 @@ internal static class StartMeter
     {
         using var copy = new BenchFolder(fixture);
         var log = new DebugLog();
+        var first = Stopwatch.GetTimestamp();
         using (SqlitePreferences.Open(copy.Path, log))
         {
         }
+
+        var firstMs = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
 
         var whole = new double[rounds];
         var history = new double[rounds];
@@ -42,6 +45,6 @@ internal static class StartMeter
 
         Array.Sort(whole);
         Array.Sort(history);
-        report(string.Create(CultureInfo.InvariantCulture, $"start: games={games} prefs_open_ms={whole[rounds / 2]:F1} history_open_ms={history[rounds / 2]:F1}"));
+        report(string.Create(CultureInfo.InvariantCulture, $"start: games={games} prefs_open_ms={whole[rounds / 2]:F1} history_open_ms={history[rounds / 2]:F1} first_open_ms={firstMs:F1}"));
     }
 }

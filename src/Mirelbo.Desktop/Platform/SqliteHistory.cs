@@ -16,9 +16,10 @@ namespace Mirelbo.Desktop.Platform;
 /// that the history cannot be written, and again when it can.
 /// </para>
 /// <para>
-/// The records of every mode and difficulty are read once, at open, and kept up to date in memory, so a
-/// game-over panel reads them without touching the file. At open, too, the questions of games older than
-/// a year are folded into daily sums (see <see cref="Fold"/>).
+/// The records of every mode and difficulty are kept in a small table of their own, written in the
+/// transaction of each game, so a start reads a row per mode instead of every game. They are read once,
+/// at open, and kept up to date in memory, so a game-over panel reads them without touching the file. At
+/// open, too, the questions of games older than a year are folded into daily sums (see <see cref="Fold"/>).
 /// </para>
 /// </remarks>
 internal sealed class SqliteHistory : IHistoryStore, IDisposable
@@ -26,13 +27,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     /// <summary>How old a game's questions are when they are folded into daily sums.</summary>
     public static readonly TimeSpan KeptWhole = TimeSpan.FromDays(365);
 
-    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+    private const string TimeFormat = HistoryWrites.TimeFormat;
     private const string DayFormat = "yyyy-MM-dd";
 
     private const string GameColumns = "g.id, g.mode, g.difficulty, g.rank, g.started_utc, g.seconds, g.points, g.right_count, g.wrong_count, g.timeouts, g.boosters, g.ending, g.longest_run";
-
-    private const string BestsSelect =
-        "SELECT mode, difficulty, count(*), max(points), max(CASE WHEN right_count >= " + "@minimum" + " AND seconds > 0 THEN right_count * 60.0 / seconds END), max(longest_run) FROM games";
 
     private readonly SqliteConnection connection;
     private readonly WalCheckpoints? checkpoints;
@@ -40,30 +38,19 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private readonly string path;
     private readonly List<Entry> pending = new();
     private readonly Dictionary<(string Mode, string Difficulty), HistoryBests> bests = new();
-    private readonly RawStatement begin;
-    private readonly RawStatement commit;
-    private readonly RawStatement rollback;
-    private readonly RawStatement putGame;
-    private readonly RawStatement deleteAnswers;
-    private readonly RawStatement putAnswer;
+    private readonly HistoryWrites? writes;
     private long nextId;
     private string? failure;
     private bool closed;
 
-    private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
+    private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices, bool writable)
     {
         this.connection = connection;
         this.checkpoints = checkpoints;
         this.path = path;
         this.notices = notices;
         ExportFolder = folder;
-        var db = connection.Handle!;
-        begin = new RawStatement(db, "BEGIN IMMEDIATE");
-        commit = new RawStatement(db, "COMMIT");
-        rollback = new RawStatement(db, "ROLLBACK");
-        putGame = new RawStatement(db, "INSERT OR REPLACE INTO games (id, mode, difficulty, rank, started_utc, seconds, points, right_count, wrong_count, timeouts, boosters, ending, longest_run) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13)");
-        deleteAnswers = new RawStatement(db, "DELETE FROM answers WHERE game = ?1");
-        putAnswer = new RawStatement(db, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
+        writes = writable ? new HistoryWrites(connection.Handle!) : null;
     }
 
     public int SavedThisRun { get; private set; }
@@ -81,7 +68,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
-        var history = new SqliteHistory(database.Connection, database.Checkpoints, database.Path, folder, notices);
+        var history = new SqliteHistory(database.Connection, database.Checkpoints, database.Path, folder, notices, writable: true);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
@@ -91,7 +78,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
         catch
         {
-            history.DisposeStatements();
+            history.writes?.Dispose();
             throw;
         }
     }
@@ -111,13 +98,19 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
+        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null), writable: false);
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
         return history;
     }
 
+    /// <exception cref="InvalidOperationException">The history was opened only to be read.</exception>
     public GameRecord Save(GameRecord game, IReadOnlyList<AnsweredQuestion> questions)
     {
+        if (writes is null)
+        {
+            throw new InvalidOperationException("This history of " + path + " was opened to be read, not written");
+        }
+
         var again = game.Id > 0 && game.Id < nextId;
         var kept = again ? game : game with { Id = nextId++ };
         pending.RemoveAll(e => e.Game.Id == kept.Id);
@@ -129,7 +122,8 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
         Flush();
         var key = (kept.Mode, kept.Difficulty);
-        bests[key] = again ? Recount(kept.Mode, kept.Difficulty) : Bests(kept.Mode, kept.Difficulty).With(kept);
+        bests[key] = (pending.Count == 0 ? writes.Stored(kept.Mode, kept.Difficulty) : null)
+            ?? (again ? Recount(kept.Mode, kept.Difficulty) : Bests(kept.Mode, kept.Difficulty).With(kept));
         return kept;
     }
 
@@ -284,10 +278,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
 
         closed = true;
-        DisposeStatements();
+        writes?.Dispose();
     }
 
-    private static string Time(DateTime utc) => utc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
+    private static string Time(DateTime utc) => HistoryWrites.Time(utc);
 
     private static GameRecord ReadGame(SqliteDataReader reader, int at)
     {
@@ -364,8 +358,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private void LoadBests()
     {
         using var select = connection.CreateCommand();
-        select.CommandText = BestsSelect + " GROUP BY mode, difficulty";
-        select.Parameters.AddWithValue("@minimum", HistoryBests.SpeedMinimumRight);
+        select.CommandText = "SELECT mode, difficulty, games, best_points, best_per_minute, longest_run FROM bests";
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
@@ -379,8 +372,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     {
         var waiting = pending.Select(e => e.Game.Id).ToHashSet();
         using var select = connection.CreateCommand();
-        select.CommandText = BestsSelect + " WHERE mode = @mode AND difficulty = @difficulty AND id NOT IN (" + string.Join(",", waiting) + ")";
-        select.Parameters.AddWithValue("@minimum", HistoryBests.SpeedMinimumRight);
+        select.CommandText = HistorySchema.BestsOfGames + " WHERE mode = @mode AND difficulty = @difficulty AND id NOT IN (" + string.Join(",", waiting) + ")";
         select.Parameters.AddWithValue("@mode", mode);
         select.Parameters.AddWithValue("@difficulty", difficulty);
         var counted = HistoryBests.None(mode, difficulty);
@@ -423,7 +415,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     {
         while (pending.Count > 0 && !closed)
         {
-            var error = Write(pending[0]);
+            var error = writes!.Write(pending[0].Game, pending[0].Questions);
             if (error is not null)
             {
                 if (failure is null)
@@ -446,45 +438,6 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             failure = null;
             notices.Tell("The history of play in " + path + " can be written again; the games kept meanwhile are written");
         }
-    }
-
-    private string? Write(Entry entry)
-    {
-        var error = begin.Run();
-        if (error is not null)
-        {
-            return error;
-        }
-
-        var game = entry.Game;
-        error = deleteAnswers.Bind(1, game.Id).Run();
-        error ??= putGame.Bind(1, game.Id).Bind(2, game.Mode).Bind(3, game.Difficulty).Bind(4, game.Rank).Bind(5, Time(game.StartedUtc))
-            .Bind(6, (double)game.Seconds).Bind(7, (double)game.Points).Bind(8, game.Right).Bind(9, game.Wrong).Bind(10, game.Timeouts)
-            .Bind(11, game.Boosters).Bind(12, game.Ending).Bind(13, game.LongestRun).Run();
-        for (var i = 0; i < entry.Questions.Length && error is null; i++)
-        {
-            var q = entry.Questions[i];
-            error = putAnswer.Bind(1, game.Id).Bind(2, i).Bind(3, q.Text).Bind(4, q.Operators).Bind(5, q.Digits.ToString()).Bind(6, q.Digits.Largest)
-                .Bind(7, q.Answer).Bind(8, (double)q.Seconds).Bind(9, q.Right ? 1 : 0).Bind(10, q.TimedOut ? 1 : 0).Run();
-        }
-
-        error ??= commit.Run();
-        if (error is not null && raw.sqlite3_get_autocommit(connection.Handle) == 0)
-        {
-            rollback.Run();
-        }
-
-        return error;
-    }
-
-    private void DisposeStatements()
-    {
-        begin.Dispose();
-        commit.Dispose();
-        rollback.Dispose();
-        putGame.Dispose();
-        deleteAnswers.Dispose();
-        putAnswer.Dispose();
     }
 
     /// <summary>A finished game with its questions as they were handed over.</summary>
