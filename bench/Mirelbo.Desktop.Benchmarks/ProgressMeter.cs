@@ -37,7 +37,8 @@ internal static class ProgressMeter
     {
         using var copy = new BenchFolder(fixture);
         var newest = Newest(copy.Path);
-        var services = new HostServices { Clock = new StillClock(newest.AddHours(1)) };
+        // The window's background work: the history is read on the thread pool while frames go on.
+        var services = new HostServices { Clock = new StillClock(newest.AddHours(1)), Background = new ThreadPoolWork() };
         using var prefs = SqlitePreferences.Open(copy.Path, services.Log, clock: services.Clock);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
@@ -127,8 +128,9 @@ internal static class ProgressMeter
         return new Figures(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds, (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0);
     }
 
-    // Everything is written in the frame of the tap, or for a new screen in its first frame.
-    private static bool Shown(HeadlessHost host, bool export) => host.Host.FindComponent<ProgressScreen>() is { ShownGames.Count: > 0 };
+    // The figures of the stretch are on screen (and the export's file written).
+    private static bool Shown(HeadlessHost host, bool export) =>
+        host.Host.FindComponent<ProgressScreen>() is { Filling: false, ShownGames.Count: > 0 } && !(export && ProgressScreen.ExportJob is { Running: true });
 
     private static DateTime Newest(string folder)
     {

@@ -44,6 +44,11 @@ internal sealed class DesktopServices : IDisposable
             var now = DateTime.UtcNow;
             services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
         }
+        else
+        {
+            // A window's frames must not wait for the history; a headless run keeps the host's queue, which repeats.
+            services.Background = new ThreadPoolWork();
+        }
 
         var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer, services.Clock);
         services.Prefs = prefs.Obscured;

@@ -27,16 +27,11 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     /// <summary>How old a game's questions are when they are folded into daily sums.</summary>
     public static readonly TimeSpan KeptWhole = TimeSpan.FromDays(365);
 
-    private const string TimeFormat = HistoryWrites.TimeFormat;
-    private const string DayFormat = "yyyy-MM-dd";
-
-    private const string GameColumns = "g.id, g.mode, g.difficulty, g.rank, g.started_utc, g.seconds, g.points, g.right_count, g.wrong_count, g.timeouts, g.boosters, g.ending, g.longest_run";
-
     private readonly SqliteConnection connection;
     private readonly WalCheckpoints? checkpoints;
     private readonly SaveNotices notices;
     private readonly string path;
-    private readonly List<Entry> pending = new();
+    private readonly List<KeptGame> pending = new();
     private readonly Dictionary<(string Mode, string Difficulty), HistoryBests> bests = new();
     private readonly HistoryWrites? writes;
     private long nextId;
@@ -114,7 +109,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         var again = game.Id > 0 && game.Id < nextId;
         var kept = again ? game : game with { Id = nextId++ };
         pending.RemoveAll(e => e.Game.Id == kept.Id);
-        pending.Add(new Entry(kept, [.. questions]));
+        pending.Add(new KeptGame(kept, [.. questions]));
         if (!again)
         {
             SavedThisRun++;
@@ -133,105 +128,25 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public IReadOnlyList<HistoryBests> Bests() =>
         bests.Values.OrderBy(b => b.Mode, StringComparer.Ordinal).ThenBy(b => b.Difficulty, StringComparer.Ordinal).ToList();
 
-    public IReadOnlyList<GameRecord> Games(GameQuery query)
-    {
-        var games = new SortedDictionary<long, GameRecord>();
-        using (var select = Select(query, GameColumns + " FROM games g", "g.id"))
-        using (var reader = select.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                var game = ReadGame(reader, 0);
-                games[game.Id] = game;
-            }
-        }
+    /// <summary>A reader on a connection of its own, read-only, with the games the file has not taken yet.</summary>
+    public IHistoryReader Reader() => new SqliteHistoryReader(path, pending.ToArray());
 
-        // Games the file refused are the newest, or newer forms of games it holds.
-        foreach (var entry in pending)
-        {
-            games.Remove(entry.Game.Id);
-            if (query.Matches(entry.Game))
-            {
-                games[entry.Game.Id] = entry.Game;
-            }
-        }
-
-        var all = games.Values.ToList();
-        return query.Last is int last && all.Count > Math.Max(last, 0) ? all.GetRange(all.Count - Math.Max(last, 0), Math.Max(last, 0)) : all;
-    }
+    public IReadOnlyList<GameRecord> Games(GameQuery query) => Queries.Games(query);
 
     public IReadOnlyList<AnswerRow> Answers(GameQuery query)
     {
-        var chosen = Games(query);
         var rows = new List<AnswerRow>();
-        if (chosen.Count == 0)
-        {
-            return rows;
-        }
-
-        var waiting = pending.ToDictionary(e => e.Game.Id);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT game, text, operators, digits, answer, seconds, is_right, timed_out FROM answers WHERE game BETWEEN @first AND @last ORDER BY game, seq";
-        select.Parameters.AddWithValue("@first", chosen[0].Id);
-        select.Parameters.AddWithValue("@last", chosen[^1].Id);
-        var byId = chosen.ToDictionary(g => g.Id);
-        var fromFile = new Dictionary<long, List<AnsweredQuestion>>();
-        using (var reader = select.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                var id = reader.GetInt64(0);
-                if (!byId.ContainsKey(id) || waiting.ContainsKey(id))
-                {
-                    continue;
-                }
-
-                if (!fromFile.TryGetValue(id, out var list))
-                {
-                    list = new List<AnsweredQuestion>();
-                    fromFile[id] = list;
-                }
-
-                OperandDigits.TryParse(reader.GetString(3), out var digits);
-                list.Add(new AnsweredQuestion(reader.GetString(1), reader.GetString(2), digits, reader.GetString(4), (float)reader.GetDouble(5), reader.GetInt64(6) != 0, reader.GetInt64(7) != 0));
-            }
-        }
-
-        foreach (var game in chosen)
-        {
-            IEnumerable<AnsweredQuestion> questions = waiting.TryGetValue(game.Id, out var entry) ? entry.Questions : fromFile.TryGetValue(game.Id, out var list) ? list : [];
-            foreach (var q in questions)
-            {
-                rows.Add(new AnswerRow(game.Id, game.StartedUtc, game.Mode, game.Difficulty, q));
-            }
-        }
-
+        Queries.ReadAnswers(query, rows.Add);
         return rows;
     }
 
-    public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null)
-    {
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT day, mode, operators, size, questions, right_count, seconds FROM daily WHERE day >= @from ORDER BY day, mode, operators, size";
-        select.Parameters.AddWithValue("@from", sinceUtc is { } since ? since.ToUniversalTime().ToString(DayFormat, CultureInfo.InvariantCulture) : string.Empty);
-        using var reader = select.ExecuteReader();
-        var sums = new List<DailySum>();
-        while (reader.Read())
-        {
-            if (DateOnly.TryParseExact(reader.GetString(0), DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
-            {
-                sums.Add(new DailySum(day, reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3), (int)reader.GetInt64(4), (int)reader.GetInt64(5), reader.GetDouble(6)));
-            }
-        }
-
-        return sums;
-    }
+    public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => Queries.DailySums(sinceUtc);
 
     /// <summary>Sums up the questions of the games begun before <paramref name="beforeUtc"/> by UTC day, mode, operators and size, and deletes them; one transaction.</summary>
     /// <remarks>The games stay, with their own figures; only their questions go. Sums of a day already folded grow.</remarks>
     public int Fold(DateTime beforeUtc)
     {
-        var cutoff = beforeUtc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
+        var cutoff = HistoryWrites.Time(beforeUtc);
         using var transaction = connection.BeginTransaction();
         using var sum = connection.CreateCommand();
         sum.Transaction = transaction;
@@ -281,66 +196,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         writes?.Dispose();
     }
 
-    private static string Time(DateTime utc) => HistoryWrites.Time(utc);
-
-    private static GameRecord ReadGame(SqliteDataReader reader, int at)
-    {
-        // A time that does not read (the file was edited) still leaves the game in the history.
-        DateTime.TryParseExact(reader.GetString(at + 4), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var started);
-        return new GameRecord
-        {
-            Id = reader.GetInt64(at),
-            Mode = reader.GetString(at + 1),
-            Difficulty = reader.GetString(at + 2),
-            Rank = reader.GetString(at + 3),
-            StartedUtc = DateTime.SpecifyKind(started, DateTimeKind.Utc),
-            Seconds = (float)reader.GetDouble(at + 5),
-            Points = (float)reader.GetDouble(at + 6),
-            Right = (int)reader.GetInt64(at + 7),
-            Wrong = (int)reader.GetInt64(at + 8),
-            Timeouts = (int)reader.GetInt64(at + 9),
-            Boosters = (int)reader.GetInt64(at + 10),
-            Ending = reader.GetString(at + 11),
-            LongestRun = (int)reader.GetInt64(at + 12),
-        };
-    }
-
-    // The query's conditions as parameters: a mode or difficulty is never part of the SQL text.
-    private SqliteCommand Select(GameQuery query, string what, string order)
-    {
-        var command = connection.CreateCommand();
-        var where = new List<string>();
-        if (query.Mode is not null)
-        {
-            where.Add("g.mode = @mode");
-            command.Parameters.AddWithValue("@mode", query.Mode);
-        }
-
-        if (query.Difficulty is not null)
-        {
-            where.Add("g.difficulty = @difficulty");
-            command.Parameters.AddWithValue("@difficulty", query.Difficulty);
-        }
-
-        if (query.SinceUtc is { } since)
-        {
-            where.Add("g.started_utc >= @since");
-            command.Parameters.AddWithValue("@since", Time(since));
-        }
-
-        var filter = where.Count == 0 ? string.Empty : " WHERE " + string.Join(" AND ", where);
-        if (query.Last is int last)
-        {
-            command.CommandText = "SELECT * FROM (SELECT " + what + filter + " ORDER BY " + order + " DESC LIMIT @last) ORDER BY 1";
-            command.Parameters.AddWithValue("@last", Math.Max(last, 0));
-        }
-        else
-        {
-            command.CommandText = "SELECT " + what + filter + " ORDER BY " + order;
-        }
-
-        return command;
-    }
+    private HistoryQueries Queries => new(connection, pending);
 
     // Folding needs the write lock; when another program holds the file the questions wait for the next start.
     private void FoldAtStart(DateTime beforeUtc)
@@ -439,7 +295,4 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             notices.Tell("The history of play in " + path + " can be written again; the games kept meanwhile are written");
         }
     }
-
-    /// <summary>A finished game with its questions as they were handed over.</summary>
-    private sealed record Entry(GameRecord Game, AnsweredQuestion[] Questions);
 }

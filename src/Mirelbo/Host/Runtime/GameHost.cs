@@ -229,6 +229,29 @@ public sealed class GameHost : IDisposable
     /// <summary>Queues work from any thread to run on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>Runs <paramref name="work"/> away from the frames (<see cref="HostServices.Background"/>) and hands its result to <paramref name="done"/> on the game's thread.</summary>
+    /// <param name="work">Touches nothing of the scene: it may run on another thread.</param>
+    /// <param name="done">Runs on the game's thread, in a frame after the work ended.</param>
+    /// <param name="failed">Runs on the game's thread instead of <paramref name="done"/> when the work threw; without it the exception is logged as an error.</param>
+    public void RunInBackground<T>(Func<T> work, Action<T> done, Action<Exception>? failed = null)
+    {
+        Services.Background.Start(() =>
+        {
+            T result;
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                Post(failed is null ? () => Log.Error("Background work failed: " + e) : () => failed(e));
+                return;
+            }
+
+            Post(() => done(result));
+        });
+    }
+
     public void AddOverlay(HostOverlay overlay)
     {
         overlay.Host = this;
@@ -250,6 +273,7 @@ public sealed class GameHost : IDisposable
         RealTime += realDelta;
         FrameCount++;
 
+        guard.Run(Services.Background, HookKind.Background, static work => work.Frame());
         RunPosted();
         lifecycle.RunStarts(ActiveScene);
         Input.Deliver();

@@ -43,6 +43,9 @@ public sealed class HostServices
 
     public IClock Clock { get; set; } = new SystemClock();
 
+    /// <summary>Where work too slow for a frame runs; by default in the next frame, so a headless run repeats (see <see cref="QueuedWork"/>).</summary>
+    public IBackgroundWork Background { get; set; } = new QueuedWork();
+
     public DeviceInfo Device { get; set; } = DeviceInfo.Current();
 
     /// <summary>The device's language; the game selects it at its very first start.</summary>
