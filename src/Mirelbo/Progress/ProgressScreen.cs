@@ -135,8 +135,10 @@ public sealed class ProgressScreen : Component
 
     public Label? ExportMessage;
 
-    /// <summary>The bar along the foot of the export button, as wide as the share written.</summary>
+    /// <summary>The bar along the foot of the export button, as wide as the share written, over its track.</summary>
     public SceneObject? ExportBar;
+
+    public SceneObject? ExportTrack;
 
     /// <summary>The bar's full width, and the x of its left end, in the button's units.</summary>
     public float ExportBarWidth;
@@ -358,6 +360,11 @@ public sealed class ProgressScreen : Component
 
         DaysButton?.SetAllColors(Shown == Stretch.Last30Days ? ChosenColor : PlainColor);
         GamesButton?.SetAllColors(Shown == Stretch.Last100Games ? ChosenColor : PlainColor);
+        if (PointsTitle is not null)
+        {
+            PointsTitle.Text = texts.Get(ScoresPoints(chosen.Mode) ? "ProgressPointsChart" : "ProgressRightChart");
+        }
+
         WriteRecords(texts, history.Bests(chosen.Mode, chosen.Difficulty));
         ShowPage(page);
 
@@ -380,6 +387,7 @@ public sealed class ProgressScreen : Component
         var texts = Host.Services.Localization;
         ShownGames = shown.Chart;
         SetReading(null);
+        SetHeadings(true);
         WriteCharts(texts);
         WriteSpots(texts, shown);
     }
@@ -405,7 +413,16 @@ public sealed class ProgressScreen : Component
         }
 
         NoWeakSpots?.Object.SetActive(false);
+        SetHeadings(false);
         SetReading(figures.Waiting ? Host.Services.Localization.Get("ProgressReading") : null);
+    }
+
+    // The weak-spot page's headings stand over figures, not over the words that they are being read.
+    private void SetHeadings(bool shown)
+    {
+        OperationHeading?.SetActive(shown);
+        SizeHeading?.SetActive(shown);
+        WeakestHeading?.SetActive(shown);
     }
 
     // The line where the figures go: the wait, a failure, or nothing once they are there.
@@ -428,6 +445,7 @@ public sealed class ProgressScreen : Component
         }
 
         var running = job is { Running: true };
+        ExportTrack?.SetActive(running);
         if (ExportBar is not null)
         {
             ExportBar.SetActive(running);
@@ -460,12 +478,6 @@ public sealed class ProgressScreen : Component
 
     private void WriteCharts(ILocalization texts)
     {
-        var scores = ScoresPoints(Chosen.Mode);
-        if (PointsTitle is not null)
-        {
-            PointsTitle.Text = texts.Get(scores ? "ProgressPointsChart" : "ProgressRightChart");
-        }
-
         var points = new List<float>(ShownGames.Count);
         var speed = new List<float>(ShownGames.Count);
         foreach (var game in ShownGames)

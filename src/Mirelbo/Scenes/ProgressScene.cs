@@ -75,6 +75,8 @@ public static class ProgressScene
         // How far the export has come, along the button's foot under its caption.
         screen.ExportBarWidth = 0.5f - 0.08f;
         screen.ExportBarLeft = -screen.ExportBarWidth / 2f;
+        screen.ExportTrack = Ui.Box(b, "ProgressExportTrack", export.Object, new Vector2(0f, -0.0285f), new Vector2(screen.ExportBarWidth, 0.01f), Theme.SurfaceLight, SpriteShape.Rounded, 0.5f);
+        screen.ExportTrack.SetActive(false);
         screen.ExportBar = Ui.Box(b, "ProgressExportBar", export.Object, new Vector2(0f, -0.0285f), new Vector2(screen.ExportBarWidth, 0.01f), Theme.Accent, SpriteShape.Rounded, 0.5f);
         screen.ExportBar.SetActive(false);
         screen.ExportMessage = Ui.Text(b, "ProgressExportMessage", root, string.Empty, new Vector2(0f, -0.9f), Theme.SmallSize * 0.72f, Theme.TextDim, size: new Vector2(width - 0.04f, 0.1f));
@@ -88,7 +90,7 @@ public static class ProgressScene
         screen.SpeedChart = Chart(b, page, "ProgressSpeedChart", new Vector2(0f, -0.42f), Theme.Teal, out var speedTitle);
         speedTitle.Text = string.Empty;
         speedTitle.Object.Add(new LocalizedText { Key = "ProgressSpeedChart" });
-        screen.ReadingLabels.Add(Reading(b, page, "ProgressChartsReading", new Vector2(0f, 0.17f)));
+        screen.ReadingLabels.Add(Reading(b, page, "ProgressChartsReading", new Vector2(0.06f, 0.24f)));
         return page;
     }
 
