@@ -46,6 +46,9 @@ public sealed class HostServices
     /// <summary>Where work too slow for a frame runs; by default in the next frame, so a headless run repeats (see <see cref="QueuedWork"/>).</summary>
     public IBackgroundWork Background { get; set; } = new QueuedWork();
 
+    /// <summary>Messages about the player's data, for the window to show; the stores tell them.</summary>
+    public IDataNotices Notices { get; set; } = new DataNoticeQueue();
+
     public DeviceInfo Device { get; set; } = DeviceInfo.Current();
 
     /// <summary>The device's language; the game selects it at its very first start.</summary>
