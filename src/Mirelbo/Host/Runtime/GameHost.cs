@@ -263,6 +263,9 @@ public sealed class GameHost : IDisposable
 
             Post(() => done(result));
         });
+
+        // Work the host runs in its own frames needs the next one to come, resting window or not.
+        Demand.Moving();
     }
 
     public void AddOverlay(HostOverlay overlay)
