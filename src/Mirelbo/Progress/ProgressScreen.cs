@@ -286,8 +286,8 @@ public sealed class ProgressScreen : Component
                     return HistoryCsv.WriteFile(reader, job.Path, (done, total) => host.Post(() => job.Report(done, total)));
                 }
             },
-            job.Finish,
-            error => job.Finish(new HistoryExport(job.Path, 0, error.Message)));
+            result => Finish(host, job, result),
+            error => Finish(host, job, new HistoryExport(job.Path, 0, error.Message)));
         ShowExport();
         return true;
     }
@@ -302,8 +302,15 @@ public sealed class ProgressScreen : Component
         choice = StartingChoice();
 
         // A finished export of an earlier visit is old news; one still writing shows its bar.
-        exportShown = exportJob.Value is { Running: false } done ? done.Version : -1;
-        ShowExport();
+        if (exportJob.Value is { } job)
+        {
+            exportShown = job.Version;
+            if (job.Running)
+            {
+                ShowExport();
+            }
+        }
+
         Refresh();
     }
 
@@ -435,6 +442,17 @@ public sealed class ProgressScreen : Component
         }
     }
 
+    // The end of an export, whether or not a screen is there to show it.
+    private static void Finish(GameHost host, HistoryExportJob job, HistoryExport result)
+    {
+        if (!result.Succeeded)
+        {
+            host.Log.Warning("The history could not be written: " + result.Error);
+        }
+
+        job.Finish(result);
+    }
+
     // The export's bar and line, as the job stands.
     private void ShowExport()
     {
@@ -467,11 +485,6 @@ public sealed class ProgressScreen : Component
             { Succeeded: true } => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExported"), NumberText.Int(export.Rows), export.Path),
             _ => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExportFailed"), export.Error),
         };
-
-        if (export is { Succeeded: false })
-        {
-            Host.Log.Warning("The history could not be written: " + export.Error);
-        }
 
         Write(ExportMessage, message);
     }

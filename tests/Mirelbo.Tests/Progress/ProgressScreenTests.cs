@@ -229,6 +229,29 @@ public class ProgressScreenTests
         Assert.False(run.Object("ProgressExportBar").ActiveSelf);
         Assert.Equal(3, File.ReadAllLines(file).Length);
         Assert.Equal([HistoryCsv.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+
+        // Written, it is old news to the next visit.
+        run.PressKey(Keys.Escape).Step(2);
+        run.Host.LoadScene(ProgressScene.Name);
+        run.Step(2);
+        Assert.Equal(string.Empty, run.Label("ProgressExportMessage"));
+    }
+
+    [Fact]
+    public void An_export_that_cannot_write_its_file_says_why_and_can_be_tried_again()
+    {
+        var gone = Path.Combine(Path.GetTempPath(), "mirelbo-progress-gone-" + Guid.NewGuid().ToString("N"));
+        using var run = Open("English", Kinds(), folder: gone);
+        var warnings = new List<string>();
+        run.Services.Log.Observed += (message, _, kind) => warnings.Add(kind + ": " + message);
+
+        run.Tap("ProgressExportButton").Step();
+
+        Assert.StartsWith("Could not save: ", run.Label("ProgressExportMessage"), StringComparison.Ordinal);
+        Assert.False(run.Object("ProgressExportBar").ActiveSelf);
+        Assert.Contains(warnings, w => w.StartsWith("Warning: The history could not be written", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(gone));
+        Assert.False(ProgressScreen.ExportJob!.Running);
     }
 
     [Fact]
