@@ -1,11 +1,9 @@
-using Mirelbo.Host;
-
 namespace Mirelbo.Desktop.Benchmarks;
 
 /// <summary>A clock that stands at one moment: just after a fixture's last game, so its "last 30 days" are the fixture's.</summary>
-internal sealed class StillClock(DateTime utc) : IClock
+internal sealed class StillClock(DateTime utc) : TimeProvider
 {
-    public DateTime UtcNow { get; } = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
+    private readonly DateTimeOffset now = new(DateTime.SpecifyKind(utc, DateTimeKind.Utc));
 
-    public DateTime Now => UtcNow.ToLocalTime();
+    public override DateTimeOffset GetUtcNow() => now;
 }

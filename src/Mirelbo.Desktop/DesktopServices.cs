@@ -33,20 +33,14 @@ internal sealed class DesktopServices : IDisposable
         var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment), Notices = new DataNoticeQueue(tellPlayer) };
         services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
-        if (options.Seed is int seed)
-        {
-            services.Random = new SeededRandom(seed);
-        }
-
+        services.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         services.Sound = sound ?? new SilentSound();
-        if (options.Headless)
+        var now = DateTime.UtcNow;
+        services.Clock = options.Headless ? new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now)) : TimeProvider.System;
+
+        // A window's frames must not wait for the history; a headless run keeps the host's queue, which repeats.
+        if (!options.Headless)
         {
-            var now = DateTime.UtcNow;
-            services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
-        }
-        else
-        {
-            // A window's frames must not wait for the history; a headless run keeps the host's queue, which repeats.
             services.Background = new ThreadPoolWork();
         }
 

@@ -27,7 +27,7 @@ internal sealed class HistoryWrites : IDisposable
     private readonly RawStatement countBests;
 
     /// <exception cref="Microsoft.Data.Sqlite.SqliteException">The tables are not of this build's shape.</exception>
-    public HistoryWrites(sqlite3 db)
+    public HistoryWrites(sqlite3 db, LockWaits waits)
     {
         this.db = db;
         var made = new List<RawStatement>();
@@ -35,7 +35,7 @@ internal sealed class HistoryWrites : IDisposable
         {
             RawStatement Make(string sql)
             {
-                var statement = new RawStatement(db, sql);
+                var statement = new RawStatement(db, waits, sql);
                 made.Add(statement);
                 return statement;
             }

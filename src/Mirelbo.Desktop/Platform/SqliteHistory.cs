@@ -33,19 +33,21 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private readonly string path;
     private readonly List<KeptGame> pending = new();
     private readonly Dictionary<(string Mode, string Difficulty), HistoryBests> bests = new();
+    private readonly LockWaits waits;
     private readonly HistoryWrites? writes;
     private long nextId;
     private string? failure;
     private bool closed;
 
-    private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices, bool writable)
+    private SqliteHistory(SqliteConnection connection, LockWaits waits, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices, bool writable)
     {
         this.connection = connection;
+        this.waits = waits;
         this.checkpoints = checkpoints;
         this.path = path;
         this.notices = notices;
         ExportFolder = folder;
-        writes = writable ? new HistoryWrites(connection.Handle!) : null;
+        writes = writable ? new HistoryWrites(connection.Handle!, waits) : null;
     }
 
     public int SavedThisRun { get; private set; }
@@ -63,7 +65,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
-        var history = new SqliteHistory(database.Connection, database.Checkpoints, database.Path, folder, notices, writable: true);
+        var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices, writable: true);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
@@ -93,7 +95,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null), writable: false);
+        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null), writable: false);
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
         return history;
     }
@@ -183,7 +185,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
         if (pending.Count > 0)
         {
-            raw.sqlite3_busy_timeout(connection.Handle, PreferenceDatabase.QuitBusyMilliseconds);
+            waits.Set(connection.Handle!, PreferenceDatabase.QuitBusyMilliseconds);
             Flush();
             if (pending.Count > 0)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 using SQLitePCL;
 
 namespace Mirelbo.Desktop.Tests.Platform;
@@ -27,7 +28,7 @@ public class HistoryReaderTests
     public async Task A_reader_on_another_thread_chooses_the_games_and_questions_the_store_does(string kind)
     {
         using var folder = new TempFolder();
-        using var prefs = kind == "file" ? SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)) : null;
+        using var prefs = kind == "file" ? SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)) : null;
         var history = prefs?.History ?? new MemoryHistoryStore();
         Save(history, "brainiac", "Easy", -40, 2);
         Save(history, "brainiac", "Easy", -20, 3);
@@ -60,7 +61,7 @@ public class HistoryReaderTests
     {
         using var folder = new TempFolder();
         var path = folder.File(SqlitePreferences.FileName);
-        using var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now));
+        using var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now));
         var history = prefs.History;
         var first = Save(history, "time", string.Empty, -3, 2);
         var second = Save(history, "time", string.Empty, -2, 2);
@@ -95,7 +96,7 @@ public class HistoryReaderTests
     private static long StepsToRead(int otherQuestions)
     {
         using var folder = new TempFolder();
-        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)))
+        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)))
         {
             for (var i = 0; i < 20; i++)
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 using SQLitePCL;
 
 namespace Mirelbo.Desktop.Tests.Platform;
@@ -24,7 +25,7 @@ public class HistoryRecordsTests
         Assert.Equal(2, Version(path));
         var expected = RecordsOf(games);
 
-        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)))
+        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)))
         {
             Assert.Equal(expected, prefs.History.Bests());
         }
@@ -33,7 +34,7 @@ public class HistoryRecordsTests
         Assert.Equal(before, Contents(path).Summary);
 
         // The records now come from their table, and grow with the next game.
-        using var again = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now));
+        using var again = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now));
         Assert.Equal(expected, again.History.Bests());
         var best = again.History.Bests("time", string.Empty);
         var next = again.History.Save(Game("time", string.Empty, best.BestPoints + 1f, right: best.LongestRun + 3, seconds: 60f, run: best.LongestRun + 3), Questions(3));
@@ -47,7 +48,7 @@ public class HistoryRecordsTests
         var random = new Random(11);
         string[] modes = ["brainiac", "time", "blitz"];
         var kept = new List<GameRecord>();
-        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)))
+        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)))
         {
             var history = prefs.History;
             for (var i = 0; i < 300; i++)
@@ -67,7 +68,7 @@ public class HistoryRecordsTests
             }
         }
 
-        using var reopened = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now));
+        using var reopened = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now));
         Assert.Equal(RecordsOf(kept), reopened.History.Bests());
     }
 
@@ -88,7 +89,7 @@ public class HistoryRecordsTests
 
     private static void Fill(string folder, int games)
     {
-        using var prefs = SqlitePreferences.Open(folder, new DebugLog(), clock: new StoppedClock(Now));
+        using var prefs = SqlitePreferences.Open(folder, new DebugLog(), clock: TestClock.At(Now));
         for (var i = 0; i < games; i++)
         {
             prefs.History.Save(Game(i % 2 == 0 ? "time" : "blitz", string.Empty, i % 50, right: i % 20, seconds: 60f, run: i % 9) with { StartedUtc = Now.AddMinutes(-games + i) }, Questions(3));

@@ -6,6 +6,7 @@ using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Progress;
 
+[Collection(Allocations.Collection)]
 public class ProgressScreenTests
 {
     private static readonly DateTime Now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
@@ -275,10 +276,7 @@ public class ProgressScreenTests
         using var run = Open("English", Kinds());
         run.Tap("ProgressTab0").Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Step(200);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => run.Step(200)));
     }
 
     /// <summary>A reader that tells each question of the figures it is asked, and passes it on.</summary>
@@ -353,7 +351,7 @@ public class ProgressScreenTests
 
     private static HeadlessHost Open(string language, List<(GameRecord Game, AnsweredQuestion[] Questions)> games, QueuedWork? work = null, string? folder = null, Func<IHistoryReader, IHistoryReader>? readers = null)
     {
-        var services = new HostServices { Clock = new FixedClock(Now), Background = work ?? new QueuedWork() };
+        var services = new HostServices { Clock = TestClock.At(Now), Background = work ?? new QueuedWork() };
         if (work is not null || folder is not null || readers is not null)
         {
             services.History = new FolderHistory(folder ?? Path.GetTempPath(), readers);
