@@ -15,8 +15,12 @@ namespace Mirelbo.Desktop.Platform;
 /// The games the file refused (<see cref="KeptGame"/>) are the newest, or newer forms of games it holds;
 /// they replace what the file says of them. The caller owns the connection and uses it from one thread.
 /// </para>
+/// <para>
+/// A read that meets a page that does not read tells <c>damaged</c> why and answers with the rows before
+/// it, so the player still sees what reads; without <c>damaged</c> it throws.
+/// </para>
 /// </remarks>
-internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<KeptGame> waiting)
+internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<KeptGame> waiting, Action<string>? damaged = null)
 {
     private const string DayFormat = "yyyy-MM-dd";
 
@@ -93,8 +97,9 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
         }
 
         var next = 0;
-        using (var reader = select.ExecuteReader())
+        try
         {
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 var id = reader.GetInt64(0);
@@ -107,6 +112,10 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
                 OperandDigits.TryParse(reader.GetString(3), out var digits);
                 each(new AnswerRow(id, game.StartedUtc, game.Mode, game.Difficulty, new AnsweredQuestion(reader.GetString(1), reader.GetString(2), digits, reader.GetString(4), (float)reader.GetDouble(5), reader.GetInt64(6) != 0, reader.GetInt64(7) != 0)));
             }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && damaged is not null)
+        {
+            damaged(e.Message);
         }
 
         Laid(chosen, next, long.MaxValue, laid, each);
@@ -192,9 +201,10 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
     private void Merge(GameQuery query, int? limit, List<GameRecord> laid, HashSet<long> over, Action<GameRecord> each)
     {
         var next = 0;
-        using (var select = Select(query, GameColumns + " FROM games g", limit))
-        using (var reader = select.ExecuteReader())
+        try
         {
+            using var select = Select(query, GameColumns + " FROM games g", limit);
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 var game = ReadGame(reader);
@@ -210,6 +220,10 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
 
                 each(game);
             }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && damaged is not null)
+        {
+            damaged(e.Message);
         }
 
         for (; next < laid.Count; next++)

@@ -38,6 +38,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private long nextId;
     private string? failure;
     private bool closed;
+    private bool readOnly;
 
     private SqliteHistory(SqliteConnection connection, LockWaits waits, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices, bool writable)
     {
@@ -51,6 +52,9 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     }
 
     public int SavedThisRun { get; private set; }
+
+    /// <summary>Hears why a read met a page that does not read; the read answers with the rows before it.</summary>
+    public Action<string>? Damaged { get; set; }
 
     public string? ExportFolder { get; }
 
@@ -80,9 +84,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
     }
 
-    /// <summary>The history of the open file as it stands, to be read and not changed (an export); null when the file holds none.</summary>
-    /// <exception cref="InvalidDataException">The history was written by a newer game.</exception>
-    public static SqliteHistory? OpenToRead(PreferenceDatabase database)
+    /// <summary>The history of the open file as it stands, to be read and not changed (an export, a folder that cannot be written); null when the file holds none.</summary>
+    /// <remarks>Games saved to it are kept in memory for the run and never written; with <paramref name="notices"/> its records are read too, for a game played on it.</remarks>
+    /// <exception cref="InvalidDataException">The history was written by a newer game, or an older one, which is not taken to this version here.</exception>
+    public static SqliteHistory? OpenToRead(PreferenceDatabase database, SaveNotices? notices = null)
     {
         var version = HistorySchema.VersionOf(database.Connection);
         if (version > HistorySchema.Current)
@@ -95,19 +100,24 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null), writable: false);
+        if (notices is not null && version < HistorySchema.Current)
+        {
+            throw new InvalidDataException("its history is of an older version (" + version + ") that is not brought up to date in a folder that cannot be written");
+        }
+
+        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null), writable: false) { readOnly = true };
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+        if (notices is not null)
+        {
+            history.LoadBests();
+        }
+
         return history;
     }
 
-    /// <exception cref="InvalidOperationException">The history was opened only to be read.</exception>
+    /// <remarks>A history opened to be read keeps the game in memory for the run.</remarks>
     public GameRecord Save(GameRecord game, IReadOnlyList<AnsweredQuestion> questions)
     {
-        if (writes is null)
-        {
-            throw new InvalidOperationException("This history of " + path + " was opened to be read, not written");
-        }
-
         var again = game.Id > 0 && game.Id < nextId;
         var kept = again ? game : game with { Id = nextId++ };
         pending.RemoveAll(e => e.Game.Id == kept.Id);
@@ -119,7 +129,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
         Flush();
         var key = (kept.Mode, kept.Difficulty);
-        bests[key] = (pending.Count == 0 ? writes.Stored(kept.Mode, kept.Difficulty) : null)
+        bests[key] = (pending.Count == 0 ? writes?.Stored(kept.Mode, kept.Difficulty) : null)
             ?? (again ? Recount(kept.Mode, kept.Difficulty) : Bests(kept.Mode, kept.Difficulty).With(kept));
         return kept;
     }
@@ -131,7 +141,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         bests.Values.OrderBy(b => b.Mode, StringComparer.Ordinal).ThenBy(b => b.Difficulty, StringComparer.Ordinal).ToList();
 
     /// <summary>A reader on a connection of its own, read-only, with the games the file has not taken yet.</summary>
-    public IHistoryReader Reader() => new SqliteHistoryReader(path, pending.ToArray());
+    public IHistoryReader Reader() => new SqliteHistoryReader(path, pending.ToArray(), Damaged);
 
     public IReadOnlyList<GameRecord> Games(GameQuery query) => Queries.Games(query);
 
@@ -175,6 +185,15 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         return folded;
     }
 
+    /// <summary>Lets the statements go without a last try at the games the file refused, and hands those over instead.</summary>
+    public List<(GameRecord Game, AnsweredQuestion[] Questions)> CloseKeepingGames()
+    {
+        var kept = pending.Select(e => (e.Game, e.Questions)).ToList();
+        pending.Clear();
+        Dispose();
+        return kept;
+    }
+
     /// <summary>Writes what the file refused, if it can now (waiting longer, as no frame waits), and lets the statements go.</summary>
     public void Dispose()
     {
@@ -183,7 +202,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return;
         }
 
-        if (pending.Count > 0)
+        if (pending.Count > 0 && !readOnly)
         {
             waits.Set(connection.Handle!, PreferenceDatabase.QuitBusyMilliseconds);
             Flush();
@@ -200,7 +219,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         writes?.Dispose();
     }
 
-    private HistoryQueries Queries => new(connection, pending);
+    private HistoryQueries Queries => new(connection, pending, Damaged);
 
     // Folding needs the write lock; when another program holds the file the questions wait for the next start.
     private void FoldAtStart(DateTime beforeUtc)
@@ -273,7 +292,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     // The games the file lacks go in, oldest first, each in its own transaction; the first refusal stops the rest.
     private void Flush()
     {
-        while (pending.Count > 0 && !closed)
+        while (pending.Count > 0 && !closed && !readOnly)
         {
             var error = writes!.Write(pending[0].Game, pending[0].Questions);
             if (error is not null)

@@ -9,7 +9,10 @@ namespace Mirelbo.Desktop.Platform;
 /// when its query began, and the games the file had refused when the reader was taken are laid over it.
 /// The connection opens with the first query, on the thread that asks it, and closes with the reader.
 /// </remarks>
-internal sealed class SqliteHistoryReader(string path, IReadOnlyList<KeptGame> waiting) : IHistoryReader
+/// <param name="path">The preferences file.</param>
+/// <param name="waiting">The games the file had not taken when the reader was taken.</param>
+/// <param name="damaged">Hears, on the reader's thread, why a read met a page that does not read; the read then answers with the rows before it. Without it the read throws.</param>
+internal sealed class SqliteHistoryReader(string path, IReadOnlyList<KeptGame> waiting, Action<string>? damaged = null) : IHistoryReader
 {
     private SqliteConnection? connection;
     private HistoryQueries? queries;
@@ -32,7 +35,7 @@ internal sealed class SqliteHistoryReader(string path, IReadOnlyList<KeptGame> w
             {
                 connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
                 connection.Open();
-                queries = new HistoryQueries(connection, waiting);
+                queries = new HistoryQueries(connection, waiting, damaged);
             }
 
             return queries;
