@@ -56,9 +56,15 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="host">The running host.</param>
     /// <param name="offline">Every download fails, as on a machine without a network.</param>
     /// <param name="downloads">Downloads are made at all; without them a request is never answered.</param>
-    public void Attach(GameHost host, bool offline, bool downloads)
+    /// <param name="window">The game has a window, which shows the player the notices about their data (a run without one has them on standard error).</param>
+    public void Attach(GameHost host, bool offline, bool downloads, bool window)
     {
         host.AddOverlay(Videos);
+        if (window)
+        {
+            host.AddOverlay(new DataNoticeOverlay());
+        }
+
         if (offline)
         {
             Services.Http = new OfflineHttp();
