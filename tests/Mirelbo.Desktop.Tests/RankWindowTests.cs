@@ -100,15 +100,15 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         using (var countdown = Screenshot.Load(temp["countdown.png"]))
         {
             AssertDimmed(countdown, DimmedPaper, "the game under the countdown's dim");
-            Assert.True(countdown.CountNear(new RectF(300, 560, 120, 140), Rgb.Of(Theme.AccentOnLight), 40) > 400, "no countdown number in " + countdown.Path);
+            Assert.True(countdown.CountNear(new RectF(300, 560, 120, 140), Rgb.Of(Theme.Accent), 40) > 400, "no countdown number in " + countdown.Path);
         }
 
         using (var window = Screenshot.Load(temp["window.png"]))
         {
-            window.AssertRegion(WindowMargin, Rgb.Of(Theme.Card), Tolerance, "the new-rank window");
-            window.AssertRegion(CloseButtonEnd, Rgb.Of(Theme.GoodOnLight), Tolerance, "its close button");
+            window.AssertRegion(WindowMargin, Rgb.Of(Theme.Window), Tolerance, "the new-rank window");
+            window.AssertRegion(CloseButtonEnd, Rgb.Of(Theme.Good), Tolerance, "its close button");
             AssertDimmed(window, DimmedPaper, "the game under the dim");
-            Assert.True(window.CountNear(RankNameLine, Rgb.Of(Theme.AccentOnLight), 40) > 300, "no rank name in " + window.Path);
+            Assert.True(window.CountNear(RankNameLine, Rgb.Of(Theme.Accent), 40) > 300, "no rank name in " + window.Path);
         }
 
         using (var ranks = Screenshot.Load(temp["ranks.png"]))

@@ -143,7 +143,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         // Pause and game over sit on the board, dimmed, not on an empty screen.
         using var pause = Screenshot.Load(temp["pause.png"]);
-        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
+        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.BoardPanel), Tolerance, "grid panel dimmed under the pause");
         AssertTile(pause, 7, GameScreen.TileColours.Select((_, c) => GameScreen.Dimmed(GameBrainiacScene.TilePalette[c])).ToArray());
 
         using var hover = Screenshot.Load(temp["hover.png"]);
@@ -152,7 +152,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var over = Screenshot.Load(temp["over.png"]);
         over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
-        over.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the game-over card");
+        over.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.BoardPanel), Tolerance, "grid panel dimmed under the game-over card");
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);

@@ -23,7 +23,7 @@ public static class GameInfinityScene
     public static readonly Color InfinityColor = Theme.Indigo;
 
     /// <summary>The bank of the game-over panel, on the light card.</summary>
-    public static readonly Color BankOnLight = Color.FromHex("#303F9F");
+    public static readonly Color BankInk = Theme.IndigoInk;
 
     public static readonly BoardLayout Layout = BoardLayout.WithBoosterBar;
 
@@ -32,7 +32,7 @@ public static class GameInfinityScene
         var reload = SceneBasics.Add(b);
         Action again = () => GameBoard.Leave(reload, reload.StartInfinityGame);
         Action menu = () => GameBoard.Leave(reload, reload.LoadInfinityMenu);
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         // The board stays in view under the pause and game-over panels, which dim it.
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
@@ -72,7 +72,7 @@ public static class GameInfinityScene
         var playAgain = BuildGameOver(b, overPanel, gameOver, ads, again, menu);
 
         // Under the buttons, the question the run ended on with its answer.
-        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, overPanel.Object, string.Empty, new Vector2(0f, -0.735f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.94f, 0.06f));
+        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, overPanel.Object, string.Empty, new Vector2(0f, -0.735f), Theme.SmallSize, Theme.TextDim, size: new Vector2(0.94f, 0.06f));
         gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
         {
             Line = missedLine,
@@ -103,13 +103,13 @@ public static class GameInfinityScene
     {
         var bank = GameBoard.ScoreLine(b, game);
         bank.FontSize = 56f;
-        bank.Color = InfinityColor;
+        bank.Color = BankInk;
         var sign = b.Add("InfinitySign", game);
         sign.Position = new Vector2(0.4f, 0.875f);
         sign.Scale = new Vector3(0.45f, 0.45f, 1f);
-        Icons.Infinity(b, sign, InfinityColor);
-        Ui.Localized(b, "BankCaption", game, "InfinityBank", new Vector2(0f, 0.79f), 28f, Theme.TextDimOnLight, new Vector2(0.5f, 0.05f));
-        Ui.Localized(b, ObjectNames.Title, game, "infinity", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+        Icons.Infinity(b, sign, BankInk);
+        Ui.Localized(b, "BankCaption", game, "InfinityBank", new Vector2(0f, 0.79f), 28f, Theme.TextDim, new Vector2(0.5f, 0.05f));
+        Ui.Localized(b, ObjectNames.Title, game, "infinity", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDim, new Vector2(0.3f, 0.07f))
             .Get<Label>()!.Align = TextAlign.Left;
     }
 
@@ -119,16 +119,16 @@ public static class GameInfinityScene
     {
         var over = panel.Object;
         GameBoard.Dim(b, over, "GameOver");
-        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.02f), new Vector2(0.98f, 1.62f), Theme.Card, roundness: 0.12f);
-        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.72f), Theme.TitleSize, Theme.TextOnLight, new Vector2(0.94f, 0.14f));
-        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.59f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.9f, 0.07f));
-        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.47f), 110f, BankOnLight, size: new Vector2(0.9f, 0.17f));
-        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.36f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.9f, 0.06f));
+        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.02f), new Vector2(0.98f, 1.62f), Theme.Window, roundness: Theme.CardRoundness);
+        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.72f), Theme.TitleSize, Theme.Text, new Vector2(0.94f, 0.14f));
+        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.59f), Theme.BodySize, Theme.TextDim, new Vector2(0.9f, 0.07f));
+        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.47f), 110f, BankInk, size: new Vector2(0.9f, 0.17f));
+        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.36f), Theme.SmallSize, Theme.TextDim, size: new Vector2(0.9f, 0.06f));
 
         var continueButton = VideoButtons.Continue(b, ObjectNames.ContinueVideoButton, over, new Vector2(0f, 0.21f), ads.ShowRewardsVideoAdContinue);
 
         var offer = new InfinityBonusOffer { GameOver = gameOver, ContinueButton = continueButton.Object };
-        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, 0.08f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f)).Object;
+        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, 0.08f), Theme.SmallSize, Theme.TextDim, new Vector2(0.9f, 0.06f)).Object;
         var video = VideoButtons.Offer(b, ObjectNames.BonusVideoButton, over, new Vector2(0f, -0.05f), VideoButtons.ContinueSize, "InfinityBonusVideo", VideoButtons.ContinueFontSize, offer.WatchForBank);
         offer.VideoButton = video.Object;
 
@@ -136,18 +136,18 @@ public static class GameInfinityScene
         var caption = video.Object.FindChild(ObjectNames.BonusVideoButton + "Caption")!;
         caption.Get<LocalizedText>()!.Enabled = false;
         offer.VideoCaption = caption.Get<Label>();
-        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.215f), new Vector2(0.8f, 0.13f), Theme.GoodOnLight, "InfinityBonus50", VideoButtons.ContinueFontSize);
+        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.215f), new Vector2(0.8f, 0.13f), Theme.Good, "InfinityBonus50", VideoButtons.ContinueFontSize);
         fifty.OnClick(offer.TakeFifty);
         offer.FiftyButton = fifty.Object;
         gameOver.Offer = offer;
         b.Add(ObjectNames.BonusOffer).Add(offer);
 
-        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.15f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.15f), Theme.Good, "PlayAgain", Theme.HeadingSize);
         playAgain.OnClick(again);
 
         // Enter plays again on the panel; the focus ring starts there too, so Enter means the same with it up.
         playAgain.Object.Add<KeyFocusStart>();
-        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.6f), new Vector2(0.8f, 0.15f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.6f), new Vector2(0.8f, 0.15f), Theme.Accent, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;
         return playAgain.Object;

@@ -219,7 +219,7 @@ internal sealed class SceneRenderer
 
         if (graphic is not null)
         {
-            var color = graphic.Color;
+            var color = graphic is TextureWidget texture ? texture.Tinted(graphic.Color) : graphic.Color;
             if (button is not null)
             {
                 var state = button.CurrentColor;
@@ -255,14 +255,21 @@ internal sealed class SceneRenderer
                 color = color.WithAlpha(color.A * parentAlpha);
             }
 
+            // The fit is made in the label's own pixels, before any scale: a scale's motion does not fit it again.
+            var box = obj.Size.X > 0 ? obj.Size * screen.PixelsPerUnit : Vector2.Zero;
+            if (label.Refit(renderer, box) && label.FitResult >= TextFitResult.BelowFloor)
+            {
+                host.Log.Warning(OverflowMessage(label, box));
+            }
+
             var scale = MathF.Abs(worldScale.Y);
-            var size = label.FontSize * scale;
+            var size = label.ShownSize * scale;
             var rect = obj.Size.X > 0
                 ? screen.ToPixels(worldRect)
                 : RectF.FromCenter(screen.ToPixels(worldPosition), new Vector2(screen.Width, size * 1.4f));
             if (color.A > 0.002f && Overlaps(rect))
             {
-                renderer.DrawText(label.Text, rect, size, color, label.Align);
+                renderer.DrawText(label.ShownText, rect, size, color, label.Align);
             }
         }
 
@@ -295,6 +302,15 @@ internal sealed class SceneRenderer
             host.Focus.Draw(renderer);
         }
     }
+
+    /// <summary>The warning for a text that its box cannot hold at its floor.</summary>
+    public static string OverflowMessage(Label label, Vector2 box) =>
+        TextOverflowPrefix + "'" + label.Text.Replace("\n", " ", StringComparison.Ordinal) + "' in " + label.Object.Name
+        + (label.FitResult == TextFitResult.Overflows ? " runs out of its box " : " is set under its floor in its box ")
+        + ((int)box.X).ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + ((int)box.Y).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>How the warning for a text that does not fit begins.</summary>
+    public const string TextOverflowPrefix = "Text does not fit: ";
 
     private bool Overlaps(RectF rect) =>
         rect.Right >= screenRect.X && rect.X <= screenRect.Right && rect.Top >= screenRect.Y && rect.Y <= screenRect.Top;
