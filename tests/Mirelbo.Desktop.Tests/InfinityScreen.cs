@@ -19,7 +19,7 @@ public static class InfinityScreen
 
     public static readonly Rgb Surface = Rgb.Of(Theme.Surface);
 
-    public static readonly Rgb OverBank = Rgb.Of(GameInfinityScene.BankOnLight);
+    public static readonly Rgb OverBank = Rgb.Of(GameInfinityScene.BankInk);
 
     public static readonly Rgb Video = Rgb.Of(VideoButtons.VideoInk);
 

@@ -236,7 +236,7 @@ public static class GameBoard
     {
         Dim(b, panel, name);
         Ui.Box(b, name + "Card", panel, new Vector2(0f, -(extraFoot / 2f)), new Vector2(0.98f, 1.42f + extraFoot), Theme.Window, roundness: Theme.CardRoundness);
-        Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.Text);
+        Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.Text, new Vector2(0.9f, titleSize * 1.3f / b.Host.Screen.PixelsPerUnit));
     }
 
     /// <summary>A panel's backdrop over the game: the board shows through, dimmed, and takes no taps (the game panel stays under it, see <see cref="Ui.Panel"/>).</summary>

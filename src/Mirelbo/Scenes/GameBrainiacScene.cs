@@ -71,7 +71,7 @@ public static class GameBrainiacScene
         var over = overPanel.Object;
         GameBoard.ResultCard(b, over, "GameOver", "GameOver", titleY: 0.58f, extraFoot: MissedFoot);
         Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.45f), Theme.BodySize, Theme.TextDim);
-        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.33f), 120f, Theme.AccentInk, size: new Vector2(1f, 0.2f));
+        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.32f), 120f, Theme.AccentInk, size: new Vector2(1f, 0.2f));
         GameFiguresRow.Build(b, over, GameBoard.FiguresTop);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 

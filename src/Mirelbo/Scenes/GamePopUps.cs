@@ -82,8 +82,8 @@ public static class GamePopUps
     private static SceneObject NewRank(SceneBuilder b, SceneObject root, PopUpController popUps)
     {
         var window = Window(b, ObjectNames.NewStatusPop, root, WindowSize);
-        Ui.Box(b, "NewRankHalo", window, new Vector2(0f, 0.265f), new Vector2(0.28f, 0.28f), Theme.WarmInk, SpriteShape.Ring);
-        Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.27f), new Vector2(0.18f, 0.18f), Theme.WarmInk, SpriteShape.Star);
+        Ui.Box(b, "NewRankHalo", window, new Vector2(0f, 0.285f), new Vector2(0.28f, 0.28f), Theme.WarmInk, SpriteShape.Ring);
+        Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.29f), new Vector2(0.18f, 0.18f), Theme.WarmInk, SpriteShape.Star);
         Ui.Localized(b, "NewRankTitle", window, "NewRankTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.TextDim, new Vector2(0.88f, 0.09f));
         popUps.NewStatusLabel = Ui.Text(b, ObjectNames.NewStatusLabel, window, string.Empty, new Vector2(0f, -0.02f), Theme.HeadingSize * 1.15f, Theme.AccentInk, size: new Vector2(0.9f, 0.11f));
         Ui.Localized(b, "NewRankHint", window, "NewRankHint", new Vector2(0f, -0.13f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.06f));

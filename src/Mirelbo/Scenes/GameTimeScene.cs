@@ -14,7 +14,7 @@ public static class GameTimeScene
     public const string Name = nameof(ScenesNames.gameTime);
 
     /// <summary>The IQ figure's colour on the result card: the mode's own.</summary>
-    public static readonly Color FigureColor = Color.FromHex("#00796B");
+    public static readonly Color FigureColor = Theme.CyanInk;
 
     /// <summary>The wrong count's colour on the result card, dark enough for the light card.</summary>
     public static readonly Color WrongColor = Theme.BadInk;

@@ -34,13 +34,13 @@ internal sealed class SceneRenderer
         {
             foreach (var root in host.ActiveScene.Roots)
             {
-                DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
+                DrawObject(root, renderer, 1f, 1f, Vector2.Zero, Vector3.One);
             }
         }
 
         foreach (var root in host.PersistentRoots)
         {
-            DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
+            DrawObject(root, renderer, 1f, 1f, Vector2.Zero, Vector3.One);
         }
     }
 
@@ -184,9 +184,10 @@ internal sealed class SceneRenderer
     }
 
     // The walk carries the parent's world place down, so each object's place costs one step, not a climb to the root.
-    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, Vector2 parentPosition, Vector3 parentScale)
+    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, float parentOpacity, Vector2 parentPosition, Vector3 parentScale)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
+        var opacity = parentOpacity * obj.Opacity;
+        if (!obj.ActiveSelf || obj.IsDestroyed || opacity <= 0.002f)
         {
             return;
         }
@@ -240,6 +241,7 @@ internal sealed class SceneRenderer
             }
 
             ownAlpha = color.A;
+            color = color.WithAlpha(color.A * opacity);
             var rect = screen.ToPixels(worldRect);
             if (color.A > 0.002f && rect.Width > 0 && Overlaps(rect))
             {
@@ -254,6 +256,8 @@ internal sealed class SceneRenderer
             {
                 color = color.WithAlpha(color.A * parentAlpha);
             }
+
+            color = color.WithAlpha(color.A * opacity);
 
             // The fit is made in the label's own pixels, before any scale: a scale's motion does not fit it again.
             var box = obj.Size.X > 0 ? obj.Size * screen.PixelsPerUnit : Vector2.Zero;
@@ -288,7 +292,7 @@ internal sealed class SceneRenderer
 
         for (var i = 0; i < obj.Children.Count; i++)
         {
-            DrawObject(obj.Children[i], renderer, ownAlpha, worldPosition, worldScale);
+            DrawObject(obj.Children[i], renderer, ownAlpha, opacity, worldPosition, worldScale);
         }
 
         if (clip)
