@@ -19,7 +19,13 @@ public static class GameScreen
     /// <summary>The board's panels at rest (their tint white).</summary>
     public static readonly Rgb Paper = Rgb.Of(Theme.BoardPanel);
 
-    /// <summary>The question card; the result cards and windows are <see cref="Theme.Window"/>.</summary>
+    /// <summary>The board's page, between and around its panels.</summary>
+    public static readonly Rgb Board = Rgb.Of(Theme.Board);
+
+    /// <summary>The cards over a board: pause, countdown, game over, result.</summary>
+    public static readonly Rgb Window = Rgb.Of(Theme.Window);
+
+    /// <summary>The question card.</summary>
     public static readonly Rgb Card = Rgb.Of(Theme.SurfaceLight);
 
     public static readonly Rgb Ink = Rgb.Of(Theme.Text);

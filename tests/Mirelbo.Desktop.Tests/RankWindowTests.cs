@@ -140,7 +140,8 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         var (x, y, _, _) = shot.ToPicture(paper);
         var seen = shot.Pixel(x, y);
         shot.AssertRegion(paper, seen, Tolerance, what);
-        Assert.True(seen.R == seen.G && seen.G == seen.B && seen.R < 140, what + ": " + seen + " in " + shot.Path + " is no dimmed white");
+        var board = Rgb.Of(Theme.Board);
+        Assert.True(seen.R <= board.R && seen.G <= board.G && seen.B < board.B, what + ": " + seen + " in " + shot.Path + " is not the board dimmed");
     }
 
     private GameRun Run(string script)

@@ -84,7 +84,7 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         using (var menu = Screenshot.Load(temp["menu.png"]))
         {
             stage1.AssertRegion(MenuCardMargin, surface, Tolerance, "greeting card");
-            Assert.True(stage1.CountNear(Greeting, Rgb.Of(Theme.Warm), 30) > 1500, "no greeting faded in on " + stage1.Path);
+            Assert.True(stage1.CountNear(Greeting, Rgb.Of(Theme.WarmInk), 30) > 1500, "no greeting faded in on " + stage1.Path);
             stage1.AssertRegion(RightButtonEnd, Rgb.Of(Theme.Accent), Tolerance, "next button");
 
             // The page turned: the same card with another title and a way back.

@@ -110,7 +110,7 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
 
         using (var over = Screenshot.Load(temp["over.png"]))
         {
-            over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "the game-over card");
+            over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "the game-over card");
             Assert.True(over.CountNear(MissedLine, Rgb.Of(Theme.TextDim), 40) > 150, "no question named under the buttons in " + over.Path);
         }
 

@@ -98,7 +98,7 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         {
             rate.AssertRegion(RateMargin, Rgb.Of(Theme.Window), Tolerance, "the rating window");
             rate.AssertRegion(RateNowEnd, Rgb.Of(Theme.Good), Tolerance, "its rate-now button");
-            Assert.True(rate.CountNear(RateStars, Rgb.Of(Theme.Warm), 30) > 300, "no stars on the rating window in " + rate.Path);
+            Assert.True(rate.CountNear(RateStars, Rgb.Of(Theme.WarmInk), 30) > 300, "no stars on the rating window in " + rate.Path);
         }
 
         using (var over = Screenshot.Load(temp["over.png"]))

@@ -126,7 +126,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
 
         // A light card's smooth corner runs from the card's colour to the paper's, never darker than either.
         var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Card, Tolerance);
@@ -151,7 +151,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertTile(hover, 3, GameScreen.TileColours);
 
         using var over = Screenshot.Load(temp["over.png"]);
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
         over.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.BoardPanel), Tolerance, "grid panel dimmed under the game-over card");
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
@@ -194,12 +194,12 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertCleanExit(run);
 
         using var countDown = Screenshot.Load(temp["countdown.png"]);
-        countDown.AssertRegion(TimeScreen.CountDownMargin, GameScreen.Card, Tolerance, "countdown window");
+        countDown.AssertRegion(TimeScreen.CountDownMargin, GameScreen.Window, Tolerance, "countdown window");
         Assert.True(countDown.CountNear(TimeScreen.CountDownDigit, TimeScreen.Figure, 40) > 1500, "no countdown digit in " + countDown.Path);
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
         {
             AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
@@ -213,7 +213,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         question.AssertRegion(TimeScreen.AnswerBox, hint, Tolerance, "answer box in a tile's colour");
 
         using var result = Screenshot.Load(temp["result.png"]);
-        result.AssertRegion(TimeScreen.ResultMargin, GameScreen.Card, Tolerance, "IQ card");
+        result.AssertRegion(TimeScreen.ResultMargin, GameScreen.Window, Tolerance, "IQ card");
         result.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         result.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(result.CountNear(TimeScreen.FigureLine, TimeScreen.Figure, 40) > 1500, "no IQ figure in " + result.Path);
@@ -267,7 +267,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         question.AssertRegion(BlitzScreen.YesPatch, BlitzScreen.Yes, Tolerance, "the Yes tile");
         question.AssertRegion(BlitzScreen.NoPatch, BlitzScreen.No, Tolerance, "the No tile");
         Assert.True(question.CountNearWhite(BlitzScreen.YesCaption) > 300, "no caption on the Yes tile in " + question.Path);
@@ -279,7 +279,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(question.CountNearWhite(BlitzScreen.Proposal) > 300, "no proposed result in the box in " + question.Path);
 
         using var over = Screenshot.Load(temp["over.png"]);
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
         over.AssertRegion(BlitzScreen.PlayAgainEnd, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(BlitzScreen.ScoreFigure, BlitzScreen.Score, 40) > 800, "no score on the card in " + over.Path);
@@ -328,7 +328,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
         {
             AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
@@ -339,7 +339,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         question.AssertRegion(TimeScreen.AnswerBox, TimeScreen.TileColours.MinBy(c => c.Distance(box)), Tolerance, "answer box in a tile's colour");
 
         using var verdict = Screenshot.Load(temp["verdict.png"]);
-        verdict.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "verdict card");
+        verdict.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "verdict card");
         verdict.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         verdict.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(verdict.CountNear(AlcoholScreen.VerdictLines, AlcoholScreen.Verdict, 40) > 2000, "no verdict on the card in " + verdict.Path);
@@ -399,7 +399,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.TileCorners.Length; i++)
         {
             AssertTile(question, i, GameScreen.TileColours);
@@ -408,7 +408,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(question.CountNear(InfinityScreen.ScoreLine, InfinityScreen.Mode, 40) > 300, "no bank on the score line in " + question.Path);
 
         using var over = Screenshot.Load(temp["over.png"]);
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
         Assert.True(over.CountNear(InfinityScreen.OverBankFigure, InfinityScreen.OverBank, 40) > 800, "no bank on the card in " + over.Path);
         over.AssertRegion(InfinityScreen.ContinueTop, InfinityScreen.Video, Tolerance, "the continue button");
         over.AssertRegion(InfinityScreen.VideoBonusTop, InfinityScreen.Video, Tolerance, "the video bonus");

@@ -112,7 +112,15 @@ public sealed class SidePanels
         Refresh();
         if (left.Width >= MinWidth)
         {
-            DrawLadder(renderer, left);
+            // The Puzzle menu has its own rank list in the picture: one list on the screen, not two.
+            if (ShowsRankList())
+            {
+                renderer.DrawSprite(SpriteShape.Rectangle, new RectF(left.X, left.Y, left.Width + Seam, left.Height), Theme.Background, 0f);
+            }
+            else
+            {
+                DrawLadder(renderer, left);
+            }
         }
 
         if (right.Width >= MinWidth)
@@ -120,6 +128,9 @@ public sealed class SidePanels
             DrawSession(renderer, right);
         }
     }
+
+    /// <summary>Whether the scene on show carries the rank list itself.</summary>
+    public bool ShowsRankList() => host.ActiveScene?.Name == nameof(Shell.ScenesNames.BrainiacScreen);
 
     /// <summary>Writes the texts again if anything they show has changed.</summary>
     public void Refresh()

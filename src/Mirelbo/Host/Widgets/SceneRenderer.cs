@@ -309,12 +309,9 @@ internal sealed class SceneRenderer
 
     /// <summary>The warning for a text that its box cannot hold at its floor.</summary>
     public static string OverflowMessage(Label label, Vector2 box) =>
-        TextOverflowPrefix + "'" + label.Text.Replace("\n", " ", StringComparison.Ordinal) + "' in " + label.Object.Name
+        TextFit.OverflowWarning + "'" + label.Text.Replace("\n", " ", StringComparison.Ordinal) + "' in " + label.Object.Name
         + (label.FitResult == TextFitResult.Overflows ? " runs out of its box " : " is set under its floor in its box ")
         + ((int)box.X).ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + ((int)box.Y).ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>How the warning for a text that does not fit begins.</summary>
-    public const string TextOverflowPrefix = "Text does not fit: ";
 
     private bool Overlaps(RectF rect) =>
         rect.Right >= screenRect.X && rect.X <= screenRect.Right && rect.Top >= screenRect.Y && rect.Y <= screenRect.Top;

@@ -21,6 +21,9 @@ public static class TextFit
     /// <summary>The smallest size a text is ever set at.</summary>
     private const float Smallest = 8f;
 
+    /// <summary>How the log's warning of a text that its box cannot hold begins.</summary>
+    public const string OverflowWarning = "Text does not fit: ";
+
     public static float Floor(float size) => MathF.Min(size, MathF.Max(FloorSize, size * FloorShare));
 
     /// <summary>Whether a text measured <paramref name="measured"/> lies within <paramref name="box"/>, with the slack a fit leaves.</summary>
