@@ -100,7 +100,7 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         using (var countdown = Screenshot.Load(temp["countdown.png"]))
         {
             AssertDimmed(countdown, DimmedPaper, "the game under the countdown's dim");
-            Assert.True(countdown.CountNear(new RectF(300, 560, 120, 140), Rgb.Of(Theme.Accent), 40) > 400, "no countdown number in " + countdown.Path);
+            Assert.True(countdown.CountNear(new RectF(300, 560, 120, 140), Rgb.Of(Theme.AccentInk), 40) > 400, "no countdown number in " + countdown.Path);
         }
 
         using (var window = Screenshot.Load(temp["window.png"]))

@@ -108,7 +108,7 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         using (var game = Screenshot.Load(temp["game.png"]))
         {
-            game.AssertRegion(SkipPillTop, Rgb.Of(Theme.Window), Tolerance, "skip booster");
+            game.AssertRegion(SkipPillTop, Rgb.Of(Theme.SurfaceLight), Tolerance, "skip booster");
             Assert.True(game.CountNear(FreezeCount, Rgb.Of(Theme.Text), 40) > 150, "no count on the freeze booster in " + game.Path);
         }
 
