@@ -30,7 +30,7 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
     public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer, IResources? resources = null)
     {
-        var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment) };
+        var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment), Notices = new DataNoticeQueue(tellPlayer) };
         services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
         if (options.Seed is int seed)
@@ -45,7 +45,7 @@ internal sealed class DesktopServices : IDisposable
             services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
         }
 
-        var prefs = SqlitePreferences.Open(dataDir, services.Log, tellPlayer, services.Clock);
+        var prefs = SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
         services.History = prefs.History;

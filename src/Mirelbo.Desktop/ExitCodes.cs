@@ -10,7 +10,7 @@ internal static class ExitCodes
 
     public const int NoDisplay = 2;
 
-    /// <summary>Another running game holds the data folder.</summary>
+    /// <summary>Another running game holds the data folder, or its lock cannot be taken.</summary>
     public const int FolderInUse = 2;
 
     public const int NoFont = 3;

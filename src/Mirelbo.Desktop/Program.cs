@@ -63,9 +63,11 @@ internal static class Program
             return ExitCodes.FolderInUse;
         }
 
+        // Without the lock a second game could play on the same save, and one of the two would lose its points.
         if (folderLock.Error is not null)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
+            return ExitCodes.FolderInUse;
         }
 
         // In a window, the faces are read, the stores opened, the data files checked

@@ -20,6 +20,12 @@ internal static class SavedGameCommands
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
     {
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
+        if ((options.ExportData ?? options.ExportHistory) is { } exportTo && ExportFile.Refusal(Path.GetFullPath(exportTo), dataDir) is { } refusal)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + Path.GetFullPath(exportTo) + "': " + refusal);
+            return ExitCodes.Usage;
+        }
+
         if (!Directory.Exists(dataDir))
         {
             if (options.ResetData)
@@ -37,6 +43,12 @@ internal static class SavedGameCommands
         if (folderLock.InUse)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by a running game; close it first");
+            return ExitCodes.FolderInUse;
+        }
+
+        if (folderLock.Error is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
             return ExitCodes.FolderInUse;
         }
 
@@ -66,14 +78,6 @@ internal static class SavedGameCommands
 
         return Export(dataDir, options.ExportData!, values, stdout, stderr);
     }
-
-    /// <summary>True for the files the game makes in its data folder: the store with its journal, copies and moved-aside files, the events, the window's state (and its side file), the history's export and the lock.</summary>
-    public static bool IsGameFile(string name) =>
-        name.StartsWith(SqlitePreferences.FileName, StringComparison.Ordinal)
-        || name == FileAnalytics.FileName
-        || name.StartsWith(WindowFile.FileName, StringComparison.Ordinal)
-        || name == DataFolderLock.FileName
-        || name == HistoryCsv.FileName;
 
     private static SavedValues Empty() => new(new(StringComparer.Ordinal), new(StringComparer.Ordinal), [], []);
 
@@ -126,32 +130,29 @@ internal static class SavedGameCommands
 
     private static int WriteHistory(string dataDir, string file, IReadOnlyList<GameRecord> games, TextWriter stdout, TextWriter stderr)
     {
-        var written = HistoryCsv.WriteFile(games, file);
-        if (!written.Succeeded)
+        var rows = 0;
+        var error = ExportFile.Write(file, dataDir, stream =>
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + written.Path + "': " + written.Error);
+            using var text = new StreamWriter(stream, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false), leaveOpen: true);
+            rows = HistoryCsv.Write(text, games);
+        }, out var target);
+        if (error is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + error);
             return ExitCodes.Usage;
         }
 
-        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(written.Rows, "finished game", "finished games") + " of the history in '" + dataDir + "' to '" + written.Path + "'");
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(rows, "finished game", "finished games") + " of the history in '" + dataDir + "' to '" + target + "'");
         return ExitCodes.Ok;
     }
 
     private static int Export(string dataDir, string file, SavedValues values, TextWriter stdout, TextWriter stderr)
     {
         var json = Json(values, out var count);
-        var target = Path.GetFullPath(file);
-        var partial = target + ".partial";
-        try
+        var error = ExportFile.Write(file, dataDir, stream => stream.Write(json), out var target);
+        if (error is not null)
         {
-            // Written beside the target and moved over it, so a failed write never leaves half an export behind.
-            File.WriteAllBytes(partial, json);
-            File.Move(partial, target, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Delete(partial);
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + e.Message);
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + error);
             return ExitCodes.Usage;
         }
 
@@ -230,7 +231,7 @@ internal static class SavedGameCommands
         foreach (var entry in Directory.EnumerateFileSystemEntries(dataDir).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileName(entry);
-            (File.Exists(entry) && IsGameFile(name) ? files : others).Add(entry);
+            (File.Exists(entry) && DataFolder.IsGameName(name) ? files : others).Add(entry);
         }
 
         // The lock goes last: until then a game started meanwhile finds the folder in use.

@@ -2,4 +2,4 @@
 // that take screenshots at set times; the crash loop and the headless child runs of other tests would
 // compete with their software rendering for the processor and make them miss. The window tests are one
 // class, which runs its tests in turn anyway, and take most of this assembly's time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

@@ -4,10 +4,25 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
-/// <summary>The entry point used when a test starts this assembly as a process of its own.</summary>
+/// <summary>
+/// The assembly's entry point. A test starts this assembly again as a process of its own with one of the
+/// child modes below; every other start is the test runner's, which gets xunit's own entry point.
+/// </summary>
 public static class ChildMain
 {
+    private static readonly string[] Modes = ["write", "churn", "history", "stall"];
+
     public static int Main(string[] args)
+    {
+        if (args.Length > 0 && Array.IndexOf(Modes, args[0]) >= 0)
+        {
+            return Child(args);
+        }
+
+        return Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args).GetAwaiter().GetResult();
+    }
+
+    private static int Child(string[] args)
     {
         if (args.Length != 2)
         {

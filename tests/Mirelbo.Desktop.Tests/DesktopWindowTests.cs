@@ -28,7 +28,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
     public DesktopWindowTests(XvfbDisplay display) => this.display = display;
 
-    [SkippableFact]
+    [Fact]
     public void F11_and_alt_enter_switch_fullscreen_and_back_and_the_next_run_opens_as_it_was_left()
     {
         using var temp = new TempFolder();
@@ -71,7 +71,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.False(Saved(temp).GetProperty("fullscreen").GetBoolean());
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_window_sized_by_the_player_opens_at_that_size_and_place_next_time_with_the_games_icon()
     {
         using var temp = new TempFolder();
@@ -112,7 +112,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal((saved.GetProperty("x").GetInt32(), saved.GetProperty("y").GetInt32()), (again.GetProperty("x").GetInt32(), again.GetProperty("y").GetInt32()));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_game_whose_window_loses_the_focus_pauses_and_a_close_keeps_what_the_game_saves_at_quit()
     {
         using var temp = new TempFolder();
@@ -166,7 +166,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
     /// <summary>A landscape window: the portrait picture as large as the height allows, the rank ladder on its left, the session's figures on its right.</summary>
     /// <remarks>The shot waits for the run's menu opening to have shown the menu whole.</remarks>
-    [SkippableFact]
+    [Fact]
     public void A_1280_by_720_window_shows_the_menu_whole_between_the_rank_ladder_and_the_sessions_figures()
     {
         using var temp = new TempFolder();
@@ -218,7 +218,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>A game from the menu to its game over, every step by the keyboard through the X server: arrows and Enter in the menus, digits on the tiles.</summary>
-    [SkippableFact]
+    [Fact]
     public void A_game_is_played_from_the_menu_to_its_game_over_with_the_keyboard_alone()
     {
         using var temp = new TempFolder();
@@ -336,7 +336,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         return bands;
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_game_told_to_end_by_the_system_ends_as_its_close_button_ends_it()
     {
         // The menu, whose store carries the quit hook that a quit must run.
@@ -381,8 +381,16 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
     private Running Start(TempFolder temp, string script, string? scene, params string[] args)
     {
-        Skip.If(display.Name is null, display.SkipReason);
-        Skip.If(X11Client.Missing is not null, X11Client.Missing);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
+
+        if (X11Client.Missing is { } missing)
+        {
+            Assert.Skip(missing);
+        }
+
         var path = temp.Write("script.txt", script);
         string[] opening = scene is null ? [] : ["--scene", scene];
         return new Running(display.Name!, temp, ["--data-dir", temp["data"], "--script", path, .. opening, .. args]);

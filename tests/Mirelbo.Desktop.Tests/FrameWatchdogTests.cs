@@ -38,7 +38,7 @@ public class FrameWatchdogTests : IDisposable
             watchdog.FrameEnded();
         });
         frame.Start();
-        var ended = exited.Wait(TimeSpan.FromSeconds(20));
+        var ended = exited.Wait(TimeSpan.FromSeconds(20), TestContext.Current.CancellationToken);
         spinner.LetGo();
         frame.Join();
 

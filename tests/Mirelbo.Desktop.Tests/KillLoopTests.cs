@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 
 namespace Mirelbo.Desktop.Tests;
 
@@ -24,27 +23,27 @@ public class KillLoopTests(ITestOutputHelper output)
     public void Game_over_writes_killed_anywhere_leave_whole_games_only() =>
         Check(HistoryKillLoop.Run(24, Workers, Environment.TickCount));
 
-    [SkippableFact]
+    [Fact]
     [Trait("Category", "Soak")]
     public void Soak_300_kills_during_game_over_writes()
     {
-        Skip.IfNot(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
+        Assert.SkipUnless(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
         Check(HistoryKillLoop.Run(300, Workers, Environment.TickCount));
     }
 
-    [SkippableFact]
+    [Fact]
     [Trait("Category", "Soak")]
     public void Soak_300_kills_during_first_launch()
     {
-        Skip.IfNot(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
+        Assert.SkipUnless(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
         Check(KillLoop.FirstLaunch(300, Workers, Environment.TickCount));
     }
 
-    [SkippableFact]
+    [Fact]
     [Trait("Category", "Soak")]
     public void Soak_500_kills_during_play()
     {
-        Skip.IfNot(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
+        Assert.SkipUnless(Soak, "a long loop; set MIRELBO_SOAK=1 to run it");
         Check(KillLoop.Play(500, Workers, Environment.TickCount));
     }
 

@@ -22,7 +22,7 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         server.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_new_player_agrees_before_the_menu_takes_a_click_and_agrees_again_at_the_start_after_a_new_version()
     {
         // The first answer is version 1; the menu's next fetch, after a visit to the Puzzle screen, hears of version 2.
@@ -77,7 +77,7 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.Equal((1, 2, 2), Consent());
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_screen_speaks_the_players_language_in_the_small_window_and_the_maximised_one()
     {
         server.Serve(VersionPath, "1");
@@ -164,7 +164,10 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     /// <param name="data">The data folder's name; a first launch in each language needs a folder of its own, since later starts keep the language of the first.</param>
     private GameRun Run(string name, string script, string locale = "en_GB.UTF-8", string data = "data")
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var path = temp.Write(name, script);
         return GameProcess.Run(
             ["--data-dir", temp[data], "--script", path, "--privacy-url", server.Url("/")],

@@ -29,10 +29,13 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         server.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void After_the_bots_games_the_screen_charts_them_with_a_trend_and_writes_the_history_beside_the_save()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var data = temp["data"];
         var bot = GameProcess.Run(["--headless", "--autoplay", "30", "--seed", "7", "--data-dir", data], Environment());
         Assert.True(bot.ExitCode == 0 && bot.Stdout.Contains("history_games=30", StringComparison.Ordinal), bot.ToString());

@@ -61,7 +61,7 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
     private static readonly RectF SecondPicture = new(60, 545, 180, 170);
 
-    [SkippableFact]
+    [Fact]
     public void A_right_answer_at_the_threshold_opens_the_new_rank_window_that_leads_to_the_list_and_its_achievements()
     {
         // A returning player at 78 with the next rank at 80: the first answer, worth more than 2 points, reaches "Middle".
@@ -146,7 +146,10 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
     private GameRun Run(string script)
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var path = temp.Write("script.txt", script);
         return GameProcess.Run(
             ["--data-dir", temp["data"], "--script", path, "--privacy-url", server.Url("/"), "--seed", "3"],

@@ -44,10 +44,13 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
     public void Dispose() => temp.Dispose();
 
-    [SkippableFact]
+    [Fact]
     public void The_gear_opens_the_settings_and_clicks_on_the_language_row_switch_every_text_in_the_small_window_and_the_large_one()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var script = temp.Write("settings.txt", $"""
             at 0.3 pointer 5 5
             at 0.8 click 360 934

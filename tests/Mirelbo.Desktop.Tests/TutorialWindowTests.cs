@@ -48,7 +48,7 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         server.Dispose();
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("en_GB.UTF-8")]
     [InlineData("ru_RU.UTF-8")]
     public void A_new_player_is_greeted_turns_the_page_and_meets_the_first_games_cards_and_a_boosters_card(string locale)
@@ -120,7 +120,10 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
     private GameRun Run(string locale, string script)
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var path = temp.Write("script.txt", script);
         return GameProcess.Run(
             ["--data-dir", temp["data"], "--script", path, "--seed", "5", "--privacy-url", server.Url("/")],

@@ -33,10 +33,13 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
         server.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void Typed_answers_no_tile_carries_cost_the_three_lives_and_the_game_over_names_the_question()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var data = temp["data"];
         using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
         {

@@ -49,7 +49,7 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         server.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_first_menu_of_the_run_opens_with_a_line_on_a_cover_and_then_shows_the_menu_whole()
     {
         var run = Run($"""
@@ -73,7 +73,7 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         menu.AssertRegion(CardMargin, MenuBackground, Tolerance, "the menu's background");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_lost_game_asks_for_a_rating_and_a_sponsor_video_watched_to_the_end_continues_it()
     {
         var run = Run($"""
@@ -132,7 +132,10 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
     private GameRun Run(string script)
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
 
         // A returning player who has seen the tutorial, agreed to the policy, and whose rating prompt is due at the next game over.
         using (var prefs = SqlitePreferences.Open(temp["data"], new DebugLog()))

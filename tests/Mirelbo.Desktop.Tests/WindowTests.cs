@@ -15,7 +15,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
     public WindowTests(XvfbDisplay display) => this.display = display;
 
-    [SkippableFact]
+    [Fact]
     public void A_tapped_button_opens_a_panel_that_the_back_key_closes_and_the_window_stays()
     {
         using var temp = new TempFolder();
@@ -48,7 +48,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(before.CountNearWhite(DemoScene.TitleRegion) > 200, "no title text in " + before.Path);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_resized_window_shows_the_whole_picture_between_black_bars()
     {
         using var temp = new TempFolder();
@@ -78,7 +78,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertPicture(tall);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_game_played_from_the_menu_shows_its_question_the_flash_of_a_right_answer_its_pause_and_its_game_over()
     {
         using var temp = new TempFolder();
@@ -159,7 +159,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertFigures(over, GameBoard.FiguresTop);
     }
 
-    [SkippableFact]
+    [Fact]
     public void An_IQ_test_played_from_its_menu_card_counts_down_shows_its_questions_and_ends_in_its_result()
     {
         using var temp = new TempFolder();
@@ -230,7 +230,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(shot.CountNear(GameScreen.FiguresValues(top), GameScreen.Ink, 40) > 300, "no figures of the game in " + shot.Path);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_Blitz_game_played_in_German_from_its_card_shows_its_proposal_judges_by_the_tiles_and_ends_with_the_score_beside_the_best()
     {
         using var temp = new TempFolder();
@@ -288,7 +288,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertFigures(over, GameBlitzScene.FiguresTop);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_sobriety_test_played_from_its_card_asks_on_its_grid_and_ends_in_its_verdict()
     {
         using var temp = new TempFolder();
@@ -348,7 +348,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertFigures(verdict, GameAlcoholScene.FiguresTop);
     }
 
-    [SkippableFact]
+    [Fact]
     public void An_Infinity_run_played_in_German_from_its_card_goes_through_its_menu_and_ends_on_its_game_over_card()
     {
         using var temp = new TempFolder();
@@ -463,7 +463,10 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
     private GameRun Run(TempFolder temp, string script, TimeSpan timeout, Dictionary<string, string?> environment, params string[] args)
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
         var path = temp.Write("script.txt", script);
         return GameProcess.Run(["--data-dir", temp["data"], "--script", path, .. args], environment, timeout);
     }

@@ -50,6 +50,7 @@ internal sealed class PreferenceDatabase : IDisposable
     private string? failure;
     private bool backupNeeded;
     private bool backedUp;
+    private string backupReason = string.Empty;
     private readonly WalCheckpoints checkpoints;
 
     private PreferenceDatabase(SqliteConnection connection, string path, SaveNotices notices)
@@ -188,11 +189,13 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     /// <summary>Asks for the file to be copied aside before the next change, once per run.</summary>
-    public void NeedBackup()
+    /// <param name="keeps">What the copy keeps, said with it ("the values that could not be read"); the first reason asked for is said.</param>
+    public void NeedBackup(string keeps)
     {
-        if (!backedUp)
+        if (!backedUp && !backupNeeded)
         {
             backupNeeded = true;
+            backupReason = keeps;
         }
     }
 
@@ -245,8 +248,10 @@ internal sealed class PreferenceDatabase : IDisposable
             Flush();
             if (!pending.IsEmpty)
             {
-                notices.Tell(SaveNotices.Count(pending.Count, "change", "changes") + " to the saved game could not be written to " + Path
-                    + " (" + failure + "); " + (pending.Count == 1 ? "it is" : "they are") + " lost");
+                notices.Tell(
+                    "NoticeChangesLost",
+                    SaveNotices.Count(pending.Count, "change", "changes") + " to the saved game could not be written to " + Path + " (" + failure + "); " + (pending.Count == 1 ? "it is" : "they are") + " lost",
+                    SaveNotices.Number(pending.Count));
             }
         }
 
@@ -317,7 +322,7 @@ internal sealed class PreferenceDatabase : IDisposable
         {
             if (failure is null)
             {
-                notices.Tell("The saved game in " + Path + " cannot be written (" + error + "); the game keeps its changes and saves them as soon as it can");
+                notices.Tell("NoticeNotWritable", "The saved game in " + Path + " cannot be written (" + error + "); the game keeps its changes and saves them as soon as it can", Path);
             }
 
             failure = error;
@@ -329,7 +334,7 @@ internal sealed class PreferenceDatabase : IDisposable
         if (failure is not null)
         {
             failure = null;
-            notices.Tell("The saved game in " + Path + " can be written again; the changes kept meanwhile are saved");
+            notices.Tell("NoticeWritableAgain", "The saved game in " + Path + " can be written again; the changes kept meanwhile are saved", Path);
         }
     }
 
@@ -410,33 +415,39 @@ internal sealed class PreferenceDatabase : IDisposable
     }
 
     // SQLite's backup copies the pages as one consistent snapshot, the write-ahead log included,
-    // so the copy opens as the file stood before this run changed it.
+    // so the copy opens as the file stood before this run changed it. It is made under a name of its
+    // own and given the copy's name only when whole: a kill halfway leaves a ".partial", never a copy
+    // that looks good and holds nothing.
     private string? Backup()
     {
         var target = AsideName.For(Path, "bak");
+        var partial = target + ".partial";
 
         try
         {
-            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString()))
+            using (var copy = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = partial, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString()))
             {
                 copy.Open();
                 connection.BackupDatabase(copy);
             }
 
+            File.Move(partial, target);
+
             backupNeeded = false;
             backedUp = true;
-            notices.Tell("Copied the saved game to " + target + " before changing it; the copy keeps the values that could not be read");
+            notices.Tell("NoticeBackup", "Copied the saved game to " + target + " before changing it; the copy keeps " + backupReason, target);
             return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             try
             {
-                File.Delete(target);
+                File.Delete(partial);
+                File.Delete(partial + "-journal");
             }
             catch (Exception d) when (d is IOException or UnauthorizedAccessException)
             {
-                // The half-made copy stays; it is named as a copy and harms nothing.
+                // The half-made copy stays; it is named as a partial one and harms nothing.
             }
 
             // Until the copy exists nothing is written, so the unreadable values are still in the file.

@@ -119,6 +119,8 @@ internal sealed class PreferenceTable : IPreferenceStore
 
     public bool IsUnreadable(string key) => unreadable.Contains(key);
 
+    public void KeepCopy(string reason) => database.NeedBackup(reason);
+
     private void Put(string key, PreferenceValue value)
     {
         if (values.TryGetValue(key, out var old) && old.Equals(value))
@@ -139,8 +141,11 @@ internal sealed class PreferenceTable : IPreferenceStore
             return;
         }
 
-        notices.Tell("The saved value " + PreferenceText.Printable(key) + " holds '" + PreferenceText.Printable(value.AsString()) + "' where "
-            + wanted + " belongs; the game reads it as unset");
-        database.NeedBackup();
+        notices.Tell(
+            "NoticeUnreadableValues",
+            "The saved value " + PreferenceText.Printable(key) + " holds '" + PreferenceText.Printable(value.AsString()) + "' where " + wanted + " belongs; the game reads it as unset",
+            "1",
+            PreferenceText.Printable(key));
+        database.NeedBackup("the values that could not be read");
     }
 }

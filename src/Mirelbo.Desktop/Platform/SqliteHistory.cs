@@ -278,8 +278,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             Flush();
             if (pending.Count > 0)
             {
-                notices.Tell(SaveNotices.Count(pending.Count, "finished game", "finished games") + " could not be written to the history of play in " + path
-                    + " (" + failure + "); " + (pending.Count == 1 ? "it is" : "they are") + " lost");
+                notices.Tell(
+                    "NoticeGamesLost",
+                    SaveNotices.Count(pending.Count, "finished game", "finished games") + " could not be written to the history of play in " + path + " (" + failure + "); " + (pending.Count == 1 ? "it is" : "they are") + " lost",
+                    SaveNotices.Number(pending.Count));
             }
         }
 
@@ -428,7 +430,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             {
                 if (failure is null)
                 {
-                    notices.Tell("The history of play in " + path + " cannot be written (" + error + "); the finished games are kept and written as soon as it can");
+                    notices.Tell("NoticeHistoryNotWritable", "The history of play in " + path + " cannot be written (" + error + "); the finished games are kept and written as soon as it can", path);
                 }
 
                 failure = error;
@@ -444,7 +446,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         if (failure is not null && pending.Count == 0)
         {
             failure = null;
-            notices.Tell("The history of play in " + path + " can be written again; the games kept meanwhile are written");
+            notices.Tell("NoticeHistoryWritableAgain", "The history of play in " + path + " can be written again; the games kept meanwhile are written", path);
         }
     }
 

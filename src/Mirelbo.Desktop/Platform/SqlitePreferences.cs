@@ -23,6 +23,8 @@ public sealed class SqlitePreferences : IDisposable
 
     private const int KeysNamed = 5;
 
+    private const string UnreadableKept = "the values that could not be read";
+
     private readonly PreferenceDatabase? database;
 
     private readonly SqliteHistory? history;
@@ -60,15 +62,16 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>Opens <see cref="FileName"/> in the data folder, making both if needed.</summary>
     /// <param name="tellPlayer">Shows a line about the saved game to the player; the log gets every such line either way.</param>
     /// <param name="clock">The time of the start, from which the history folds what is older than a year; the system's when null.</param>
-    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, IClock? clock = null)
+    /// <param name="notices">Where the window takes its notices from; null when none is shown.</param>
+    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, IClock? clock = null, IDataNotices? notices = null)
     {
-        var notices = new SaveNotices(log, tellPlayer);
+        var told = new SaveNotices(log, tellPlayer, notices);
         var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
         var now = (clock ?? new SystemClock()).UtcNow;
         Exception first;
         try
         {
-            return OpenFile(path, notices, now);
+            return OpenFile(path, told, now);
         }
         catch (Exception e)
         {
@@ -80,8 +83,8 @@ public sealed class SqlitePreferences : IDisposable
             try
             {
                 var aside = MoveAside(path);
-                notices.Tell("The saved game in " + path + " could not be read (" + first.Message + "); it was moved to " + aside + " and the game starts afresh");
-                return OpenFile(path, notices, now);
+                told.Tell("NoticeMovedAside", "The saved game in " + path + " could not be read (" + first.Message + "); it was moved to " + aside + " and the game starts afresh", aside);
+                return OpenFile(path, told, now);
             }
             catch (Exception e)
             {
@@ -89,7 +92,7 @@ public sealed class SqlitePreferences : IDisposable
             }
         }
 
-        notices.Tell("The saved game cannot be kept in " + path + " (" + first.Message + "); this run is played in memory and not saved");
+        told.Tell("NoticeInMemory", "The saved game cannot be kept in " + path + " (" + first.Message + "); this run is played in memory and not saved", path);
         var obscured = new MemoryPreferenceStore(log);
         var plain = new MemoryPreferenceStore(log);
         obscured.AlsoOnDeleteAll = plain.DeleteAll;
@@ -116,9 +119,12 @@ public sealed class SqlitePreferences : IDisposable
             var count = unreadableObscured.Count + unreadablePlain.Count;
             if (count > 0)
             {
-                notices.Tell("The saved game in " + path + " holds " + SaveNotices.Count(count, "value", "values") + " that cannot be read ("
-                    + Names(unreadableObscured, unreadablePlain) + "); the game reads them as unset, and copies the file aside before changing it");
-                database.NeedBackup();
+                notices.Tell(
+                    "NoticeUnreadableValues",
+                    "The saved game in " + path + " holds " + SaveNotices.Count(count, "value", "values") + " that cannot be read (" + Names(unreadableObscured, unreadablePlain) + "); the game reads them as unset, and copies the file aside before changing it",
+                    SaveNotices.Number(count),
+                    Names(unreadableObscured, unreadablePlain));
+                database.NeedBackup(UnreadableKept);
             }
 
             var plain = new PreferenceTable(plainValues, unreadablePlain, database, notices, obscured: false, clearedWithMe: null);
@@ -140,7 +146,7 @@ public sealed class SqlitePreferences : IDisposable
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
-            notices.Tell("The history of play in " + database.Path + " cannot be used (" + e.Message + "); the games of this run are kept in memory only");
+            notices.Tell("NoticeHistoryInMemory", "The history of play in " + database.Path + " cannot be used (" + e.Message + "); the games of this run are kept in memory only", database.Path);
             return new MemoryHistoryStore();
         }
     }

@@ -11,7 +11,12 @@ namespace Mirelbo.Progress;
 /// </remarks>
 public sealed class PrefsManager : Component
 {
+    /// <summary>More points than a lifetime of play can earn: a total past it was written by something else.</summary>
+    public const float MostPoints = 1e12f;
+
     private static readonly string[] KeyNames = BuildKeyNames();
+
+    private readonly HashSet<PrefsStrings> unreachable = new();
 
     // How each type of value is read and written; every typed operation takes the one path below with one of these.
     private static readonly ValueKind<int> Ints = new(0, static (store, name, def) => store.GetInt(name, def), static (store, name, value) => store.SetInt(name, value));
@@ -33,9 +38,9 @@ public sealed class PrefsManager : Component
 
     public void UpInt(PrefsStrings key, int upValue) => SetInt(key, GetInt(key) + upValue);
 
-    public float GetFloat(PrefsStrings key) => Read(key, Floats.Absent, Floats);
+    public float GetFloat(PrefsStrings key) => Reachable(key, Read(key, Floats.Absent, Floats), Floats.Absent);
 
-    public float GetFloat(PrefsStrings key, float def) => Read(key, def, Floats);
+    public float GetFloat(PrefsStrings key, float def) => Reachable(key, Read(key, def, Floats), def);
 
     public void SetFloat(PrefsStrings key, float value) => Write(key, value, Floats);
 
@@ -66,6 +71,31 @@ public sealed class PrefsManager : Component
     }
 
     protected override void OnCreate() => Host.ClaimSingle(this);
+
+    private static bool IsTotal(PrefsStrings key) =>
+        key is PrefsStrings.TotalScore or PrefsStrings.TotalScoreHard or PrefsStrings.InfinityScore or PrefsStrings.InfinityScoreCopy;
+
+    // A total that play cannot reach (below 0, or past a trillion points) reads as unset, as a value
+    // that does not decode does. It stays in the file, which is copied aside before the first change,
+    // since it may be all that is left of a score; the player hears of it once.
+    private float Reachable(PrefsStrings key, float value, float def)
+    {
+        if (!IsTotal(key) || (value >= 0f && value <= MostPoints) || value == def)
+        {
+            return value;
+        }
+
+        if (unreachable.Add(key))
+        {
+            var name = KeyName(key);
+            var shown = value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+            Obscured.KeepCopy("the values that could not be read");
+            Host.Log.Warning("The saved value " + name + " holds " + shown + ", which play cannot reach; the game reads it as unset");
+            Host.Services.Notices.Tell(new DataNotice("NoticeUnreadableValues", "The saved value " + name + " holds " + shown + ", which play cannot reach; the game reads it as unset", "1", name));
+        }
+
+        return def;
+    }
 
     // A read with a plain value present writes that value through the migrating write, which moves it
     // over, and then answers from the obscured store.

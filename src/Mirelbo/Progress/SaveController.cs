@@ -53,8 +53,10 @@ public sealed class SaveController : Component
 
     private static PrefsStrings TotalKey(bool easy) => easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard;
 
-    // A first-game mark that could not be read is not a new player: wiping the save over a damaged
-    // value would lose everything the other keys still hold.
+    // A first launch is a save with no progress at all. The first-game mark alone never decides: a
+    // mark deleted, zeroed or damaged beside totals, ranks or a history would otherwise wipe them all.
+    // When the mark says "first launch" and progress is there, the file is copied aside before the
+    // mark is set again, and the player is told.
     private bool IsFirstLaunch(PrefsManager prefs)
     {
         if (prefs.GetInt(PrefsStrings.FirstGame) != 0)
@@ -62,24 +64,33 @@ public sealed class SaveController : Component
             return false;
         }
 
-        var name = PrefsManager.KeyName(PrefsStrings.FirstGame);
-        if (!Host.Services.Prefs.IsUnreadable(name) && !Host.Services.PlainPrefs.IsUnreadable(name))
+        if (!HasProgress(prefs))
         {
             return true;
         }
 
+        var stores = Host.Services;
+        stores.Prefs.KeepCopy("the save as it was found, with its first-game mark missing or 0");
+        Host.Log.Warning("The saved game's first-game mark reads as a first launch, but its progress is there; the progress is kept");
+        stores.Notices.Tell(new DataNotice(
+            "NoticeFirstGameMark",
+            "The saved game's first-game mark was missing or 0 beside saved progress; the progress is kept, and the save was copied aside first"));
+        prefs.SetInt(PrefsStrings.FirstGame, 1);
+        return false;
+    }
+
+    private bool HasProgress(PrefsManager prefs)
+    {
         foreach (var key in ProgressKeys)
         {
             var keyName = PrefsManager.KeyName(key);
             if (Host.Services.Prefs.HasKey(keyName) || Host.Services.Prefs.IsUnreadable(keyName) || prefs.CopyToObscure(key))
             {
-                Host.Log.Warning("The saved game's first-game mark could not be read, but its progress is there; the progress is kept");
-                prefs.SetInt(PrefsStrings.FirstGame, 1);
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return Host.Services.History.Bests().Count > 0;
     }
 
     // A rank that is empty or names no rank would leave every game without a question; the first

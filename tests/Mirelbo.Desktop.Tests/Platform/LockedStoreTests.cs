@@ -100,7 +100,7 @@ public class LockedStoreTests
         Assert.Equal(2, log.Told.Count);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_file_that_cannot_be_written_still_loads_and_the_player_hears_what_is_not_kept()
     {
         using var folder = new TempFolder();
@@ -112,7 +112,10 @@ public class LockedStoreTests
 
         var before = File.ReadAllBytes(path);
         using var readOnly = ReadOnlyFile.Make(path);
-        Skip.If(readOnly.SkipReason is not null, readOnly.SkipReason);
+        if (readOnly.SkipReason is { } reason)
+        {
+            Assert.Skip(reason);
+        }
 
         var log = new LogCapture();
         using (var prefs = SqlitePreferences.Open(folder.Path, log.Log, log.Tell))

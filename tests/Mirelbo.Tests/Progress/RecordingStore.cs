@@ -55,6 +55,8 @@ internal sealed class RecordingStore : IPreferenceStore
 
     public bool IsUnreadable(string key) => inner.IsUnreadable(key);
 
+    public void KeepCopy(string reason) => Writes.Add("copy: " + reason);
+
     private sealed class Group(List<string> writes) : IDisposable
     {
         public void Dispose() => writes.Add("end group");

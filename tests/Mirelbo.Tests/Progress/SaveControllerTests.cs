@@ -142,6 +142,44 @@ public class SaveControllerTests
     }
 
     [Theory]
+    [InlineData("mark deleted, a total kept", null, "TotalScore")]
+    [InlineData("mark 0, a rank kept", 0, "ActiveStatusHard")]
+    [InlineData("mark 0, only the history kept", 0, null)]
+    public void A_first_game_mark_that_reads_0_beside_progress_resets_nothing_and_asks_for_a_copy_first(string how, int? mark, string? kept)
+    {
+        var (host, store, _) = Game();
+        using var _ = host;
+        if (mark is int m)
+        {
+            store.SetInt("FirstGame", m);
+        }
+
+        if (kept == "TotalScore")
+        {
+            store.SetFloat("TotalScore", 743.8f);
+        }
+        else if (kept is not null)
+        {
+            store.SetString(kept, "Kid");
+        }
+        else
+        {
+            host.Services.History.Save(new GameRecord { Mode = "brainiac", Difficulty = "Easy", Rank = "Kid", Right = 3 }, []);
+        }
+
+        store.SetInt("SoundsOff", 1);
+        store.Writes.Clear();
+
+        host.Load(GameBrainiacScene.Name).Step();
+
+        Assert.False(store.Writes.Contains("delete all"), how);
+        Assert.Equal(["copy: the save as it was found, with its first-game mark missing or 0", "FirstGame=1"], store.Writes.Where(w => !w.StartsWith("ActiveStatus", StringComparison.Ordinal)));
+        Assert.Equal(1, store.GetInt("SoundsOff"));
+        var notice = Assert.Single(((DataNoticeQueue)host.Services.Notices).Told);
+        Assert.Equal("NoticeFirstGameMark", notice.Key);
+    }
+
+    [Theory]
     [InlineData("Hard", "ActiveStatusHard", "")]
     [InlineData("Hard", "ActiveStatusHard", "Grandmaster")]
     [InlineData("Easy", "ActiveStatus", "newbie")]

@@ -22,9 +22,9 @@ public class GameModeControllerTests
     {
         foreach (var row in Items)
         {
-            if ((string)row[0] == item)
+            if (row.Data.Item1 == item)
             {
-                return (string)row[1];
+                return row.Data.Item2;
             }
         }
 

@@ -110,7 +110,7 @@ public class LocalizationTableTests
         keys.UnionWith(Mirelbo.Progress.History.GameFigures.Keys);
         foreach (var row in GameModeControllerTests.Items)
         {
-            keys.Add((string)row[1]);
+            keys.Add(row.Data.Item2);
         }
 
         var scenes = GameScenes.Create();

@@ -134,8 +134,9 @@ public class TutorialTests
         host.Load(scene).Step();
         Assert.False(Up(host, stage));
 
-        // A reset player starts afresh: the saver clears the flags before the tutorial reads them.
-        host.Services.Prefs.SetInt("FirstGame", 0);
+        // A reset player (a save with no progress left) starts afresh: the saver writes the first-launch
+        // defaults, clearing the flags, before the tutorial reads them.
+        host.Services.Prefs.DeleteAll();
         host.Load(scene).Step();
         Assert.True(Up(host, stage));
     }

@@ -35,4 +35,9 @@ public interface IPreferenceStore
     /// number was written). Such a value reads as the default, which is not the same as a key never written.
     /// </summary>
     bool IsUnreadable(string key);
+
+    /// <summary>Copies what the store holds aside before its next change, once a run, for the reason given; a store that lives in memory has nothing to copy.</summary>
+    void KeepCopy(string reason)
+    {
+    }
 }

@@ -43,6 +43,9 @@ public sealed class HostServices
 
     public IClock Clock { get; set; } = new SystemClock();
 
+    /// <summary>Messages about the player's data, for the window to show; the stores tell them.</summary>
+    public IDataNotices Notices { get; set; } = new DataNoticeQueue();
+
     public DeviceInfo Device { get; set; } = DeviceInfo.Current();
 
     /// <summary>The device's language; the game selects it at its very first start.</summary>
