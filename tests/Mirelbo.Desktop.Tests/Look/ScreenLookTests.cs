@@ -1,7 +1,6 @@
 using System.Globalization;
 using Mirelbo.Host;
 using Mirelbo.Scenes;
-using Xunit.Abstractions;
 
 namespace Mirelbo.Desktop.Tests.Look;
 
@@ -23,12 +22,16 @@ public class ScreenLookTests
         return data;
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_of_every_screen_fits_its_box_and_reads_against_what_is_under_it(string language)
     {
         var metrics = GlyphMetrics.Load();
-        Skip.If(metrics is null, "no DejaVu Sans on this machine (apt-get install fonts-dejavu-core)");
+        if (metrics is null)
+        {
+            Assert.Skip("no DejaVu Sans on this machine (apt-get install fonts-dejavu-core)");
+        }
+
         var faults = new List<string>();
         var figures = new List<ContrastFigure>();
         var screens = 0;

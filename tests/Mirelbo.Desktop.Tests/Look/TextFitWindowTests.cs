@@ -16,13 +16,17 @@ public sealed class TextFitWindowTests : IClassFixture<XvfbDisplay>
 
     public TextFitWindowTests(XvfbDisplay display) => this.display = display;
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("en_GB.UTF-8", "540x960")]
     [InlineData("ru_RU.UTF-8", "1280x720")]
     [InlineData("de_DE.UTF-8", "360x600")]
     public void Every_screen_shows_its_texts_inside_their_boxes(string locale, string size)
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
+
         using var temp = new TempFolder();
         using (var prefs = SqlitePreferences.Open(temp["data"], new DebugLog()))
         {
