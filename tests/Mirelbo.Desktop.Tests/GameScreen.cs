@@ -42,6 +42,9 @@ public static class GameScreen
     /// <summary>The board's panels in the frame of a right answer: their tint one step of the flash from white.</summary>
     public static readonly Rgb FirstFlashStep = Rgb.Of(new TextureWidget { Texture = Theme.BoardPanel }.Tinted(Color.Lerp(Color.White, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep)));
 
+    /// <summary>The board's page in that frame.</summary>
+    public static readonly Rgb FirstFlashStepOfPage = Rgb.Of(new TextureWidget { Texture = Theme.Board }.Tinted(Color.Lerp(Color.White, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep)));
+
     /// <summary>The question card at rest (1.07 units wide, from 0.215 to 0.595 on the main mode's board, 0.15 to 0.59 on a plain one): its left part, left of the question and the answer box.</summary>
     public static readonly RectF CardRegion = new(45, 290, 120, 180);
 

@@ -15,7 +15,7 @@ public static class InfinityScreen
 
     public static readonly Rgb Mode = Rgb.Of(GameInfinityScene.InfinityColor);
 
-    public static readonly Rgb MenuBank = Rgb.Of(Theme.Warm);
+    public static readonly Rgb MenuBank = Rgb.Of(Theme.WarmInk);
 
     public static readonly Rgb Surface = Rgb.Of(Theme.Surface);
 

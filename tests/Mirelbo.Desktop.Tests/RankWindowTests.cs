@@ -108,12 +108,12 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             window.AssertRegion(WindowMargin, Rgb.Of(Theme.Window), Tolerance, "the new-rank window");
             window.AssertRegion(CloseButtonEnd, Rgb.Of(Theme.Good), Tolerance, "its close button");
             AssertDimmed(window, DimmedPaper, "the game under the dim");
-            Assert.True(window.CountNear(RankNameLine, Rgb.Of(Theme.Accent), 40) > 300, "no rank name in " + window.Path);
+            Assert.True(window.CountNear(RankNameLine, Rgb.Of(Theme.AccentInk), 40) > 300, "no rank name in " + window.Path);
         }
 
         using (var ranks = Screenshot.Load(temp["ranks.png"]))
         {
-            ranks.AssertRegion(BandEnd, Rgb.Of(Theme.Edge), Tolerance, "the band of the current rank");
+            ranks.AssertRegion(BandEnd, Rgb.Of(Theme.WarmInk), Tolerance, "the chip of the current rank");
             Assert.True(ranks.CountNear(CurrentRank, Rgb.Black, 60) > 300, "no current rank in black on the band in " + ranks.Path);
         }
 

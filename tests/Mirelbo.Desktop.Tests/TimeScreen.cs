@@ -12,7 +12,7 @@ public static class TimeScreen
 
     public static readonly Rgb Figure = Rgb.Of(GameTimeScene.FigureColor);
 
-    public static readonly Rgb Right = Rgb.Of(Theme.Good);
+    public static readonly Rgb Right = Rgb.Of(Theme.GoodInk);
 
     public static readonly Rgb Wrong = Rgb.Of(GameTimeScene.WrongColor);
 

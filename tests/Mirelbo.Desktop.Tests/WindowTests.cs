@@ -128,8 +128,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
         question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
 
-        // A light card's smooth corner runs from the card's colour to the paper's, never darker than either.
-        var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Card, Tolerance);
+        // The card's smooth corner runs from the card's colour to the page's, never darker than the page.
+        var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Board, Tolerance);
         Assert.True(darker == 0, darker + " pixels of the question card's corner are darker than the card in " + question.Path);
         for (var i = 0; i < GameScreen.TileCorners.Length; i++)
         {
@@ -137,7 +137,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         }
 
         using var right = Screenshot.Load(temp["right.png"]);
-        right.AssertRegion(GameScreen.BackdropBand, GameScreen.FirstFlashStep, Tolerance, "backdrop in the right answer's flash");
+        right.AssertRegion(GameScreen.BackdropBand, GameScreen.FirstFlashStepOfPage, Tolerance, "backdrop in the right answer's flash");
         right.AssertRegion(GameScreen.GridPanelMargin, GameScreen.FirstFlashStep, Tolerance, "grid panel in the right answer's flash");
         right.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card still in place");
 
@@ -284,7 +284,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(BlitzScreen.ScoreFigure, BlitzScreen.Score, 40) > 800, "no score on the card in " + over.Path);
         Assert.True(over.CountNear(BlitzScreen.BestFigure, BlitzScreen.Mode, 40) > 800, "no best beside the score in " + over.Path);
-        over.AssertRegion(BlitzScreen.NewBestEnd, BlitzScreen.Mode, Tolerance, "the new-best badge");
+        over.AssertRegion(BlitzScreen.NewBestEnd, Rgb.Of(Theme.Warm), Tolerance, "the new-best badge");
         AssertFigures(over, GameBlitzScene.FiguresTop);
     }
 
@@ -405,7 +405,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             AssertTile(question, i, GameScreen.TileColours);
         }
 
-        Assert.True(question.CountNear(InfinityScreen.ScoreLine, InfinityScreen.Mode, 40) > 300, "no bank on the score line in " + question.Path);
+        Assert.True(question.CountNear(InfinityScreen.ScoreLine, InfinityScreen.OverBank, 40) > 300, "no bank on the score line in " + question.Path);
 
         using var over = Screenshot.Load(temp["over.png"]);
         over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
