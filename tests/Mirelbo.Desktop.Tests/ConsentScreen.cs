@@ -19,6 +19,9 @@ public static class ConsentScreen
 
     public static readonly Rgb PuzzleCard = Rgb.Of(Theme.Accent);
 
+    /// <summary>The Puzzle card once the run's opening is over: its cover stays where the slide left it, at a little under a tenth.</summary>
+    public static readonly Rgb PuzzleCardAfterOpening = Rgb.Of(Color.Lerp(Theme.Accent, Theme.Background, 0.095f));
+
     /// <summary>The middle of the agree button (0, −0.46 units).</summary>
     public static readonly Vector2 AgreeAt = new(360, 934);
 

@@ -20,7 +20,6 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     /// <summary>A row under the pointer: the window may still have it there for a frame after the script moves it away.</summary>
     private static readonly Rgb RowHovered = Rgb.Of(Theme.Lighter(Theme.Surface));
     private static readonly Rgb Background = Rgb.Of(Theme.Background);
-    private static readonly Rgb PuzzleCard = Rgb.Of(Theme.Accent);
 
     /// <summary>The language row between its caption and the language's name.</summary>
     private static readonly RectF LanguageGap = new(300, 194, 120, 70);
@@ -119,7 +118,7 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         using (var menu = Screenshot.Load(temp["menu-large.png"]))
         {
-            menu.AssertRegion(SoundOverPuzzle, PuzzleCard, Tolerance, "the menu's Puzzle card after the back key");
+            menu.AssertRegion(SoundOverPuzzle, ConsentScreen.PuzzleCardAfterOpening, Tolerance, "the menu's Puzzle card after the back key");
         }
 
         using var prefs = SqlitePreferences.Open(temp["data"], new DebugLog());

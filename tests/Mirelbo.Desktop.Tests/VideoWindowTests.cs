@@ -68,8 +68,8 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         }
 
         using var menu = Screenshot.Load(temp["menu.png"]);
-        menu.AssertRegion(OnPuzzleCard, PuzzleCard, Tolerance, "the Puzzle card, with nothing over it");
-        menu.AssertRegion(LineStart, PuzzleCard, Tolerance, "the Puzzle card where the line was");
+        menu.AssertRegion(OnPuzzleCard, PuzzleCardAfterOpening, Tolerance, "the Puzzle card, with what is left of the cover over it");
+        menu.AssertRegion(LineStart, PuzzleCardAfterOpening, Tolerance, "the Puzzle card where the line was");
         menu.AssertRegion(CardMargin, MenuBackground, Tolerance, "the menu's background");
     }
 

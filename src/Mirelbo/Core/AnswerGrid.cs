@@ -98,12 +98,45 @@ public abstract class AnswerGrid : Component
     }
 
     /// <summary>Flashes the tile that carries the answer, for a player who has just missed it.</summary>
-    public void ShowRightAnswer()
+    /// <param name="echo">Where a panel covers the grid, a small tile on it that shows the tile's number, colour and symbol and flashes with it.</param>
+    public void ShowRightAnswer(SceneObject? echo = null)
     {
-        if (RightTileObject is { } tile)
+        if (RightTileObject is not { } tile)
         {
-            flash.Start(tile);
+            return;
         }
+
+        if (echo is not null)
+        {
+            Copy(tile, echo);
+        }
+
+        flash.Start(tile, echo);
+    }
+
+    /// <summary>Gives <paramref name="echo"/> the tile's number in its ink and its colour's symbol, and shows it.</summary>
+    private static void Copy(SceneObject tile, SceneObject echo)
+    {
+        if (tile.GetInChildren<Label>(includeInactive: true) is { } number && echo.GetInChildren<Label>(includeInactive: true) is { } shown)
+        {
+            shown.Text = number.Text;
+            shown.Color = number.Color;
+        }
+
+        if (echo.GetInChildren<TileMark>(includeInactive: true) is { } echoMark)
+        {
+            var mark = tile.GetInChildren<TileMark>(includeInactive: true);
+            var marked = mark is not null && mark.Object.ActiveSelf;
+            if (marked)
+            {
+                echoMark.Shape = mark!.Shape;
+                echoMark.Color = mark.Color;
+            }
+
+            echoMark.Object.SetActive(marked);
+        }
+
+        echo.SetActive(true);
     }
 
     /// <summary>The mode's class-wide answer.</summary>

@@ -129,8 +129,8 @@ public sealed class GameOverManager : LivesPulse
             scoreText.Text = total > 0f ? NumberText.Whole(SaveController.Score) : NumberText.General(SaveController.Score);
         }
 
-        // The panel opens at once; the right tile flashes behind it and the panel names the question.
-        grid?.ShowRightAnswer();
+        // The panel opens at once; the right tile flashes behind it, and on it beside the line that names the question.
+        grid?.ShowRightAnswer(Missed?.Tile);
         Missed?.Show(QuestionGenerator.Summ);
         PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
         if (RateAppControlller._instance is { } rate && rate.ShowPopUp())

@@ -23,6 +23,9 @@ public sealed class MissedQuestion : Component
 
     public Label? PowerExponent;
 
+    /// <summary>The small tile beside the line that shows the answer's tile while the panel covers the grid; may be left out.</summary>
+    public SceneObject? Tile;
+
     /// <summary>Writes the question on the card with <paramref name="answer"/> after its "=".</summary>
     public void Show(int answer)
     {

@@ -47,6 +47,9 @@ public static class ObjectNames
     /// <summary>The game-over panel's line that names the question the game ended on.</summary>
     public const string MissedQuestion = "MissedQuestion";
 
+    /// <summary>The small tile beside it that shows the answer's tile, which the panel covers.</summary>
+    public const string MissedTile = "MissedTile";
+
     /// <summary>The settings rows of the typed answers and of the colour-blind tiles.</summary>
     public const string TypedAnswersButton = "TypedAnswersButton";
 

@@ -8,6 +8,8 @@ namespace Mirelbo.Core;
 /// It runs on real time, not game time: a game that ends stops game time in the same frame, and the
 /// tile must still be seen to flash behind the panel. The tile's button colours and scale are put back
 /// exactly as they were when it ends or is stopped, since the game reads a tile's colour back.
+/// A panel that covers the grid shows an echo of the tile (<see cref="Start(SceneObject, SceneObject?)"/>):
+/// it throbs with the tile and then rests in the tile's colour, so the flash is seen wherever the tile lies.
 /// </remarks>
 public sealed class TileFlash
 {
@@ -23,6 +25,9 @@ public sealed class TileFlash
     public const float Light = 0.45f;
 
     private SceneObject? tile;
+    private SceneObject? echo;
+    private Graphic? echoSprite;
+    private Vector3 echoScale;
     private Button? button;
     private Color normal;
     private Color hover;
@@ -32,8 +37,12 @@ public sealed class TileFlash
     /// <summary>The tile that flashes now, or null.</summary>
     public SceneObject? Tile => tile;
 
-    /// <summary>Starts flashing <paramref name="target"/>; a flash still running on another tile ends first.</summary>
-    public void Start(SceneObject target)
+    /// <summary>The echo of the tile that flashes now, or null.</summary>
+    public SceneObject? Echo => echo;
+
+    /// <summary>Starts flashing <paramref name="target"/>, and <paramref name="echoOf"/> with it; a flash still running on another tile ends first.</summary>
+    /// <param name="echoOf">An object shown where the tile is covered, with a graphic that takes the tile's colour; its label and marks are the caller's.</param>
+    public void Start(SceneObject target, SceneObject? echoOf = null)
     {
         Stop();
         tile = target;
@@ -41,7 +50,14 @@ public sealed class TileFlash
         normal = button?.NormalColor ?? Color.White;
         hover = button?.HoverColor ?? Color.White;
         scale = target.Scale;
+        echo = echoOf;
+        echoSprite = echoOf?.Get<Graphic>();
+        echoScale = echoOf?.Scale ?? Vector3.One;
         elapsed = 0f;
+        if (echoSprite is not null)
+        {
+            echoSprite.Color = hover.WithAlpha(1f);
+        }
     }
 
     /// <summary>Moves the flash on by <paramref name="realDelta"/> seconds.</summary>
@@ -66,6 +82,15 @@ public sealed class TileFlash
             button.NormalColor = Color.Lerp(normal, Color.White, Light * lift).WithAlpha(normal.A);
             button.HoverColor = Color.Lerp(hover, Color.White, Light * lift).WithAlpha(hover.A);
         }
+
+        if (echo is not null && !echo.IsDestroyed)
+        {
+            echo.Scale = echoScale * (1f + (Grow * lift));
+            if (echoSprite is not null)
+            {
+                echoSprite.Color = Color.Lerp(hover, Color.White, Light * lift).WithAlpha(1f);
+            }
+        }
     }
 
     /// <summary>Ends the flash at once, the tile as it was.</summary>
@@ -83,7 +108,19 @@ public sealed class TileFlash
             button.HoverColor = hover;
         }
 
+        // The echo stays up, at rest in the tile's colour, for as long as its panel shows.
+        if (echo is not null && !echo.IsDestroyed)
+        {
+            echo.Scale = echoScale;
+            if (echoSprite is not null)
+            {
+                echoSprite.Color = hover.WithAlpha(1f);
+            }
+        }
+
         tile = null;
+        echo = null;
+        echoSprite = null;
         button = null;
     }
 }

@@ -239,6 +239,37 @@ public static class GameBoard
         Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.Text, new Vector2(0.9f, titleSize * 1.3f / b.Host.Screen.PixelsPerUnit));
     }
 
+    /// <summary>
+    /// The row at the foot of a game-over card: the answer's tile, small, at its left (the card covers the grid,
+    /// and the tile flashes there too), and the line that names the question with its answer after it.
+    /// </summary>
+    /// <returns>The line, and the tile, hidden until a game ends.</returns>
+    public static (Label Line, SceneObject Tile) MissedRow(SceneBuilder b, SceneObject panel, float y, float height)
+    {
+        var tileSize = new Vector2(height * MissedTileAspect, height);
+        var tile = Ui.Box(b, ObjectNames.MissedTile, panel, new Vector2(MissedTileX, y), tileSize, TilePalette[0], roundness: 0.22f);
+        var number = Ui.Text(b, ObjectNames.MissedTile + "Label", tile, string.Empty, Vector2.Zero, height * 640f * 0.62f, Color.White, size: tileSize);
+        number.FollowParentAlpha = true;
+        var mark = b.Add(ObjectNames.MissedTile + "Mark", tile);
+        mark.Size = new Vector2(height * 0.3f, height * 0.3f);
+        mark.Position = (tileSize / 2f) - (mark.Size * 0.75f);
+        mark.Add(new TileMark());
+        mark.SetActive(false);
+        tile.SetActive(false);
+
+        // The line starts right after the tile, so the two read as one: the tile, then its question.
+        var left = MissedTileX + (tileSize.X / 2f) + 0.03f;
+        var right = 0.47f;
+        var line = Ui.Text(b, ObjectNames.MissedQuestion, panel, string.Empty, new Vector2((left + right) / 2f, y), Theme.SmallSize, Theme.TextDim, TextAlign.Left, new Vector2(right - left, height));
+        return (line, tile);
+    }
+
+    /// <summary>Where the missed answer's small tile stands across a game-over card: at its left, inside its rounding.</summary>
+    public const float MissedTileX = -0.38f;
+
+    /// <summary>The small tile's width over its height, as the board's tiles are.</summary>
+    public const float MissedTileAspect = 1.15f;
+
     /// <summary>A panel's backdrop over the game: the board shows through, dimmed, and takes no taps (the game panel stays under it, see <see cref="Ui.Panel"/>).</summary>
     public static void Dim(SceneBuilder b, SceneObject panel, string name) =>
         Ui.Backdrop(b, name + "Backdrop", panel, Theme.Dim, blocksTaps: true);

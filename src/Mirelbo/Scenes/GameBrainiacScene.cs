@@ -75,8 +75,8 @@ public static class GameBrainiacScene
         GameFiguresRow.Build(b, over, GameBoard.FiguresTop);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 
-        // Under the buttons, the question the game ended on with its answer.
-        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, over, string.Empty, new Vector2(0f, MissedY), Theme.SmallSize, Theme.TextDim, size: new Vector2(0.94f, 0.07f));
+        // Under the buttons, the question the game ended on with its answer, beside its tile.
+        var (missedLine, missedTile) = GameBoard.MissedRow(b, over, MissedY, 0.085f);
 
         // The record of the game: the start countdown holds it while game time runs.
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Brainiac, Ranked = true, ScoresPoints = true, Playing = static () => !PopUpController.CountDown });
@@ -95,6 +95,7 @@ public static class GameBrainiacScene
             Power = generator.MyQuestionPowerObject,
             PowerBase = generator.MyQuestionChar,
             PowerExponent = generator.MyQuestionPower,
+            Tile = missedTile,
         });
         VideoButtons.AddContinue(b, over, gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new BrainiacScoreManager(), background, firstPanel, secondPanel));

@@ -71,8 +71,8 @@ public static class GameInfinityScene
         var ads = b.Add(ObjectNames.AdController).Add(new AdController { GameOverManager = gameOver });
         var playAgain = BuildGameOver(b, overPanel, gameOver, ads, again, menu);
 
-        // Under the buttons, the question the run ended on with its answer.
-        var missedLine = Ui.Text(b, ObjectNames.MissedQuestion, overPanel.Object, string.Empty, new Vector2(0f, -0.735f), Theme.SmallSize, Theme.TextDim, size: new Vector2(0.94f, 0.06f));
+        // Under the buttons, the question the run ended on with its answer, beside its tile.
+        var (missedLine, missedTile) = GameBoard.MissedRow(b, overPanel.Object, -0.735f, 0.075f);
         gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
         {
             Line = missedLine,
@@ -80,6 +80,7 @@ public static class GameInfinityScene
             Power = power,
             PowerBase = powerBase,
             PowerExponent = exponent,
+            Tile = missedTile,
         });
 
         // The run is kept in the history; its points are the bank it earned.

@@ -33,7 +33,8 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
     public static readonly RectF BarRect = new(40, 1060, 640, 14);
 
     private static readonly RectF CardRect = new(40, 220, 640, 720);
-    private static readonly Color Backdrop = new(0.04f, 0.07f, 0.09f, 0.94f);
+    // Opaque: the game under the clip (its panel, its question, its score) must not show through it.
+    private static readonly Color Backdrop = new(0.04f, 0.07f, 0.09f, 1f);
     private static readonly Color CardFrom = Color.FromHex("#3FA7F5");
     private static readonly Color CardTo = Color.FromHex("#7B5CF5");
     private static readonly Color Ink = Color.FromHex("#F4F7FB");
@@ -42,6 +43,13 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
     private static readonly Color Fill = Color.FromHex("#F5A623");
     private static readonly Color Button = Color.FromHex("#223246");
     private static readonly string[] Floaters = ["7+5", "12", "9-4", "6/2", "3+3", "="];
+    private const float FloaterSize = 40f;
+
+    /// <summary>The band of the card's words, from the top of the name (as it rises into place) to the foot of the sum, in pixels from the card's middle.</summary>
+    private const float WordsTop = -60f - 55f - 30f;
+
+    private const float WordsBottom = 150f + 26f;
+
     private static readonly SpriteShape[] Shapes = [SpriteShape.Circle, SpriteShape.Star, SpriteShape.Ring, SpriteShape.Circle, SpriteShape.Star];
 
     // One countdown text per whole second left, made when the language's text is first seen, so
@@ -148,18 +156,19 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
             renderer.DrawSprite(Shapes[i], RectF.FromCenter(new Vector2(x, y), new Vector2(size, size)), Ink.WithAlpha(0.16f), 0f);
         }
 
-        // Sums float up the card and fade near the top.
+        // Sums float up the card and fade near its top and bottom, and before they reach the words, so none is read as part of them.
+        var centre = CardRect.Center;
         for (var i = 0; i < Floaters.Length; i++)
         {
             var rise = ((t * 60f) + (i * 125f)) % CardRect.Height;
             var y = CardRect.Top - rise;
             var x = CardRect.X + 60f + (i * 100f) + (20f * MathF.Sin(t + i));
-            var alpha = 0.35f * MathF.Min(1f, rise / 120f) * MathF.Min(1f, (CardRect.Height - rise) / 120f);
-            renderer.DrawText(Floaters[i], RectF.FromCenter(new Vector2(x, y), new Vector2(120, 60)), 40f, Ink.WithAlpha(alpha), TextAlign.Center);
+            var clear = MathF.Max((centre.Y + WordsTop) - (y + (FloaterSize / 2f)), y - (FloaterSize / 2f) - (centre.Y + WordsBottom));
+            var alpha = 0.35f * MathF.Min(1f, rise / 120f) * MathF.Min(1f, (CardRect.Height - rise) / 120f) * Math.Clamp(clear / 40f, 0f, 1f);
+            renderer.DrawText(Floaters[i], RectF.FromCenter(new Vector2(x, y), new Vector2(120, 60)), FloaterSize, Ink.WithAlpha(alpha), TextAlign.Center);
         }
 
         // The words come in one after another.
-        var centre = CardRect.Center;
         var lift = 30f * (1f - MathF.Min(1f, t));
         renderer.DrawText("Mirelbo", RectF.FromCenter(new Vector2(centre.X, centre.Y - 60 + lift), new Vector2(600, 130)), 110f, Ink.WithAlpha(Appear(t, 0.2f)), TextAlign.Center);
         renderer.DrawText(slogan, RectF.FromCenter(new Vector2(centre.X, centre.Y + 50), new Vector2(600, 60)), 38f, Ink.WithAlpha(Appear(t, 1.2f)), TextAlign.Center);

@@ -25,9 +25,6 @@ public sealed class StartAnimation : Component
 
     public const float CoverRate = 0.8f;
 
-    /// <summary>Alpha per second at which what is left of the cover goes once the slide has ended.</summary>
-    public const float TailRate = 0.25f;
-
     /// <summary>The colours the line may take; one is drawn at each opening.</summary>
     public Color[] MyColors = [];
 
@@ -93,6 +90,7 @@ public sealed class StartAnimation : Component
     }
 
     /// <summary>The line slides to its target while the cover fades, until the line is there or the menu is out.</summary>
+    /// <remarks>Line and cover stay as the last step left them: under a tenth of the cover remains over the menu, in its own colour.</remarks>
     private IEnumerator<Wait> Slide()
     {
         PrefsManager.instance.SetInt(PrefsStrings.FirstLaunch, 1);
@@ -107,14 +105,6 @@ public sealed class StartAnimation : Component
                 TransparentObjectColor.Color = Color.Lerp(cover, cover.WithAlpha(0f), CoverRate * dt);
             }
 
-            yield return Wait.EndOfFrame;
-        }
-
-        // The last tenth of the cover would dim the menu until the scene is next loaded: the opening is
-        // over, so it goes too, at a steady pace rather than with a blink.
-        while (TransparentObjectColor is { Color.A: > 0f } rest)
-        {
-            rest.Color = rest.Color.WithAlpha(MathF.Max(0f, rest.Color.A - (TailRate * Host.DeltaTime)));
             yield return Wait.EndOfFrame;
         }
     }

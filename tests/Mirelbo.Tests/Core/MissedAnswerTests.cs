@@ -4,6 +4,7 @@ using Mirelbo.Host;
 using Mirelbo.Modes.Blitz;
 using Mirelbo.Modes.Time;
 using Mirelbo.Scenes;
+using Mirelbo.Tests.Kit;
 using Mirelbo.Tests.Modes;
 
 namespace Mirelbo.Tests.Core;
@@ -96,6 +97,71 @@ public class MissedAnswerTests
         Assert.True(scales.Max() > 1.05f);
         game.Host.Advance(TileFlash.Pulse * TileFlash.Pulses);
         Assert.Equal(Vector3.One, right.Scale);
+    }
+
+    /// <summary>The game-over card covers the grid: a small tile on it, beside the named question, shows the answer's tile and flashes with it.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_game_over_card_shows_the_answers_tile_beside_the_question_and_flashes_it_in_step(bool infinity, bool colorBlind)
+    {
+        if (infinity)
+        {
+            using var run = new InfinityGame(seed: 4, before: h => h.Services.Prefs.SetInt("ColorBlindTiles", colorBlind ? 1 : 0));
+            var right = run.RightTile;
+            Assert.False(run.Host.Object(ObjectNames.MissedTile).ActiveInHierarchy);
+            run.Tap(run.WrongTile);
+            AssertEchoed(run.Host, right, colorBlind);
+        }
+        else
+        {
+            using var game = new BrainiacGame(seed: 6, veteran: true, prefs: p => p.SetInt("ColorBlindTiles", colorBlind ? 1 : 0));
+            var right = game.RightTile;
+            Assert.False(game.Host.Object(ObjectNames.MissedTile).ActiveInHierarchy);
+            GameOvers.LoseAllLives(game);
+            AssertEchoed(game.Host, right, colorBlind);
+        }
+    }
+
+    private static void AssertEchoed(HeadlessHost host, SceneObject right, bool colorBlind)
+    {
+        var echo = host.Object(ObjectNames.MissedTile);
+        var colour = right.Get<Button>()!.HoverColor;
+        Assert.True(echo.ActiveInHierarchy, "no tile on the game-over card");
+        Assert.Equal(right.GetInChildren<Label>(includeInactive: true)!.Text, echo.GetInChildren<Label>()!.Text);
+        var echoMark = echo.GetInChildren<TileMark>(includeInactive: true)!;
+        Assert.Equal(colorBlind, echoMark.Object.ActiveSelf);
+        if (colorBlind)
+        {
+            Assert.Equal(right.GetInChildren<TileMark>()!.Shape, echoMark.Shape);
+        }
+
+        // It throbs as the tile does, frame by frame, on real time, then rests in the tile's colour.
+        var largest = 1f;
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            Assert.Equal(right.Scale.X, echo.Scale.X, 4);
+            largest = MathF.Max(largest, echo.Scale.X);
+        }
+
+        Assert.True(largest > 1.05f, "the card's tile does not flash");
+        host.Advance(TileFlash.Pulse * TileFlash.Pulses);
+        Assert.Equal(Vector3.One, echo.Scale);
+        Assert.Equal(colour.WithAlpha(1f), echo.Get<Graphic>()!.Color);
+
+        // Drawn over the card, and under nothing but its own number and symbol.
+        var drawn = new DrawRecorder();
+        host.Host.Frame(host.FrameTime, drawn);
+        var screen = host.Host.Screen;
+        var echoRect = screen.ToPixels(echo.WorldRect);
+        var at = drawn.Items.FindIndex(d => d.Text is null && d.Rect == echoRect);
+        var card = drawn.Items.FindIndex(d => d.Text is null && d.Rect == screen.ToPixels(host.Object("GameOverCard").WorldRect));
+        Assert.InRange(card, 0, at - 1);
+        var over = drawn.Items.Skip(at + 1).Where(d => d.Overlaps(echoRect) && !(d.Rect.X >= echoRect.X && d.Rect.Right <= echoRect.Right && d.Rect.Y >= echoRect.Y && d.Rect.Top <= echoRect.Top));
+        Assert.Empty(over);
     }
 
     [Fact]

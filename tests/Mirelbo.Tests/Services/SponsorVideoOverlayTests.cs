@@ -167,6 +167,44 @@ public sealed class SponsorVideoOverlayTests : IDisposable
         Assert.True(videos.IsShown);
     }
 
+    [Fact]
+    public void The_clip_hides_the_game_whole_and_no_floating_sum_crosses_its_words()
+    {
+        var recorder = new DrawRecorder();
+        var screen = host.Host.Screen;
+        videos.Show("rewardedVideoZone", results.Add);
+        string[] words = ["Mirelbo", videos.Host.Services.Localization.Get(SponsorVideoOverlay.SloganKey), "7 + 5 = 12"];
+        var crossings = 0;
+        var floatersSeen = 0;
+        for (var frame = 0; frame < 340; frame++)
+        {
+            recorder.Clear();
+            videos.Draw(recorder, screen);
+
+            // The first thing drawn is an opaque cover of the whole screen.
+            Assert.Equal(new RectF(0, 0, screen.Width, screen.Height), recorder.Sprites[0]);
+            Assert.Equal(1f, recorder.SpriteColors[0].A);
+
+            var wordBoxes = recorder.Drawn.Where(d => words.Contains(d.Text)).Select(d => InkBox(recorder, d)).ToArray();
+            Assert.Equal(3, wordBoxes.Length);
+            foreach (var floater in recorder.Drawn.Where(d => d.InCard && !words.Contains(d.Text) && d.Color.A > 0.01f))
+            {
+                floatersSeen++;
+                var box = InkBox(recorder, floater);
+                crossings += wordBoxes.Count(w => w.X < box.Right && box.X < w.Right && w.Y < box.Top && box.Y < w.Top);
+            }
+
+            host.Step();
+        }
+
+        Assert.Equal(0, crossings);
+        Assert.True(floatersSeen > 340, "the floating sums are gone altogether: " + floatersSeen);
+    }
+
+    /// <summary>Where a text's letters are: its measured width and its size, centred in its box.</summary>
+    private static RectF InkBox(DrawRecorder recorder, DrawRecorder.TextDraw d) =>
+        RectF.FromCenter(d.Rect.Center, recorder.MeasureText(d.Text, d.Size));
+
     private void ClickPixels(Vector2 pixels) => host.ClickAt(host.Host.Screen.ToUnits(pixels));
 
     private sealed class DrawRecorder : IRenderer
@@ -175,24 +213,39 @@ public sealed class SponsorVideoOverlayTests : IDisposable
 
         public List<RectF> Sprites { get; } = new();
 
+        public List<Color> SpriteColors { get; } = new();
+
+        public List<TextDraw> Drawn { get; } = new();
+
+        private int clips;
+
         public void Clear()
         {
             Texts.Clear();
             Sprites.Clear();
+            SpriteColors.Clear();
+            Drawn.Clear();
         }
 
-        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness) => Sprites.Add(rect);
+        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness)
+        {
+            Sprites.Add(rect);
+            SpriteColors.Add(color);
+        }
 
-        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align) => Texts.Add(text);
+        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align)
+        {
+            Texts.Add(text);
+            Drawn.Add(new TextDraw(text, rect, fontSize, color, clips > 0));
+        }
 
         public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
 
-        public void PushClip(RectF rect)
-        {
-        }
+        public void PushClip(RectF rect) => clips++;
 
-        public void PopClip()
-        {
-        }
+        public void PopClip() => clips--;
+
+        /// <summary>A text as drawn; <paramref name="InCard"/> when it was drawn inside the clip's card.</summary>
+        public readonly record struct TextDraw(string Text, RectF Rect, float Size, Color Color, bool InCard);
     }
 }

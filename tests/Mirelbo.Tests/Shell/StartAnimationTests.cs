@@ -31,13 +31,16 @@ public class StartAnimationTests
         // The slide's first step is made at once: the line has just left its place.
         Assert.InRange(line.Object.WorldPosition.Y - home.Y, 0.01f, 0.1f);
 
-        // The cover fades at 0.8 a second while the line rises out of sight; what little cover is left then goes too.
+        // The cover fades at 0.8 a second while the line rises out of sight, and stays where the last step left it.
         var slide = StepUntil(menu, () => cover.Color.A < StartAnimation.ClearAlpha);
         Assert.InRange(slide, 2.7f, 3.0f);
         Assert.True(line.Object.WorldPosition.Y > (menu.Host.Screen.HeightUnits / 2f) + (MenuOpening.LineSize.Y / 2f), "the line is still on screen");
-        StepUntil(menu, () => cover.Color.A == 0f, limit: 1f);
-        menu.Headless.Step(60);
-        Assert.Equal(0f, cover.Color.A);
+        var left = cover.Color.A;
+        var end = line.Object.WorldPosition;
+        menu.Headless.Step(240);
+        Assert.InRange(left, 0.09f, StartAnimation.ClearAlpha);
+        Assert.Equal(left, cover.Color.A);
+        Assert.Equal(end, line.Object.WorldPosition);
         Assert.Equal(1, menu.StoredInt(PrefsStrings.FirstLaunch));
     }
 

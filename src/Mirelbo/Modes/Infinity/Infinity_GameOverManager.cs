@@ -49,8 +49,8 @@ public sealed class Infinity_GameOverManager : Component, IContinuableGame
         ShowStoredBank();
         Offer?.Open();
 
-        // The right tile flashes behind the panel, and the panel names the question with its answer.
-        grid?.ShowRightAnswer();
+        // The right tile flashes behind the panel and on it, beside the line that names the question with its answer.
+        grid?.ShowRightAnswer(Missed?.Tile);
         Missed?.Show(Infinity_QuestionGenerator.Summ);
     }
 
