@@ -141,10 +141,11 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         right.AssertRegion(GameScreen.GridPanelMargin, GameScreen.FirstFlashStep, Tolerance, "grid panel in the right answer's flash");
         right.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card still in place");
 
-        // Pause and game over sit on the board, dimmed, not on an empty screen.
+        // The pause covers the board, so a held clock gives no look at the question; the game over sits on it, dimmed.
         using var pause = Screenshot.Load(temp["pause.png"]);
-        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.BoardPanel), Tolerance, "grid panel dimmed under the pause");
-        AssertTile(pause, 7, GameScreen.TileColours.Select((_, c) => GameScreen.Dimmed(GameBrainiacScene.TilePalette[c])).ToArray());
+        pause.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Window, Tolerance, "pause card");
+        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.PauseCover, Tolerance, "grid panel covered by the pause");
+        pause.AssertRegion(GameScreen.TileCorners[7], GameScreen.PauseCover, Tolerance, "a tile covered by the pause");
 
         using var hover = Screenshot.Load(temp["hover.png"]);
         AssertTile(hover, 4, GameScreen.HoveredTileColours);
@@ -414,6 +415,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         over.AssertRegion(InfinityScreen.VideoBonusTop, InfinityScreen.Video, Tolerance, "the video bonus");
         over.AssertRegion(InfinityScreen.PlayAgainTop, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(InfinityScreen.MenuTop, GameScreen.Menu, Tolerance, "menu button");
+        AssertFigures(over, GameInfinityScene.FiguresTop);
     }
 
     /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>
@@ -455,19 +457,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     private GameRun Run(TempFolder temp, string script, params string[] args) => Run(temp, script, GameProcess.Timeout, args);
 
     private GameRun Run(TempFolder temp, string script, TimeSpan timeout, params string[] args) =>
-        Run(temp, script, timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args);
+        WindowGame.Play(display, temp, script, args, locale: null, timeout: timeout);
 
     /// <summary>A run in the language of <paramref name="locale"/>, as the desktop names it.</summary>
     private GameRun RunIn(string locale, TempFolder temp, string script, params string[] args) =>
-        Run(temp, script, GameProcess.Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale }, args);
-
-    private GameRun Run(TempFolder temp, string script, TimeSpan timeout, Dictionary<string, string?> environment, params string[] args)
-    {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-        var path = temp.Write("script.txt", script);
-        return GameProcess.Run(["--data-dir", temp["data"], "--script", path, .. args], environment, timeout);
-    }
+        WindowGame.Play(display, temp, script, args, locale);
 }
