@@ -261,9 +261,10 @@ internal sealed class SceneRenderer
 
             // The fit is made in the label's own pixels, before any scale: a scale's motion does not fit it again.
             var box = obj.Size.X > 0 ? obj.Size * screen.PixelsPerUnit : Vector2.Zero;
+            // A plain line, not a warning: a headless run measures with an estimate, the window with its font.
             if (label.Refit(renderer, box) && label.FitResult >= TextFitResult.BelowFloor)
             {
-                host.Log.Warning(OverflowMessage(label, box));
+                host.Log.Log(OverflowMessage(label, box));
             }
 
             var scale = MathF.Abs(worldScale.Y);
