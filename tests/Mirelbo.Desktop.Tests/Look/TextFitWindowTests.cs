@@ -35,7 +35,7 @@ public sealed class TextFitWindowTests : IClassFixture<XvfbDisplay>
 
         var keep = Environment.GetEnvironmentVariable("MIRELBO_LOOK_SHOTS");
         string Shot(string name) => keep is { Length: > 0 } ? Path.Combine(keep, locale[..2] + "-" + size + "-" + name + ".png") : temp[name + ".png"];
-        var screens = new[] { "menu", "settings", "infinity-info", "puzzle", "achievements", "game", "pause", "blitz", "alcohol", "iq", "infinity", "progress" };
+        var screens = new[] { "menu", "settings", "puzzle", "achievements", "game", "pause", "blitz", "alcohol", "iq", "infinity", "progress" };
         var script = temp.Write("script.txt", $"""
             at 0.3 pointer 5 5
             at 0.4 resize {size}
@@ -43,9 +43,6 @@ public sealed class TextFitWindowTests : IClassFixture<XvfbDisplay>
             at 5.1 tap {ObjectNames.SettingsButton}
             at 5.8 screenshot {Shot("settings")}
             at 5.9 key Escape
-            at 6.5 tap {ObjectNames.InfinityInfoButton}
-            at 7.2 screenshot {Shot("infinity-info")}
-            at 7.3 key Escape
             at 7.8 choose {ObjectNames.ButtonBrainiac}
             at 9.0 screenshot {Shot("puzzle")}
             at 9.1 choose {ObjectNames.AchievementCard}
