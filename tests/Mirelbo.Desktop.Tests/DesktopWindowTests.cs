@@ -159,7 +159,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         using var later = Screenshot.Load(temp["later.png"]);
         Assert.Equal(0, later.CountDifferent(away, GameScreen.PauseCardMargin, Tolerance));
         using var asked = Screenshot.Load(temp["asked.png"]);
-        asked.AssertRegion(GameScreen.QuitCardMargin, GameScreen.Card, Tolerance, "the quit question's card");
+        asked.AssertRegion(GameScreen.QuitCardMargin, GameScreen.Window, Tolerance, "the quit question's card");
         asked.AssertRegion(GameScreen.GridPanelMargin, GameScreen.UnderQuestion, Tolerance, "the pause dimmed under the question");
 
         // The signal ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.

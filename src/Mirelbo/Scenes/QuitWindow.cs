@@ -35,16 +35,16 @@ public static class QuitWindow
         panel.Modal = true;
         var root = panel.Object;
         Ui.Backdrop(b, "QuitDim", root, Theme.Backdrop, blocksTaps: true);
-        var card = Ui.Box(b, "QuitCard", root, new Vector2(0f, 0.02f), CardSize, Theme.Card, roundness: 0.14f);
+        var card = Ui.Box(b, "QuitCard", root, new Vector2(0f, 0.02f), CardSize, Theme.Window, roundness: Theme.CardRoundness);
         card.Get<Sprite>()!.BlocksTaps = true;
-        Ui.Localized(b, "QuitTitle", card, "QuitTitle", new Vector2(0f, 0.13f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(CardSize.X - 0.06f, 0.12f));
+        Ui.Localized(b, "QuitTitle", card, "QuitTitle", new Vector2(0f, 0.13f), Theme.HeadingSize, Theme.Text, new Vector2(CardSize.X - 0.06f, 0.12f));
 
-        var no = Ui.LocalizedButton(b, ObjectNames.QuitNoButton, card, new Vector2(-0.22f, -0.12f), ButtonSize, Theme.AccentOnLight, "QuitNo", Theme.BodySize);
+        var no = Ui.LocalizedButton(b, ObjectNames.QuitNoButton, card, new Vector2(-0.22f, -0.12f), ButtonSize, Theme.Accent, "QuitNo", Theme.BodySize);
         no.OnClick(question.No);
         no.Object.Add<KeyFocusStart>();
         no.Object.Add<KeyDefault>();
         panel.BackButton = no.Object;
-        var yes = Ui.LocalizedButton(b, ObjectNames.QuitYesButton, card, new Vector2(0.22f, -0.12f), ButtonSize, Theme.TextDimOnLight, "QuitYes", Theme.BodySize);
+        var yes = Ui.LocalizedButton(b, ObjectNames.QuitYesButton, card, new Vector2(0.22f, -0.12f), ButtonSize, Theme.SurfaceLight, "QuitYes", Theme.BodySize);
         yes.OnClick(question.Yes);
 
         question.Panel = panel;
