@@ -47,6 +47,37 @@ internal sealed class GameWindow
         at 6.0 quit
         """;
 
+    /// <summary>Every screen in turn from the menu, each for the first time in the run: every mode, the settings, Progress with each tab.</summary>
+    public const string Visits = """
+        at 0.3 pointer 5 5
+        at 2.0 choose ButtonBrainiac
+        at 4.0 tap play
+        at 8.0 key Escape
+        at 9.0 tap MenuButton
+        at 11.0 key Escape
+        at 12.5 choose ButtonTime
+        at 16.5 key Escape
+        at 18.0 choose ButtonBlitz
+        at 22.0 key Escape
+        at 23.5 choose ButtonAlcohol
+        at 27.5 key Escape
+        at 29.0 choose Buttoninfinity
+        at 31.0 tap InfinityPlayButton
+        at 35.0 key Escape
+        at 36.0 tap MenuButton
+        at 37.5 key Escape
+        at 39.0 tap SettingsButton
+        at 41.0 tap SettingsBackButton
+        at 42.5 tap ProgressButton
+        at 45.0 tap ProgressTab1
+        at 47.0 tap ProgressTab2
+        at 49.0 tap ProgressTab0
+        at 51.0 tap ProgressGames
+        at 53.0 tap ProgressDays
+        at 55.0 tap BackButton
+        at 57.0 quit
+        """;
+
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
     public static string Idle(double quitAt) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat {quitAt} quit\n");
 

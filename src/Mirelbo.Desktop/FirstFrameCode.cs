@@ -46,6 +46,47 @@ internal static class FirstFrameCode
         }
     });
 
+    /// <summary>Compiles every method of the game's own assemblies on a worker of low priority, once the first picture is up.</summary>
+    /// <remarks>
+    /// The code of a screen is otherwise compiled in the frames of its first visit: tens of
+    /// milliseconds for a game's board or the progress screen, a visible stall. Compiled beforehand,
+    /// a first visit only runs it. A build compiled ahead finds nearly all of it made already.
+    /// </remarks>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    public static void CompileTheGame()
+    {
+        var worker = new Thread(() =>
+        {
+            foreach (var assembly in new[] { typeof(GameHost).Assembly, typeof(FirstFrameCode).Assembly })
+            {
+                Type[] types;
+                try
+                {
+                    types = assembly.GetTypes();
+                }
+                catch (ReflectionTypeLoadException e)
+                {
+                    types = e.Types.OfType<Type>().ToArray();
+                }
+
+                foreach (var type in types)
+                {
+                    if (!type.ContainsGenericParameters && !type.IsInterface)
+                    {
+                        CompileAll(type);
+                    }
+                }
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "compile the game",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        worker.Start();
+    }
+
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods, SceneRenderer, "Mirelbo")]
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The type is kept by the dependency above.")]
     [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "The type is kept by the dependency above.")]
