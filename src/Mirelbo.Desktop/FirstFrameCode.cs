@@ -52,39 +52,42 @@ internal static class FirstFrameCode
     /// milliseconds for a game's board or the progress screen, a visible stall. Compiled beforehand,
     /// a first visit only runs it. A build compiled ahead finds nearly all of it made already.
     /// </remarks>
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
     public static void CompileTheGame()
     {
-        var worker = new Thread(() =>
-        {
-            foreach (var assembly in new[] { typeof(GameHost).Assembly, typeof(FirstFrameCode).Assembly })
-            {
-                Type[] types;
-                try
-                {
-                    types = assembly.GetTypes();
-                }
-                catch (ReflectionTypeLoadException e)
-                {
-                    types = e.Types.OfType<Type>().ToArray();
-                }
-
-                foreach (var type in types)
-                {
-                    if (!type.ContainsGenericParameters && !type.IsInterface)
-                    {
-                        CompileAll(type);
-                    }
-                }
-            }
-        })
+        var worker = new Thread(CompileEveryType)
         {
             IsBackground = true,
             Name = "compile the game",
             Priority = ThreadPriority.BelowNormal,
         };
         worker.Start();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    private static void CompileEveryType()
+    {
+        foreach (var assembly in new[] { typeof(GameHost).Assembly, typeof(FirstFrameCode).Assembly })
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.OfType<Type>().ToArray();
+            }
+
+            foreach (var type in types)
+            {
+                if (!type.ContainsGenericParameters && !type.IsInterface)
+                {
+                    CompileAll(type);
+                }
+            }
+        }
     }
 
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods, SceneRenderer, "Mirelbo")]
