@@ -81,13 +81,17 @@ internal sealed class GameWindow
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
     public static string Idle(double quitAt) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat {quitAt} quit\n");
 
-    /// <summary>A game played from 2 s on, a right answer every 2 s, until <paramref name="quitAt"/> seconds.</summary>
+    /// <summary>A game played from 2 s on, until <paramref name="quitAt"/> seconds: from 6 s a right answer, a wrong one, and so on, every 4 s.</summary>
+    /// <remarks>Two right answers at most: a third would reach a returning player's first rank, whose window stops the game's clock.</remarks>
     public static string Playing(double quitAt)
     {
         var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\n");
-        for (var t = 4; t < quitAt; t += 2)
+        var rights = 0;
+        for (var t = 6; t < quitAt; t += 4)
         {
-            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {t} tap-right\n");
+            var right = rights < 2 && t % 8 == 6;
+            rights += right ? 1 : 0;
+            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {t} {(right ? "tap-right" : "tap-wrong")}\n");
         }
 
         return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {quitAt} quit\n").ToString();
