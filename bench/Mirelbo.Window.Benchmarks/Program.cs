@@ -275,7 +275,7 @@ List<double> Clicks(bool restless)
     var peaks = new List<double>();
     for (var i = 0; i < runs; i++)
     {
-        var run = (build ?? game).Run(scenario, Fresh(from), display.Name!, restless);
+        var run = (build ?? game).Run(scenario, Fresh(from), display.Name!, restless, countsAllocation: true);
         peaks.Add(run.PeakMiB);
         var visits = new List<string>();
         foreach (var line in run.Lines)

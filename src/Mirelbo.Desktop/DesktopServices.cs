@@ -33,17 +33,10 @@ internal sealed class DesktopServices : IDisposable
         var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment), Notices = new DataNoticeQueue(tellPlayer) };
         services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
-        if (options.Seed is int seed)
-        {
-            services.Random = new SeededRandom(seed);
-        }
-
+        services.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         services.Sound = sound ?? new SilentSound();
-        if (options.Headless)
-        {
-            var now = DateTime.UtcNow;
-            services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
-        }
+        var now = DateTime.UtcNow;
+        services.Clock = options.Headless ? new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now)) : TimeProvider.System;
 
         var prefs = SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
         services.Prefs = prefs.Obscured;
@@ -63,9 +56,15 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="host">The running host.</param>
     /// <param name="offline">Every download fails, as on a machine without a network.</param>
     /// <param name="downloads">Downloads are made at all; without them a request is never answered.</param>
-    public void Attach(GameHost host, bool offline, bool downloads)
+    /// <param name="window">The game has a window, which shows the player the notices about their data (a run without one has them on standard error).</param>
+    public void Attach(GameHost host, bool offline, bool downloads, bool window)
     {
         host.AddOverlay(Videos);
+        if (window)
+        {
+            host.AddOverlay(new DataNoticeOverlay());
+        }
+
         if (offline)
         {
             Services.Http = new OfflineHttp();

@@ -40,6 +40,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private readonly string path;
     private readonly List<Entry> pending = new();
     private readonly Dictionary<(string Mode, string Difficulty), HistoryBests> bests = new();
+    private readonly LockWaits waits;
     private readonly RawStatement begin;
     private readonly RawStatement commit;
     private readonly RawStatement rollback;
@@ -49,24 +50,29 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private long nextId;
     private string? failure;
     private bool closed;
+    private bool readOnly;
 
-    private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
+    private SqliteHistory(SqliteConnection connection, LockWaits waits, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
     {
         this.connection = connection;
+        this.waits = waits;
         this.checkpoints = checkpoints;
         this.path = path;
         this.notices = notices;
         ExportFolder = folder;
         var db = connection.Handle!;
-        begin = new RawStatement(db, "BEGIN IMMEDIATE");
-        commit = new RawStatement(db, "COMMIT");
-        rollback = new RawStatement(db, "ROLLBACK");
-        putGame = new RawStatement(db, "INSERT OR REPLACE INTO games (id, mode, difficulty, rank, started_utc, seconds, points, right_count, wrong_count, timeouts, boosters, ending, longest_run) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13)");
-        deleteAnswers = new RawStatement(db, "DELETE FROM answers WHERE game = ?1");
-        putAnswer = new RawStatement(db, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
+        begin = new RawStatement(db, waits, "BEGIN IMMEDIATE");
+        commit = new RawStatement(db, waits, "COMMIT");
+        rollback = new RawStatement(db, waits, "ROLLBACK");
+        putGame = new RawStatement(db, waits, "INSERT OR REPLACE INTO games (id, mode, difficulty, rank, started_utc, seconds, points, right_count, wrong_count, timeouts, boosters, ending, longest_run) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13)");
+        deleteAnswers = new RawStatement(db, waits, "DELETE FROM answers WHERE game = ?1");
+        putAnswer = new RawStatement(db, waits, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
     }
 
     public int SavedThisRun { get; private set; }
+
+    /// <summary>Hears why a read met a page that does not read; the read answers with the rows before it.</summary>
+    public Action<string>? Damaged { get; set; }
 
     public string? ExportFolder { get; }
 
@@ -81,7 +87,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
-        var history = new SqliteHistory(database.Connection, database.Checkpoints, database.Path, folder, notices);
+        var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
@@ -96,9 +102,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
     }
 
-    /// <summary>The history of the open file as it stands, to be read and not changed (an export); null when the file holds none.</summary>
-    /// <exception cref="InvalidDataException">The history was written by a newer game.</exception>
-    public static SqliteHistory? OpenToRead(PreferenceDatabase database)
+    /// <summary>The history of the open file as it stands, to be read and not changed (an export, a folder that cannot be written); null when the file holds none.</summary>
+    /// <remarks>Games saved to it are kept in memory for the run and never written; with <paramref name="notices"/> its records are read too, for a game played on it.</remarks>
+    /// <exception cref="InvalidDataException">The history was written by a newer game, or an older one, which is not taken to this version here.</exception>
+    public static SqliteHistory? OpenToRead(PreferenceDatabase database, SaveNotices? notices = null)
     {
         var version = HistorySchema.VersionOf(database.Connection);
         if (version > HistorySchema.Current)
@@ -111,8 +118,18 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
+        if (notices is not null && version < HistorySchema.Current)
+        {
+            throw new InvalidDataException("its history is of an older version (" + version + ") that is not brought up to date in a folder that cannot be written");
+        }
+
+        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null)) { readOnly = true };
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+        if (notices is not null)
+        {
+            history.LoadBests();
+        }
+
         return history;
     }
 
@@ -142,14 +159,19 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public IReadOnlyList<GameRecord> Games(GameQuery query)
     {
         var games = new SortedDictionary<long, GameRecord>();
-        using (var select = Select(query, GameColumns + " FROM games g", "g.id"))
-        using (var reader = select.ExecuteReader())
+        try
         {
+            using var select = Select(query, GameColumns + " FROM games g", "g.id");
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 var game = ReadGame(reader, 0);
                 games[game.Id] = game;
             }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
+        {
+            Damaged(e.Message);
         }
 
         // Games the file refused are the newest, or newer forms of games it holds.
@@ -182,8 +204,9 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         select.Parameters.AddWithValue("@last", chosen[^1].Id);
         var byId = chosen.ToDictionary(g => g.Id);
         var fromFile = new Dictionary<long, List<AnsweredQuestion>>();
-        using (var reader = select.ExecuteReader())
+        try
         {
+            using var reader = select.ExecuteReader();
             while (reader.Read())
             {
                 var id = reader.GetInt64(0);
@@ -201,6 +224,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
                 OperandDigits.TryParse(reader.GetString(3), out var digits);
                 list.Add(new AnsweredQuestion(reader.GetString(1), reader.GetString(2), digits, reader.GetString(4), (float)reader.GetDouble(5), reader.GetInt64(6) != 0, reader.GetInt64(7) != 0));
             }
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
+        {
+            Damaged(e.Message);
         }
 
         foreach (var game in chosen)
@@ -264,6 +291,15 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         return folded;
     }
 
+    /// <summary>Lets the statements go without a last try at the games the file refused, and hands those over instead.</summary>
+    public List<(GameRecord Game, AnsweredQuestion[] Questions)> CloseKeepingGames()
+    {
+        var kept = pending.Select(e => (e.Game, e.Questions)).ToList();
+        pending.Clear();
+        Dispose();
+        return kept;
+    }
+
     /// <summary>Writes what the file refused, if it can now (waiting longer, as no frame waits), and lets the statements go.</summary>
     public void Dispose()
     {
@@ -272,9 +308,9 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return;
         }
 
-        if (pending.Count > 0)
+        if (pending.Count > 0 && !readOnly)
         {
-            raw.sqlite3_busy_timeout(connection.Handle, PreferenceDatabase.QuitBusyMilliseconds);
+            waits.Set(connection.Handle!, PreferenceDatabase.QuitBusyMilliseconds);
             Flush();
             if (pending.Count > 0)
             {
@@ -423,7 +459,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     // The games the file lacks go in, oldest first, each in its own transaction; the first refusal stops the rest.
     private void Flush()
     {
-        while (pending.Count > 0 && !closed)
+        while (pending.Count > 0 && !closed && !readOnly)
         {
             var error = Write(pending[0]);
             if (error is not null)

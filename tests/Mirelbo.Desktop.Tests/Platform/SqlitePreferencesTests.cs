@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Desktop.Tests.Platform;
 
@@ -222,8 +223,10 @@ public class SqlitePreferencesTests
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogKind.Warning, line.Kind);
         Assert.Equal(line.Message, Assert.Single(log.Told));
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + ".corrupt-*"));
-        Assert.Matches(@"\.corrupt-\d{8}T\d{9}Z$", aside);
+        // A file whose header and schema still read is salvaged, whatever little of it reads, and kept as damaged; the others are moved aside.
+        var tag = damage == "damaged page" ? "damaged" : "corrupt";
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + "." + tag + "-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal));
+        Assert.Matches(@"\." + tag + @"-\d{8}T\d{9}Z$", aside);
         Assert.Contains(aside, line.Message);
         Assert.Equal(original, File.ReadAllBytes(aside));
 
@@ -303,13 +306,15 @@ public class SqlitePreferencesTests
         var sum = 0;
         Read();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
+        var bytes = Allocations.During(() =>
         {
-            sum += Read();
-        }
+            for (var i = 0; i < 10_000; i++)
+            {
+                sum += Read();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.NotEqual(0, sum);
 
         int Read() =>
