@@ -17,18 +17,19 @@ internal sealed class GameWindow
         """;
 
     /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
+    /// <remarks>One right answer stays below the first rank's points, so no window ends the game before its three wrong ones.</remarks>
     public const string Played = """
         at 0.3 pointer 5 5
         at 1.0 tap ButtonBrainiac
         at 2.0 tap play
+        at 2.5 key Enter
         at 5.0 tap-right
-        at 7.0 tap-right
+        at 7.0 tap-wrong
         at 9.0 pointer 360 900
         at 10.0 tap PauseButton
         at 12.0 tap ResumeButton
         at 13.0 tap-wrong
         at 15.0 tap-wrong
-        at 17.0 tap-wrong
         at 20.0 tap MenuButton
         at 22.0 quit
         """;
@@ -36,11 +37,12 @@ internal sealed class GameWindow
     /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>
     public const string FirstFrameOnly = "at 0 quit\n";
 
-    /// <summary>Makes a returning player: the privacy policy agreed to, a first game begun and its two cards read.</summary>
+    /// <summary>Makes a returning player: the privacy policy agreed to, the greeting read, a first game begun and its two cards read.</summary>
     public const string FirstLaunch = """
         at 0.3 pointer 5 5
         at 0.5 tap PrivacyAgreeButton
         at 1.0 tap ButtonBrainiac
+        at 1.5 tap Stage1Close
         at 2.0 tap play
         at 3.5 tap Stage3Close
         at 5.0 tap Stage4Close
@@ -52,46 +54,54 @@ internal sealed class GameWindow
         at 0.3 pointer 5 5
         at 2.0 choose ButtonBrainiac
         at 4.0 tap play
-        at 8.0 key Escape
-        at 9.0 tap MenuButton
-        at 11.0 key Escape
-        at 12.5 choose ButtonTime
-        at 16.5 key Escape
-        at 18.0 choose ButtonBlitz
-        at 22.0 key Escape
-        at 23.5 choose ButtonAlcohol
-        at 27.5 key Escape
-        at 29.0 choose Buttoninfinity
-        at 31.0 tap InfinityPlayButton
-        at 35.0 key Escape
-        at 36.0 tap MenuButton
+        at 9.0 key Escape
+        at 10.5 tap PauseLeaveButton
+        at 12.0 key Escape
+        at 13.5 choose ButtonTime
+        at 19.5 key Escape
+        at 21.0 tap PauseLeaveButton
+        at 22.5 choose ButtonBlitz
+        at 28.5 key Escape
+        at 30.0 tap PauseLeaveButton
+        at 31.5 choose ButtonAlcohol
         at 37.5 key Escape
-        at 39.0 tap SettingsButton
-        at 41.0 tap SettingsBackButton
-        at 42.5 tap ProgressButton
-        at 45.0 tap ProgressTab1
-        at 47.0 tap ProgressTab2
-        at 49.0 tap ProgressTab0
-        at 51.0 tap ProgressGames
-        at 53.0 tap ProgressDays
-        at 55.0 tap BackButton
-        at 57.0 quit
+        at 39.0 tap PauseLeaveButton
+        at 40.5 choose Buttoninfinity
+        at 42.5 tap InfinityPlayButton
+        at 47.5 key Escape
+        at 49.0 tap PauseLeaveButton
+        at 50.5 key Escape
+        at 52.0 tap SettingsButton
+        at 54.0 tap SettingsBackButton
+        at 56.0 tap ProgressButton
+        at 58.5 tap ProgressTab1
+        at 60.5 tap ProgressTab2
+        at 62.5 tap ProgressTab0
+        at 64.5 tap ProgressGames
+        at 66.5 tap ProgressDays
+        at 68.5 tap BackButton
+        at 70.5 quit
         """;
 
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
     public static string Idle(double quitAt) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat {quitAt} quit\n");
 
-    /// <summary>A game played from 2 s on, until <paramref name="quitAt"/> seconds: from 6 s a right answer, a wrong one, and so on, every 4 s.</summary>
-    /// <remarks>Two right answers at most: a third would reach a returning player's first rank, whose window stops the game's clock.</remarks>
+    /// <summary>A game played from 2 s on, its countdown closed, until <paramref name="quitAt"/> seconds (at most 24): a right answer at 6 s, a wrong one at 10 s, then a question left to run out.</summary>
+    /// <remarks>
+    /// One right answer stays below a returning player's first rank, whose window would stop the clock;
+    /// the question that runs out costs the second life, so the game is still being played at 24 s.
+    /// </remarks>
     public static string Playing(double quitAt)
     {
-        var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\n");
-        var rights = 0;
-        for (var t = 6; t < quitAt; t += 4)
+        var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\nat 2.5 key Enter\n");
+        if (quitAt > 6)
         {
-            var right = rights < 2 && t % 8 == 6;
-            rights += right ? 1 : 0;
-            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {t} {(right ? "tap-right" : "tap-wrong")}\n");
+            script.Append("at 6 tap-right\n");
+        }
+
+        if (quitAt > 10)
+        {
+            script.Append("at 10 tap-wrong\n");
         }
 
         return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {quitAt} quit\n").ToString();
