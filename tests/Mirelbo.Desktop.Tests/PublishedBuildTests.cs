@@ -10,8 +10,8 @@ namespace Mirelbo.Desktop.Tests;
 /// </remarks>
 public class PublishedBuildTests : IClassFixture<XvfbDisplay>
 {
-    /// <summary>What the whole folder may weigh.</summary>
-    private const long MaxBytes = 40L * 1024 * 1024;
+    /// <summary>What the whole folder may weigh: 40 MB.</summary>
+    private const long MaxBytes = 40_000_000;
 
     private readonly XvfbDisplay display;
 
@@ -32,13 +32,14 @@ public class PublishedBuildTests : IClassFixture<XvfbDisplay>
 
         var files = Directory.GetFiles(app, "*", SearchOption.AllDirectories);
         var bytes = files.Sum(f => new FileInfo(f).Length);
-        Assert.True(bytes <= MaxBytes, $"the build is {bytes / 1048576.0:0.0} MB in {files.Length} files:\n" + string.Join('\n', files.Select(f => new FileInfo(f).Length + " " + f)));
+        Assert.True(bytes <= MaxBytes, $"the build is {bytes / 1e6:0.0} MB in {files.Length} files:\n" + string.Join('\n', files.Select(f => new FileInfo(f).Length + " " + f)));
 
-        // A new player agrees to the policy, reads the first game's two cards and loses the game's three lives.
+        // A new player agrees to the policy, reads the greeting and the first game's two cards, answers one right and loses the game's three lives.
         var script = temp.Write("script.txt", $"""
             at 0.3 pointer 5 5
             at 0.5 tap PrivacyAgreeButton
             at 1.0 tap ButtonBrainiac
+            at 1.5 tap Stage1Close
             at 2.0 tap play
             at 3.5 tap Stage3Close
             at 5.0 tap Stage4Close
@@ -65,8 +66,11 @@ public class PublishedBuildTests : IClassFixture<XvfbDisplay>
         var history = Run(program, ["--data-dir", data, "--export-history", csv], null, GameProcess.Timeout);
         Assert.True(history.ExitCode == 0, history.ToString());
         var lines = File.ReadAllLines(csv);
-        Assert.Equal(2, lines.Length);
-        Assert.Contains("brainiac", lines[1], StringComparison.OrdinalIgnoreCase);
+        Assert.True(lines.Length == 2, "the store keeps no finished game:\n" + string.Join('\n', lines) + "\n" + played);
+        var game = lines[1].Split(',');
+        var column = lines[0].Split(',');
+        Assert.Equal("brainiac", game[Array.IndexOf(column, "mode")]);
+        Assert.True(int.Parse(game[Array.IndexOf(column, "questions")], System.Globalization.CultureInfo.InvariantCulture) >= 2, lines[1]);
 
         var json = temp["save.json"];
         var save = Run(program, ["--data-dir", data, "--export-data", json], null, GameProcess.Timeout);
