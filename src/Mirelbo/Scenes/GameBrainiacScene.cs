@@ -104,7 +104,9 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
         var popUps = GamePopUps.Build(b, gamePanel);
         b.Add("RateApp").Add<RateAppControlller>();
-        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
+        var keys = b.Add("Keys");
+        var board = keys.Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
+        keys.Add(new BoosterKeys { Board = board });
         TutorialOverlays.AddToGame(b, pauseButton, boost);
 
         // The tutorial's stages stop game time, which keeps the pause away from them.
