@@ -69,7 +69,16 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         putAnswer = new RawStatement(db, waits, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
     }
 
+    /// <summary>The largest id the game gives a finished game (2^53 − 1): a row with an id past it was not written by the game, and is not read.</summary>
+    public const long LargestId = (1L << 53) - 1;
+
+    // Ids past the largest the game gives (a file edited by hand) are not counted: max + 1 would overflow.
+    private const string NextIdSelect = "SELECT coalesce(max(id), 0) + 1 FROM games WHERE id BETWEEN 1 AND 9007199254740991";
+
     public int SavedThisRun { get; private set; }
+
+    /// <summary>Rows of finished games that did not read (a NULL where text belongs, an id the game never gives) in the last read of the games: left out, not thrown.</summary>
+    public int UnreadableRows { get; private set; }
 
     /// <summary>Hears why a read met a page that does not read; the read answers with the rows before it.</summary>
     public Action<string>? Damaged { get; set; }
@@ -86,13 +95,14 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     /// <exception cref="SqliteException">The tables cannot be read or made (another program holds the file, the tables are of another shape).</exception>
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
+        RestoreLostVersion(database.Connection, notices);
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
         var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
             history.LoadBests();
-            history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+            history.nextId = history.Scalar(NextIdSelect);
             return history;
         }
         catch
@@ -113,6 +123,16 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             throw new InvalidDataException("its history was written by a newer game (version " + version + "; this game knows up to " + HistorySchema.Current + ")");
         }
 
+        if (version == 0 && LostVersion(database.Connection) is int found)
+        {
+            // Read as the version its tables are, and said: the export is then not the whole truth about the file.
+            version = found;
+            if (notices is null)
+            {
+                throw new InvalidDataException("its history has lost the table of its version (" + HistorySchema.VersionTable + "), though it holds games; the game puts it back the next time it starts");
+            }
+        }
+
         if (version == 0)
         {
             return null;
@@ -124,7 +144,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
 
         var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null)) { readOnly = true };
-        history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+        history.nextId = history.Scalar(NextIdSelect);
         if (notices is not null)
         {
             history.LoadBests();
@@ -159,14 +179,21 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public IReadOnlyList<GameRecord> Games(GameQuery query)
     {
         var games = new SortedDictionary<long, GameRecord>();
+        UnreadableRows = 0;
         try
         {
             using var select = Select(query, GameColumns + " FROM games g", "g.id");
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
-                var game = ReadGame(reader, 0);
-                games[game.Id] = game;
+                if (TryReadGame(reader, out var game))
+                {
+                    games[game.Id] = game;
+                }
+                else
+                {
+                    UnreadableRows++;
+                }
             }
         }
         catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
@@ -209,6 +236,12 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
+                // A question with a value missing (the file edited by hand) is left out, as a game that does not read is.
+                if (Enumerable.Range(0, reader.FieldCount).Any(reader.IsDBNull) || reader.GetFieldType(0) != typeof(long))
+                {
+                    continue;
+                }
+
                 var id = reader.GetInt64(0);
                 if (!byId.ContainsKey(id) || waiting.ContainsKey(id))
                 {
@@ -326,6 +359,72 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     }
 
     private static string Time(DateTime utc) => utc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
+
+    private static bool TryReadGame(SqliteDataReader reader, out GameRecord game)
+    {
+        game = null!;
+        if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(long) || reader.GetInt64(0) is < 1 or > LargestId)
+        {
+            return false;
+        }
+
+        for (var i = 1; i < reader.FieldCount; i++)
+        {
+            if (reader.IsDBNull(i))
+            {
+                return false;
+            }
+        }
+
+        try
+        {
+            game = ReadGame(reader, 0);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // A history whose version table went missing (a file edited, a damaged page) while its games are
+    // there is not a new history: its version is read off the tables it has, and written back.
+    private static void RestoreLostVersion(SqliteConnection connection, SaveNotices notices)
+    {
+        if (HistorySchema.VersionOf(connection) != 0 || LostVersion(connection) is not int version)
+        {
+            return;
+        }
+
+        using (var transaction = connection.BeginTransaction())
+        {
+            using var create = connection.CreateCommand();
+            create.Transaction = transaction;
+            create.CommandText = "CREATE TABLE IF NOT EXISTS " + HistorySchema.VersionTable + " (version INTEGER NOT NULL); DELETE FROM " + HistorySchema.VersionTable
+                + "; INSERT INTO " + HistorySchema.VersionTable + " (version) VALUES (" + version.ToString(CultureInfo.InvariantCulture) + ")";
+            create.ExecuteNonQuery();
+            transaction.Commit();
+        }
+
+        notices.Log.Warning("The history's table of its version was missing beside its games; it is written back as version " + version.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The version of the history's tables when they are there but their version table is not (or is empty); null for a file without a history.</summary>
+    private static int? LostVersion(SqliteConnection connection)
+    {
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using var find = connection.CreateCommand();
+        find.CommandText = "SELECT name FROM sqlite_master";
+        using (var reader = find.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                names.Add(reader.GetString(0));
+            }
+        }
+
+        return names.Contains("games") ? StoreSalvage.VersionOfTables(names) : null;
+    }
 
     private static GameRecord ReadGame(SqliteDataReader reader, int at)
     {
