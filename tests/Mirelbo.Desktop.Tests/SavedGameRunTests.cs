@@ -91,8 +91,8 @@ public class SavedGameRunTests : IDisposable
         RawFile.Edit(path, "UPDATE obscured SET value = $v WHERE key = 'TotalScore'", ObscuredCodec.Encode("TotalScore", PreferenceValue.Of(stored)));
         var damaged = RawFile.Obscured(path)["TotalScore"];
 
-        // Puzzle, with a right answer: the total is read, and the points go onto what it reads as.
-        var script = temp.Write("easy.txt", "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-right\nat 1.7 quit\n");
+        // Puzzle, with a right answer once the countdown is closed: the total is read, and the points go onto what it reads as.
+        var script = temp.Write("easy.txt", "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 0.6 key Enter\nat 1.5 tap-right\nat 1.7 quit\n");
         var run = GameProcess.Run(["--headless", "--script", script, "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
