@@ -130,9 +130,12 @@ internal static class SavedGameCommands
             // The game's own reader; the history is read as it stands, neither taken to this build's version nor folded.
             using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null), readOnly: true);
             using var history = SqliteHistory.OpenToRead(database);
-            var games = history?.Games(default) ?? [];
-            unreadable = history?.UnreadableRows ?? 0;
-            return games;
+            if (history is null)
+            {
+                return [];
+            }
+
+            return history.Games(default, out unreadable);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
