@@ -118,13 +118,13 @@ public static class TutorialOverlays
         return tutorial;
     }
 
-    /// <summary>The first question's guide: a ring round the right tile and a word under it, in the tutorial's warm ink.</summary>
+    /// <summary>The first question's guide: a ring round the right tile and a word in its top band, in the tutorial's warm ink.</summary>
     private static TutorialPointer Pointer(SceneBuilder b, SimplePanel gamePanel, AnswerGrid grid, Func<bool> typing)
     {
         var root = b.Add(ObjectNames.TutorialPointer, gamePanel.Object);
         var ring = Ui.Box(b, ObjectNames.TutorialPointer + "Ring", root, Vector2.Zero, new Vector2(0.3f, 0.3f), Theme.WarmInk, SpriteShape.Outline, Theme.TileRoundness);
-        var bubble = Ui.Box(b, ObjectNames.TutorialPointer + "Bubble", root, Vector2.Zero, new Vector2(0.6f, 0.08f), Theme.WarmInk, SpriteShape.Rounded, Theme.ChipRoundness);
-        var word = Ui.Text(b, ObjectNames.TutorialPointer + "Word", bubble, string.Empty, Vector2.Zero, 30f, Theme.TextOnInk, size: new Vector2(0.56f, 0.07f));
+        var bubble = Ui.Box(b, ObjectNames.TutorialPointer + "Bubble", root, Vector2.Zero, new Vector2(0.22f, 0.06f), Theme.WarmInk, SpriteShape.Rounded, Theme.ChipRoundness);
+        var word = Ui.Text(b, ObjectNames.TutorialPointer + "Word", bubble, string.Empty, Vector2.Zero, 24f, Theme.TextOnInk, size: new Vector2(0.21f, 0.055f));
         root.SetActive(false);
         var pointer = new TutorialPointer
         {
@@ -135,7 +135,6 @@ public static class TutorialOverlays
             Bubble = bubble,
             Word = word,
             Typing = typing,
-            BubbleReach = (b.Host.Screen.WidthUnits / 2f) - 0.32f,
         };
         b.Add(ObjectNames.TutorialPointer + "Guide").Add(pointer);
         return pointer;

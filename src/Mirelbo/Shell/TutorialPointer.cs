@@ -4,7 +4,7 @@ using Mirelbo.Progress;
 
 namespace Mirelbo.Shell;
 
-/// <summary>A new player's first question: a ring round the tile that carries the answer and a word beside it, "Click it, or press 5".</summary>
+/// <summary>A new player's first question: a ring round the tile that carries the answer and a word on it, "Click or press 5".</summary>
 /// <remarks>
 /// It shows in the first game only (the one the "how to play" card opens), once nothing covers the board,
 /// and stays until the question is answered right or skipped: a wrong tile leaves the question, so the
@@ -37,8 +37,11 @@ public sealed class TutorialPointer : Component
     /// <summary>Answers are typed in this game, rather than tapped.</summary>
     public Func<bool> Typing = static () => false;
 
-    /// <summary>The screen's half width less the word's, so the word never leaves the screen.</summary>
-    public float BubbleReach = 0.24f;
+    /// <summary>How far the word's middle stands left of the tile's, clear of the symbol in the tile's top right corner.</summary>
+    public float BubbleShift = 0.035f;
+
+    /// <summary>How far the word's middle stands under the tile's top edge.</summary>
+    public float BubbleDrop = 0.058f;
 
     private bool armed;
     private bool done;
@@ -108,11 +111,8 @@ public sealed class TutorialPointer : Component
 
         if (Bubble is not null)
         {
-            // Under the tile, or over it in the bottom row, where under would leave the screen.
-            var below = tile.WorldPosition.Y - (tile.Size.Y / 2f) - RingMargin - (Bubble.Size.Y / 2f) - 0.01f;
-            var y = below - (Bubble.Size.Y / 2f) < -(Host.Screen.HeightUnits / 2f) ? -below + (2f * tile.WorldPosition.Y) : below;
-            var x = Math.Clamp(tile.WorldPosition.X, -BubbleReach, BubbleReach);
-            Bubble.Position = new System.Numerics.Vector2(x - tile.WorldPosition.X, y - tile.WorldPosition.Y);
+            // In the tile's own top band, above its number and left of the colour-blind symbol: it covers no other tile.
+            Bubble.Position = new System.Numerics.Vector2(-BubbleShift, (tile.Size.Y / 2f) - BubbleDrop);
         }
 
         var index = Grid!.AnswerTile;

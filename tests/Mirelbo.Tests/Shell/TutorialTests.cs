@@ -100,7 +100,7 @@ public class TutorialTests
 
         Assert.True(pointer.ActiveSelf);
         Assert.Equal(game.RightTile.WorldPosition, pointer.WorldPosition);
-        Assert.Equal(typed ? "Type " + game.Summ + ", then press Enter" : "Click it, or press " + (game.RightIndex + 1), game.Host.Label(ObjectNames.TutorialPointer + "Word"));
+        Assert.Equal(typed ? "Type " + game.Summ + " + Enter" : "Click or press " + (game.RightIndex + 1), game.Host.Label(ObjectNames.TutorialPointer + "Word"));
 
         // A wrong tile leaves the question, and the pointer on it; a pause hides it until the game goes on.
         game.Tap(game.WrongTile);
