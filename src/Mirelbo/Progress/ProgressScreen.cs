@@ -59,7 +59,11 @@ public sealed class ProgressScreen : Component
         (ModeNames.Alcohol, "Alcohol Test"),
         (ModeNames.Infinity, "infinity"),
         (ModeNames.Drill, "Drill"),
+        (ModeNames.Facts, "PractiseFacts"),
     ];
+
+    /// <summary>The page of the facts' mastery maps, which cover every mode and all the history: the chooser and stretch go while it shows.</summary>
+    public const int MasteryPage = 3;
 
     public ProgressChart? PointsChart;
 
@@ -83,6 +87,12 @@ public sealed class ProgressScreen : Component
 
     /// <summary>The chooser, stretch and tabs, hidden with the pages for a new player.</summary>
     public SceneObject? Controls;
+
+    /// <summary>The chooser of mode and stretch, and the buttons along the foot: what the mastery page has no use for.</summary>
+    public readonly List<SceneObject> NotOnMastery = new();
+
+    /// <summary>The mastery page's brain, told when its page shows.</summary>
+    public MasteryScreen? Mastery;
 
     // Records page.
     public Label? GamesValue;
@@ -235,6 +245,17 @@ public sealed class ProgressScreen : Component
         for (var i = 0; i < Tabs.Length; i++)
         {
             Tabs[i].SetAllColors(i == page ? ChosenColor : PlainColor);
+        }
+
+        var mastery = page == MasteryPage && HasGames;
+        foreach (var obj in NotOnMastery)
+        {
+            obj.SetActive(!mastery);
+        }
+
+        if (mastery)
+        {
+            Mastery?.Show();
         }
     }
 
