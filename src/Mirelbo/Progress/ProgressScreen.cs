@@ -5,6 +5,7 @@ using Mirelbo.Host;
 using Mirelbo.Modes.Drill;
 using Mirelbo.Progress.Goals;
 using Mirelbo.Progress.History;
+using Mirelbo.Progress.Mastery;
 
 namespace Mirelbo.Progress;
 
@@ -167,6 +168,7 @@ public sealed class ProgressScreen : Component
 
     private static readonly HostLocal<HistoryExportJob?> exportJob = new();
     private static readonly HostLocal<ProgressView?> reopen = new();
+    private static readonly HostLocal<bool> opensOnFacts = new();
 
     private readonly List<ModeChoice> choices = new();
     private readonly HistoryRequest<ProgressFigures> figures = new();
@@ -190,6 +192,13 @@ public sealed class ProgressScreen : Component
 
     /// <summary>The view the screen opens on next, once; null opens it on the difficulty played now, as a visit from the menu does.</summary>
     public static ProgressView? Reopen { get => reopen.Value; set => reopen.Value = value; }
+
+    /// <summary>Opens the screen on its Facts page, where the facts' maps and their practice are: the way in from the main menu's map button.</summary>
+    public static void OpenFacts(GameHost host)
+    {
+        opensOnFacts.Value = true;
+        host.LoadScene(DrillPlan.ProgressSceneName);
+    }
 
     /// <summary>The games the charts show (the newest of the chosen mode and stretch), as last read.</summary>
     public IReadOnlyList<GameRecord> ShownGames { get; private set; } = [];
@@ -280,6 +289,15 @@ public sealed class ProgressScreen : Component
         DrillPlan.Start(Host, drill, new DrillOrigin(Host.ActiveScene?.Name ?? DrillPlan.ProgressSceneName, View));
     }
 
+    /// <summary>A practice of facts for a player with no game yet: every fact is new, so there is no history to read.</summary>
+    public void PractiseNewFacts()
+    {
+        if (!HasGames)
+        {
+            FactPractice.Start(Host, new MasteryMap(), null, new DrillOrigin(Host.ActiveScene?.Name ?? DrillPlan.ProgressSceneName, null));
+        }
+    }
+
     public void ChangeGoal(int step)
     {
         DailyGoal.ChangeGoal(step);
@@ -331,6 +349,12 @@ public sealed class ProgressScreen : Component
         {
             Reopen = null;
             Open(view);
+        }
+
+        if (opensOnFacts.Value)
+        {
+            opensOnFacts.Value = false;
+            page = MasteryPage;
         }
 
         // A finished export of an earlier visit is old news; one still writing shows its bar.

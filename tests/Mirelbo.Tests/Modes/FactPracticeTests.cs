@@ -96,6 +96,47 @@ public class FactPracticeTests
         Assert.Equal((1, 0), (Run(run).Answered, Run(run).Mistakes));
     }
 
+    [Fact]
+    public void The_menus_map_button_opens_the_facts_page_and_the_drill_editor_practises_the_facts_due_of_every_operation()
+    {
+        using var run = Open();
+        run.Load(GameScenes.FirstScene).Advance(5f);
+
+        run.Tap(ProgressEntry.FactsButtonName).Step(3);
+        Assert.Equal(ProgressScene.Name, run.Host.ActiveScene!.Name);
+        Assert.True(run.Object("ProgressMasteryPage").ActiveInHierarchy);
+        Assert.True(run.Object(MasteryPage.PractiseName).ActiveInHierarchy);
+
+        run.Load(DrillEditorScene.Name).Step();
+        run.Tap("DrillFacts");
+        Assert.Equal("Reading your games…", run.Label("DrillMessage"));
+        run.Step(3);
+        Assert.Equal(GameDrillScene.Name, run.Host.ActiveScene!.Name);
+        var session = DrillPlan.Facts!;
+        Assert.Null(session.Operation);
+        Assert.Contains(Missed, session.Queue);
+        Assert.True(session.Queue.Select(f => f.Operation).Distinct().Count() > 1);
+
+        run.PressKey(Keys.Escape).Step();
+        run.Tap(ObjectNames.PauseLeaveButton).Step(2);
+        Assert.Equal(DrillEditorScene.Name, run.Host.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_new_player_practises_new_facts_from_the_empty_progress_screen()
+    {
+        var services = new HostServices { Clock = TestClock.At(Now), Background = new QueuedWork() };
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = "English" };
+        using var run = new HeadlessHost(GameScenes.Create(), services);
+        run.Load(ProgressScene.Name).Step(2);
+
+        run.Tap("ProgressEmptyFacts").Step(2);
+
+        Assert.Equal(GameDrillScene.Name, run.Host.ActiveScene!.Name);
+        Assert.Equal(FactPractice.Questions, DrillPlan.Facts!.Queue.Count);
+        Assert.Equal(FactPractice.Questions, DrillPlan.Facts.Queue.Distinct().Count());
+    }
+
     private static DrillRun Run(HeadlessHost run) => run.Object(ObjectNames.GameOver).Get<DrillRun>()!;
 
     private static Button Cell(HeadlessHost run, Fact fact) => run.Object(MasteryPage.CellName + (fact.Index - Fact.Offset(fact.Operation))).Get<Button>()!;
