@@ -296,8 +296,9 @@ public sealed class MasteryScreen : Component
                 {
                     mark.Shape = shape;
                     mark.Color = ColorBlindInks[state];
-                    mark.Object.Size = cellSize * 0.26f;
-                    mark.Object.Position = new Vector2(cellSize.X * 0.32f, cellSize.Y * 0.32f);
+                    // In the corner above the number's digits, clear of a three-digit product.
+                    mark.Object.Size = cellSize * 0.2f;
+                    mark.Object.Position = new Vector2(cellSize.X * 0.36f, cellSize.Y * 0.36f);
                 }
             }
         }
@@ -392,8 +393,7 @@ public sealed class MasteryScreen : Component
             Selection.Size = cell.Size * 1.12f;
         }
 
-        // A fact never asked says so on the next line; the others name their state.
-        Write(FirstLine, figures.Tries == 0 ? fact.Text : string.Concat(fact.Text, " · ", texts.Get(StateKey(figures.State))));
+        Write(FirstLine, string.Concat(fact.Text, " · ", texts.Get(figures.Tries == 0 ? "FactStateNew" : StateKey(figures.State))));
         Write(SecondLine, figures.Tries == 0 ? texts.Get("FactNotAsked")
             : figures.Right == 0 ? string.Format(CultureInfo.InvariantCulture, texts.Get("FactRight"), NumberText.Int(figures.Right), NumberText.Int(figures.Tries))
             : string.Format(CultureInfo.InvariantCulture, texts.Get("FactRightBest"), NumberText.Int(figures.Right), NumberText.Int(figures.Tries), GameFigures.OneDecimal(figures.BestSeconds)));

@@ -67,7 +67,7 @@ public static class ProgressScene
         Ui.Box(b, "ProgressEmptyIcon", empty, new Vector2(0f, 0.35f), new Vector2(0.3f, 0.3f), Theme.SurfaceLight, SpriteShape.Star);
         Ui.Localized(b, "ProgressEmptyTitle", empty, "ProgressEmptyTitle", new Vector2(0f, 0.1f), Theme.HeadingSize);
         Ui.Localized(b, "ProgressEmptyText", empty, "ProgressEmptyText", new Vector2(0f, -0.06f), Theme.SmallSize, Theme.TextDim, new Vector2(RowWidth, 0.12f));
-        Ui.LocalizedButton(b, "ProgressEmptyFacts", empty, new Vector2(0f, -0.19f), new Vector2(0.6f, 0.08f), Theme.Accent, "PractiseFacts", Theme.SmallSize).OnClick(screen.PractiseNewFacts);
+        Ui.LocalizedButton(b, "ProgressEmptyFacts", empty, new Vector2(0f, -0.175f), new Vector2(0.6f, 0.075f), Theme.Accent, "PractiseFacts", Theme.SmallSize).OnClick(screen.PractiseNewFacts);
         GoalRows(b, empty, screen, -0.3f);
 
         var export = Ui.LocalizedButton(b, "ProgressExportButton", root, new Vector2(-0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Surface, "ProgressExport", Theme.SmallSize * 0.8f);
