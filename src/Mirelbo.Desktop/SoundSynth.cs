@@ -37,17 +37,27 @@ internal static class SoundSynth
         return ToPcm(samples);
     }
 
-    /// <summary>A short low buzz: a square-ish wave at 110 Hz with a slight downward slide.</summary>
+    /// <summary>A short low buzz: two square-ish voices near 140 Hz, a hair apart so they rasp, sliding down.</summary>
+    /// <remarks>
+    /// Most of a plain square's energy is its fundamental, which laptop and phone speakers barely play: the
+    /// buzz then sounds ten decibels quieter there than the chime. Part of each voice's fundamental is taken
+    /// back out, so its loudness lies in the harmonics above 250 Hz, as loud there as the chime, while its
+    /// pitch is still heard low.
+    /// </remarks>
     public static short[] Wrong()
     {
-        var samples = new float[Samples(0.28)];
-        var phase = 0.0;
+        const double Length = 0.28;
+        var samples = new float[Samples(Length)];
+        var first = 0.0;
+        var second = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (double)SampleRate;
-            phase += (110.0 - (25.0 * t)) / SampleRate;
-            var wave = Math.Tanh(3.0 * Math.Sin(2 * Math.PI * phase)) + (0.3 * Math.Sin(4 * Math.PI * phase));
-            samples[i] = (float)(0.32 * wave * Envelope(t, 0.008, 0.28, 0.06));
+            var pitch = 140.0 - (30.0 * t);
+            first += pitch / SampleRate;
+            second += pitch * 1.015 / SampleRate;
+            var wave = (0.42 * Buzz(first)) + (0.32 * Buzz(second));
+            samples[i] = (float)(wave * Envelope(t, 0.008, Length, 0.06));
         }
 
         return ToPcm(samples);
@@ -111,6 +121,13 @@ internal static class SoundSynth
         }
 
         return ToPcm(samples);
+    }
+
+    /// <summary>A hard-driven sine, nearly square, with most of its fundamental taken out again.</summary>
+    private static double Buzz(double phase)
+    {
+        var sine = Math.Sin(2 * Math.PI * phase);
+        return Math.Tanh(12.0 * sine) - (0.8 * sine);
     }
 
     private static int Samples(double seconds) => (int)(seconds * SampleRate);

@@ -45,7 +45,17 @@ public static class GamePopUps
         popUps.AchPop = Achievement(b, root, popUps);
         popUps.RatePop = Rate(b, root);
         b.Add(ObjectNames.PopUpManager).Add(popUps);
-        b.Add("PopUpKeys").Add(new PopUpKeys { PopUps = popUps });
+        b.Add("PopUpKeys").Add(new PopUpKeys
+        {
+            PopUps = popUps,
+            Buttons =
+            [
+                popUps.Countdown?.FindChild(ObjectNames.CountdownButton),
+                popUps.AchPop?.FindChild(ObjectNames.AchCloseButton),
+                popUps.GiftPop?.FindChild(ObjectNames.GiftCloseButton),
+                popUps.NewStatusPop?.FindChild(ObjectNames.NewStatusCloseButton),
+            ],
+        });
 
         // One press of Escape closes the window on top. The game panel under the dim hears the same press:
         // it must not pause the game behind a window, which would hide the window and keep time stopped.
