@@ -68,11 +68,8 @@ public static class Ui
     public static Button Button(SceneBuilder b, string name, SceneObject? parent, Vector2 position, Vector2 size, Color color, string? caption = null, float fontSize = Theme.BodySize, SpriteShape shape = SpriteShape.Rounded, float roundness = 0.5f)
     {
         var obj = Box(b, name, parent, position, size, Color.White, shape, roundness);
-
-        // The click comes before the button's own handlers: a button that closes its window switches
-        // itself off, and a switched-off component hears no tap.
-        obj.Add<ClickSoundEvent>();
         var button = obj.Add(new Button { NormalColor = color, HoverColor = Theme.Lighter(color), PressedColor = Theme.Darker(color) });
+        obj.Add<ClickSoundEvent>();
         if (caption is not null)
         {
             var label = Text(b, name + "Label", obj, caption, Vector2.Zero, fontSize, Theme.Text, size: size);
