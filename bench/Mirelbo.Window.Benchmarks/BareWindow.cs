@@ -56,6 +56,31 @@ internal sealed class BareWindow : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>Draws <paramref name="frames"/> frames as fast as it can and exits.</summary>
-    public ChildRun Run(int frames, string display) =>
-        ChildRun.Start(Program, [frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], new Dictionary<string, string> { ["DISPLAY"] = display }, TimeSpan.FromMinutes(2));
+    public ChildRun Run(int frames, string display) => Run(frames, display, fps: 0, unchanged: false);
+
+    /// <summary>Draws <paramref name="frames"/> frames at <paramref name="fps"/> a second (0: as fast as it can) and exits.</summary>
+    /// <param name="unchanged">Paints the picture once and then only shows it again, as a screen on which nothing moves; otherwise paints every frame, as a game being played.</param>
+    public ChildRun Run(int frames, string display, int fps, bool unchanged)
+    {
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display };
+        if (fps > 0)
+        {
+            environment["BARE_FPS"] = fps.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (unchanged)
+        {
+            environment["BARE_STATIC"] = "1";
+        }
+
+        return ChildRun.Start(Program, [frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], environment, TimeSpan.FromMinutes(2));
+    }
+
+    /// <summary>CPU milliseconds per second of <paramref name="frames"/> frames at 60 a second, without the start: a long run less a one-frame run.</summary>
+    public double CpuPerSecond(int frames, string display, bool unchanged)
+    {
+        var one = Run(1, display, 60, unchanged);
+        var many = Run(frames, display, 60, unchanged);
+        return (many.CpuMs - one.CpuMs) / ((many.WallMs - one.WallMs) / 1000.0);
+    }
 }

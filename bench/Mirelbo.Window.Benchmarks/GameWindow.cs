@@ -5,21 +5,20 @@ namespace Mirelbo.Window.Benchmarks;
 /// <summary>The game's own build, started as a player starts it, with the window's frame figures switched on.</summary>
 internal sealed class GameWindow
 {
-    /// <summary>Each scene in turn, as a player reaches it, left alone for a few seconds: what a steady frame costs.</summary>
+    /// <summary>Each scene in turn, as a returning player reaches it, left alone: what a steady scene costs.</summary>
+    /// <remarks>The player has played a game before, so the game's scene is a question being played, not the first game's cards.</remarks>
     public const string Steady = """
-        # A new player agrees to the privacy policy first; the pointer rests off every button, so nothing is hovered.
+        # The pointer rests off every button, so nothing is hovered; the menu's opening moves end, then nothing moves.
         at 0.3 pointer 5 5
-        at 0.5 tap PrivacyAgreeButton
-        at 5.0 tap ButtonBrainiac
-        at 10.0 tap play
-        # A question is up and nothing is tapped: the timer counts down, the rest stands still.
-        at 16.0 quit
+        at 10.0 tap ButtonBrainiac
+        at 16.0 tap play
+        # A question is up and nothing is tapped: the clock counts down, a question runs out and the next comes.
+        at 28.0 quit
         """;
 
     /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
     public const string Played = """
         at 0.3 pointer 5 5
-        at 0.5 tap PrivacyAgreeButton
         at 1.0 tap ButtonBrainiac
         at 2.0 tap play
         at 5.0 tap-right
@@ -37,8 +36,31 @@ internal sealed class GameWindow
     /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>
     public const string FirstFrameOnly = "at 0 quit\n";
 
-    /// <summary>Makes a returning player: the privacy policy agreed to, the first launch's defaults written.</summary>
-    public const string FirstLaunch = "at 0.5 tap PrivacyAgreeButton\nat 1.0 quit\n";
+    /// <summary>Makes a returning player: the privacy policy agreed to, a first game begun and its two cards read.</summary>
+    public const string FirstLaunch = """
+        at 0.3 pointer 5 5
+        at 0.5 tap PrivacyAgreeButton
+        at 1.0 tap ButtonBrainiac
+        at 2.0 tap play
+        at 3.5 tap Stage3Close
+        at 5.0 tap Stage4Close
+        at 6.0 quit
+        """;
+
+    /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
+    public static string Idle(double quitAt) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat {quitAt} quit\n");
+
+    /// <summary>A game played from 2 s on, a right answer every 2 s, until <paramref name="quitAt"/> seconds.</summary>
+    public static string Playing(double quitAt)
+    {
+        var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\n");
+        for (var t = 4; t < quitAt; t += 2)
+        {
+            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {t} tap-right\n");
+        }
+
+        return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {quitAt} quit\n").ToString();
+    }
 
     private readonly string program;
     private readonly string[] prefix;
@@ -78,13 +100,29 @@ internal sealed class GameWindow
         return File.Exists(dll) ? new GameWindow("dotnet", [dll]) : throw new FileNotFoundException("the game is not built at " + dll);
     }
 
-    public ChildRun Run(string script, string dataDir, string display, bool uncapped)
+    /// <summary>Another build of the game: a folder with its launcher or its Mirelbo.Desktop.dll, or the launcher itself.</summary>
+    public static GameWindow At(string path)
+    {
+        var launcher = Directory.Exists(path) ? Path.Combine(path, "Mirelbo.Desktop") : path;
+        if (File.Exists(launcher))
+        {
+            return new GameWindow(launcher, []);
+        }
+
+        var dll = Path.Combine(path, "Mirelbo.Desktop.dll");
+        return File.Exists(dll) ? new GameWindow("dotnet", [dll]) : throw new FileNotFoundException("no game at " + path);
+    }
+
+    public string Program => program;
+
+    /// <param name="restless">Shows every frame and never rests, as a window that does not know what changed would.</param>
+    public ChildRun Run(string script, string dataDir, string display, bool restless = false)
     {
         var environment = new Dictionary<string, string>
         {
             ["DISPLAY"] = display,
             ["MIRELBO_FRAME_STATS"] = "1",
-            ["MIRELBO_NO_FRAME_CAP"] = uncapped ? "1" : "0",
+            ["MIRELBO_NO_REST"] = restless ? "1" : "0",
         };
         var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
         File.WriteAllText(scriptPath, script);

@@ -1,20 +1,18 @@
 using System.Globalization;
 using Mirelbo.Window.Benchmarks;
 
-// The game's window against a bare Raylib-cs window in the same run: each scene's CPU time per frame, its
-// longest frame and what a steady frame allocates; the time from Main to the first picture; peak memory.
+// The game's window against a bare Raylib-cs window in the same run, each side doing comparable work: a
+// steady scene against a bare window that shows an unchanged picture 60 times a second, play against one
+// that paints every frame; the time from Main to the first picture; a click's way to the changed
+// picture; peak memory. "--game PATH" measures another build of the game (a folder or its launcher);
+// "--published PATH" adds the start of a published build beside the built one.
 var quick = args.Contains("--quick");
 var runs = quick ? 1 : 3;
 var starts = quick ? 5 : 9;
 const int BareFrames = 600;
-string? bareFolder = null;
-for (var i = 0; i < args.Length - 1; i++)
-{
-    if (args[i] == "--bare")
-    {
-        bareFolder = args[i + 1];
-    }
-}
+string? bareFolder = Option("--bare");
+string? gamePath = Option("--game");
+string? publishedPath = Option("--published");
 
 using var display = XvfbServer.Open();
 if (display.Name is null)
@@ -23,27 +21,40 @@ if (display.Name is null)
     return 2;
 }
 
+Xdotool.Display = display.Name;
 var repository = GameWindow.Repository();
-var game = GameWindow.Find(repository);
+var game = gamePath is null ? GameWindow.Find(repository) : GameWindow.At(gamePath);
+var published = publishedPath is null ? null : GameWindow.At(publishedPath);
 using var bare = BareWindow.Build(bareFolder, repository, Console.Out);
 var work = Path.Combine(Path.GetTempPath(), "mirelbo-window-bench-" + Environment.ProcessId);
 var runNumber = 0;
 Directory.CreateDirectory(work);
+Console.WriteLine("window: game=" + game.Program + (published is null ? string.Empty : " published=" + published.Program));
 try
 {
-    // A returning player: the first run makes the data folder, its figures are not kept.
-    var data = Path.Combine(work, "player");
-    game.Run(GameWindow.FirstLaunch, data, display.Name, uncapped: false);
+    // A returning player, who has agreed to the policy and begun a first game: every run starts from a copy.
+    var player = Path.Combine(work, "player");
+    game.Run(GameWindow.FirstLaunch, player, display.Name);
 
+    // Start to first frame to exit, the game and the bare window in turn.
     var gameStarts = new List<double>();
+    var publishedStarts = new List<double>();
     var bareStarts = new List<double>();
     var gameWall = new List<double>();
+    var publishedWall = new List<double>();
     var bareWall = new List<double>();
     for (var i = 0; i < starts; i++)
     {
-        var g = game.Run(GameWindow.FirstFrameOnly, data, display.Name, uncapped: false);
+        var g = game.Run(GameWindow.FirstFrameOnly, Fresh(), display.Name);
         gameStarts.Add(g.Value("window:", "start_to_first_frame_ms"));
         gameWall.Add(g.WallMs);
+        if (published is not null)
+        {
+            var p = published.Run(GameWindow.FirstFrameOnly, Fresh(), display.Name);
+            publishedStarts.Add(p.Value("window:", "start_to_first_frame_ms"));
+            publishedWall.Add(p.WallMs);
+        }
+
         if (bare is not null)
         {
             var b = bare.Run(1, display.Name);
@@ -52,64 +63,98 @@ try
         }
     }
 
-    var capped = Scenes(GameWindow.Steady, uncapped: false);
-    var uncapped = Scenes(GameWindow.Steady, uncapped: true);
-    var played = Scenes(GameWindow.Played, uncapped: false);
-    double bareCpu = double.NaN, bareFrame = double.NaN, barePeak = double.NaN;
-    if (bare is not null)
+    var steady = Scenes(GameWindow.Steady, restless: false);
+    var played = Scenes(GameWindow.Played, restless: false);
+
+    // Whole-process CPU of ten seconds on the menu and of ten seconds of play, as the difference of a
+    // longer and a shorter run: it needs nothing from the game's own lines, so any build can be set beside it.
+    var idle = new List<double>();
+    var idleRestless = new List<double>();
+    var playing = new List<double>();
+    var playingRestless = new List<double>();
+    double bareUnchanged = double.NaN, bareRedrawn = double.NaN, barePeak = double.NaN, bareFrame = double.NaN;
+    var unchanged = new List<double>();
+    var redrawn = new List<double>();
+    var peak = new List<double>();
+    var frame = new List<double>();
+    for (var i = 0; i < runs; i++)
     {
-        var cpu = new List<double>();
-        var frame = new List<double>();
-        var peak = new List<double>();
-        for (var i = 0; i < runs; i++)
+        idle.Add(Difference(GameWindow.Idle(8), GameWindow.Idle(18), restless: false));
+        idleRestless.Add(Difference(GameWindow.Idle(8), GameWindow.Idle(18), restless: true));
+        playing.Add(Difference(GameWindow.Playing(10), GameWindow.Playing(20), restless: false));
+        playingRestless.Add(Difference(GameWindow.Playing(10), GameWindow.Playing(20), restless: true));
+        if (bare is not null)
         {
-            var one = bare.Run(1, display.Name);
+            unchanged.Add(bare.CpuPerSecond(BareFrames, display.Name, unchanged: true));
+            redrawn.Add(bare.CpuPerSecond(BareFrames, display.Name, unchanged: false));
             var many = bare.Run(BareFrames, display.Name);
-            cpu.Add((many.CpuMs - one.CpuMs) / (BareFrames - 1));
             frame.Add(many.Value("bare:", "frame_ms_median"));
             peak.Add(many.PeakMiB);
         }
-
-        bareCpu = Figures.Median(cpu);
-        bareFrame = Figures.Median(frame);
-        barePeak = Figures.Median(peak);
     }
 
-    foreach (var (scene, figures) in capped.Scenes)
+    if (bare is not null)
+    {
+        bareUnchanged = Figures.Median(unchanged);
+        bareRedrawn = Figures.Median(redrawn);
+        barePeak = Figures.Median(peak);
+        bareFrame = Figures.Median(frame);
+    }
+
+    var clicks = new List<double>();
+    var clicksRestless = new List<double>();
+    for (var i = 0; i < runs; i++)
+    {
+        clicks.AddRange(Clicks(restless: false));
+        clicksRestless.AddRange(Clicks(restless: true));
+    }
+
+    foreach (var (scene, figures) in steady.Scenes)
     {
         Console.WriteLine("window: scene=" + scene + " " + figures);
     }
 
-    var start = Figures.Median(gameStarts);
-    Console.WriteLine("window: start_to_first_frame_ms=" + Figures.Format(start, "F0"));
     foreach (var (scene, figures) in played.Scenes)
     {
         Console.WriteLine("window: scene=" + scene + ":played " + figures);
     }
 
+    var start = Figures.Median(gameStarts);
+    Console.WriteLine("window: start_to_first_frame_ms=" + Figures.Format(start, "F0") + " start_to_exit_ms=" + Figures.Format(Figures.Median(gameWall), "F0")
+        + (published is null ? string.Empty : " published_start_to_first_frame_ms=" + Figures.Format(Figures.Median(publishedStarts), "F0")
+            + " published_start_to_exit_ms=" + Figures.Format(Figures.Median(publishedWall), "F0")));
     Console.WriteLine("window: peak_rss_mib=" + Figures.Format(played.PeakMiB, "F1") + " (a 22 s game as a player plays it, median of " + runs + ")");
-    foreach (var (scene, figures) in uncapped.Scenes)
+    Console.WriteLine("window: idle_menu_cpu_ms_per_second=" + Figures.Format(Figures.Median(idle), "F1")
+        + " restless=" + Figures.Format(Figures.Median(idleRestless), "F1")
+        + " playing_cpu_ms_per_second=" + Figures.Format(Figures.Median(playing), "F1")
+        + " restless=" + Figures.Format(Figures.Median(playingRestless), "F1")
+        + " (whole process, 18 s less 8 s on the menu and 20 s less 10 s of play; restless: every frame shown, never resting)");
+    Console.WriteLine("window: click_to_changed_picture_ms median=" + Figures.Format(Figures.Median(clicks), "F1") + " max=" + Figures.Format(clicks.DefaultIfEmpty(double.NaN).Max(), "F1")
+        + " restless median=" + Figures.Format(Figures.Median(clicksRestless), "F1") + " max=" + Figures.Format(clicksRestless.DefaultIfEmpty(double.NaN).Max(), "F1")
+        + " (" + clicks.Count + " and " + clicksRestless.Count + " clicks by xdotool on the resting menu's settings button)");
+    Console.WriteLine("bare: cpu_ms_per_second unchanged=" + Figures.Format(bareUnchanged, "F1") + " redrawn=" + Figures.Format(bareRedrawn, "F1")
+        + " (60 frames a second) frame_ms_median=" + Figures.Format(bareFrame, "F2") + " (uncapped)"
+        + " start_to_first_frame_ms=" + Figures.Format(Figures.Median(bareStarts), "F0") + " start_to_exit_ms=" + Figures.Format(Figures.Median(bareWall), "F0")
+        + " peak_rss_mib=" + Figures.Format(barePeak, "F1"));
+    foreach (var (scene, figures) in steady.Scenes)
     {
-        Console.WriteLine("window-uncapped: scene=" + scene + " " + figures);
-    }
-
-    Console.WriteLine("bare: cpu_ms_per_frame=" + Figures.Format(bareCpu, "F2") + " frame_ms_median=" + Figures.Format(bareFrame, "F2")
-        + " start_to_first_frame_ms=" + Figures.Format(Figures.Median(bareStarts), "F0") + " peak_rss_mib=" + Figures.Format(barePeak, "F1")
-        + " (uncapped: it has no frame cap)");
-    foreach (var (scene, figures) in capped.Scenes)
-    {
-        Console.WriteLine("ratio: scene=" + scene + " cpu_capped/bare=" + Figures.Ratio(figures.Cpu, bareCpu)
-            + " cpu_uncapped/bare=" + Figures.Ratio(uncapped.Scenes.FirstOrDefault(s => s.Scene == scene).Figures?.Cpu ?? double.NaN, bareCpu));
+        Console.WriteLine("ratio: scene=" + scene + " cpu/bare_unchanged=" + Figures.Ratio(figures.CpuPerSecond, bareUnchanged)
+            + " cpu/bare_redrawn=" + Figures.Ratio(figures.CpuPerSecond, bareRedrawn));
     }
 
     foreach (var (scene, figures) in played.Scenes)
     {
-        Console.WriteLine("ratio: scene=" + scene + ":played cpu_capped/bare=" + Figures.Ratio(figures.Cpu, bareCpu));
+        Console.WriteLine("ratio: scene=" + scene + ":played cpu/bare_redrawn=" + Figures.Ratio(figures.CpuPerSecond, bareRedrawn));
     }
 
+    Console.WriteLine("ratio: idle_menu/bare_unchanged=" + Figures.Ratio(Figures.Median(idle), bareUnchanged)
+        + " restless/bare_unchanged=" + Figures.Ratio(Figures.Median(idleRestless), bareUnchanged)
+        + " playing/bare_redrawn=" + Figures.Ratio(Figures.Median(playing), bareRedrawn)
+        + " restless/bare_redrawn=" + Figures.Ratio(Figures.Median(playingRestless), bareRedrawn));
     Console.WriteLine("ratio: start_to_first_frame=" + Figures.Ratio(start, Figures.Median(bareStarts))
         + " start_to_exit_wall=" + Figures.Ratio(Figures.Median(gameWall), Figures.Median(bareWall))
-        + " (" + Figures.Format(Figures.Median(gameWall), "F0") + " ms against " + Figures.Format(Figures.Median(bareWall), "F0") + " ms)"
+        + (published is null ? string.Empty : " published_start_to_first_frame=" + Figures.Ratio(Figures.Median(publishedStarts), Figures.Median(bareStarts))
+            + " published_start_to_exit_wall=" + Figures.Ratio(Figures.Median(publishedWall), Figures.Median(bareWall)))
         + " peak_rss=" + Figures.Ratio(played.PeakMiB, barePeak));
     return 0;
 }
@@ -118,15 +163,99 @@ finally
     Directory.Delete(work, recursive: true);
 }
 
-(List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(string scenario, bool uncapped)
+string? Option(string name)
+{
+    for (var i = 0; i < args.Length - 1; i++)
+    {
+        if (args[i] == name)
+        {
+            return args[i + 1];
+        }
+    }
+
+    return null;
+}
+
+// A copy of the returning player, in a folder of its own.
+string Fresh()
+{
+    runNumber++;
+    var to = Path.Combine(work, "run-" + runNumber.ToString(CultureInfo.InvariantCulture));
+    CopyFolder(Path.Combine(work, "player"), to);
+    return to;
+}
+
+static void CopyFolder(string from, string to)
+{
+    Directory.CreateDirectory(to);
+    foreach (var file in Directory.GetFiles(from))
+    {
+        // The lock is the running game's own, not part of the player's data.
+        if (!file.EndsWith(".lock", StringComparison.Ordinal))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
+
+    foreach (var folder in Directory.GetDirectories(from))
+    {
+        CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+    }
+}
+
+double Difference(string shorter, string longer, bool restless)
+{
+    var a = game.Run(shorter, Fresh(), display.Name!, restless);
+    var b = game.Run(longer, Fresh(), display.Name!, restless);
+    return (b.CpuMs - a.CpuMs) / ((b.WallMs - a.WallMs) / 1000.0);
+}
+
+// Three clicks on the settings button of a menu left alone, each after the picture has stood still, and
+// how long each took to change the picture: from the start of xdotool's click to the changed picture on screen.
+List<double> Clicks(bool restless)
+{
+    var clicked = new List<long>();
+    var data = Fresh();
+    var clicking = Task.Run(() =>
+    {
+        var window = Xdotool.Run("search", "--sync", "--name", "^Mirelbo$").Trim().Split('\n')[0];
+        Thread.Sleep(5000);
+        Xdotool.Run("mousemove", "--window", window, "491", "57");
+        for (var i = 0; i < 3; i++)
+        {
+            Thread.Sleep(1500);
+            clicked.Add(System.Diagnostics.Stopwatch.GetTimestamp());
+            Xdotool.Run("click", "1");
+            Thread.Sleep(1500);
+            Xdotool.Run("key", "Escape");
+        }
+    });
+    var run = game.Run(GameWindow.Idle(16), data, display.Name!, restless);
+    clicking.GetAwaiter().GetResult();
+    var changes = run.Lines
+        .Where(l => l.StartsWith("window: changed_after_still_at=", StringComparison.Ordinal))
+        .Select(l => long.Parse(l["window: changed_after_still_at=".Length..], CultureInfo.InvariantCulture))
+        .ToList();
+    var latencies = new List<double>();
+    foreach (var at in clicked)
+    {
+        var next = changes.Where(c => c >= at).DefaultIfEmpty(-1).Min();
+        if (next >= 0)
+        {
+            latencies.Add(System.Diagnostics.Stopwatch.GetElapsedTime(at, next).TotalMilliseconds);
+        }
+    }
+
+    return latencies;
+}
+
+(List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(string scenario, bool restless)
 {
     var seen = new List<(string Scene, List<SceneFigures> Runs)>();
     var peaks = new List<double>();
     for (var i = 0; i < runs; i++)
     {
-        // Every play is a new player's, in a folder of its own.
-        runNumber++;
-        var run = game.Run(scenario, Path.Combine(work, "play-" + runNumber.ToString(CultureInfo.InvariantCulture)), display.Name!, uncapped);
+        var run = game.Run(scenario, Fresh(), display.Name!, restless);
         peaks.Add(run.PeakMiB);
         var visits = new List<string>();
         foreach (var line in run.Lines)

@@ -24,6 +24,12 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Set to 1 to drop the frame-rate cap, to measure what a frame costs.</summary>
     public const string NoFrameCapVariable = "MIRELBO_NO_FRAME_CAP";
 
+    /// <summary>Set to 1 to show every frame and never rest, as a window that does not know what changed would; to measure against.</summary>
+    public const string NoRestVariable = "MIRELBO_NO_REST";
+
+    /// <summary>Seconds after which an unchanged picture is put on screen again.</summary>
+    private const double ShowAgainSeconds = 1.0;
+
     /// <summary>Packed as <see cref="DrawList.Pack"/> packs colours.</summary>
     private const uint OpaqueBlack = 0xFF000000;
 
@@ -60,6 +66,8 @@ internal sealed class DesktopWindow : IDisposable
     private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
     private Task<byte[][]>? icon;
     private readonly Stopwatch clock = new();
+    private readonly FrameWait wait = new();
+    private bool sides;
     private double focusCountsFrom;
     private RenderTexture2D target;
     private bool hasTarget;
@@ -158,6 +166,8 @@ internal sealed class DesktopWindow : IDisposable
             hasSide = false;
         }
 
+        host.Demand.OnWake(null);
+        wait.Dispose();
         painter.Dispose();
         fonts.Dispose();
         sound.Dispose();
@@ -189,11 +199,18 @@ internal sealed class DesktopWindow : IDisposable
     private void Loop()
     {
         var uncapped = Environment.GetEnvironmentVariable(NoFrameCapVariable) == "1";
-        var fps = -2;
+        var restless = uncapped || Environment.GetEnvironmentVariable(NoRestVariable) == "1";
+
+        // The window paces itself: raylib's pacing would show every frame and spin at the end of each wait.
+        Raylib.SetTargetFPS(0);
+        host.Demand.OnWake(wait.Wake);
         clock.Start();
         var away = false;
         long frames = 0;
         double frameSeconds = 0;
+        var lastStart = Stopwatch.GetTimestamp();
+        var lastShown = lastStart;
+        double rested = 0;
 
         // Allocation is counted from the second second on, once atlases and masks are made.
         const int settled = 60;
@@ -201,13 +218,11 @@ internal sealed class DesktopWindow : IDisposable
         double secondsAtSettle = 0;
         while (!Raylib.WindowShouldClose() && !host.QuitRequested)
         {
+            var start = Stopwatch.GetTimestamp();
+            var delta = (float)Math.Max(0.0, Stopwatch.GetElapsedTime(lastStart, start).TotalSeconds - rested);
+            lastStart = start;
             stats?.FrameStarting(host.ActiveScene?.Name);
-            var wanted = uncapped ? 0 : FramePacing.For(host.TargetFrameRate);
-            if (wanted != fps)
-            {
-                fps = wanted;
-                Raylib.SetTargetFPS(fps);
-            }
+            var fps = uncapped ? 0 : FramePacing.For(host.TargetFrameRate);
 
             // The player turned away: another window took the focus, or this one was minimised. Only
             // once the window has shown itself, as a hidden window has no focus to lose.
@@ -224,7 +239,6 @@ internal sealed class DesktopWindow : IDisposable
                 placement.Follow();
             }
 
-            var delta = Raylib.GetFrameTime();
             frames++;
             frameSeconds += delta;
             if (frames == settled)
@@ -240,8 +254,20 @@ internal sealed class DesktopWindow : IDisposable
             {
                 ToggleFullscreen();
             }
+
             script?.Update(clock.Elapsed.TotalSeconds);
-            DrawFrame(box, delta * speed.Factor);
+            var changed = Record(box, delta * speed.Factor, rested * speed.Factor);
+
+            // An unchanged picture stays on screen as it is; it is shown again now and then all the
+            // same, for a desktop that lost what was under a window passed over it.
+            var show = restless || changed || frames <= 2 || shots.HasPending || Stopwatch.GetElapsedTime(lastShown).TotalSeconds >= ShowAgainSeconds;
+            if (show)
+            {
+                Present(box);
+                lastShown = Stopwatch.GetTimestamp();
+            }
+
+            stats?.FrameEnded(show, changed);
             if (frames == 1)
             {
                 stats?.FirstFrameShown(startedAt);
@@ -251,6 +277,20 @@ internal sealed class DesktopWindow : IDisposable
                 shapes.SampleTheRest();
                 AppIcon.SetOnWindow(icon!.GetAwaiter().GetResult());
                 icon = null;
+            }
+
+            rested = 0;
+            var frameEnd = start + (fps > 0 ? Stopwatch.Frequency / fps : 0);
+            var next = restless || changed || text.Making ? 0.0 : SecondsToNextFrame();
+            if (restless || next * Stopwatch.Frequency <= Math.Max(0, frameEnd - Stopwatch.GetTimestamp()))
+            {
+                wait.Paced(frameEnd);
+            }
+            else
+            {
+                // The rest ends no later than the picture is next shown again, so that it is.
+                var until = Math.Min(Stopwatch.GetTimestamp() + Ticks(next), lastShown + Ticks(ShowAgainSeconds));
+                rested = wait.Rest(Math.Max(until, frameEnd));
             }
         }
 
@@ -266,7 +306,24 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    private void DrawFrame(Letterbox box, float delta)
+    private static long Ticks(double seconds) =>
+        double.IsFinite(seconds) ? (long)Math.Min(seconds * Stopwatch.Frequency, long.MaxValue / 4) : long.MaxValue / 4;
+
+    /// <summary>Real seconds until the game or its script next needs a frame; infinity when only input or posted work will.</summary>
+    private double SecondsToNextFrame()
+    {
+        // The host counts in its own seconds, which a quickened game runs through faster.
+        var next = host.Demand.SecondsToNextFrame / Math.Max(speed.Factor, 1e-6f);
+        if (script?.NextTime is double at)
+        {
+            next = Math.Min(next, Math.Max(0.0, at - clock.Elapsed.TotalSeconds));
+        }
+
+        return next;
+    }
+
+    /// <summary>Runs the game's frame and paints what it changed into the textures; true when the picture changed.</summary>
+    private bool Record(Letterbox box, float delta, double rested)
     {
         painter.Prepare(box);
         if (text.Poll())
@@ -277,31 +334,40 @@ internal sealed class DesktopWindow : IDisposable
 
         recording.Clear();
         gui.BeginFrame();
-        host.Frame(delta, recording, gui);
+        host.Frame(delta, recording, gui, rested);
         gui.EndFrame();
 
+        var changed = false;
         var screen = new RectF(0, 0, host.Screen.Width, host.Screen.Height);
         if (EnsureTarget(box) || mustPaint)
         {
             Paint(null);
+            changed = true;
         }
         else
         {
-            // Only what changed is painted again; the texture keeps the rest of the last picture.
-            var changed = recording.ChangedRegion(shown, screen);
-            if (changed.Width > 0f)
+            // Only what changed is painted again, each part on its own; the texture keeps the rest of the last picture.
+            var regions = recording.ChangedRegions(shown, screen);
+            if (regions.Count > 0)
             {
-                Paint(changed == screen ? null : changed);
+                Paint(regions.Count == 1 && regions[0] == screen ? null : regions);
+                changed = true;
             }
         }
 
         if (Raylib.IsWindowState(ConfigFlags.HiddenWindow))
         {
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            changed = true;
         }
 
-        var sides = PaintSides(box);
+        sides = PaintSides(box, ref changed);
+        return changed;
+    }
 
+    /// <summary>Puts the textures on screen.</summary>
+    private void Present(Letterbox box)
+    {
         Raylib.BeginDrawing();
         // The picture covers every pixel it is copied to; only bars beside it need clearing.
         if (!sides && (box.Width != Raylib.GetScreenWidth() || box.Height != Raylib.GetScreenHeight()))
@@ -323,19 +389,37 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.DrawTextureRec(target.Texture, source, new Vector2(box.X, box.Y), Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         shots.SaveAll(host.Log);
-        Raylib.EndDrawing();
+
+        // raylib's own end of the frame would also wait and look at the events; the wait does both.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Paints the recorded frame into the texture, all of it or only <paramref name="region"/>; it becomes the list the picture on screen shows.</summary>
-    private void Paint(RectF? region)
+    /// <summary>Paints the recorded frame into the texture, all of it or only <paramref name="regions"/>; it becomes the list the picture on screen shows.</summary>
+    private void Paint(IReadOnlyList<RectF>? regions)
     {
         // The backdrop that covers the screen is painted as the clear colour, not as a second fill.
         var screen = new RectF(0, 0, host.Screen.Width, host.Screen.Height);
         var first = recording.StartsWithBackdrop(screen, out var backdrop) ? 1 : 0;
+        var background = first == 1 ? backdrop : OpaqueBlack;
         Raylib.BeginTextureMode(target);
-        painter.Begin(region, first == 1 ? backdrop : OpaqueBlack);
-        recording.Replay(painter, first, region);
-        painter.End();
+        if (regions is null)
+        {
+            painter.Begin(null, background);
+            recording.Replay(painter, first, null);
+            painter.End();
+        }
+        else
+        {
+            for (var i = 0; i < regions.Count; i++)
+            {
+                var region = regions[i];
+                painter.Begin(region, background);
+                recording.Replay(painter, first, region);
+                painter.End();
+            }
+        }
+
         Raylib.EndTextureMode();
         shown.CopyFrom(recording);
         mustPaint = false;
@@ -347,7 +431,7 @@ internal sealed class DesktopWindow : IDisposable
     /// The panels are laid out in virtual pixels at the picture's own scale, so their text is the game's
     /// size; their texture is the window's size, and the picture is copied over its middle.
     /// </remarks>
-    private bool PaintSides(Letterbox box)
+    private bool PaintSides(Letterbox box, ref bool changed)
     {
         var windowWidth = Raylib.GetScreenWidth();
         var windowHeight = Raylib.GetScreenHeight();
@@ -387,6 +471,7 @@ internal sealed class DesktopWindow : IDisposable
             Raylib.EndTextureMode();
             sideShown.CopyFrom(sideRecording);
             sideMustPaint = false;
+            changed = true;
         }
 
         return true;

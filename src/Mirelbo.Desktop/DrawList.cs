@@ -20,7 +20,11 @@ internal sealed class DrawList : IRenderer
     /// <summary>Room around a text's box, in text heights, for glyphs that reach past their advance or line box.</summary>
     private const float TextMargin = 0.35f;
 
+    /// <summary>Regions past this many are painted as the one that holds them all: each region replays the list once.</summary>
+    private const int MaxRegions = 6;
+
     private readonly Func<string, float, Vector2> measure;
+    private readonly List<RectF> regions = new();
     private DrawCommand[] commands = new DrawCommand[256];
 
     /// <param name="measure">Measures text for layout while the frame is recorded, in virtual pixels.</param>
@@ -62,12 +66,32 @@ internal sealed class DrawList : IRenderer
     /// <returns>Empty (zero width) when nothing changes; <paramref name="whole"/> when the lists differ in more than their commands' looks.</returns>
     public RectF ChangedRegion(DrawList shown, RectF whole)
     {
-        if (Count != shown.Count)
+        ChangedRegions(shown, whole);
+        var region = default(RectF);
+        foreach (var r in regions)
         {
-            return whole;
+            region = Union(region, r);
         }
 
-        var region = default(RectF);
+        return region;
+    }
+
+    /// <summary>The separate parts of the picture that change when this list is painted instead of <paramref name="shown"/>, in virtual pixels.</summary>
+    /// <returns>
+    /// None when nothing changes; <paramref name="whole"/> alone when the lists differ in more than their
+    /// commands' looks. Changes that overlap are one region; a clock's digits and a tile across the
+    /// screen are two, so the picture between them is left alone. The list is this list's own and
+    /// is made again by the next call.
+    /// </returns>
+    public IReadOnlyList<RectF> ChangedRegions(DrawList shown, RectF whole)
+    {
+        regions.Clear();
+        if (Count != shown.Count)
+        {
+            regions.Add(whole);
+            return regions;
+        }
+
         for (var i = 0; i < Count; i++)
         {
             ref readonly var a = ref commands[i];
@@ -80,13 +104,19 @@ internal sealed class DrawList : IRenderer
             // A clip that moves changes what everything inside it shows.
             if (a.Kind != b.Kind || a.Kind is DrawKind.PushClip or DrawKind.PopClip)
             {
-                return whole;
+                regions.Clear();
+                regions.Add(whole);
+                return regions;
             }
 
-            region = Union(region, Union(Bounds(in a), Bounds(in b)));
+            var changed = Union(Bounds(in a), Bounds(in b)).Intersect(whole);
+            if (changed.Width > 0f && changed.Height > 0f)
+            {
+                AddRegion(changed);
+            }
         }
 
-        return region.Width > 0f ? region.Intersect(whole) : default;
+        return regions;
     }
 
     /// <summary>True when the list starts with an opaque square rectangle over all of <paramref name="screen"/>: the painter clears to its colour instead.</summary>
@@ -192,6 +222,35 @@ internal sealed class DrawList : IRenderer
         var x = MathF.Min(a.X, b.X);
         var y = MathF.Min(a.Y, b.Y);
         return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Top, b.Top) - y);
+    }
+
+    /// <summary>Adds a changed rectangle, merged with every region it touches; too many regions become one.</summary>
+    private void AddRegion(RectF r)
+    {
+        for (var i = regions.Count - 1; i >= 0; i--)
+        {
+            if (Overlaps(regions[i], r))
+            {
+                r = Union(r, regions[i]);
+                regions.RemoveAt(i);
+
+                // The larger rectangle may now touch regions it missed before.
+                i = regions.Count;
+            }
+        }
+
+        regions.Add(r);
+        if (regions.Count > MaxRegions)
+        {
+            var all = default(RectF);
+            foreach (var each in regions)
+            {
+                all = Union(all, each);
+            }
+
+            regions.Clear();
+            regions.Add(all);
+        }
     }
 
     private void Add(in DrawCommand command)

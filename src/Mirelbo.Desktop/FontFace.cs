@@ -72,6 +72,23 @@ internal sealed class FontFace : IDisposable
         return HasAny();
     }
 
+    /// <summary>True while an atlas is being made.</summary>
+    public bool Making
+    {
+        get
+        {
+            foreach (var task in making)
+            {
+                if (task is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Puts every atlas finished since the last call on the card; on the window's thread. True when one arrived (the picture changes).</summary>
     public bool Poll()
     {

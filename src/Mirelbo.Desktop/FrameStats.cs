@@ -6,12 +6,15 @@ namespace Mirelbo.Desktop;
 /// <summary>What each visit of a scene costs in the window, written on stdout when the benchmark asks for it.</summary>
 /// <remarks>
 /// One line per visit when the scene changes or the window closes:
-/// "window: scene=NAME cpu_ms_per_frame=N max_frame_ms=N bytes_per_frame=N frames=N painted=N", the last two
-/// the frames measured and how many of them were painted rather than shown again. The longest frame counts every
+/// "window: scene=NAME cpu_ms_per_frame=N cpu_ms_per_second=N max_frame_ms=N bytes_per_frame=N frames=N
+/// painted=N presented=N seconds=N": the frames measured, how many of them painted something into the
+/// picture, how many put a picture on screen, and the seconds they took. A frame's time is its work, from
+/// its start to its picture on screen, without the wait before the next one; the longest counts every
 /// frame of the visit, the one that builds the scene included (only the very first frame of the run is
-/// left out: it also opens the window); CPU time (every thread of the process) and allocation are taken
+/// left out: it also opens the window). CPU time (every thread of the process) and allocation are taken
 /// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's
-/// second compilation of the code that runs every frame are over.
+/// second compilation of the code that runs every frame are over; a window that rests has few frames, so
+/// its CPU per second is the figure to set beside another program's.
 /// </remarks>
 internal sealed class FrameStats
 {
@@ -20,10 +23,19 @@ internal sealed class FrameStats
 
     public const double SettleSeconds = 2.0;
 
+    /// <summary>How long the picture must have stood still for its next change to be written with its time.</summary>
+    public const double StillSeconds = 0.5;
+
     private readonly TextWriter output;
     private string? scene;
     private long sceneStart;
     private long frameStart;
+    private long frameEnd;
+    private long lastChange;
+    private long settledAt;
+    private long presented;
+    private long lastPresented;
+    private long settledPresented;
     private bool settled;
     private long settledFrames;
     private double settledCpu;
@@ -52,6 +64,32 @@ internal sealed class FrameStats
     /// <summary>Called when a frame was painted rather than shown again.</summary>
     public void Painted() => painted++;
 
+    /// <summary>Called when a frame's work is done, before the wait for the next; <paramref name="shown"/> when it put a picture on screen, <paramref name="changed"/> when that picture differs from the last.</summary>
+    /// <remarks>
+    /// The first changed picture after <see cref="StillSeconds"/> of unchanged ones is written with the
+    /// moment it went on screen, "window: changed_after_still_at=TICKS" (a <see cref="Stopwatch"/>
+    /// timestamp, the same clock in every process of the machine): what a click on a still window
+    /// brought, for a measure of how long it took.
+    /// </remarks>
+    public void FrameEnded(bool shown, bool changed)
+    {
+        frameEnd = Stopwatch.GetTimestamp();
+        if (shown)
+        {
+            presented++;
+        }
+
+        if (changed)
+        {
+            if (Stopwatch.GetElapsedTime(lastChange, frameEnd).TotalSeconds >= StillSeconds)
+            {
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: changed_after_still_at={frameEnd}"));
+            }
+
+            lastChange = frameEnd;
+        }
+    }
+
     /// <summary>Called at the top of every frame with the scene that is on screen.</summary>
     /// <remarks>Scenes load at the end of a frame, so the frame that built a scene counts as its first.</remarks>
     public void FrameStarting(string? sceneName)
@@ -59,11 +97,11 @@ internal sealed class FrameStats
         var now = Stopwatch.GetTimestamp();
         var cpu = ProcessUsage.CpuMilliseconds();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var lastMs = frames > 0 ? Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds : 0;
+        var lastMs = frames > 0 ? Stopwatch.GetElapsedTime(frameStart, Math.Max(frameStart, frameEnd)).TotalMilliseconds : 0;
         if (!ReferenceEquals(sceneName, scene))
         {
             // The frame that just ended built the new scene: the old one's figures end where it began.
-            Write(lastCpu, lastBytes, lastPainted);
+            Write(lastCpu, lastBytes, lastPainted, lastPresented, frameStart);
             scene = sceneName;
             sceneStart = now;
             settled = false;
@@ -86,12 +124,15 @@ internal sealed class FrameStats
         lastCpu = cpu;
         lastBytes = bytes;
         lastPainted = painted;
+        lastPresented = presented;
         if (!settled && Stopwatch.GetElapsedTime(sceneStart, now).TotalSeconds >= SettleSeconds)
         {
             settled = true;
+            settledAt = now;
             settledCpu = cpu;
             settledBytes = bytes;
             settledPainted = painted;
+            settledPresented = presented;
             settledFrames = 0;
         }
     }
@@ -104,11 +145,11 @@ internal sealed class FrameStats
             settledFrames++;
         }
 
-        Write(ProcessUsage.CpuMilliseconds(), GC.GetAllocatedBytesForCurrentThread(), painted);
+        Write(ProcessUsage.CpuMilliseconds(), GC.GetAllocatedBytesForCurrentThread(), painted, presented, Stopwatch.GetTimestamp());
     }
 
     /// <summary>The line of the visit in progress, with its figures ending at the given readings.</summary>
-    private void Write(double endCpu, long endBytes, long endPainted)
+    private void Write(double endCpu, long endBytes, long endPainted, long endPresented, long endAt)
     {
         if (scene is null || !settled || settledFrames == 0)
         {
@@ -117,10 +158,12 @@ internal sealed class FrameStats
         }
 
         var cpu = (endCpu - settledCpu) / settledFrames;
+        var seconds = Stopwatch.GetElapsedTime(settledAt, endAt).TotalSeconds;
+        var perSecond = seconds > 0 ? (endCpu - settledCpu) / seconds : 0;
         var bytes = (endBytes - settledBytes) / (double)settledFrames;
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"window: scene={scene} cpu_ms_per_frame={cpu:F2} max_frame_ms={maxFrameMs:F1} bytes_per_frame={Math.Ceiling(bytes):F0} frames={settledFrames} painted={endPainted - settledPainted}"));
+            $"window: scene={scene} cpu_ms_per_frame={cpu:F2} cpu_ms_per_second={perSecond:F2} max_frame_ms={maxFrameMs:F1} bytes_per_frame={Math.Ceiling(bytes):F0} frames={settledFrames} painted={endPainted - settledPainted} presented={endPresented - settledPresented} seconds={seconds:F2}"));
         scene = null;
     }
 

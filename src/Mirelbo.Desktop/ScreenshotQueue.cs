@@ -10,6 +10,9 @@ internal sealed class ScreenshotQueue
 
     public void Request(string path) => pending.Add(path);
 
+    /// <summary>A screenshot waits: the frame must put its picture on screen, changed or not.</summary>
+    public bool HasPending => pending.Count > 0;
+
     /// <summary>Saves the window's picture to every requested path; call after drawing, before the buffers swap.</summary>
     public void SaveAll(DebugLog log)
     {

@@ -20,6 +20,9 @@ internal sealed class TextPainter
         this.bold = bold;
     }
 
+    /// <summary>An atlas is being made on a worker: the window looks for it every frame until it comes.</summary>
+    public bool Making => regular.Making || (bold?.Making ?? false);
+
     /// <summary>Puts atlases finished on workers on the card; true when one arrived, so the picture must be painted again.</summary>
     public bool Poll()
     {

@@ -149,10 +149,10 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         playing.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Paper, Tolerance, "grid panel of the game being played");
         using var away = Screenshot.Load(temp["away.png"]);
         away.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card once the focus went");
-        away.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
+        away.AssertRegion(GameScreen.GridPanelMargin, GameScreen.PauseCover, Tolerance, "grid panel covered by the pause");
+        away.AssertRegion(GameScreen.TimeLabel, GameScreen.PauseCover, Tolerance, "question time covered by the pause");
         using var later = Screenshot.Load(temp["later.png"]);
-        Assert.True(away.CountNear(GameScreen.TimeLabel, GameScreen.Dimmed(Theme.TextOnLight), 40) > 100, "no question time under the pause in " + away.Path);
-        Assert.Equal(0, later.CountDifferent(away, GameScreen.TimeLabel, Tolerance));
+        Assert.Equal(0, later.CountDifferent(away, GameScreen.PauseCardMargin, Tolerance));
 
         // The close ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.
         using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))

@@ -60,6 +60,27 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Two_changes_apart_are_painted_as_two_regions_and_the_picture_between_them_is_left_alone()
+    {
+        using var picture = new Picture();
+        var shown = picture.Record();
+
+        picture.Apply("caption text");
+        picture.Apply("dot moved by 10 px");
+        var regions = picture.Record().ChangedRegions(shown, Picture.Screen);
+
+        Assert.Equal(2, regions.Count);
+        var caption = regions.Single(r => Overlaps(r, picture.CaptionText));
+        var dot = regions.Single(r => Overlaps(r, picture.Pixels("Dot")));
+        AssertCovers(caption, picture.CaptionText, "caption");
+        AssertCovers(dot, picture.Pixels("Dot"), "dot");
+        AssertCovers(dot, picture.DotBefore, "dot");
+
+        // The strip lies between the card and the dot.
+        Assert.DoesNotContain(regions, r => Overlaps(r, picture.Pixels("Strip")));
+    }
+
+    [Fact]
     public void A_region_paint_leaves_out_what_lies_wholly_outside_it_but_keeps_every_clip()
     {
         using var picture = new Picture();

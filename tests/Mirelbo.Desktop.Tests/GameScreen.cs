@@ -83,6 +83,9 @@ public static class GameScreen
     /// <summary>The pause card (0.92×0.86 units at (0, 0.04)): its left margin, beside the buttons.</summary>
     public static readonly RectF PauseCardMargin = new(75, 400, 30, 400);
 
+    /// <summary>What the pause panel lays over the whole board, so a held clock gives no look at the question.</summary>
+    public static readonly Rgb PauseCover = Rgb.Of(Theme.Background);
+
     /// <summary>The question timer's label, right of the clock icon.</summary>
     public static readonly RectF TimeLabel = new(330, 150, 180, 55);
 

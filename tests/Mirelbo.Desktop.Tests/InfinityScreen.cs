@@ -36,15 +36,15 @@ public static class InfinityScreen
     public static readonly RectF ScoreLine = new(240, 50, 240, 60);
 
     /// <summary>The game-over card's bank figure.</summary>
-    public static readonly RectF OverBankFigure = new(230, 290, 260, 100);
+    public static readonly RectF OverBankFigure = new(230, 195, 260, 90);
 
     /// <summary>The top band of the continue button and of the video bonus under it, above their captions.</summary>
-    public static readonly RectF ContinueTop = new(200, 462, 320, 8);
+    public static readonly RectF ContinueTop = new(200, 571, 320, 8);
 
-    public static readonly RectF VideoBonusTop = new(200, 628, 320, 8);
+    public static readonly RectF VideoBonusTop = new(200, 724, 320, 8);
 
     /// <summary>The top bands of play again and the menu, lower than on the other game-over cards, above their captions.</summary>
-    public static readonly RectF PlayAgainTop = new(180, 866, 360, 8);
+    public static readonly RectF PlayAgainTop = new(180, 929, 360, 8);
 
-    public static readonly RectF MenuTop = new(180, 981, 360, 8);
+    public static readonly RectF MenuTop = new(180, 1031, 360, 8);
 }

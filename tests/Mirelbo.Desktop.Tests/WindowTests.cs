@@ -141,10 +141,11 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         right.AssertRegion(GameScreen.GridPanelMargin, GameScreen.FirstFlashStep, Tolerance, "grid panel in the right answer's flash");
         right.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card still in place");
 
-        // Pause and game over sit on the board, dimmed, not on an empty screen.
+        // The pause covers the board, so a held clock gives no look at the question; the game over sits on it, dimmed.
         using var pause = Screenshot.Load(temp["pause.png"]);
-        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the pause");
-        AssertTile(pause, 7, GameScreen.TileColours.Select((_, c) => GameScreen.Dimmed(GameBrainiacScene.TilePalette[c])).ToArray());
+        pause.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card");
+        pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.PauseCover, Tolerance, "grid panel covered by the pause");
+        pause.AssertRegion(GameScreen.TileCorners[7], GameScreen.PauseCover, Tolerance, "a tile covered by the pause");
 
         using var hover = Screenshot.Load(temp["hover.png"]);
         AssertTile(hover, 4, GameScreen.HoveredTileColours);
@@ -414,6 +415,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         over.AssertRegion(InfinityScreen.VideoBonusTop, InfinityScreen.Video, Tolerance, "the video bonus");
         over.AssertRegion(InfinityScreen.PlayAgainTop, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(InfinityScreen.MenuTop, GameScreen.Menu, Tolerance, "menu button");
+        AssertFigures(over, GameInfinityScene.FiguresTop);
     }
 
     /// <summary>A tile of one of <paramref name="colours"/> with a white number in the middle, on the main mode's board.</summary>

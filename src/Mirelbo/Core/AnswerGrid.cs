@@ -15,6 +15,7 @@ namespace Mirelbo.Core;
 /// <item><see cref="NearMissSpread"/>: a near miss lies from the spread below the answer to one less above it;</item>
 /// <item><see cref="BoxTakesRightColour"/>: whether the answer box shows the right tile's colour, the hint.</item>
 /// </list>
+/// <para>A copy may also ask for <see cref="DistinctNumbers"/>: every tile a number of its own, none below 0 while the answer is not.</para>
 /// <para>Its constants (the spread) stay on the copy, under its own name.</para>
 /// <para>
 /// With the colour-blind setting on, the grid draws from <see cref="ColorBlindColors"/> instead of
@@ -59,6 +60,10 @@ public abstract class AnswerGrid : Component
     private Color boxInk;
     private bool colorBlind;
     private readonly TileFlash flash = new();
+
+    // The numbers this grid shows so far, for a grid of distinct numbers; made once, with the tiles.
+    private int[] placed = [];
+    private int placedCount;
 
     /// <summary>The index of the tile that carries the answer.</summary>
     public int AnswerTile => RandomAnswerTile;
@@ -159,12 +164,23 @@ public abstract class AnswerGrid : Component
         flash.Stop();
         var summ = Summ;
         RandomAnswerTile = Host.Services.Random.Range(0, Answers.Length);
+        var distinct = DistinctNumbers;
+        if (distinct && placed.Length != Answers.Length)
+        {
+            placed = new int[Answers.Length];
+        }
+
+        placedCount = 0;
         for (var i = 0; i < Answers.Length; i++)
         {
-            GenerateNewNumber(summ);
-            if (labels[i] is { } label)
+            // The answer's own tile shows the answer; a near miss drawn for it would only narrow the others' choice.
+            if (!distinct || i != RandomAnswerTile)
             {
-                label.Text = NumberText.Int(RandomNumberOnTile);
+                GenerateNewNumber(summ, distinct);
+                if (labels[i] is { } label)
+                {
+                    label.Text = NumberText.Int(RandomNumberOnTile);
+                }
             }
 
             GenerateNewColor();
@@ -208,6 +224,13 @@ public abstract class AnswerGrid : Component
 
     /// <summary>Whether the answer box takes the right tile's colour when a grid is built.</summary>
     protected abstract bool BoxTakesRightColour();
+
+    /// <summary>Whether no two tiles may show one number; near misses of an answer of 0 or more then stay at 0 or more.</summary>
+    /// <remarks>
+    /// The spread's window then holds twice the spread's numbers, the answer among them, so a spread of at
+    /// least 5 leaves enough for eight near misses.
+    /// </remarks>
+    protected virtual bool DistinctNumbers => false;
 
     protected override void OnStart()
     {
@@ -300,22 +323,49 @@ public abstract class AnswerGrid : Component
         }
     }
 
-    private void GenerateNewNumber(int summ)
+    private void GenerateNewNumber(int summ, bool distinct)
     {
         while (true)
         {
             var spread = NearMissSpread();
 
             // Bounds are kept inside the integers, so an answer at the edge of the range still gets near misses.
-            var low = (int)Math.Max(int.MinValue, (long)summ - spread);
-            var high = (int)Math.Min(int.MaxValue, (long)summ + spread);
+            var from = (long)summ - spread;
+            var to = (long)summ + spread;
+            if (distinct && summ >= 0 && from < 0)
+            {
+                // The window slides up rather than shrinks, so a small answer keeps as many near misses.
+                to -= from;
+                from = 0;
+            }
+
+            var low = (int)Math.Max(int.MinValue, from);
+            var high = (int)Math.Min(int.MaxValue, to);
             var n = Host.Services.Random.Range(low, high);
-            if (n != summ)
+            if (n != summ && (!distinct || !Placed(n)))
             {
                 RandomNumberOnTile = n;
+                if (distinct)
+                {
+                    placed[placedCount++] = n;
+                }
+
                 return;
             }
         }
+    }
+
+    private bool Placed(int n)
+    {
+        for (var k = 0; k < placedCount; k++)
+        {
+            if (placed[k] == n)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void GenerateNewColor()

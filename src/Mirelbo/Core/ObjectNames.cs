@@ -27,6 +27,7 @@ public static class ObjectNames
     public const string SecondPanel = "SecondPanel";
     public const string PauseButton = "PauseButton";
     public const string ResumeButton = "ResumeButton";
+    public const string PauseLeaveButton = "PauseLeaveButton";
     public const string ScoreLabel = "ScoreLabel";
     public const string LivesSprite = "LivesSprite";
     public const string LivesLabel = "LivesLabel";

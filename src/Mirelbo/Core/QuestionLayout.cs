@@ -39,6 +39,7 @@ public static class QuestionLayout
         '^' => "^",
         '-' => "-",
         '*' => "*",
+        '/' => "/",
         _ => "+",
     };
 }

@@ -14,7 +14,8 @@ namespace Mirelbo.Core;
 /// <list type="bullet">
 /// <item><see cref="GenerateOperation"/>: draws <see cref="Mathoperator"/> from <see cref="operations"/>;</item>
 /// <item><see cref="CreateSumm"/>: the answer of value1 operator value2 ('-' puts the larger number first, so
-/// no answer is negative; '^' multiplies the base by itself, wrapping as 32-bit arithmetic does), then shows
+/// no answer is negative; '^' multiplies the base by itself, wrapping as 32-bit arithmetic does; '/' is a whole
+/// quotient, for a mode that draws its dividends as multiples), then shows
 /// the question and calls <see cref="SummMade"/>, where a mode adds what it does with each answer, and last
 /// tells the game's <see cref="GameJournal"/> what is asked;</item>
 /// <item><see cref="ShowNewQuestion"/> ("7+5=") and <see cref="ShowPowerQuestion"/> (the power layout); a mode
@@ -87,6 +88,11 @@ public abstract class TwoOperandQuestions : Component
             case '*':
                 CurrentSumm = unchecked(value1 * value2);
                 ShowNewQuestion(value1, value2, '*');
+                break;
+            case '/':
+                // A mode that divides draws the dividend as a multiple of the divisor, so the answer is whole.
+                CurrentSumm = value2 == 0 ? 0 : value1 / value2;
+                ShowNewQuestion(value1, value2, '/');
                 break;
             case '^':
                 CurrentSumm = PowerRule(value1, value2);

@@ -130,6 +130,8 @@ public sealed class ProgressScreen : Component
 
     public Color PlainColor = Color.Grey;
 
+    private static readonly HostLocal<ProgressView?> reopen = new();
+
     private readonly List<ModeChoice> choices = new();
     private int choice;
     private int page;
@@ -143,6 +145,12 @@ public sealed class ProgressScreen : Component
     public Stretch Shown { get; private set; } = Stretch.Last100Games;
 
     public int Page => page;
+
+    /// <summary>What the screen shows now: the view a drill started from here comes back to.</summary>
+    public ProgressView View => new(Chosen.Mode, Chosen.Difficulty, Shown, page);
+
+    /// <summary>The view the screen opens on next, once; null opens it on the difficulty played now, as a visit from the menu does.</summary>
+    public static ProgressView? Reopen { get => reopen.Value; set => reopen.Value = value; }
 
     /// <summary>The games of the chosen mode and stretch, as last read.</summary>
     public IReadOnlyList<GameRecord> ShownGames { get; private set; } = [];
@@ -213,8 +221,7 @@ public sealed class ProgressScreen : Component
             return;
         }
 
-        DrillPlan.Next = drill;
-        Host.LoadScene(DrillPlan.SceneName);
+        DrillPlan.Start(Host, drill, new DrillOrigin(Host.ActiveScene?.Name ?? DrillPlan.ProgressSceneName, View));
     }
 
     public void ChangeGoal(int step)
@@ -255,7 +262,28 @@ public sealed class ProgressScreen : Component
         choices.Clear();
         choices.AddRange(ChoicesFor(Host.Services.History));
         choice = StartingChoice();
+        if (Reopen is { } view)
+        {
+            Reopen = null;
+            Open(view);
+        }
+
         Refresh();
+    }
+
+    // A mode no longer offered (its games gone) leaves the choice as it starts.
+    private void Open(ProgressView view)
+    {
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (choices[i].Mode == view.Mode && choices[i].Difficulty == view.Difficulty)
+            {
+                choice = i;
+            }
+        }
+
+        Shown = view.Stretch;
+        page = view.Page;
     }
 
     // The screen opens on the main mode's difficulty the player plays now.

@@ -11,7 +11,8 @@ public static class DrillEditorScene
 {
     public const string Name = "DrillEditor";
 
-    private static readonly string[] ToggleTexts = ["+", "−", "×", "×2 ×5 ×10"];
+    // In the editor's order of toggles; on screen the division and the powers stand beside the other three operations.
+    private static readonly string[] ToggleTexts = ["+", "−", "×", "×2 ×5 ×10", "÷", "x² x³"];
 
     private static readonly (DrillField Field, string Key)[] Rows =
     [
@@ -39,12 +40,12 @@ public static class DrillEditorScene
 
         Ui.Localized(b, "DrillOperationsCaption", root, "DrillOperations", new Vector2(0f, 0.72f), Theme.SmallSize, Theme.TextDim, new Vector2(1f, 0.06f));
         editor.Toggles = new Button[ToggleTexts.Length];
-        float[] xs = [-0.42f, -0.25f, -0.08f, 0.28f];
-        float[] widths = [0.15f, 0.15f, 0.15f, 0.5f];
+        float[] xs = [-0.4825f, -0.3575f, -0.2325f, 0.3575f, -0.1075f, 0.0625f];
+        float[] widths = [0.11f, 0.11f, 0.11f, 0.36f, 0.11f, 0.2f];
         for (var i = 0; i < ToggleTexts.Length; i++)
         {
             var index = i;
-            var toggle = Ui.Button(b, "DrillToggle" + i, root, new Vector2(xs[i], 0.62f), new Vector2(widths[i], 0.09f), Theme.Surface, ToggleTexts[i], Theme.BodySize);
+            var toggle = Ui.Button(b, "DrillToggle" + i, root, new Vector2(xs[i], 0.62f), new Vector2(widths[i], 0.09f), Theme.Surface, ToggleTexts[i], ToggleTexts[i].Length > 1 ? Theme.SmallSize : Theme.BodySize);
             toggle.OnClick(() => editor.Toggle(index));
             editor.Toggles[i] = toggle;
         }

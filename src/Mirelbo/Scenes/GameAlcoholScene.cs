@@ -39,22 +39,21 @@ public static class GameAlcoholScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // A test is short and has no pause button. Back leaves it. It pauses only when the player turns away
-        // from the window, which must not cost them the test.
-        GameBoard.TimedStrip(b, gamePanel, "Alcohol Test", menu, NumberText.Whole(Blitz_TimeController.StartSeconds));
+        // Escape pauses the test, as turning away from the window does; leaving is on the pause panel.
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.TimedStrip(b, gamePanel, "Alcohol Test", pause, NumberText.Whole(Blitz_TimeController.StartSeconds));
 
         var (_, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Alcohol_QuestionLogic());
         var secondPanel = GameBoard.GridPanel(b, game);
         var tiles = GameBoard.Grid<Alcohol_RightAnswer>(b, game, GameBoard.TilePalette);
 
         var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
-        var countDown = GameBoard.CountDownWindow<CountDownTimerControllerBlitz>(b, countDownPanel, AlcoholColor);
+        var countDown = GameBoard.CountDownWindow<CountDownTimerControllerBlitz>(b, countDownPanel, AlcoholColor, gamePanel);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var verdict = BuildVerdict(b, overPanel.Object, tiles[0]);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
-        var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 3, pause, menu);
 
         // The record of the test: the start countdown holds it (the clock's own hold also covers the pause between questions).

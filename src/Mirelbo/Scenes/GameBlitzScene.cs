@@ -42,9 +42,9 @@ public static class GameBlitzScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // One wrong judgement ends the game, so there is no pause button. Back leaves it. It pauses only when
-        // the player turns away from the window, which must not cost them the game.
-        GameBoard.TimedStrip(b, gamePanel, "Blitz", menu, NumberText.Whole(Blitz_TimeController.StartSeconds));
+        // One wrong judgement ends the game, so Escape pauses it rather than leaving; leaving is on the pause panel.
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.TimedStrip(b, gamePanel, "Blitz", pause, NumberText.Whole(Blitz_TimeController.StartSeconds));
 
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new Blitz_QuestionLogic());
         var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card);
@@ -54,13 +54,12 @@ public static class GameBlitzScene
         var no = JudgeTile(b, game, ObjectNames.NoTile, NoPlace, NoColor, "No", "N / →");
 
         var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
-        var countDown = GameBoard.CountDownWindow<CountDownTimerControllerBlitz>(b, countDownPanel, BlitzColor);
+        var countDown = GameBoard.CountDownWindow<CountDownTimerControllerBlitz>(b, countDownPanel, BlitzColor, gamePanel);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var newBest = BuildGameOver(b, overPanel.Object);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
-        var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 3, pause, menu);
 
         // The record of the game: the start countdown holds it (the clock's own hold also covers the pause between questions).

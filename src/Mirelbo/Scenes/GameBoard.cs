@@ -131,7 +131,11 @@ public static class GameBoard
     }
 
     /// <summary>The window of a start countdown over the board, its seconds in <paramref name="digitColor"/>; its button starts the game at once.</summary>
-    public static T CountDownWindow<T>(SceneBuilder b, SimplePanel panel, Color digitColor)
+    /// <remarks>
+    /// Escape closes the window, as it closes every pop-up, and so starts the game; the board's own back
+    /// (the pause) waits until the window is gone, or it would pause a game not yet begun behind it.
+    /// </remarks>
+    public static T CountDownWindow<T>(SceneBuilder b, SimplePanel panel, Color digitColor, SimplePanel gamePanel)
         where T : StartCountdown, new()
     {
         var root = panel.Object;
@@ -140,17 +144,41 @@ public static class GameBoard
         Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
         var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, digitColor, size: new Vector2(0.6f, 0.3f));
         var countDown = new T { CountDownLabel = label };
-        Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize)
-            .OnClick(countDown.ClosePanel);
+        var start = Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize);
+        start.OnClick(countDown.ClosePanel);
+        start.Object.Add<KeyFocusStart>();
+        panel.BackButton = start.Object;
+        BackUnlessCovered(b, gamePanel, panel);
         return countDown;
     }
 
-    /// <summary>The top strip of a timed mode without pause: the way back (which the back key takes), the score, the mode's name and the clock.</summary>
-    public static void TimedStrip(SceneBuilder b, SimplePanel gamePanel, string titleKey, Action back, string clockText)
+    /// <summary>Makes the back key of <paramref name="gamePanel"/> do nothing while <paramref name="cover"/> is up over it, which answers the key itself.</summary>
+    public static void BackUnlessCovered(SceneBuilder b, SimplePanel gamePanel, SimplePanel cover)
+    {
+        if (gamePanel.BackButton is not { } back)
+        {
+            return;
+        }
+
+        var host = b.Host;
+        var guarded = b.Add("GameBackUnder" + cover.Object.Name, gamePanel.Object);
+        guarded.Add(new Button()).OnClick(() =>
+        {
+            if (!cover.isActive)
+            {
+                host.Tap(back);
+            }
+        });
+        gamePanel.BackButton = guarded;
+    }
+
+    /// <summary>The top strip of a timed mode: the pause (which the back key takes), the score, the mode's name and the clock.</summary>
+    /// <remarks>Every game with a clock pauses on Escape, and the pause panel is the one way out of a running game, so no run is thrown away by one key or click.</remarks>
+    public static void TimedStrip(SceneBuilder b, SimplePanel gamePanel, string titleKey, PauseController pause, string clockText)
     {
         var game = gamePanel.Object;
-        var button = Ui.IconButton(b, ObjectNames.BackButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.ArrowLeft, Theme.AccentOnLight);
-        button.OnClick(back);
+        var button = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.AccentOnLight);
+        button.OnClick(pause.EnablePause);
         gamePanel.BackButton = button.Object;
         ScoreLine(b, game);
         Ui.Localized(b, ObjectNames.Title, game, titleKey, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
@@ -275,18 +303,20 @@ public static class GameBoard
     public static void Dim(SceneBuilder b, SceneObject panel, string name) =>
         Ui.Backdrop(b, name + "Backdrop", panel, Theme.Dim, blocksTaps: true);
 
-    /// <summary>The pause panel over the board it dims: resume, which the back key also takes, and the way to the menu.</summary>
-    public static SimplePanel PausePanel(SceneBuilder b, int slot, PauseController pause, Action menu)
+    /// <summary>The pause panel: resume, which the back key also takes, and leave, which ends the game as leaving it always has.</summary>
+    /// <remarks>It covers the whole board: a pause holds the clock, and must not give a free look at the question while it does.</remarks>
+    public static SimplePanel PausePanel(SceneBuilder b, int slot, PauseController pause, Action leave)
     {
         var panel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, slot, shown: false);
-        Dim(b, panel.Object, "Pause");
+        Ui.Backdrop(b, "PauseBackdrop", panel.Object, Theme.Background, blocksTaps: true);
         Ui.Box(b, "PauseCard", panel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
         Ui.Localized(b, "PauseTitle", panel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
         var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, panel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
         resume.OnClick(pause.DisablePause);
+        resume.Object.Add<KeyFocusStart>();
         panel.BackButton = resume.Object;
-        Ui.LocalizedButton(b, "PauseMenuButton", panel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "Menu", Theme.HeadingSize)
-            .OnClick(menu);
+        Ui.LocalizedButton(b, ObjectNames.PauseLeaveButton, panel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "PauseLeave", Theme.HeadingSize)
+            .OnClick(leave);
         return panel;
     }
 

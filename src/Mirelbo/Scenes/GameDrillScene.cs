@@ -9,7 +9,7 @@ using Mirelbo.Shell;
 namespace Mirelbo.Scenes;
 
 /// <summary>A practice drill: the drill's questions on the shared board, a clock per question, twenty questions or three mistakes.</summary>
-/// <remarks>Drills are reached from the progress screen and lead back to it; no countdown, since a player who chose a drill is ready.</remarks>
+/// <remarks>Drills are reached from the progress screen or the custom drill's editor and lead back to where they were started; no countdown, since a player who chose a drill is ready.</remarks>
 public static class GameDrillScene
 {
     public const string Name = DrillPlan.SceneName;
@@ -20,16 +20,18 @@ public static class GameDrillScene
         var drill = DrillPlan.Next;
 
         Action again = () => GameBoard.Leave(reload, () => reload.Host.LoadScene(Name));
-        Action back = () => GameBoard.Leave(reload, () => reload.Host.LoadScene(ProgressScene.Name));
+        Action back = () => GameBoard.Leave(reload, () => DrillPlan.Back(reload.Host));
         var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
 
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
-        GameBoard.TimedStrip(b, gamePanel, "Drill", back, NumberText.Tenths(drill.Seconds));
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.TimedStrip(b, gamePanel, "Drill", pause, NumberText.Tenths(drill.Seconds));
         var count = Ui.Text(b, "DrillCount", game, string.Empty, new Vector2(0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Right, new Vector2(0.3f, 0.07f));
 
-        var (_, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Drill_QuestionLogic());
+        var (card, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Drill_QuestionLogic());
+        var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card);
         var secondPanel = GameBoard.GridPanel(b, game);
         var tiles = GameBoard.Grid<Drill_RightAnswer>(b, game, GameBoard.TilePalette);
 
@@ -39,14 +41,20 @@ public static class GameDrillScene
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
 
-        // Like the IQ test, a drill has no pause button (back leaves it), but a window that loses the focus pauses it.
-        var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 2, pause, back);
 
         // Drills keep their games in the history under their own mode, and nothing in the saved game.
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Drill });
         b.Add(ObjectNames.TimeManager).Add(new DrillClock(drill.Seconds));
-        b.Add(ObjectNames.QuestionGenerator).Add(new Drill_QuestionGenerator { Drill = drill, MyQuestion = question, MyQuestionObject = line });
+        b.Add(ObjectNames.QuestionGenerator).Add(new Drill_QuestionGenerator
+        {
+            Drill = drill,
+            MyQuestion = question,
+            MyQuestionObject = line,
+            MyQuestionPowerObject = power,
+            MyQuestionChar = powerBase,
+            MyQuestionPower = exponent,
+        });
         var answers = b.Add(ObjectNames.AnswersGenerator);
 
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.

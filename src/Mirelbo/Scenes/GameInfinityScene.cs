@@ -72,7 +72,7 @@ public static class GameInfinityScene
         var playAgain = BuildGameOver(b, overPanel, gameOver, ads, again, menu);
 
         // Under the buttons, the question the run ended on with its answer, beside its tile.
-        var (missedLine, missedTile) = GameBoard.MissedRow(b, overPanel.Object, -0.735f, 0.075f);
+        var (missedLine, missedTile) = GameBoard.MissedRow(b, overPanel.Object, -0.79f, 0.075f);
         gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
         {
             Line = missedLine,
@@ -114,41 +114,47 @@ public static class GameInfinityScene
             .Get<Label>()!.Align = TextAlign.Left;
     }
 
-    /// <summary>The game-over card: the bank after the loss and before it, the continue, the bonuses, play again and the way back.</summary>
+    /// <summary>Where this run's figures begin on the game-over card, under the bank before the loss.</summary>
+    public const float FiguresTop = 0.42f;
+
+    /// <summary>The game-over card: the bank after the loss and before it, this run's figures, the continue, the bonuses, play again and the way back.</summary>
     /// <returns>The play-again button, which Enter takes.</returns>
     private static SceneObject BuildGameOver(SceneBuilder b, SimplePanel panel, Infinity_GameOverManager gameOver, AdController ads, Action again, Action menu)
     {
         var over = panel.Object;
         GameBoard.Dim(b, over, "GameOver");
-        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.02f), new Vector2(0.98f, 1.62f), Theme.Card, roundness: 0.12f);
-        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.72f), Theme.TitleSize, Theme.TextOnLight, new Vector2(0.94f, 0.14f));
-        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.59f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.9f, 0.07f));
-        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.47f), 110f, BankOnLight, size: new Vector2(0.9f, 0.17f));
-        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.36f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.9f, 0.06f));
+        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.045f), new Vector2(0.98f, 1.79f), Theme.Card, roundness: 0.12f);
+        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.84f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.94f, 0.1f));
+        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.745f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f));
+        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.625f), 96f, BankOnLight, size: new Vector2(0.9f, 0.15f));
+        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.505f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.9f, 0.06f));
 
-        var continueButton = VideoButtons.Continue(b, ObjectNames.ContinueVideoButton, over, new Vector2(0f, 0.21f), ads.ShowRewardsVideoAdContinue);
+        // This run's figures and the records it beat, as every mode's result card shows them.
+        GameFiguresRow.Build(b, over, FiguresTop);
+
+        var continueButton = VideoButtons.Continue(b, ObjectNames.ContinueVideoButton, over, new Vector2(0f, 0.04f), ads.ShowRewardsVideoAdContinue);
 
         var offer = new InfinityBonusOffer { GameOver = gameOver, ContinueButton = continueButton.Object };
-        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, 0.08f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f)).Object;
-        var video = VideoButtons.Offer(b, ObjectNames.BonusVideoButton, over, new Vector2(0f, -0.05f), VideoButtons.ContinueSize, "InfinityBonusVideo", VideoButtons.ContinueFontSize, offer.WatchForBank);
+        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, -0.085f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f)).Object;
+        var video = VideoButtons.Offer(b, ObjectNames.BonusVideoButton, over, new Vector2(0f, -0.2f), VideoButtons.ContinueSize, "InfinityBonusVideo", VideoButtons.ContinueFontSize, offer.WatchForBank);
         offer.VideoButton = video.Object;
 
         // The caption names the bonus, which the offer writes into its text when the run is lost.
         var caption = video.Object.FindChild(ObjectNames.BonusVideoButton + "Caption")!;
         caption.Get<LocalizedText>()!.Enabled = false;
         offer.VideoCaption = caption.Get<Label>();
-        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.215f), new Vector2(0.8f, 0.13f), Theme.GoodOnLight, "InfinityBonus50", VideoButtons.ContinueFontSize);
+        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.355f), new Vector2(0.8f, 0.13f), Theme.GoodOnLight, "InfinityBonus50", VideoButtons.ContinueFontSize);
         fifty.OnClick(offer.TakeFifty);
         offer.FiftyButton = fifty.Object;
         gameOver.Offer = offer;
         b.Add(ObjectNames.BonusOffer).Add(offer);
 
-        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.42f), new Vector2(0.8f, 0.15f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.515f), new Vector2(0.8f, 0.14f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
         playAgain.OnClick(again);
 
         // Enter plays again on the panel; the focus ring starts there too, so Enter means the same with it up.
         playAgain.Object.Add<KeyFocusStart>();
-        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.6f), new Vector2(0.8f, 0.15f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.675f), new Vector2(0.8f, 0.14f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;
         return playAgain.Object;

@@ -36,9 +36,9 @@ public static class GameTimeScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
 
-        // The test has no pause button: its clock is the point. Back leaves it. It pauses only when the
-        // player turns away from the window, which must not cost them the test.
-        GameBoard.TimedStrip(b, gamePanel, "Time Mode", menu, NumberText.Whole(TimeController.Seconds));
+        // The test pauses (its clock held, its board covered) on Escape and when the player turns away from the window; leaving is on the pause panel.
+        var pause = b.Add("Pause").Add<PauseController>();
+        GameBoard.TimedStrip(b, gamePanel, "Time Mode", pause, NumberText.Whole(TimeController.Seconds));
 
         // Wrong answers cost no life in this mode, so the lives are not shown; the object is there for the pulse.
         b.Add(ObjectNames.LivesSprite, game).Position = new Vector2(0.4f, 0.875f);
@@ -48,7 +48,7 @@ public static class GameTimeScene
         var tiles = GameBoard.Grid<Time_RightAnswer>(b, game, GameBoard.TilePalette);
 
         var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
-        var countDown = GameBoard.CountDownWindow<CountDownTimerController>(b, countDownPanel, FigureColor);
+        var countDown = GameBoard.CountDownWindow<CountDownTimerController>(b, countDownPanel, FigureColor, gamePanel);
 
         var iqPanel = Ui.Panel(b, ObjectNames.IQPanel, PanelsList.IQPanel, 2, shown: false);
         var result = BuildResult(b, iqPanel);
@@ -60,7 +60,6 @@ public static class GameTimeScene
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
-        var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.PausePanel(b, 4, pause, menu);
 
         // The record of the test: the start countdown holds it while game time runs.

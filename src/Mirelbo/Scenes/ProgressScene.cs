@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Drill;
 using Mirelbo.Progress;
 using Mirelbo.Shell;
 
@@ -10,7 +11,7 @@ namespace Mirelbo.Scenes;
 /// <remarks>Pages instead of one long screen: at 540×960 each page's figures stay large enough to read without scrolling.</remarks>
 public static class ProgressScene
 {
-    public const string Name = "Progress";
+    public const string Name = DrillPlan.ProgressSceneName;
 
     /// <summary>The width a page's rows take.</summary>
     private const float RowWidth = 1.0f;

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Drill;
+using Mirelbo.Play;
 using Mirelbo.Progress;
 using Mirelbo.Progress.Drills;
 using Mirelbo.Progress.History;
@@ -19,11 +21,14 @@ public class DrillTests
         new DrillTemplate(DrillOperations.Times2 | DrillOperations.Times5 | DrillOperations.Times10, 3, 12, 0, 0, 6f),
         new DrillTemplate(DrillOperations.Add | DrillOperations.Multiply, 5, 5, 20, 30, 6f),
         new DrillTemplate(DrillOperations.Subtract | DrillOperations.Times5, 100, 999, 1, 3, 6f),
+        new DrillTemplate(DrillOperations.Divide, 0, 100, 2, 12, 6f),
+        new DrillTemplate(DrillOperations.Divide | DrillOperations.Add, 50, 60, 7, 13, 6f), // 7, 8, 9 and 11 divide nothing from 50 to 60 but 56, 54 and 55
+        new DrillTemplate(DrillOperations.Power, 1, 12, 0, 0, 6f),
     ];
 
     [Theory]
     [MemberData(nameof(Drills))]
-    public void A_drills_questions_keep_to_its_operations_and_ranges(DrillTemplate drill)
+    public void A_drills_questions_keep_to_its_operations_and_ranges_and_its_tiles_show_nine_numbers(DrillTemplate drill)
     {
         using var game = new DrillGame(drill, seed: 5).Play();
         var seen = DrillOperations.None;
@@ -36,14 +41,31 @@ public class DrillTests
             seen |= operation;
             Assert.True(drill.Operations.HasFlag(operation), operation + " is not in " + drill.Operations);
             Assert.InRange(a, drill.FirstLow, drill.FirstHigh);
-            if (operation is DrillOperations.Add or DrillOperations.Subtract or DrillOperations.Multiply)
+            if (operation is DrillOperations.Add or DrillOperations.Subtract or DrillOperations.Multiply or DrillOperations.Divide)
             {
                 Assert.InRange(b, drill.SecondLow, drill.SecondHigh);
             }
 
-            var answer = g.Mathoperator switch { '+' => a + b, '-' => Math.Abs(a - b), _ => a * b };
+            if (operation == DrillOperations.Power)
+            {
+                Assert.InRange(b, DrillTemplate.PowerLow, DrillTemplate.PowerHigh);
+            }
+
+            var answer = g.Mathoperator switch
+            {
+                '+' => a + b,
+                '-' => Math.Abs(a - b),
+                '/' => a % b == 0 ? a / b : throw new InvalidOperationException(a + " / " + b + " is no whole division"),
+                '^' => (int)Math.Pow(a, b),
+                _ => a * b,
+            };
             Assert.Equal(answer, Drill_QuestionGenerator.Summ);
             Assert.Equal(NumberText.Int(answer), ModeGame.TileText(game.Host.Host.Find(ObjectNames.Tiles[game.Host.Host.FindComponent<Drill_GenerateAnswers>()!.AnswerTile])!));
+
+            // Nine numbers on nine tiles, none below 0: a drill's answers are never negative.
+            var shown = ObjectNames.Tiles.Select(t => int.Parse(ModeGame.TileText(game.Host.Object(t)), CultureInfo.InvariantCulture)).ToList();
+            Assert.Equal(shown.Count, shown.Distinct().Count());
+            Assert.All(shown, n => Assert.True(n >= 0, string.Join(" ", shown)));
 
             if (game.Run.Over)
             {
@@ -124,7 +146,7 @@ public class DrillTests
     [InlineData("+", 1, DrillOperations.Add, 1, 9)]
     [InlineData("-", 3, DrillOperations.Subtract, 100, 999)]
     [InlineData("+*", 1, DrillOperations.Add | DrillOperations.Multiply, 1, 9)]
-    [InlineData("^", 1, DrillOperations.Multiply, 1, 9)]
+    [InlineData("^", 2, DrillOperations.Power, 10, 99)]
     public void A_weak_spots_drill_asks_its_operators_with_numbers_of_its_size(string operators, int digits, DrillOperations operations, int low, int high)
     {
         var drill = DrillPlan.ForKind(operators, digits);
@@ -137,25 +159,99 @@ public class DrillTests
     public void A_kind_whose_products_leave_the_integers_makes_no_drill() =>
         Assert.NotNull(DrillPlan.ForKind("*", 6).Check());
 
-    [Fact]
-    public void Practise_this_starts_a_drill_of_the_weakest_kind()
+    /// <summary>The weakest kind is the product of two-digit numbers, or a power of one-digit ones (kept as "7^2=").</summary>
+    [Theory]
+    [InlineData("*", 23, 47, '*')]
+    [InlineData("^", 7, 2, '^')]
+    public void Practise_this_starts_a_drill_of_the_weakest_kind_and_its_way_back_returns_to_the_view_left(string operators, int first, int second, char asked)
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
         var services = new HostServices { Clock = new FixedClock(now) };
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = "English" };
-        var questions = Questions("*", [23, 47], 12, right: 4).Concat(Questions("+", [3, 4], 12, right: 11)).ToArray();
+        var questions = Questions(operators, [first, second], 12, right: 4).Concat(Questions("+", [3, 4], 12, right: 11)).ToArray();
         services.History.Save(new GameRecord { Mode = ModeNames.Brainiac, Difficulty = "Easy", StartedUtc = now.AddHours(-1), Right = 15, Seconds = 60f, Ending = "lives" }, questions);
         using var run = new HeadlessHost(GameScenes.Create(), services);
         run.Load(ProgressScene.Name).Step(2);
 
-        run.Tap("ProgressTab2").Step();
+        run.Tap("ProgressDays").Tap("ProgressTab2").Step();
+        var left = Screen(run).View;
         Assert.True(run.Object("ProgressPractise0").ActiveInHierarchy);
         Assert.False(run.Object("ProgressPractise2").ActiveInHierarchy);
         run.Tap("ProgressPractise0").Step(2);
 
         Assert.Equal(GameDrillScene.Name, run.Host.ActiveScene!.Name);
-        var drill = run.Object(ObjectNames.QuestionGenerator).Get<Drill_QuestionGenerator>()!.Drill;
-        Assert.Equal(DrillPlan.ForKind("*", 2), drill);
+        var generator = run.Object(ObjectNames.QuestionGenerator).Get<Drill_QuestionGenerator>()!;
+        Assert.Equal(DrillPlan.ForKind(operators, OperandDigits.Of([first, second]).Largest), generator.Drill);
+        Assert.Equal(asked, generator.Mathoperator);
+
+        // Played to its end, played again, then left from the result card: back on the weak spots of the same mode and stretch.
+        for (var i = 0; i < DrillPlan.Mistakes; i++)
+        {
+            run.Host.Tap(AnswerTiles.Wrong(run.Host, 0, out _)!);
+            run.Step(60);
+        }
+
+        run.Tap(ObjectNames.OverPlayAgainButton).Step(2);
+        Assert.Equal(GameDrillScene.Name, run.Host.ActiveScene!.Name);
+        for (var i = 0; i < DrillPlan.Mistakes; i++)
+        {
+            run.Host.Tap(AnswerTiles.Wrong(run.Host, 0, out _)!);
+            run.Step(60);
+        }
+
+        run.Tap(ObjectNames.OverMenuButton).Step(2);
+
+        Assert.Equal(ProgressScene.Name, run.Host.ActiveScene!.Name);
+        Assert.Equal((left, ProgressScreen.Stretch.Last30Days, 2), (Screen(run).View, left.Stretch, left.Page));
+        Assert.True(run.Object("ProgressPractise0").ActiveInHierarchy);
+
+        // A later visit from elsewhere opens the screen as a visit does, on its first page.
+        run.Load(ProgressScene.Name).Step(2);
+        Assert.Equal(0, Screen(run).Page);
+    }
+
+    [Fact]
+    public void A_drill_started_from_the_editor_goes_back_to_the_editor()
+    {
+        using var game = new DrillGame();
+        game.Host.Load(DrillEditorScene.Name).Step();
+        game.Host.Tap("DrillStart").Step(2);
+        Assert.Equal(GameDrillScene.Name, game.Scene);
+
+        game.Host.PressKey(Keys.Escape).Step();
+        game.Host.Tap(ObjectNames.PauseLeaveButton).Step(2);
+
+        Assert.Equal(DrillEditorScene.Name, game.Scene);
+    }
+
+    /// <summary>A kept line (the editor's, or one written by hand) opens with its toggle on and plays what it says: whole divisions, powers in the power layout.</summary>
+    [Theory]
+    [InlineData("8;0;100;2;12;6", "DrillToggle4", '/')]
+    [InlineData("128;2;12;0;0;6", "DrillToggle5", '^')]
+    public void A_kept_division_or_power_drill_opens_in_the_editor_and_plays_as_kept(string kept, string toggle, char asked)
+    {
+        var plain = new MemoryPreferenceStore();
+        plain.SetString(DrillPlan.CustomKey, kept);
+        using var game = new DrillGame(plain: plain);
+        game.Host.Load(DrillEditorScene.Name).Step();
+        Assert.Equal(Theme.Accent, game.Host.Object(toggle).Get<Button>()!.NormalColor);
+        Assert.Equal(Theme.Surface, game.Host.Object("DrillToggle2").Get<Button>()!.NormalColor);
+
+        game.Host.Tap("DrillStart").Step(2);
+
+        var g = game.Generator;
+        Assert.Equal(asked, g.Mathoperator);
+        if (asked == '/')
+        {
+            Assert.Equal((0, g.Value1 / g.Value2), (g.Value1 % g.Value2, Drill_QuestionGenerator.Summ));
+            Assert.Equal(NumberText.Int(g.Value1) + "/" + NumberText.Int(g.Value2) + "=", game.Host.Label(ObjectNames.QuestionText));
+        }
+        else
+        {
+            Assert.Equal((int)Math.Pow(g.Value1, g.Value2), Drill_QuestionGenerator.Summ);
+            Assert.True(game.Host.Object(ObjectNames.PowerQuestion).ActiveInHierarchy);
+            Assert.Equal((NumberText.Int(g.Value1), NumberText.Int(g.Value2)), (game.Host.Label(ObjectNames.PowerBase), game.Host.Label(ObjectNames.PowerExponent)));
+        }
     }
 
     [Fact]
@@ -247,6 +343,8 @@ public class DrillTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    private static ProgressScreen Screen(HeadlessHost run) => run.Host.FindComponent<ProgressScreen>()!;
+
     private static AnsweredQuestion[] Questions(string operators, int[] numbers, int count, int right) =>
         Enumerable.Range(0, count)
             .Select(i => new AnsweredQuestion("q", operators, OperandDigits.Of(numbers), "1", 2f, i < right, TimedOut: false))
@@ -257,6 +355,8 @@ public class DrillTests
     {
         '+' => DrillOperations.Add,
         '-' => DrillOperations.Subtract,
+        '/' => DrillOperations.Divide,
+        '^' => DrillOperations.Power,
         _ when second == 2 && drill.Operations.HasFlag(DrillOperations.Times2) => DrillOperations.Times2,
         _ when second == 5 && drill.Operations.HasFlag(DrillOperations.Times5) => DrillOperations.Times5,
         _ when second == 10 && drill.Operations.HasFlag(DrillOperations.Times10) => DrillOperations.Times10,

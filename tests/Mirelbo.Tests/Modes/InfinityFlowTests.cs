@@ -137,6 +137,44 @@ public class InfinityFlowTests
         Assert.Equal(1, history.SavedThisRun);
     }
 
+    [Fact]
+    public void The_game_over_card_shows_the_runs_figures_and_the_records_a_later_run_beats()
+    {
+        using var game = new InfinityGame(seed: 5);
+        game.AnswerRight();
+        game.AnswerRight();
+        game.Tap(game.WrongTile);
+        game.Host.Step();
+
+        var first = ((MemoryHistoryStore)game.Host.Services.History).All[0];
+        Assert.Equal(
+            (NumberText.Rounded(first.Points), "points", "67%", string.Empty),
+            (game.Host.Label("FigurePointsValue"), game.Host.Label("FigurePointsCaption"), game.Host.Label("FigureAccuracyValue"), game.Host.Label("FigureRecordLine")));
+        Assert.Equal(GameFigures.OneDecimal(first.RightPerMinute), game.Host.Label("FigurePerMinuteValue"));
+
+        // The figures fill the card's gap between the bank and the continue, overlapping neither (y grows upwards).
+        var card = game.Host.Object("GameOverCard").WorldRect;
+        var figures = game.Host.Object("FiguresPanel").WorldRect;
+        var line = game.Host.Object("FigureRecordLine").WorldRect;
+        Assert.True(card.Contains(new(figures.X, figures.Top)) && card.Contains(new(figures.Right, line.Y)));
+        Assert.True(game.Host.Object(ObjectNames.BankBefore).WorldRect.Y >= figures.Top);
+        Assert.True(line.Top <= figures.Y);
+        Assert.True(game.Host.Object(ObjectNames.ContinueVideoButton).WorldRect.Top <= line.Y);
+
+        game.Host.Tap(ObjectNames.PlayAgainButton).Step(2);
+        for (var i = 0; i < 4; i++)
+        {
+            game.AnswerRight();
+        }
+
+        game.Tap(game.WrongTile);
+        game.Host.Step();
+
+        Assert.StartsWith("New record: best game", game.Host.Label("FigureRecordLine"), StringComparison.Ordinal);
+        Assert.Contains("4 in a row", game.Host.Label("FigureRecordLine"), StringComparison.Ordinal);
+        Assert.Equal(GameFiguresRow.RecordColor, game.Host.Object("FigurePointsValue").Get<Label>()!.Color);
+    }
+
     [Theory]
     [InlineData(VideoResult.Skipped)]
     [InlineData(VideoResult.Failed)]

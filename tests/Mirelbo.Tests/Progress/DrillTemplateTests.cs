@@ -10,12 +10,13 @@ public class DrillTemplateTests
 
     [Theory]
     [InlineData(DrillOperations.None, 1, 9, 1, 9, 5f, "choose at least one operation")]
-    [InlineData((DrillOperations)128, 1, 9, 1, 9, 5f, "choose at least one operation")]
+    [InlineData((DrillOperations)256, 1, 9, 1, 9, 5f, "choose at least one operation")]
     [InlineData(DrillOperations.Add, 9, 1, 1, 9, 5f, "the first numbers run from 9 to 1: an empty range")]
     [InlineData(DrillOperations.Add, 1, 9, 5, 4, 5f, "the second numbers run from 5 to 4: an empty range")]
     [InlineData(DrillOperations.Subtract, -5, 9, 1, 9, 5f, "the first numbers must lie from 0 to 1000000")]
     [InlineData(DrillOperations.Add, 1, 2_000_000, 1, 9, 5f, "the first numbers must lie from 0 to 1000000")]
     [InlineData(DrillOperations.Multiply, 1, 1_000_000, 1, 1_000_000, 5f, "status table \"drill\": rank Newbie, template 1: ")]
+    [InlineData(DrillOperations.Power, 2, 2_000, 1, 9, 5f, "status table \"drill\": rank Newbie, template 1: ")] // 2000 cubed
     [InlineData(DrillOperations.Divide, 11, 13, 7, 9, 5f, "no number from 11 to 13 divides by one from 7 to 9 into a whole answer")]
     [InlineData(DrillOperations.Divide, 1, 50, 0, 0, 5f, "no number from 1 to 50 divides by one from 0 to 0 into a whole answer")]
     [InlineData(DrillOperations.Add, 1, 9, 1, 9, 0.5f, "the time per question must be from 1 to 60 s, not 0.5")]
@@ -34,6 +35,7 @@ public class DrillTemplateTests
     [InlineData(DrillOperations.Add | DrillOperations.Subtract | DrillOperations.Multiply | DrillOperations.Divide, 0, 100, 0, 12, 10f)]
     [InlineData(Strategies, 1, 20, 9, 1, 4f)] // the strategies fix the second number, so its range is not read
     [InlineData(DrillOperations.Divide, 12, 12, 5, 7, 1f)] // 12 ÷ 6 is the one whole answer
+    [InlineData(DrillOperations.Power, 10, 99, 9, 1, 8f)] // a power reads no second number
     [InlineData(DrillOperations.Add, 0, 1_000_000, 0, 1_000_000, 60f)]
     public void A_sound_drill_is_accepted(DrillOperations operations, int firstLow, int firstHigh, int secondLow, int secondHigh, float seconds)
     {

@@ -3,15 +3,98 @@ using Mirelbo.Host;
 using Mirelbo.Modes.Blitz;
 using Mirelbo.Modes.Drill;
 using Mirelbo.Modes.Time;
+using Mirelbo.Scenes;
+using Mirelbo.Shell;
 using Mirelbo.Tests.Core;
 using Mirelbo.Tests.Modes;
 
 namespace Mirelbo.Tests.Progress;
 
-/// <summary>Turning away from the window (focus lost, minimised: the host's pause) during a game.</summary>
+/// <summary>The pause of a game with a clock: by Escape, and by turning away from the window (focus lost, minimised: the host's pause).</summary>
 public class FocusPauseTests
 {
     public static TheoryData<string> Modes => new() { "brainiac", "time", "blitz", "alcohol", "drill" };
+
+    /// <summary>Every mode with a clock, and the scene its pause panel's Leave goes to, as leaving it did before.</summary>
+    public static TheoryData<string, string> Leaving => new()
+    {
+        { "brainiac", GameBrainiacScene.MenuScene },
+        { "time", nameof(ScenesNames.Menu) },
+        { "blitz", nameof(ScenesNames.Menu) },
+        { "alcohol", nameof(ScenesNames.Menu) },
+        { "infinity", InfinityScreenScene.Name },
+        { "drill", ProgressScene.Name },
+    };
+
+    public static TheoryData<string> Clocked => new() { "brainiac", "time", "blitz", "alcohol", "infinity", "drill" };
+
+    [Theory]
+    [MemberData(nameof(Clocked))]
+    public void Escape_pauses_the_game_holding_its_clock_behind_a_panel_that_hides_the_board_and_a_second_Escape_resumes(string mode)
+    {
+        using var game = AnyGame.Start(mode);
+        game.Host.Step(30);
+        var board = BoardTexts(game.Game);
+        Assert.NotEmpty(board);
+
+        game.Host.PressKey(Keys.Escape);
+        var held = game.Clock();
+        game.Host.Step(120);
+
+        Assert.True(game.Shown(ObjectNames.PausePanel));
+        Assert.False(game.Shown(ObjectNames.GamePanel));
+        Assert.Equal(0f, game.Game.TimeScale);
+        Assert.Equal(held, game.Clock());
+
+        // Whatever of the board is still drawn lies under a fill of the whole screen that nothing shows through.
+        var drawn = new DrawRecorder(game.Game.Screen);
+        game.Game.Frame(1f / 60f, drawn);
+        var cover = drawn.LastOpaqueCover();
+        Assert.True(cover >= 0, "nothing covers the board");
+        Assert.DoesNotContain(drawn.TextsAfter(cover), board.Contains);
+        Assert.Contains(game.Game.Services.Localization.Get("PauseLeave"), drawn.TextsAfter(cover));
+
+        // The key that paused resumes: Escape is the panel's Resume.
+        game.Host.PressKey(Keys.Escape).Step(30);
+        Assert.True(game.Shown(ObjectNames.GamePanel));
+        Assert.Equal(1f, game.Game.TimeScale);
+        Assert.NotEqual(held, game.Clock());
+    }
+
+    [Theory]
+    [MemberData(nameof(Leaving))]
+    public void Leave_on_the_pause_panel_ends_the_game_where_leaving_it_always_went(string mode, string leavesFor)
+    {
+        using var game = AnyGame.Start(mode);
+        game.Host.Step(30);
+        game.Host.PressKey(Keys.Escape);
+
+        game.Host.Tap(ObjectNames.PauseLeaveButton).Step(2);
+
+        Assert.Equal(leavesFor, game.Game.ActiveScene!.Name);
+        Assert.Equal(1f, game.Game.TimeScale);
+    }
+
+    /// <summary>Escape closes a start countdown as it closes every pop-up; the game it starts pauses at the next Escape, not behind the window.</summary>
+    [Theory]
+    [InlineData("time")]
+    [InlineData("blitz")]
+    [InlineData("alcohol")]
+    public void Escape_on_a_start_countdown_closes_it_and_only_the_next_one_pauses(string mode)
+    {
+        using var game = AnyGame.Start(mode, countdown: true);
+        game.Host.Step(10);
+        Assert.True(game.Shown(ObjectNames.CountDownPopUp));
+
+        game.Host.PressKey(Keys.Escape).Step();
+        Assert.False(game.Shown(ObjectNames.CountDownPopUp));
+        Assert.False(game.Shown(ObjectNames.PausePanel));
+        Assert.True(game.Shown(ObjectNames.GamePanel));
+        Assert.Equal(1f, game.Game.TimeScale);
+
+        game.Host.PressKey(Keys.Escape).Step();
+        Assert.True(game.Shown(ObjectNames.PausePanel));
+    }
 
     /// <summary>The modes that end by their clock, and the panel that then shows.</summary>
     public static TheoryData<string, string> Endings => new()
@@ -165,6 +248,10 @@ public class FocusPauseTests
                 case "drill":
                     var drill = new DrillGame().Play();
                     return new AnyGame(drill, drill.Host, static () => DrillClock.Left, () => drill.Host.Advance(DrillClock.Left + 0.1f));
+                case "infinity":
+                    // The run's clock counts up, and a run ends only by a wrong answer.
+                    var infinity = new InfinityGame();
+                    return new AnyGame(infinity, infinity.Host, () => infinity.Clock.timer, () => throw new InvalidOperationException("a run ends by a wrong answer"));
             }
 
             var main = new BrainiacGame(countdown: countdown);
@@ -179,5 +266,61 @@ public class FocusPauseTests
         public bool Shown(string panel) => Host.Object(panel).Get<Mirelbo.Shell.SimplePanel>()!.isActive;
 
         public void Dispose() => owner.Dispose();
+    }
+
+    /// <summary>The texts of the board a pause must not show: the question and the numbers and judgements on the tiles.</summary>
+    private static HashSet<string> BoardTexts(GameHost host)
+    {
+        var texts = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in new[] { ObjectNames.Question, ObjectNames.QuestionLogic, "Grid", ObjectNames.YesTile, ObjectNames.NoTile })
+        {
+            if (host.Find(name) is not { } part)
+            {
+                continue;
+            }
+
+            var labels = new List<Label>();
+            part.GetAllInChildren(labels);
+            texts.UnionWith(labels.Where(l => l.Text.Length > 0 && l.Text != "?").Select(l => l.Text));
+        }
+
+        return texts;
+    }
+
+    /// <summary>Every sprite and text drawn in a frame, in order.</summary>
+    private sealed class DrawRecorder(ScreenInfo screen) : IRenderer
+    {
+        private readonly List<(RectF Rect, Color Color, string? Text)> drawn = new();
+
+        /// <summary>The index of the last opaque fill of the whole screen, or -1.</summary>
+        public int LastOpaqueCover()
+        {
+            for (var i = drawn.Count - 1; i >= 0; i--)
+            {
+                var (rect, color, text) = drawn[i];
+                if (text is null && color.A >= 1f && rect.X <= 0f && rect.Y <= 0f && rect.Right >= screen.Width && rect.Top >= screen.Height)
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+
+        public List<string> TextsAfter(int index) => drawn.Skip(index + 1).Where(d => d.Text is not null && d.Color.A > 0f).Select(d => d.Text!).ToList();
+
+        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness) => drawn.Add((rect, color, null));
+
+        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align) => drawn.Add((rect, color, text));
+
+        public System.Numerics.Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
     }
 }

@@ -145,6 +145,24 @@ public class RateAppTests
         Assert.All(opened, url => Assert.StartsWith(opens!, url));
     }
 
+    /// <summary>"Later" opens a mail: its caption says both, in the words the tutorial's "later" and the settings' mail button use, so no mail program comes as a surprise.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    public void The_button_that_opens_a_mail_says_so_in_every_language(string language)
+    {
+        using var game = new BrainiacGame(services: s => s.Localization = new CsvLocalization(s.Resources, s.PlainPrefs, s.Log) { Language = language });
+        game.Prefs.SetInt("ShowRateApp", RateAppControlller.DueAt);
+        GameOvers.LoseAllLives(game);
+        Assert.True(game.WindowOn(ObjectNames.RatePop));
+
+        var texts = game.Game.Services.Localization;
+        var caption = game.Host.Label(ObjectNames.RateLaterButton + "Label");
+        Assert.StartsWith(texts.Get("tutLater"), caption, StringComparison.Ordinal);
+        Assert.Contains(texts.Get("WriteToUs"), caption, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void An_answered_prompt_is_not_up_again_when_the_next_window_opens_over_a_continued_game()
     {

@@ -31,9 +31,6 @@ public class SceneSmokeTests
 
     [Theory]
     [InlineData("BrainiacScreen", "Menu")]
-    [InlineData("gameBlitz", "Menu")]
-    [InlineData("gameAlcohol", "Menu")]
-    [InlineData("gameTime", "Menu")]
     [InlineData("InfinityScreen", "Menu")]
     public void The_back_key_leaves_a_screen_the_way_its_back_button_does(string scene, string backTo)
     {

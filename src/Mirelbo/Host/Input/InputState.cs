@@ -33,6 +33,9 @@ public sealed class InputState
 
     internal InputState(GameHost host) => this.host = host;
 
+    /// <summary>Input that came since the last frame and waits for the next one.</summary>
+    internal bool HasQueued => queue.Count > 0;
+
     /// <summary>Where the pointer is, in virtual-screen pixels.</summary>
     public Vector2 Pointer { get; private set; } = new(-1, -1);
 

@@ -28,6 +28,9 @@ internal sealed class ComponentLifecycle
     /// <summary>Moves on whenever a component is added, enabled or disabled: what is active may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Components made or enabled since the last start pass, whose start hooks wait for the next one.</summary>
+    public bool HasPendingStarts => pendingStarts > 0;
+
     public void Added(Component c)
     {
         Version++;

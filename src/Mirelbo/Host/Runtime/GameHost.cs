@@ -29,6 +29,11 @@ public sealed class GameHost : IDisposable
     private int requestedScene = -1;
     private bool shutDown;
     private float timeScale = 1f;
+    private float deltaTime;
+    private float unscaledDeltaTime;
+    private double time;
+    private double realTime;
+    private int frameCount;
 
     public GameHost(SceneList scenes, HostServices? services = null)
     {
@@ -73,23 +78,27 @@ public sealed class GameHost : IDisposable
     /// <summary>Raised after a scene has been built and its creation hooks have run, before its start hooks.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>When the next frame is wanted; reading any of the host's times below marks the frame as moving.</summary>
+    public FrameDemand Demand { get; } = new();
+
     /// <summary>Game-time length of the current frame: frame time times the time scale.</summary>
-    public float DeltaTime { get; private set; }
+    /// <remarks>A frame after a rest has an ordinary length: the rest is counted in <see cref="Time"/> and <see cref="RealTime"/> only.</remarks>
+    public float DeltaTime => Read(deltaTime);
 
     /// <summary>Real length of the current frame, whatever the time scale.</summary>
-    public float UnscaledDeltaTime { get; private set; }
+    public float UnscaledDeltaTime => Read(unscaledDeltaTime);
 
     /// <summary>Game time since the host started.</summary>
     /// <remarks>
     /// Both clocks are doubles: a float sum of 1/60 s frames stops moving at 2^19 s (six days),
     /// where one frame is less than half the float's step, and everything timed against it waits for ever.
     /// </remarks>
-    public double Time { get; private set; }
+    public double Time => Read(time);
 
     /// <summary>Real time since the host started.</summary>
-    public double RealTime { get; private set; }
+    public double RealTime => Read(realTime);
 
-    public int FrameCount { get; private set; }
+    public int FrameCount => Read(frameCount);
 
     /// <summary>Scales game time; 0 stops every game-time motion, fade and wait.</summary>
     public float TimeScale
@@ -226,8 +235,12 @@ public sealed class GameHost : IDisposable
         lifecycle.Tap(obj);
     }
 
-    /// <summary>Queues work from any thread to run on the main thread at the start of the next frame.</summary>
-    public void Post(Action action) => posted.Enqueue(action);
+    /// <summary>Queues work from any thread to run on the main thread at the start of the next frame; a resting window wakes for it.</summary>
+    public void Post(Action action)
+    {
+        posted.Enqueue(action);
+        Demand.Wake();
+    }
 
     public void AddOverlay(HostOverlay overlay)
     {
@@ -240,15 +253,22 @@ public sealed class GameHost : IDisposable
         "scene '" + (ActiveScene?.Name ?? "(none)") + "', " + (guard.Describe() ?? "between hooks");
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; draws when a renderer is given.</summary>
-    public void Frame(float realDelta, IRenderer? renderer = null, IImmediateGui? gui = null)
+    /// <param name="rested">Real seconds the window rested before this frame because nothing was due: they pass on the clocks and the timed sequences, not in the frame's deltas.</param>
+    public void Frame(float realDelta, IRenderer? renderer = null, IImmediateGui? gui = null, double rested = 0.0)
     {
         running = this;
+        Demand.BeginFrame();
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
-        UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * timeScale;
-        Time += DeltaTime;
-        RealTime += realDelta;
-        FrameCount++;
+        rested = Math.Max(0.0, rested);
+        unscaledDeltaTime = realDelta;
+        deltaTime = realDelta * timeScale;
+        time += deltaTime + (rested * timeScale);
+        realTime += realDelta + rested;
+        frameCount++;
+        if (Input.HasQueued)
+        {
+            Demand.Moving();
+        }
 
         RunPosted();
         lifecycle.RunStarts(ActiveScene);
@@ -256,7 +276,7 @@ public sealed class GameHost : IDisposable
         Focus.Update();
         lifecycle.RunFrameHooks();
         lifecycle.RunStarts(ActiveScene);
-        Sequences.Tick(DeltaTime, realDelta);
+        Sequences.Tick(deltaTime + (float)(rested * timeScale), realDelta + (float)rested);
         sceneRenderer.Layout(realDelta);
         foreach (var overlay in overlays)
         {
@@ -286,6 +306,7 @@ public sealed class GameHost : IDisposable
         Sequences.TickEndOfFrame();
         tree.RemoveDestroyed();
         ApplySceneRequest();
+        PlanNextFrame();
     }
 
     /// <summary>Tells every component that the application was paused or resumed.</summary>
@@ -328,6 +349,23 @@ public sealed class GameHost : IDisposable
     public SceneObject? HitTest(Vector2 units) => sceneRenderer.HitTest(units);
 
     internal ScrollView? ScrollViewAt(Vector2 units, SceneObject? pressed) => sceneRenderer.ScrollViewAt(units, pressed);
+
+    /// <summary>What is left for the next frame, after this one: posted work, start hooks, sequences.</summary>
+    private void PlanNextFrame()
+    {
+        if (!posted.IsEmpty || lifecycle.HasPendingStarts || Input.HasQueued)
+        {
+            Demand.Moving();
+        }
+
+        Demand.DueIn(Sequences.SecondsToNextStep(timeScale));
+    }
+
+    private T Read<T>(T value)
+    {
+        Demand.Moving();
+        return value;
+    }
 
     private void RunPosted()
     {

@@ -79,6 +79,29 @@ public sealed class SequenceRunner
 
     internal void TickEndOfFrame() => Resume(0f, 0f, endOfFrame: true);
 
+    /// <summary>Real seconds until a running sequence takes its next step: 0 for one waiting a frame, infinity when none waits for anything but stopped game time.</summary>
+    internal double SecondsToNextStep(float timeScale)
+    {
+        var next = double.PositiveInfinity;
+        foreach (var s in running)
+        {
+            if (!s.IsRunning)
+            {
+                continue;
+            }
+
+            var seconds = s.Current.Kind switch
+            {
+                WaitKind.GameSeconds => timeScale > 0f ? s.Remaining / timeScale : double.PositiveInfinity,
+                WaitKind.RealSeconds => s.Remaining,
+                _ => 0.0,
+            };
+            next = Math.Min(next, Math.Max(0.0, seconds));
+        }
+
+        return next;
+    }
+
     private void Resume(float gameDelta, float realDelta, bool endOfFrame)
     {
         snapshot.Clear();

@@ -40,6 +40,9 @@ public sealed class ScriptRunner
     /// <summary>True when every command has run, or a quit ended the script.</summary>
     public bool IsDone => stopped || next >= commands.Count;
 
+    /// <summary>The time, in the seconds <see cref="Update"/> takes, at which the next command runs; 0 while keys wait to be let go, null when nothing is left to run.</summary>
+    public double? NextTime => keysToRelease.Count > 0 ? 0.0 : IsDone ? null : commands[next].Time;
+
     /// <summary>Reads a script; throws <see cref="ScriptException"/> naming the first bad line.</summary>
     public void Load(string fileName, string text)
     {

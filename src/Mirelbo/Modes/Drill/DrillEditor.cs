@@ -16,6 +16,8 @@ public sealed class DrillEditor : Component
         DrillOperations.Subtract,
         DrillOperations.Multiply,
         DrillOperations.Times2 | DrillOperations.Times5 | DrillOperations.Times10,
+        DrillOperations.Divide,
+        DrillOperations.Power,
     ];
 
     public Button[] Toggles = [];
@@ -70,8 +72,7 @@ public sealed class DrillEditor : Component
         }
 
         DrillPlan.Keep(Host.Services.PlainPrefs, Drill);
-        DrillPlan.Next = Drill;
-        Host.LoadScene(DrillPlan.SceneName);
+        DrillPlan.Start(Host, Drill, new DrillOrigin(Host.ActiveScene?.Name ?? DrillPlan.ProgressSceneName, null));
         return true;
     }
 

@@ -1,9 +1,10 @@
 using Mirelbo.Host;
+using Mirelbo.Progress;
 using Mirelbo.Progress.Drills;
 
 namespace Mirelbo.Modes.Drill;
 
-/// <summary>Which drill the drill scene plays next, how long a run is, and the player's custom drill kept between runs.</summary>
+/// <summary>Which drill the drill scene plays next and where it was started from, how long a run is, and the player's custom drill kept between runs.</summary>
 public static class DrillPlan
 {
     /// <summary>The drill game's scene.</summary>
@@ -18,11 +19,11 @@ public static class DrillPlan
     /// <summary>The plain-store key of the last custom drill, in the template's one-line form.</summary>
     public const string CustomKey = "CustomDrill";
 
-    /// <summary>The operations the drill scene asks: division is left out, as no question line or weak spot of the game names it yet.</summary>
-    public const DrillOperations Played = DrillOperations.Add | DrillOperations.Subtract | DrillOperations.Multiply
-        | DrillOperations.Times2 | DrillOperations.Times5 | DrillOperations.Times10;
+    /// <summary>The progress screen, where a drill goes back to when nothing else started it.</summary>
+    public const string ProgressSceneName = "Progress";
 
     private static readonly HostLocal<DrillTemplate?> next = new();
+    private static readonly HostLocal<DrillOrigin?> from = new();
 
     /// <summary>The drill the next drill scene plays; the default drill until one is chosen.</summary>
     public static DrillTemplate Next
@@ -31,8 +32,35 @@ public static class DrillPlan
         set => next.Value = value;
     }
 
-    /// <summary>A drill of one kind of question the progress screen names: its operators ("+", "*", "+*") and the digits of its numbers.</summary>
-    /// <remarks>A power has no drill of its own; its numbers are practised as products.</remarks>
+    /// <summary>Where the drill being played was started: its way back leads there.</summary>
+    public static DrillOrigin From
+    {
+        get => from.Value ?? new DrillOrigin(ProgressSceneName, null);
+        private set => from.Value = value;
+    }
+
+    /// <summary>Plays <paramref name="drill"/>, started from <paramref name="origin"/>, which its way back returns to.</summary>
+    public static void Start(GameHost host, DrillTemplate drill, DrillOrigin origin)
+    {
+        Next = drill;
+        From = origin;
+        host.LoadScene(SceneName);
+    }
+
+    /// <summary>Leaves the drill for where it was started; the progress screen opens on the view it was left on.</summary>
+    public static void Back(GameHost host)
+    {
+        var origin = From;
+        if (origin.View is { } view)
+        {
+            ProgressScreen.Reopen = view;
+        }
+
+        host.LoadScene(origin.Scene);
+    }
+
+    /// <summary>A drill of one kind of question the progress screen names: its operators ("+", "*", "^", "+*") and the digits of its numbers.</summary>
+    /// <remarks>A power squares or cubes numbers of that size; a division divides numbers of that size by numbers of that size.</remarks>
     public static DrillTemplate ForKind(string operators, int digits, float seconds = 8f)
     {
         var operations = DrillOperations.None;
@@ -42,6 +70,8 @@ public static class DrillPlan
             {
                 '+' => DrillOperations.Add,
                 '-' => DrillOperations.Subtract,
+                '/' => DrillOperations.Divide,
+                '^' => DrillOperations.Power,
                 _ => DrillOperations.Multiply,
             };
         }
@@ -58,18 +88,7 @@ public static class DrillPlan
     }
 
     /// <summary>The custom drill kept from the last run, or the default drill when none was kept or it no longer reads.</summary>
-    public static DrillTemplate Kept(IPreferenceStore plain)
-    {
-        var kept = DrillTemplate.Read(plain.GetString(CustomKey));
-        if (kept is null)
-        {
-            return DrillTemplate.Default;
-        }
-
-        // A drill kept with division (written by hand) keeps the rest of itself.
-        var operations = kept.Operations & Played;
-        return operations == DrillOperations.None ? DrillTemplate.Default : kept with { Operations = operations };
-    }
+    public static DrillTemplate Kept(IPreferenceStore plain) => DrillTemplate.Read(plain.GetString(CustomKey)) ?? DrillTemplate.Default;
 
     public static void Keep(IPreferenceStore plain, DrillTemplate drill) => plain.SetString(CustomKey, drill.Write());
 

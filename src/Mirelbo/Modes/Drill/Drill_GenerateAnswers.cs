@@ -3,7 +3,8 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Modes.Drill;
 
-/// <summary>A drill's grid: near misses close to the answer, and no colour hint in the answer box, since a drill is practice of the sum itself.</summary>
+/// <summary>A drill's grid: near misses close to the answer, each on one tile only, and no colour hint in the answer box, since a drill is practice of the sum itself.</summary>
+/// <remarks>Two tiles of one number would let a player rule the number out by counting, not by working the sum.</remarks>
 public sealed class Drill_GenerateAnswers : AnswerGrid
 {
     /// <summary>A near miss lies from 5 below the answer to 4 above it.</summary>
@@ -16,4 +17,6 @@ public sealed class Drill_GenerateAnswers : AnswerGrid
     protected override int NearMissSpread() => Spread;
 
     protected override bool BoxTakesRightColour() => false;
+
+    protected override bool DistinctNumbers => true;
 }

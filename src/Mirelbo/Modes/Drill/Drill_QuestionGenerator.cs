@@ -5,8 +5,15 @@ using Mirelbo.Progress.Drills;
 namespace Mirelbo.Modes.Drill;
 
 /// <summary>A drill's questions: one of its operations at random, each number from its own range, a strategy's second number its factor.</summary>
+/// <remarks>
+/// A division asks a dividend of the first range that a divisor of the second range divides into a whole
+/// answer; a power raises a number of the first range to a square or a cube, in the power layout.
+/// </remarks>
 public sealed class Drill_QuestionGenerator : TwoOperandQuestions
 {
+    /// <summary>Divisors drawn at random before the ones that fit are listed: most drills' divisors all fit.</summary>
+    private const int DivisorTries = 16;
+
     private static readonly HostLocal<int> summ = new();
 
     private static readonly (DrillOperations Operation, char Operator, int Factor)[] Shapes =
@@ -14,9 +21,11 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
         (DrillOperations.Add, '+', 0),
         (DrillOperations.Subtract, '-', 0),
         (DrillOperations.Multiply, '*', 0),
+        (DrillOperations.Divide, '/', 0),
         (DrillOperations.Times2, '*', 2),
         (DrillOperations.Times5, '*', 5),
         (DrillOperations.Times10, '*', 10),
+        (DrillOperations.Power, '^', 0),
     ];
 
     /// <summary>The drill played.</summary>
@@ -25,8 +34,11 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
     // The drill's operations as shapes, found once so a question draws without a search.
     private readonly List<(DrillOperations Operation, char Operator, int Factor)> asked = new(Shapes.Length);
 
+    // The divisors with a whole answer, listed the first time a random draw misses one.
+    private List<int>? divisors;
+
     public Drill_QuestionGenerator()
-        : base(powerLayout: false)
+        : base(powerLayout: true)
     {
     }
 
@@ -44,8 +56,22 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
 
         var (_, op, factor) = asked[Host.Services.Random.Range(0, asked.Count)];
         Mathoperator = op;
-        Value1 = Draw(Drill.FirstLow, Drill.FirstHigh);
-        Value2 = factor > 0 ? factor : Draw(Drill.SecondLow, Drill.SecondHigh);
+        switch (op)
+        {
+            case '/':
+                Value2 = Divisor();
+                Value1 = Value2 * Draw(((Math.Max(Drill.FirstLow, 0) + Value2 - 1) / Value2), Drill.FirstHigh / Value2);
+                break;
+            case '^':
+                Value1 = Draw(Drill.FirstLow, Drill.FirstHigh);
+                Value2 = Draw(DrillTemplate.PowerLow, DrillTemplate.PowerHigh);
+                break;
+            default:
+                Value1 = Draw(Drill.FirstLow, Drill.FirstHigh);
+                Value2 = factor > 0 ? factor : Draw(Drill.SecondLow, Drill.SecondHigh);
+                break;
+        }
+
         CreateSumm(Value1, Value2, op);
     }
 
@@ -54,6 +80,7 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
     {
         Host.NeverSleep = true;
         asked.Clear();
+        divisors = null;
         foreach (var shape in Shapes)
         {
             if (Drill.Operations.HasFlag(shape.Operation))
@@ -64,4 +91,23 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
 
         GenerateQuestion();
     }
+
+    /// <summary>A divisor of the second range with a multiple in the first; a drill that has none is refused before it is played.</summary>
+    private int Divisor()
+    {
+        var low = Math.Max(Drill.SecondLow, 1);
+        for (var i = 0; i < DivisorTries; i++)
+        {
+            var b = Draw(low, Drill.SecondHigh);
+            if (HasMultiple(b))
+            {
+                return b;
+            }
+        }
+
+        divisors ??= Drill.Divisors();
+        return divisors.Count > 0 ? divisors[Host.Services.Random.Range(0, divisors.Count)] : low;
+    }
+
+    private bool HasMultiple(int b) => b > 0 && ((((long)Math.Max(Drill.FirstLow, 0) + b - 1) / b) * b) <= Drill.FirstHigh;
 }

@@ -18,4 +18,7 @@ public enum DrillOperations
 
     /// <summary>The first number times 10.</summary>
     Times10 = 64,
+
+    /// <summary>The first number squared or cubed.</summary>
+    Power = 128,
 }

@@ -9,6 +9,8 @@ namespace Mirelbo.Progress.Drills;
 /// plays it as it plays a rank, and <see cref="Check"/> puts it through the table's own checks (ranges,
 /// overflow, times) before the drill's: a drill the table would refuse is refused here, with the same words.
 /// A division is kept as the multiplication it undoes (divisor × answer), so every one has a whole answer.
+/// A power raises a first number to <see cref="PowerLow"/> to <see cref="PowerHigh"/>, as the game's other
+/// powers do; it reads no second number.
 /// </remarks>
 public sealed record DrillTemplate(DrillOperations Operations, int FirstLow, int FirstHigh, int SecondLow, int SecondHigh, float Seconds)
 {
@@ -20,6 +22,11 @@ public sealed record DrillTemplate(DrillOperations Operations, int FirstLow, int
 
     /// <summary>The longest: a drill is practice against the clock, and the main mode's questions get far less.</summary>
     public const float MaxSeconds = 60f;
+
+    /// <summary>The exponents a power drill asks: squares and cubes, which can be worked in the head.</summary>
+    public const int PowerLow = 2;
+
+    public const int PowerHigh = 3;
 
     /// <summary>The drill a player starts from: the times tables up to ten, six seconds a question.</summary>
     public static readonly DrillTemplate Default = new(DrillOperations.Multiply, 2, 10, 2, 10, 6f);
@@ -33,6 +40,7 @@ public sealed record DrillTemplate(DrillOperations Operations, int FirstLow, int
         (DrillOperations.Times2, QuestionOperation.Umnog, 2),
         (DrillOperations.Times5, QuestionOperation.Umnog, 5),
         (DrillOperations.Times10, QuestionOperation.Umnog, 10),
+        (DrillOperations.Power, QuestionOperation.Power, 0),
     ];
 
     /// <summary>Why the drill cannot be played, in the words the table's check uses; null when it can.</summary>
@@ -75,6 +83,7 @@ public sealed record DrillTemplate(DrillOperations Operations, int FirstLow, int
 
             var (first, second) = operation switch
             {
+                DrillOperations.Power => (Values(FirstLow, FirstHigh), Values(PowerLow, PowerHigh)),
                 // Divisor × answer: the answers are the quotients the first range allows with the largest divisor.
                 DrillOperations.Divide => (Values(Math.Max(SecondLow, 1), SecondHigh), Values(Math.Max(FirstLow, 0) / Math.Max(SecondHigh, 1), FirstHigh / Math.Max(SecondLow, 1))),
                 _ when factor > 0 => (Values(FirstLow, FirstHigh), Values(factor, factor)),
@@ -82,7 +91,7 @@ public sealed record DrillTemplate(DrillOperations Operations, int FirstLow, int
             };
             templates.Add(new QuestionProperty
             {
-                Type = QuestionType.SimpleQuestion,
+                Type = operation == DrillOperations.Power ? QuestionType.Power : QuestionType.SimpleQuestion,
                 Operations = new OperationsCombinations { Operation1 = engine, Operation2 = QuestionOperation.None, Operation3 = QuestionOperation.None },
                 Value1 = first,
                 Value2 = second,
@@ -150,9 +159,9 @@ public sealed record DrillTemplate(DrillOperations Operations, int FirstLow, int
     }
 
     private const DrillOperations All = DrillOperations.Add | DrillOperations.Subtract | DrillOperations.Multiply | DrillOperations.Divide
-        | DrillOperations.Times2 | DrillOperations.Times5 | DrillOperations.Times10;
+        | DrillOperations.Times2 | DrillOperations.Times5 | DrillOperations.Times10 | DrillOperations.Power;
 
-    // The strategies fix the second number; only the plain operations read it.
+    // The strategies fix the second number and a power its exponent; only the plain operations read it.
     private bool NeedsSecond => (Operations & (DrillOperations.Add | DrillOperations.Subtract | DrillOperations.Multiply | DrillOperations.Divide)) != 0;
 
     private static string? Range(string which, int low, int high)
