@@ -4,9 +4,9 @@ namespace Mirelbo.Desktop;
 /// <remarks>
 /// Each has its own register and shape so that one is told from another without looking: a bright
 /// rising pair for a right answer, a low buzz for a wrong one, a high blip for a button, a dry wooden
-/// tick for the last seconds, a climbing four-note fanfare for a new rank and a sparkling chime for an
-/// achievement. The two window sounds start after a short rest: the right answer that opens a window
-/// plays its own chime first.
+/// tick for the last seconds, a climbing four-note fanfare for a new rank, a sparkling chime for an
+/// achievement and two high bells for a run of right answers. The window sounds and the run's bells
+/// start after a short rest: the right answer that brings them plays its own chime first.
 /// </remarks>
 internal static class SoundSynth
 {
@@ -15,7 +15,10 @@ internal static class SoundSynth
     /// <summary>The rest before a window's sound, long enough for the right answer's chime to be heard first.</summary>
     public const double WindowRest = 0.2;
 
-    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click", "tick", "rankup", "achievement" };
+    /// <summary>The rest before the run's bells, so the answer's own chime is heard first.</summary>
+    public const double StreakRest = 0.12;
+
+    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click", "tick", "rankup", "achievement", "streak" };
 
     public static short[] Make(string name) => name switch
     {
@@ -25,6 +28,7 @@ internal static class SoundSynth
         "tick" => Tick(),
         "rankup" => RankUp(),
         "achievement" => Achievement(),
+        "streak" => Streak(),
         _ => throw new ArgumentException("no sound named '" + name + "'", nameof(name)),
     };
 
@@ -128,6 +132,15 @@ internal static class SoundSynth
     {
         var sine = Math.Sin(2 * Math.PI * phase);
         return Math.Tanh(12.0 * sine) - (0.8 * sine);
+    }
+
+    /// <summary>A run of right answers: after the chime, two quick bells above it, E7 then A7, higher than anything else the game plays.</summary>
+    public static short[] Streak()
+    {
+        var samples = new float[Samples(StreakRest + 0.2)];
+        Bell(samples, StreakRest, 0.1, 2637.02, 0.32);
+        Bell(samples, StreakRest + 0.06, 0.14, 3520.0, 0.34);
+        return ToPcm(samples);
     }
 
     private static int Samples(double seconds) => (int)(seconds * SampleRate);

@@ -13,6 +13,7 @@ public class SoundTests
     [InlineData("tick", 0.03, 0.1)]
     [InlineData("rankup", 0.8, 1.4)]
     [InlineData("achievement", 0.7, 1.2)]
+    [InlineData("streak", 0.2, 0.45)]
     public void Each_effect_is_short_audible_and_unclipped(string name, double minSeconds, double maxSeconds)
     {
         var samples = SoundSynth.Make(name);
@@ -138,6 +139,7 @@ public class SoundTests
     [InlineData(Mirelbo.Core.ClockTick.Sound)]
     [InlineData(Mirelbo.Progress.PopUpController.RankUpSound)]
     [InlineData(Mirelbo.Progress.PopUpController.AchievementSound)]
+    [InlineData(Mirelbo.Core.AnswerFeedback.StreakSound)]
     [InlineData("correct")]
     [InlineData("wrong")]
     public void The_game_plays_only_effects_that_are_made(string name)
@@ -189,6 +191,7 @@ public class SoundTests
     [InlineData("tick")]
     [InlineData("rankup")]
     [InlineData("achievement")]
+    [InlineData("streak")]
     public void Raylib_reads_each_effect_back(string name)
     {
         var samples = SoundSynth.Make(name);

@@ -34,13 +34,13 @@ internal sealed class SceneRenderer
         {
             foreach (var root in host.ActiveScene.Roots)
             {
-                DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
+                DrawObject(root, renderer, 1f, 1f, Vector2.Zero, Vector3.One);
             }
         }
 
         foreach (var root in host.PersistentRoots)
         {
-            DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
+            DrawObject(root, renderer, 1f, 1f, Vector2.Zero, Vector3.One);
         }
     }
 
@@ -184,9 +184,16 @@ internal sealed class SceneRenderer
     }
 
     // The walk carries the parent's world place down, so each object's place costs one step, not a climb to the root.
-    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, Vector2 parentPosition, Vector3 parentScale)
+    // It carries two alphas: the parent graphic's own, which a graphic that follows it takes, and the group's opacity, which every colour takes.
+    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, float parentOpacity, Vector2 parentPosition, Vector3 parentScale)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var opacity = parentOpacity * Math.Clamp(obj.Opacity, 0f, 1f);
+        if (opacity <= 0.002f)
         {
             return;
         }
@@ -240,6 +247,7 @@ internal sealed class SceneRenderer
             }
 
             ownAlpha = color.A;
+            color = color.WithAlpha(color.A * opacity);
             var rect = screen.ToPixels(worldRect);
             if (color.A > 0.002f && rect.Width > 0 && Overlaps(rect))
             {
@@ -247,13 +255,16 @@ internal sealed class SceneRenderer
             }
         }
 
-        if (label is not null && label.Text.Length > 0)
+        var text = label?.Shown ?? label?.Text;
+        if (label is not null && text is { Length: > 0 })
         {
             var color = label.Color;
             if (label.FollowParentAlpha)
             {
                 color = color.WithAlpha(color.A * parentAlpha);
             }
+
+            color = color.WithAlpha(color.A * opacity);
 
             var scale = MathF.Abs(worldScale.Y);
             var size = label.FontSize * scale;
@@ -262,7 +273,7 @@ internal sealed class SceneRenderer
                 : RectF.FromCenter(screen.ToPixels(worldPosition), new Vector2(screen.Width, size * 1.4f));
             if (color.A > 0.002f && Overlaps(rect))
             {
-                renderer.DrawText(label.Text, rect, size, color, label.Align);
+                renderer.DrawText(text, rect, size, color, label.Align);
             }
         }
 
@@ -281,7 +292,7 @@ internal sealed class SceneRenderer
 
         for (var i = 0; i < obj.Children.Count; i++)
         {
-            DrawObject(obj.Children[i], renderer, ownAlpha, worldPosition, worldScale);
+            DrawObject(obj.Children[i], renderer, ownAlpha, opacity, worldPosition, worldScale);
         }
 
         if (clip)
