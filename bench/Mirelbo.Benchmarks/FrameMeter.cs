@@ -24,6 +24,12 @@ internal static class FrameMeter
         for (var s = 0; s < samples; s++)
         {
             prepare?.Invoke();
+
+            // Collected first, so that no collection of earlier garbage runs in a measured sample; with
+            // concurrent collection off (see the project) nothing else can move this thread's count.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             for (var f = 0; f < framesPerSample; f++)

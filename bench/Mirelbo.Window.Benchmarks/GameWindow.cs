@@ -116,7 +116,9 @@ internal sealed class GameWindow
     public string Program => program;
 
     /// <param name="restless">Shows every frame and never rests, as a window that does not know what changed would.</param>
-    public ChildRun Run(string script, string dataDir, string display, bool restless = false)
+    /// <param name="countsAllocation">Whether the run's bytes per frame are read: it then runs without concurrent
+    /// collection, whose background work started by another thread can move the game thread's count.</param>
+    public ChildRun Run(string script, string dataDir, string display, bool restless = false, bool countsAllocation = false)
     {
         var environment = new Dictionary<string, string>
         {
@@ -124,6 +126,11 @@ internal sealed class GameWindow
             ["MIRELBO_FRAME_STATS"] = "1",
             ["MIRELBO_NO_REST"] = restless ? "1" : "0",
         };
+        if (countsAllocation)
+        {
+            environment["DOTNET_gcConcurrent"] = "0";
+        }
+
         var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
         File.WriteAllText(scriptPath, script);
         // Offline, so that no download's failure lands in a measured second: this machine may have no network.

@@ -255,7 +255,7 @@ List<double> Clicks(bool restless)
     var peaks = new List<double>();
     for (var i = 0; i < runs; i++)
     {
-        var run = game.Run(scenario, Fresh(), display.Name!, restless);
+        var run = game.Run(scenario, Fresh(), display.Name!, restless, countsAllocation: true);
         peaks.Add(run.PeakMiB);
         var visits = new List<string>();
         foreach (var line in run.Lines)

@@ -33,17 +33,10 @@ internal sealed class DesktopServices : IDisposable
         var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment), Notices = new DataNoticeQueue(tellPlayer) };
         services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
-        if (options.Seed is int seed)
-        {
-            services.Random = new SeededRandom(seed);
-        }
-
+        services.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
         services.Sound = sound ?? new SilentSound();
-        if (options.Headless)
-        {
-            var now = DateTime.UtcNow;
-            services.Clock = new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now));
-        }
+        var now = DateTime.UtcNow;
+        services.Clock = options.Headless ? new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now)) : TimeProvider.System;
 
         var prefs = SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
         services.Prefs = prefs.Obscured;

@@ -13,8 +13,10 @@ namespace Mirelbo.Desktop;
 /// frame of the visit, the one that builds the scene included (only the very first frame of the run is
 /// left out: it also opens the window). CPU time (every thread of the process) and allocation are taken
 /// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's
-/// second compilation of the code that runs every frame are over; a window that rests has few frames, so
-/// its CPU per second is the figure to set beside another program's.
+/// second compilation of the code that runs every frame are over, and after a blocking collection; a window
+/// that rests has few frames, so its CPU per second is the figure to set beside another program's. Run the
+/// window with concurrent collection off (DOTNET_gcConcurrent=0) for an exact allocation figure: a background
+/// collection started by another thread can move the game thread's count while it allocates nothing.
 /// </remarks>
 internal sealed class FrameStats
 {
@@ -127,10 +129,18 @@ internal sealed class FrameStats
         lastPresented = presented;
         if (!settled && Stopwatch.GetElapsedTime(sceneStart, now).TotalSeconds >= SettleSeconds)
         {
+            // The garbage of the scene's start is collected before the measured frames, so that no
+            // collection of it runs among them and moves this thread's count; the collection itself is
+            // left out of the frame's time and of the CPU figure.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            now = Stopwatch.GetTimestamp();
+            frameStart = now;
             settled = true;
             settledAt = now;
-            settledCpu = cpu;
-            settledBytes = bytes;
+            settledCpu = ProcessUsage.CpuMilliseconds();
+            settledBytes = GC.GetAllocatedBytesForCurrentThread();
             settledPainted = painted;
             settledPresented = presented;
             settledFrames = 0;

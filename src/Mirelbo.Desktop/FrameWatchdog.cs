@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Mirelbo.Host;
 
@@ -20,21 +19,28 @@ internal sealed class FrameWatchdog : IDisposable
     private readonly Action<int> exit;
     private readonly ManualResetEventSlim stopping = new();
     private readonly Thread thread;
+    private readonly TimeProvider time;
     private long frameStartedAt;
+    private int looks;
 
     /// <param name="host">The host whose frames are watched.</param>
     /// <param name="limit">How long one frame may run.</param>
     /// <param name="exit">Ends the process with a code; a test passes its own.</param>
-    public FrameWatchdog(GameHost host, TimeSpan limit, Action<int> exit)
+    /// <param name="time">The clock frames are timed by; the system's when null.</param>
+    public FrameWatchdog(GameHost host, TimeSpan limit, Action<int> exit, TimeProvider? time = null)
     {
         this.host = host;
         this.limit = limit;
         this.exit = exit;
+        this.time = time ?? TimeProvider.System;
         thread = new Thread(Watch) { IsBackground = true, Name = "frame watchdog" };
         thread.Start();
     }
 
-    public void FrameStarted() => Volatile.Write(ref frameStartedAt, Stopwatch.GetTimestamp());
+    /// <summary>How often the watchdog has looked at the frame in progress.</summary>
+    internal int Looks => Volatile.Read(ref looks);
+
+    public void FrameStarted() => Volatile.Write(ref frameStartedAt, time.GetTimestamp());
 
     public void FrameEnded() => Volatile.Write(ref frameStartedAt, 0);
 
@@ -51,11 +57,13 @@ internal sealed class FrameWatchdog : IDisposable
         while (!stopping.Wait(look))
         {
             var started = Volatile.Read(ref frameStartedAt);
-            if (started != 0 && Stopwatch.GetElapsedTime(started) >= limit)
+            if (started != 0 && time.GetElapsedTime(started) >= limit)
             {
                 Stalled();
                 return;
             }
+
+            Interlocked.Increment(ref looks);
         }
     }
 

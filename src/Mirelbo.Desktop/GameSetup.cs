@@ -144,7 +144,6 @@ internal sealed class GameSetup : IDisposable
 
         var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
         Host = host;
-        (services.Clock as FrameClock)?.Follow(host);
         settings.Use(host);
 
         // A headless run is a simulation that repeats with its seed; an answer arriving at whatever

@@ -381,11 +381,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
     private Running Start(TempFolder temp, string script, string? scene, params string[] args)
     {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-
+        WindowGame.Display(display);
         if (X11Client.Missing is { } missing)
         {
             Assert.Skip(missing);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
@@ -51,28 +52,46 @@ public class FrameWatchdogTests : IDisposable
     }
 
     [Fact]
-    public void Frames_that_each_return_in_time_and_the_time_between_them_are_left_alone()
+    public void Frames_that_each_return_in_time_and_the_time_between_them_are_left_alone_and_a_late_one_is_not()
     {
-        var spinner = new Spinner { Busy = TimeSpan.FromMilliseconds(60) };
+        var spinner = new Spinner();
+        spinner.LetGo();
         using var host = new GameHost(Spinner.Scenes(spinner));
         host.LoadSceneNow(Spinner.Scene);
+        var time = new FakeTimeProvider();
         var exits = 0;
 
-        using (var watchdog = new FrameWatchdog(host, TimeSpan.FromMilliseconds(250), _ => exits++))
+        using (var watchdog = new FrameWatchdog(host, TimeSpan.FromMilliseconds(250), _ => Interlocked.Increment(ref exits), time))
         {
-            // Eight frames take twice the limit together; then the run waits twice the limit between frames.
+            // Eight frames of 200 ms take six times the limit together; between them the run waits twice the limit.
             for (var i = 0; i < 8; i++)
             {
                 watchdog.FrameStarted();
                 host.Frame(HeadlessHost.DefaultFrameTime);
+                time.Advance(TimeSpan.FromMilliseconds(200));
+                LookTwice(watchdog);
                 watchdog.FrameEnded();
+                time.Advance(TimeSpan.FromMilliseconds(500));
+                LookTwice(watchdog);
             }
 
-            Thread.Sleep(500);
+            Assert.Equal(0, Volatile.Read(ref exits));
+            Assert.Equal(0, host.Log.ErrorCount);
+
+            watchdog.FrameStarted();
+            time.Advance(TimeSpan.FromMilliseconds(250));
+            SpinWait.SpinUntil(() => Volatile.Read(ref exits) > 0, TimeSpan.FromSeconds(20));
         }
 
-        Assert.Equal(0, exits);
-        Assert.Equal(0, host.Log.ErrorCount);
+        Assert.Equal(1, exits);
+        Assert.Equal(1, host.Log.ErrorCount);
+    }
+
+    /// <summary>Waits until the watchdog has looked at least twice, so that it has seen the time as it stands.</summary>
+    private static void LookTwice(FrameWatchdog watchdog)
+    {
+        var before = watchdog.Looks;
+        Assert.True(SpinWait.SpinUntil(() => watchdog.Looks >= before + 2, TimeSpan.FromSeconds(20)), "the watchdog stopped looking");
     }
 
     [Fact]

@@ -162,15 +162,6 @@ public sealed class PrivacyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     }
 
     /// <param name="data">The data folder's name; a first launch in each language needs a folder of its own, since later starts keep the language of the first.</param>
-    private GameRun Run(string name, string script, string locale = "en_GB.UTF-8", string data = "data")
-    {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-        var path = temp.Write(name, script);
-        return GameProcess.Run(
-            ["--data-dir", temp[data], "--script", path, "--privacy-url", server.Url("/")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale });
-    }
+    private GameRun Run(string name, string script, string locale = WindowGame.English, string data = "data") =>
+        WindowGame.Play(display, temp, script, ["--privacy-url", server.Url("/")], locale, data, name);
 }

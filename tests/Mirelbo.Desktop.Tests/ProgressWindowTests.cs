@@ -32,23 +32,18 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     [Fact]
     public void After_the_bots_games_the_screen_charts_them_with_a_trend_and_writes_the_history_beside_the_save()
     {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
+        WindowGame.Display(display);
         var data = temp["data"];
         var bot = GameProcess.Run(["--headless", "--autoplay", "30", "--seed", "7", "--data-dir", data], Environment());
         Assert.True(bot.ExitCode == 0 && bot.Stdout.Contains("history_games=30", StringComparison.Ordinal), bot.ToString());
 
-        var script = temp.Write("script.txt", $"""
+        var run = WindowGame.Play(display, temp, $"""
             at 0.5 tap {ProgressEntry.ButtonName}
             at 1.5 screenshot {temp["charts.png"]}
             at 1.6 tap ProgressExportButton
             at 1.9 quit
-            """);
-        var withDisplay = Environment();
-        withDisplay["DISPLAY"] = display.Name;
-        var run = GameProcess.Run(["--data-dir", data, "--script", script, "--privacy-url", server.Url("/"), "--seed", "3"], withDisplay);
+            """,
+            ["--privacy-url", server.Url("/"), "--seed", "3"]);
 
         Assert.False(run.TimedOut, run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());

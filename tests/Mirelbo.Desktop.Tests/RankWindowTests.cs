@@ -66,14 +66,12 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         // A returning player at 78 with the next rank at 80: the first answer, worth more than 2 points, reaches "Middle".
         var data = temp["data"];
-        using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
+        ReturningPlayer.Save(data, store =>
         {
-            var store = prefs.Obscured;
-            ReturningPlayer.Write(store);
             store.SetFloat("TotalScore", 78f);
             store.SetFloat("NextStatus", 80f);
             store.SetString("ActiveStatus", "Elementary");
-        }
+        });
 
         var run = Run($"""
             at 0.3 pointer 5 5
@@ -143,15 +141,6 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         Assert.True(seen.R == seen.G && seen.G == seen.B && seen.R < 140, what + ": " + seen + " in " + shot.Path + " is no dimmed white");
     }
 
-    private GameRun Run(string script)
-    {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-        var path = temp.Write("script.txt", script);
-        return GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path, "--privacy-url", server.Url("/"), "--seed", "3"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = "en_GB.UTF-8", ["LC_MESSAGES"] = null, ["LANG"] = "en_GB.UTF-8" });
-    }
+    private GameRun Run(string script) =>
+        WindowGame.Play(display, temp, script, ["--privacy-url", server.Url("/"), "--seed", "3"]);
 }

@@ -189,8 +189,7 @@ public class SavedGameRunTests : IDisposable
         Assert.StartsWith("mirelbo: The saved game in " + path + " cannot be written (database is locked", lines[0]);
         Assert.Matches(@"^mirelbo: \d+ changes? to the saved game could not be written to .* \(database is locked \(5\)\); (it is|they are) lost$", lines[1]);
 
-        // A write that waited for the lock (2 s each before) would have held a 60-frame run for most of a minute.
-        Assert.True(run.Elapsed < TimeSpan.FromSeconds(20), run.ToString());
+        // How long a write in a frame may wait for the lock is counted in LockedStoreTests, on the same store.
         Assert.Empty(RawFile.Rows(path, "obscured"));
     }
 

@@ -46,11 +46,7 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     [Fact]
     public void The_gear_opens_the_settings_and_clicks_on_the_language_row_switch_every_text_in_the_small_window_and_the_large_one()
     {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-        var script = temp.Write("settings.txt", $"""
+        var run = WindowGame.Play(display, temp, $"""
             at 0.3 pointer 5 5
             at 0.8 click 360 934
             at 1.0 pointer 5 5
@@ -77,11 +73,9 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
             at 7.0 key Escape
             at 7.6 screenshot {temp["menu-large.png"]}
             at 7.7 quit
-            """);
-
-        var run = GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", script, "--offline"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = "en_GB.UTF-8", ["LC_MESSAGES"] = null, ["LANG"] = "en_GB.UTF-8" });
+            """,
+            ["--offline"],
+            scriptName: "settings.txt");
 
         Assert.False(run.TimedOut, run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());

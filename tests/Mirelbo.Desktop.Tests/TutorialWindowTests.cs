@@ -118,15 +118,6 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.Equal(14, prefs.Obscured.GetInt("FreezeCount"));
     }
 
-    private GameRun Run(string locale, string script)
-    {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-        var path = temp.Write("script.txt", script);
-        return GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path, "--seed", "5", "--privacy-url", server.Url("/")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale });
-    }
+    private GameRun Run(string locale, string script) =>
+        WindowGame.Play(display, temp, script, ["--seed", "5", "--privacy-url", server.Url("/")], locale);
 }

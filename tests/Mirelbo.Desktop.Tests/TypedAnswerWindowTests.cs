@@ -36,22 +36,17 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
     [Fact]
     public void Typed_answers_no_tile_carries_cost_the_three_lives_and_the_game_over_names_the_question()
     {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
+        WindowGame.Display(display);
         var data = temp["data"];
-        using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
+        ReturningPlayer.Save(data, store =>
         {
-            var store = prefs.Obscured;
-            ReturningPlayer.Write(store);
             store.SetInt("TypedAnswers", 1);
             store.SetInt("ColorBlindTiles", 1);
-        }
+        });
 
         // Enter first closes the start countdown; then three numbers that no tile carries, typed key by key:
         // one with a minus where it cannot go, one with a slip taken back, one plain.
-        var script = temp.Write("script.txt", $"""
+        var run = WindowGame.Play(display, temp, $"""
             at 1.2 key Enter
             at 2.3 screenshot {temp["before.png"]}
             at 2.4 key 9
@@ -78,12 +73,9 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
             at 6.0 key Enter
             at 6.6 screenshot {temp["again.png"]}
             at 6.7 quit
-            """);
-
-        var run = GameProcess.Run(
-            ["--data-dir", data, "--script", script, "--privacy-url", server.Url("/"), "--seed", "3", "--scene", GameBrainiacScene.Name],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = "en_GB.UTF-8", ["LC_MESSAGES"] = null, ["LANG"] = "en_GB.UTF-8" },
-            TimeSpan.FromSeconds(15));
+            """,
+            ["--privacy-url", server.Url("/"), "--seed", "3", "--scene", GameBrainiacScene.Name],
+            timeout: TimeSpan.FromSeconds(15));
 
         Assert.False(run.TimedOut, run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());

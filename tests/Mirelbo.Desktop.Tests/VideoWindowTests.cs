@@ -132,22 +132,10 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 
     private GameRun Run(string script)
     {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
+        WindowGame.Display(display);
 
         // A returning player who has seen the tutorial, agreed to the policy, and whose rating prompt is due at the next game over.
-        using (var prefs = SqlitePreferences.Open(temp["data"], new DebugLog()))
-        {
-            var store = prefs.Obscured;
-            ReturningPlayer.Write(store);
-            store.SetInt("ShowRateApp", 3);
-        }
-
-        var path = temp.Write("script.txt", script);
-        return GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path, "--privacy-url", server.Url("/"), "--seed", "3"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = "en_GB.UTF-8", ["LC_MESSAGES"] = null, ["LANG"] = "en_GB.UTF-8" });
+        ReturningPlayer.Save(temp["data"], store => store.SetInt("ShowRateApp", 3));
+        return WindowGame.Play(display, temp, script, ["--privacy-url", server.Url("/"), "--seed", "3"]);
     }
 }

@@ -457,19 +457,9 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     private GameRun Run(TempFolder temp, string script, params string[] args) => Run(temp, script, GameProcess.Timeout, args);
 
     private GameRun Run(TempFolder temp, string script, TimeSpan timeout, params string[] args) =>
-        Run(temp, script, timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args);
+        WindowGame.Play(display, temp, script, args, locale: null, timeout: timeout);
 
     /// <summary>A run in the language of <paramref name="locale"/>, as the desktop names it.</summary>
     private GameRun RunIn(string locale, TempFolder temp, string script, params string[] args) =>
-        Run(temp, script, GameProcess.Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LC_ALL"] = locale, ["LC_MESSAGES"] = null, ["LANG"] = locale }, args);
-
-    private GameRun Run(TempFolder temp, string script, TimeSpan timeout, Dictionary<string, string?> environment, params string[] args)
-    {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-        var path = temp.Write("script.txt", script);
-        return GameProcess.Run(["--data-dir", temp["data"], "--script", path, .. args], environment, timeout);
-    }
+        WindowGame.Play(display, temp, script, args, locale);
 }

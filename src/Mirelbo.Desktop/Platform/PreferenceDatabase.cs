@@ -61,24 +61,27 @@ internal sealed class PreferenceDatabase : IDisposable
         checkpoints = new WalCheckpoints(path);
         var db = connection.Handle!;
         const string Upsert = "(key, value) VALUES (?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        putObscured = new RawStatement(db, "INSERT INTO " + ObscuredTable + Upsert);
-        putPlain = new RawStatement(db, "INSERT INTO " + PlainTable + Upsert);
-        deleteObscured = new RawStatement(db, "DELETE FROM " + ObscuredTable + " WHERE key = ?1");
-        deletePlain = new RawStatement(db, "DELETE FROM " + PlainTable + " WHERE key = ?1");
-        clearObscured = new RawStatement(db, "DELETE FROM " + ObscuredTable);
-        clearPlain = new RawStatement(db, "DELETE FROM " + PlainTable);
+        putObscured = new RawStatement(db, Waits, "INSERT INTO " + ObscuredTable + Upsert);
+        putPlain = new RawStatement(db, Waits, "INSERT INTO " + PlainTable + Upsert);
+        deleteObscured = new RawStatement(db, Waits, "DELETE FROM " + ObscuredTable + " WHERE key = ?1");
+        deletePlain = new RawStatement(db, Waits, "DELETE FROM " + PlainTable + " WHERE key = ?1");
+        clearObscured = new RawStatement(db, Waits, "DELETE FROM " + ObscuredTable);
+        clearPlain = new RawStatement(db, Waits, "DELETE FROM " + PlainTable);
 
         // IMMEDIATE takes the write lock at the start, so a group meets a lock before it has written anything.
-        begin = new RawStatement(db, "BEGIN IMMEDIATE");
-        commit = new RawStatement(db, "COMMIT");
-        rollback = new RawStatement(db, "ROLLBACK");
-        raw.sqlite3_busy_timeout(db, FrameBusyMilliseconds);
+        begin = new RawStatement(db, Waits, "BEGIN IMMEDIATE");
+        commit = new RawStatement(db, Waits, "COMMIT");
+        rollback = new RawStatement(db, Waits, "ROLLBACK");
+        Waits.Set(db, FrameBusyMilliseconds);
     }
 
     public string Path { get; }
 
     /// <summary>The open file, for the history's tables beside the preferences; used from the game's thread, as the stores are.</summary>
     public SqliteConnection Connection => connection;
+
+    /// <summary>The connection's waits for another program's lock, shared by every writer of the file.</summary>
+    public LockWaits Waits { get; } = new();
 
     /// <summary>The checkpoints of the log, which every writer of the file tells of its commits.</summary>
     public WalCheckpoints Checkpoints => checkpoints;
@@ -244,7 +247,7 @@ internal sealed class PreferenceDatabase : IDisposable
         groupDepth = 0;
         if (!pending.IsEmpty)
         {
-            raw.sqlite3_busy_timeout(connection.Handle, QuitBusyMilliseconds);
+            Waits.Set(connection.Handle!, QuitBusyMilliseconds);
             Flush();
             if (!pending.IsEmpty)
             {

@@ -13,10 +13,12 @@ internal sealed class RawStatement : IDisposable
 {
     private readonly sqlite3 db;
     private readonly sqlite3_stmt statement;
+    private readonly LockWaits waits;
 
-    public RawStatement(sqlite3 db, string sql)
+    public RawStatement(sqlite3 db, LockWaits waits, string sql)
     {
         this.db = db;
+        this.waits = waits;
         var rc = raw.sqlite3_prepare_v2(db, sql, out statement);
         if (rc != raw.SQLITE_OK)
         {
@@ -55,6 +57,7 @@ internal sealed class RawStatement : IDisposable
     public string? Run()
     {
         var rc = raw.sqlite3_step(statement);
+        waits.Saw(rc);
         var error = rc is raw.SQLITE_DONE or raw.SQLITE_ROW ? null : raw.sqlite3_errmsg(db).utf8_to_string() + " (" + rc + ")";
         raw.sqlite3_reset(statement);
         raw.sqlite3_clear_bindings(statement);

@@ -40,6 +40,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private readonly string path;
     private readonly List<Entry> pending = new();
     private readonly Dictionary<(string Mode, string Difficulty), HistoryBests> bests = new();
+    private readonly LockWaits waits;
     private readonly RawStatement begin;
     private readonly RawStatement commit;
     private readonly RawStatement rollback;
@@ -50,20 +51,21 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private string? failure;
     private bool closed;
 
-    private SqliteHistory(SqliteConnection connection, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
+    private SqliteHistory(SqliteConnection connection, LockWaits waits, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
     {
         this.connection = connection;
+        this.waits = waits;
         this.checkpoints = checkpoints;
         this.path = path;
         this.notices = notices;
         ExportFolder = folder;
         var db = connection.Handle!;
-        begin = new RawStatement(db, "BEGIN IMMEDIATE");
-        commit = new RawStatement(db, "COMMIT");
-        rollback = new RawStatement(db, "ROLLBACK");
-        putGame = new RawStatement(db, "INSERT OR REPLACE INTO games (id, mode, difficulty, rank, started_utc, seconds, points, right_count, wrong_count, timeouts, boosters, ending, longest_run) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13)");
-        deleteAnswers = new RawStatement(db, "DELETE FROM answers WHERE game = ?1");
-        putAnswer = new RawStatement(db, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
+        begin = new RawStatement(db, waits, "BEGIN IMMEDIATE");
+        commit = new RawStatement(db, waits, "COMMIT");
+        rollback = new RawStatement(db, waits, "ROLLBACK");
+        putGame = new RawStatement(db, waits, "INSERT OR REPLACE INTO games (id, mode, difficulty, rank, started_utc, seconds, points, right_count, wrong_count, timeouts, boosters, ending, longest_run) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13)");
+        deleteAnswers = new RawStatement(db, waits, "DELETE FROM answers WHERE game = ?1");
+        putAnswer = new RawStatement(db, waits, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
     }
 
     public int SavedThisRun { get; private set; }
@@ -81,7 +83,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
-        var history = new SqliteHistory(database.Connection, database.Checkpoints, database.Path, folder, notices);
+        var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
@@ -111,7 +113,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             return null;
         }
 
-        var history = new SqliteHistory(database.Connection, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
+        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, new SaveNotices(new DebugLog(), null));
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
         return history;
     }
@@ -274,7 +276,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
         if (pending.Count > 0)
         {
-            raw.sqlite3_busy_timeout(connection.Handle, PreferenceDatabase.QuitBusyMilliseconds);
+            waits.Set(connection.Handle!, PreferenceDatabase.QuitBusyMilliseconds);
             Flush();
             if (pending.Count > 0)
             {

@@ -56,6 +56,9 @@ public sealed class SqlitePreferences : IDisposable
     /// <summary>The checkpoints of the file's log, off the game's thread; null for stores in memory.</summary>
     internal WalCheckpoints? Checkpoints => database?.Checkpoints;
 
+    /// <summary>The file's waits for another program's lock; null when no file is open.</summary>
+    internal LockWaits? Waits => database?.Waits;
+
     /// <summary>Changes made in this run that the file does not hold yet (it was locked or read-only when they were made).</summary>
     public int PendingCount => database?.PendingCount ?? 0;
 
@@ -63,11 +66,11 @@ public sealed class SqlitePreferences : IDisposable
     /// <param name="tellPlayer">Shows a line about the saved game to the player; the log gets every such line either way.</param>
     /// <param name="clock">The time of the start, from which the history folds what is older than a year; the system's when null.</param>
     /// <param name="notices">Where the window takes its notices from; null when none is shown.</param>
-    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, IClock? clock = null, IDataNotices? notices = null)
+    public static SqlitePreferences Open(string dataFolder, DebugLog log, Action<string>? tellPlayer = null, TimeProvider? clock = null, IDataNotices? notices = null)
     {
         var told = new SaveNotices(log, tellPlayer, notices);
         var path = Path.GetFullPath(Path.Combine(dataFolder, FileName));
-        var now = (clock ?? new SystemClock()).UtcNow;
+        var now = (clock ?? TimeProvider.System).GetUtcNow().UtcDateTime;
         Exception first;
         try
         {

@@ -309,7 +309,7 @@ public sealed class ProgressScreen : Component
         var texts = Host.Services.Localization;
         var chosen = Chosen;
         var query = Shown == Stretch.Last30Days
-            ? new GameQuery(chosen.Mode, chosen.Difficulty, SinceUtc: Host.Services.Clock.UtcNow.AddDays(-Days))
+            ? new GameQuery(chosen.Mode, chosen.Difficulty, SinceUtc: Host.Services.Clock.GetUtcNow().UtcDateTime.AddDays(-Days))
             : new GameQuery(chosen.Mode, chosen.Difficulty, Last: Games);
         ShownGames = history.Games(query);
 

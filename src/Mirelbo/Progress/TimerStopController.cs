@@ -43,7 +43,7 @@ public sealed class TimerStopController : Component
     private int shownSeconds = int.MinValue;
 
     /// <summary>Seconds since 1970-01-01 00:00:00 UTC, with the fraction, by the running host's clock.</summary>
-    public static double GetCurTime() => (GameHost.Running.Services.Clock.UtcNow - DateTime.UnixEpoch).TotalSeconds;
+    public static double GetCurTime() => (GameHost.Running.Services.Clock.GetUtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds;
 
     /// <summary>Bound to the timer-stop button: the first tap explains it, later ones offer the video.</summary>
     public void ClickOnTimerButton()

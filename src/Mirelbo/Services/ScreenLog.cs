@@ -34,7 +34,7 @@ public sealed class ScreenLog : Component
     {
         output = logString;
         stack = stackTrace;
-        var time = Host.Services.Clock.Now.ToString("hh:mm:ss", CultureInfo.InvariantCulture);
+        var time = Host.Services.Clock.GetLocalNow().ToString("hh:mm:ss", CultureInfo.InvariantCulture);
 
         // Only errors are worth the room their stack takes.
         var trace = type == LogKind.Error ? stackTrace : string.Empty;

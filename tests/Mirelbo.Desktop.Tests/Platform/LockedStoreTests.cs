@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 
@@ -7,9 +6,6 @@ namespace Mirelbo.Desktop.Tests.Platform;
 /// <summary>A preferences file another program holds locked, or that cannot be written at all, costs the game no frame and no data it could keep.</summary>
 public class LockedStoreTests
 {
-    /// <summary>The longest a frame may spend on the store.</summary>
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(50);
-
     public enum Release
     {
         BeforeTheNextWrite,
@@ -33,26 +29,20 @@ public class LockedStoreTests
         var other = RawFile.Connect(path);
         RawFile.Edit(other, "BEGIN IMMEDIATE");
         RawFile.Edit(other, "INSERT INTO plain(key, value) VALUES ('OtherProgram', 1)");
-        var took = new double[5];
-        for (var i = 1; i <= took.Length; i++)
+        for (var i = 1; i <= 5; i++)
         {
-            var clock = Stopwatch.StartNew();
             prefs.Obscured.SetFloat("TotalScore", 10f + i);
             using (prefs.Obscured.Batch())
             {
                 prefs.Obscured.SetInt("SkipCount", 15 - i);
                 prefs.Plain.SetInt("Load1", 1);
             }
-
-            took[i - 1] = clock.Elapsed.TotalMilliseconds;
         }
 
-        // The median holds the frame budget; a loaded test machine may stretch one write, but none comes near
-        // the two seconds a write once waited out.
-        Array.Sort(took);
-        var times = string.Join(", ", took);
-        Assert.True(took[2] < FrameBudget.TotalMilliseconds, "the writes took " + times + " ms");
-        Assert.True(took[^1] < 10 * FrameBudget.TotalMilliseconds, "the writes took " + times + " ms");
+        // Each write and each group met the lock once and gave up within a frame's budget: none waited
+        // longer, and none tried again in the same frame.
+        Assert.Equal(10, prefs.Waits!.RanOut);
+        Assert.Equal(PreferenceDatabase.FrameBusyMilliseconds, prefs.Waits.LongestMilliseconds);
 
         Assert.Equal(15f, prefs.Obscured.GetFloat("TotalScore"));
         Assert.Equal(3, prefs.PendingCount);

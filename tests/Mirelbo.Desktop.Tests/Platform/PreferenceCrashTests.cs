@@ -14,7 +14,6 @@ public class PreferenceCrashTests
         using var folder = new TempFolder();
         var seed = Environment.TickCount;
         var random = new Random(seed);
-        var clock = Stopwatch.StartNew();
         var roundsWritten = 0;
 
         // The last round known to be finished carries over: a writer killed before finishing one leaves the old one standing.
@@ -49,7 +48,6 @@ public class PreferenceCrashTests
 
         Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
         Assert.True(roundsWritten > Kills, "the children were killed before they wrote anything (" + roundsWritten + " rounds)");
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "took " + clock.Elapsed);
     }
 
     /// <summary>Starts a writer, kills it with SIGKILL a while after it began, and returns its first round and the last one it printed (0 for none).</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Desktop.Tests.Platform;
 
@@ -59,7 +60,7 @@ public class SqliteHistoryTests
             }
         }
 
-        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)))
+        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)))
         {
             var history = Assert.IsType<SqliteHistory>(prefs.History);
             if (version >= 1)
@@ -155,9 +156,11 @@ public class SqliteHistoryTests
         RawFile.Edit(other, "BEGIN IMMEDIATE");
         RawFile.Edit(other, "INSERT INTO plain(key, value) VALUES ('OtherProgram', 1)");
 
-        var clock = Stopwatch.StartNew();
         prefs.History.Save(Game("brainiac", "Hard", Now, right: 60), Questions(60));
-        Assert.True(clock.Elapsed < TimeSpan.FromMilliseconds(50), "the game over took " + clock.Elapsed.TotalMilliseconds + " ms");
+
+        // The game over met the lock once and gave up within a frame's budget.
+        Assert.Equal(1, prefs.Waits!.RanOut);
+        Assert.Equal(PreferenceDatabase.FrameBusyMilliseconds, prefs.Waits.LongestMilliseconds);
         Assert.Equal(1, ((SqliteHistory)prefs.History).PendingCount);
         Assert.Contains("database is locked", Assert.Single(log.Told));
 
@@ -304,18 +307,18 @@ public class SqliteHistoryTests
     public void A_start_folds_what_has_grown_older_than_a_year_since_the_last()
     {
         using var folder = new TempFolder();
-        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)))
+        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)))
         {
             prefs.History.Save(Game("time", string.Empty, Now.AddDays(-300), right: 2), Questions(2));
             prefs.History.Save(Game("time", string.Empty, Now.AddDays(-10), right: 3), Questions(3));
         }
 
-        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now)))
+        using (var prefs = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now)))
         {
             Assert.Equal(5, prefs.History.Answers(default).Count);
         }
 
-        using var later = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now.AddDays(100)));
+        using var later = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now.AddDays(100)));
         Assert.Equal(3, later.History.Answers(default).Count);
         Assert.Equal(2, Assert.Single(later.History.DailySums()).Count);
         Assert.Equal(2, later.History.Games(default).Count);
@@ -381,7 +384,7 @@ public class SqliteHistoryTests
         {
             if (kind == "file")
             {
-                file = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now));
+                file = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now));
                 History = file.History;
             }
             else
@@ -401,7 +404,7 @@ public class SqliteHistoryTests
             }
 
             reopened?.Dispose();
-            reopened = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: new StoppedClock(Now));
+            reopened = SqlitePreferences.Open(folder.Path, new DebugLog(), clock: TestClock.At(Now));
             return reopened.History;
         }
 

@@ -2,6 +2,7 @@ using System.Text;
 using Microsoft.Data.Sqlite;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Desktop.Tests.Platform;
 
@@ -303,13 +304,15 @@ public class SqlitePreferencesTests
         var sum = 0;
         Read();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
+        var bytes = Allocations.During(() =>
         {
-            sum += Read();
-        }
+            for (var i = 0; i < 10_000; i++)
+            {
+                sum += Read();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.NotEqual(0, sum);
 
         int Read() =>

@@ -1,5 +1,9 @@
 using System.Reflection;
+using ArchUnitNET.Fluent;
+using ArchUnitNET.Fluent.Syntax.Elements.Types;
+using ArchUnitNET.Loader;
 using Mirelbo.Host;
+using static ArchUnitNET.Fluent.ArchRuleDefinition;
 
 namespace Mirelbo.Tests.Architecture;
 
@@ -12,20 +16,20 @@ public class ArchitectureTests
     private static readonly string[] GameNamespaces =
         ["Mirelbo.Core", "Mirelbo.Progress", "Mirelbo.Shell", "Mirelbo.Services", "Mirelbo.Play", "Mirelbo.Scenes", "Mirelbo.Modes"];
 
-    private static readonly Lazy<IReadOnlyList<(string From, string To)>> Game = new(() => TypeReferences.Of(typeof(GameHost).Assembly.Location));
-
-    private static readonly Lazy<IReadOnlyList<(string From, string To)>> Tests = new(() => TypeReferences.Of(typeof(ArchitectureTests).Assembly.Location));
+    /// <summary>The game's assembly and this one, each loaded once for every rule on it.</summary>
+    private static readonly Dictionary<Assembly, Lazy<ArchUnitNET.Domain.Architecture>> Architectures = new[] { typeof(GameHost).Assembly, typeof(ArchitectureTests).Assembly }
+        .ToDictionary(a => a, a => new Lazy<ArchUnitNET.Domain.Architecture>(() => new ArchLoader().LoadAssemblies(a).Build()));
 
     [Fact]
     public void The_host_names_nothing_of_the_game()
     {
-        None(Violations(Game.Value, ["Mirelbo.Host"], GameNamespaces));
+        None(Violations(typeof(GameHost).Assembly, ["Mirelbo.Host"], GameNamespaces));
     }
 
     [Fact]
     public void The_quiz_core_names_neither_the_scenes_nor_the_bot()
     {
-        None(Violations(Game.Value, ["Mirelbo.Core"], ["Mirelbo.Scenes", "Mirelbo.Play"]));
+        None(Violations(typeof(GameHost).Assembly, ["Mirelbo.Core"], ["Mirelbo.Scenes", "Mirelbo.Play"]));
     }
 
     [Fact]
@@ -37,8 +41,8 @@ public class ArchitectureTests
         Assert.Contains(ours, path => Path.GetFileName(path) == "Mirelbo.dll");
 
         None([
-            .. ours.Where(path => TypeReferences.AssemblyReferencesOf(path).Contains("Raylib-cs")).Select(path => Path.GetFileName(path) + " -> Raylib-cs"),
-            .. ours.SelectMany(path => TypeReferences.NativeLibrariesOf(path)
+            .. ours.Where(path => AssemblyFile.AssemblyReferencesOf(path).Contains("Raylib-cs")).Select(path => Path.GetFileName(path) + " -> Raylib-cs"),
+            .. ours.SelectMany(path => AssemblyFile.NativeLibrariesOf(path)
                 .Where(library => library.Contains("raylib", StringComparison.OrdinalIgnoreCase))
                 .Select(library => Path.GetFileName(path) + " -> native " + library)),
         ]);
@@ -61,15 +65,15 @@ public class ArchitectureTests
     [InlineData("ThroughLambda")]
     [InlineData("ThroughIterator")]
     [InlineData("ThroughEventSubscription")]
-    public void The_reader_sees_a_reference_made_in_any_way(string probe)
+    public void The_rules_see_a_reference_made_in_any_way(string probe)
     {
-        Assert.NotEmpty(Violations(Tests.Value, [ProbeNamespace + probe], [ForbiddenNamespace]));
+        Assert.NotEmpty(Probe(probe));
     }
 
     [Fact]
-    public void The_reader_sees_no_reference_that_is_not_there()
+    public void The_rules_see_no_reference_that_is_not_there()
     {
-        Assert.Empty(Violations(Tests.Value, [ProbeNamespace + "Innocent"], [ForbiddenNamespace]));
+        Assert.Empty(Probe("Innocent"));
     }
 
     [Fact]
@@ -93,16 +97,39 @@ public class ArchitectureTests
     private static void None(List<string> violations) =>
         Assert.True(violations.Count == 0, "not allowed:\n" + string.Join("\n", violations));
 
-    /// <summary>The references from types under <paramref name="from"/> to types under <paramref name="to"/>, as "from -> to" lines.</summary>
-    private static List<string> Violations(IReadOnlyList<(string From, string To)> references, string[] from, string[] to) =>
-        references
-            .Where(r => from.Any(prefix => Under(r.From, prefix)) && to.Any(prefix => Under(r.To, prefix)))
-            .Select(r => r.From + " -> " + r.To)
-            .Order(StringComparer.Ordinal)
+    /// <summary>What the types under the namespaces <paramref name="from"/> name of those under <paramref name="to"/>, as lines.</summary>
+    private static List<string> Violations(Assembly assembly, string[] from, string[] to)
+    {
+        var rule = Under(from).Should().NotDependOnAny(Under(to));
+        return Failures(rule, Architectures[assembly].Value)
+            .Concat(CaughtTypes.In(assembly)
+                .Where(c => from.Any(n => InNamespace(c.From, n)) && to.Any(n => InNamespace(c.To, n)))
+                .Select(c => c.From.FullName + " catches " + c.To.FullName))
             .ToList();
+    }
 
-    // "Mirelbo.Host" covers "Mirelbo.Host.GameHost" and "Mirelbo.Host.Widgets.Label", not "Mirelbo.HostX".
-    private static bool Under(string type, string prefix) =>
-        type.StartsWith(prefix, StringComparison.Ordinal)
-        && (type.Length == prefix.Length || type[prefix.Length] is '.' or '+' || prefix.EndsWith('+'));
+    /// <summary>What the probe type names of the forbidden namespace; the probe must be there, so that no rule passes on nothing.</summary>
+    private static List<string> Probe(string name)
+    {
+        var fullName = ProbeNamespace + name;
+        var tests = Architectures[typeof(ArchitectureTests).Assembly].Value;
+        Assert.Contains(tests.Types, t => t.FullName == fullName);
+        var rule = Types().That().HaveFullName(fullName).Should().NotDependOnAny(Types().That().ResideInNamespaceOrBelow(ForbiddenNamespace));
+        return Failures(rule, tests)
+            .Concat(CaughtTypes.In(typeof(ArchitectureTests).Assembly)
+                .Where(c => (c.From.FullName ?? string.Empty).StartsWith(fullName, StringComparison.Ordinal) && InNamespace(c.To, ForbiddenNamespace))
+                .Select(c => c.From.FullName + " catches " + c.To.FullName))
+            .ToList();
+    }
+
+    private static IEnumerable<string> Failures(IArchRule rule, ArchUnitNET.Domain.Architecture architecture) =>
+        rule.Evaluate(architecture).Where(result => !result.Passed).Select(result => result.Description);
+
+    /// <summary>The types in the namespaces given and the namespaces under them.</summary>
+    private static GivenTypesConjunction Under(string[] namespaces) =>
+        namespaces.Skip(1).Aggregate(Types().That().ResideInNamespaceOrBelow(namespaces[0]), (types, n) => types.Or().ResideInNamespaceOrBelow(n));
+
+    // "Mirelbo.Host" covers "Mirelbo.Host" and "Mirelbo.Host.Widgets", not "Mirelbo.HostX".
+    private static bool InNamespace(System.Type type, string name) =>
+        type.Namespace is { } own && own.StartsWith(name, StringComparison.Ordinal) && (own.Length == name.Length || own[name.Length] == '.');
 }

@@ -2,7 +2,7 @@ using Mirelbo.Tests.Architecture.Forbidden;
 
 namespace Mirelbo.Tests.Architecture.Probes;
 
-/// <summary>Types that each name <see cref="Forbidden.Forbidden"/> in one way, so the reader is shown to see every way.</summary>
+/// <summary>Types that each name <see cref="Forbidden.Forbidden"/> in one way, so the rules are shown to see every way.</summary>
 internal static class ReferenceProbes
 {
     internal sealed class ThroughBaseType : List<Forbidden.Forbidden>

@@ -1,5 +1,8 @@
+using Mirelbo.Tests.Kit;
+
 namespace Mirelbo.Tests.Core;
 
+[Collection(Allocations.Collection)]
 public class AllocationTests
 {
     [Theory]
@@ -25,9 +28,7 @@ public class AllocationTests
         game.Answers.GenerateNewGrid();
         game.Host.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocations.During(() => game.Host.Step(240));
 
         Assert.Equal(0, bytes);
     }
@@ -39,10 +40,7 @@ public class AllocationTests
         game.PopUps.ShowAchPopUp(14, 14);
         game.Host.Step(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => game.Host.Step(240)));
     }
 
     [Fact]
@@ -55,9 +53,6 @@ public class AllocationTests
         });
         menu.Headless.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        menu.Headless.Step(240);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => menu.Headless.Step(240)));
     }
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Mirelbo.Core;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Core;
 
+[Collection(Allocations.Collection)]
 public class NumberTextTests
 {
     [Theory]
@@ -71,13 +73,15 @@ public class NumberTextTests
         var first = NumberText.Tenths(17.3f);
         NumberText.Int(-12);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var again = NumberText.Tenths(17.3f);
-        var number = NumberText.Int(-12);
-        var after = GC.GetAllocatedBytesForCurrentThread();
+        string? again = null, number = null;
+        var bytes = Allocations.During(() =>
+        {
+            again = NumberText.Tenths(17.3f);
+            number = NumberText.Int(-12);
+        });
 
         Assert.Same(first, again);
         Assert.Equal("-12", number);
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, bytes);
     }
 }

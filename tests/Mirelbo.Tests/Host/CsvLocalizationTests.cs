@@ -3,6 +3,7 @@ using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Host;
 
+[Collection(Allocations.Collection)]
 public class CsvLocalizationTests
 {
     private const string Table =
@@ -184,13 +185,15 @@ public class CsvLocalizationTests
         var localization = Make(new MemoryPreferenceStore(), "Russian");
         var length = localization.Get("Score").Length;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var bytes = Allocations.During(() =>
         {
-            length += localization.Get("Score").Length + (localization.TryGet("Motto", out var motto) ? motto.Length : 0);
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                length += localization.Get("Score").Length + (localization.TryGet("Motto", out var motto) ? motto.Length : 0);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.True(length > 0);
     }
 }

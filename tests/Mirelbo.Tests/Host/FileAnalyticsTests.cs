@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using Mirelbo.Host;
 using Mirelbo.Tests.Kit;
 
@@ -7,7 +8,7 @@ namespace Mirelbo.Tests.Host;
 public sealed class FileAnalyticsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "mirelbo-analytics-" + Guid.NewGuid().ToString("N"));
-    private readonly FixedClock clock = new();
+    private readonly FakeTimeProvider clock = TestClock.At(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc));
     private readonly LogLines log = new();
 
     public void Dispose()
@@ -26,7 +27,7 @@ public sealed class FileAnalyticsTests : IDisposable
     public void Each_event_is_one_line_appended_after_those_of_earlier_runs()
     {
         new FileAnalytics(folder, clock, log.Log).Event("Puzzle");
-        clock.UtcNow = clock.UtcNow.AddMilliseconds(1234.5);
+        clock.Advance(TimeSpan.FromMilliseconds(1234.5));
         var second = new FileAnalytics(folder, clock, log.Log);
         second.Event("Puzzle+");
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mirelbo.Host;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Host;
 
+[Collection(Allocations.Collection)]
 public class FrameAllocationTests
 {
     [Fact]
@@ -24,9 +26,7 @@ public class FrameAllocationTests
         host.Host.Input.PointerMove(new Vector2(360, 640));
         host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(200);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.During(() => host.Step(200));
 
         Assert.Equal(0, allocated);
     }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Mirelbo.Host;
 
 namespace Mirelbo.Tests.Host;
@@ -54,16 +55,28 @@ public sealed class HttpTextTests : IDisposable
     [Theory]
     [InlineData("/silent")]
     [InlineData("/stalled-body")]
-    public void A_server_that_stops_answering_times_out(string path)
+    public void A_server_that_stops_answering_times_out_when_its_time_is_up_and_not_before(string path)
     {
-        using var http = new HttpText(host.Host.Post, timeout: TimeSpan.FromMilliseconds(300));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var time = new FakeTimeProvider();
+        using var http = new HttpText(host.Host.Post, timeout: TimeSpan.FromMilliseconds(300), time: time);
+        HttpTextResult? result = null;
+        http.Get(server.Url(path), r => result = r);
 
-        var result = Fetch(http, server.Url(path));
+        time.Advance(TimeSpan.FromMilliseconds(299));
+        host.Step(10);
+        Assert.Null(result);
 
+        time.Advance(TimeSpan.FromMilliseconds(1));
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (result is null && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            host.Step();
+        }
+
+        Assert.NotNull(result);
         Assert.False(result.Ok);
         Assert.Equal("timed out after 0.3 s", result.Error);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.25, 5);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Modes;
 
+[Collection(Allocations.Collection)]
 public class DrillTests
 {
     public static TheoryData<DrillTemplate> Drills() =>
@@ -166,7 +167,7 @@ public class DrillTests
     public void Practise_this_starts_a_drill_of_the_weakest_kind_and_its_way_back_returns_to_the_view_left(string operators, int first, int second, char asked)
     {
         var now = new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
-        var services = new HostServices { Clock = new FixedClock(now) };
+        var services = new HostServices { Clock = TestClock.At(now) };
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = "English" };
         var questions = Questions(operators, [first, second], 12, right: 4).Concat(Questions("+", [3, 4], 12, right: 11)).ToArray();
         services.History.Save(new GameRecord { Mode = ModeNames.Brainiac, Difficulty = "Easy", StartedUtc = now.AddHours(-1), Right = 15, Seconds = 60f, Ending = "lives" }, questions);
@@ -337,10 +338,7 @@ public class DrillTests
         }
 
         game.Host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => game.Host.Step(240)));
     }
 
     private static ProgressScreen Screen(HeadlessHost run) => run.Host.FindComponent<ProgressScreen>()!;

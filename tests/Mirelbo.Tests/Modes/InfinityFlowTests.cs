@@ -5,10 +5,12 @@ using Mirelbo.Progress;
 using Mirelbo.Progress.History;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
+using Mirelbo.Tests.Kit;
 using Mirelbo.Tests.Shell;
 
 namespace Mirelbo.Tests.Modes;
 
+[Collection(Allocations.Collection)]
 public class InfinityFlowTests
 {
     [Theory]
@@ -434,9 +436,7 @@ public class InfinityFlowTests
             game.AnswerRight();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocations.During(() => game.Host.Step(240));
 
         Assert.Equal(0, bytes);
     }

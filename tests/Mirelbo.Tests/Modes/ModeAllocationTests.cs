@@ -2,9 +2,11 @@ using Mirelbo.Core;
 using Mirelbo.Modes.Blitz;
 using Mirelbo.Play;
 using Mirelbo.Scenes;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Modes;
 
+[Collection(Allocations.Collection)]
 public class ModeAllocationTests
 {
     [Theory]
@@ -27,9 +29,7 @@ public class ModeAllocationTests
         }
 
         Blitz_TimeController.timer = Blitz_TimeController.StartSeconds;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocations.During(() => game.Host.Step(240));
 
         Assert.Equal(0, bytes);
         Assert.Equal(8, ScoreManager.Score);

@@ -1,8 +1,10 @@
 using Mirelbo.Core;
 using Mirelbo.Modes.Time;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Modes;
 
+[Collection(Allocations.Collection)]
 public class TimeAllocationTests
 {
     [Fact]
@@ -22,9 +24,7 @@ public class TimeAllocationTests
             game.Host.Step(60);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(240);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Allocations.During(() => game.Host.Step(240));
 
         Assert.Equal(0, bytes);
         Assert.True(TimeController.timer < 80f && TimeController.timer > 0f);

@@ -15,7 +15,7 @@ public class DailyGoalTests
     public void A_finished_game_counts_its_right_answers_and_a_continued_one_only_what_came_after()
     {
         var scenes = new SceneList().Add("Game", b => b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Time }));
-        using var host = new HeadlessHost(scenes, new HostServices { Clock = new FixedClock(new DateTime(2026, 3, 1, 12, 0, 0)) });
+        using var host = new HeadlessHost(scenes, new HostServices { Clock = TestClock.At(new DateTime(2026, 3, 1, 12, 0, 0)) });
         host.Load("Game").Step();
         var journal = host.Host.FindComponent<GameJournal>()!;
 
@@ -45,7 +45,7 @@ public class DailyGoalTests
     public void The_menu_shows_the_days_count_and_streak_and_its_chart_button_opens_the_progress_screen_from_the_keyboard()
     {
         var today = new DateOnly(2026, 3, 2);
-        var services = new HostServices { Clock = new FixedClock(new DateTime(2026, 3, 2, 9, 0, 0)) };
+        var services = new HostServices { Clock = TestClock.At(new DateTime(2026, 3, 2, 9, 0, 0)) };
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = "English" };
         using var menu = new MenuHost(services: services, stored: prefs =>
         {

@@ -24,7 +24,7 @@ public class GameJournalTests
     [Fact]
     public void A_main_mode_game_is_kept_once_at_its_end_with_each_question_as_the_card_showed_it()
     {
-        using var game = new BrainiacGame(table: Mixed, services: s => s.Clock = new FixedClock(Noon));
+        using var game = new BrainiacGame(table: Mixed, services: s => s.Clock = TestClock.At(Noon));
         var shown = game.Host.Label(ObjectNames.Question);
 
         game.Host.Step(60);

@@ -6,6 +6,7 @@ using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Progress;
 
+[Collection(Allocations.Collection)]
 public class ProgressScreenTests
 {
     private static readonly DateTime Now = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
@@ -145,10 +146,7 @@ public class ProgressScreenTests
         using var run = Open("English", Kinds());
         run.Tap("ProgressTab0").Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Step(200);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => run.Step(200)));
     }
 
     private static int ActiveBars(HeadlessHost run, string chart) =>
@@ -189,7 +187,7 @@ public class ProgressScreenTests
 
     private static HeadlessHost Open(string language, List<(GameRecord Game, AnsweredQuestion[] Questions)> games)
     {
-        var services = new HostServices { Clock = new FixedClock(Now) };
+        var services = new HostServices { Clock = TestClock.At(Now) };
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
         foreach (var (game, questions) in games)
         {

@@ -3,11 +3,13 @@ using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Tests.Core;
+using Mirelbo.Tests.Kit;
 using Mirelbo.Tests.Modes;
 using Mirelbo.Tests.Shell;
 
 namespace Mirelbo.Tests.Progress;
 
+[Collection(Allocations.Collection)]
 public class SessionFiguresTests
 {
     [Fact]
@@ -132,13 +134,15 @@ public class SessionFiguresTests
         var right = new RectF(1420f, 0f, 700f, 1280f);
         panels.Draw(renderer, left, right);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var bytes = Allocations.During(() =>
         {
-            panels.Draw(renderer, left, right);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                panels.Draw(renderer, left, right);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 
     [Theory]

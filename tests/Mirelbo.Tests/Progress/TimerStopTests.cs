@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Time.Testing;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
@@ -12,7 +13,7 @@ public sealed class TimerStopTests : IDisposable
 {
     private static readonly DateTime T = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly FixedClock clock = new(T);
+    private readonly FakeTimeProvider clock = TestClock.At(T);
     private readonly ScriptedVideos videos = new();
     private readonly List<(LogKind Kind, string Message)> log = new();
     private BrainiacGame? game;
@@ -25,7 +26,7 @@ public sealed class TimerStopTests : IDisposable
     public void The_clock_is_the_seconds_since_1970_in_universal_time_with_their_fraction()
     {
         Start();
-        clock.UtcNow = T.AddMilliseconds(250);
+        clock.SetUtcNow(TestClock.Offset(T.AddMilliseconds(250)));
 
         Assert.Equal(Seconds(T) + 0.25, TimerStopController.GetCurTime(), 6);
     }
@@ -107,7 +108,7 @@ public sealed class TimerStopTests : IDisposable
         videos.End(VideoResult.Finished);
         Game.Host.Advance(2f);
 
-        clock.UtcNow = T.AddSeconds(30);
+        clock.SetUtcNow(TestClock.Offset(T.AddSeconds(30)));
         Game.Host.Load(GameBrainiacScene.Name).Step();
 
         Assert.False(BrainiacTimerController.TimerWork);

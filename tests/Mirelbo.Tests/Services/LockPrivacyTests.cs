@@ -4,9 +4,11 @@ using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Services;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Services;
 
+[Collection(Allocations.Collection)]
 public class LockPrivacyTests
 {
     public enum Agree
@@ -98,10 +100,7 @@ public class LockPrivacyTests
         game.Step(120);
         Assert.True(ConsentPlayer.Blocked(game) && ConsentPlayer.Consent(game).IsFetching);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(200);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => game.Step(200)));
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public class ScreenLogTests
     public void Lines_are_stamped_on_the_twelve_hour_clock_without_a_mark(int hour, int minute, int second, string stamp)
     {
         using var run = Start(out var log, out _);
-        ((FixedClock)run.Services.Clock).Now = new DateTime(2024, 3, 1, hour, minute, second);
+        run.Services.Clock = TestClock.At(new DateTime(2024, 3, 1, hour, minute, second));
 
         run.Host.Log.Log("New Score");
 
@@ -184,7 +184,7 @@ public class ScreenLogTests
     private static HeadlessHost Start(out ScreenLog log, out ScriptedGui gui, bool development = true)
     {
         var scenes = new SceneList().Add("Log", b => b.Add(ObjectNames.ScreenLog).Add<ScreenLog>());
-        var services = new HostServices { Clock = new FixedClock(FiveAfterTwo) };
+        var services = new HostServices { Clock = TestClock.At(FiveAfterTwo) };
         var run = new HeadlessHost(scenes, services);
         run.Host.IsDevelopmentBuild = development;
         gui = new ScriptedGui(run.Host);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Mirelbo.Host;
 using Mirelbo.Services;
+using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Tests.Services;
 
+[Collection(Allocations.Collection)]
 public sealed class SponsorVideoOverlayTests : IDisposable
 {
     private readonly List<string> sceneTaps = new();
@@ -160,10 +162,7 @@ public sealed class SponsorVideoOverlayTests : IDisposable
         videos.Show("rewardedVideoZone", results.Add);
         host.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.During(() => host.Step(120)));
         Assert.True(videos.IsShown);
     }
 

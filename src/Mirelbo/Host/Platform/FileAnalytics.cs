@@ -20,11 +20,11 @@ public sealed class FileAnalytics : IAnalytics
     private static readonly AnalyticsJsonContext Json = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
     private readonly string folder;
-    private readonly IClock clock;
+    private readonly TimeProvider clock;
     private readonly DebugLog log;
     private bool failing;
 
-    public FileAnalytics(string dataFolder, IClock clock, DebugLog log)
+    public FileAnalytics(string dataFolder, TimeProvider clock, DebugLog log)
     {
         folder = dataFolder;
         FilePath = Path.Combine(dataFolder, FileName);
@@ -36,7 +36,7 @@ public sealed class FileAnalytics : IAnalytics
 
     public void Event(string name)
     {
-        var utc = clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        var utc = clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         var json = JsonSerializer.SerializeToUtf8Bytes(new AnalyticsRecord(name ?? string.Empty, utc), Json.AnalyticsRecord);
         var line = new byte[json.Length + 1];
         json.CopyTo(line, 0);

@@ -6,24 +6,28 @@ namespace Mirelbo.Host;
 /// (the rewarded timer stop runs for a minute of real time) would otherwise end after a different
 /// number of frames in every run, and a seeded run would not repeat.
 /// </remarks>
-public sealed class FrameClock : IClock
+public sealed class FrameClock : TimeProvider
 {
-    private readonly DateTime startUtc;
-    private readonly TimeSpan localOffset;
+    private readonly DateTimeOffset start;
+    private readonly TimeZoneInfo zone;
     private GameHost? host;
 
     /// <param name="startUtc">The time the clock shows before its host has run a frame.</param>
     /// <param name="localOffset">How far local time is ahead of UTC, kept for the whole run.</param>
     public FrameClock(DateTime startUtc, TimeSpan localOffset)
     {
-        this.startUtc = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
-        this.localOffset = localOffset;
+        start = new DateTimeOffset(DateTime.SpecifyKind(startUtc, DateTimeKind.Utc));
+        zone = TimeZoneInfo.CreateCustomTimeZone("frame clock", localOffset, "frame clock", "frame clock");
     }
 
-    public DateTime UtcNow => startUtc.AddSeconds(host?.RealTime ?? 0);
+    public override TimeZoneInfo LocalTimeZone => zone;
 
-    public DateTime Now => DateTime.SpecifyKind(UtcNow + localOffset, DateTimeKind.Local);
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    /// <summary>From now on the clock advances with this host's real time (its frames, in a headless run).</summary>
-    public void Follow(GameHost followed) => host = followed;
+    public override DateTimeOffset GetUtcNow() => start.AddSeconds(host?.RealTime ?? 0);
+
+    public override long GetTimestamp() => GetUtcNow().UtcTicks;
+
+    /// <summary>From now on the clock advances with this host's real time (its frames, in a headless run); a host follows the clock of its services itself.</summary>
+    internal void Follow(GameHost followed) => host = followed;
 }

@@ -20,10 +20,13 @@ public sealed class HttpText : IHttpText, IDisposable
 
     private readonly HttpClient client;
     private readonly Action<Action> post;
+    private readonly TimeProvider time;
 
-    public HttpText(Action<Action> post, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes)
+    /// <param name="time">The clock the timeout runs on; the system's when null.</param>
+    public HttpText(Action<Action> post, TimeSpan? timeout = null, int maxBytes = DefaultMaxBytes, TimeProvider? time = null)
     {
         this.post = post;
+        this.time = time ?? TimeProvider.System;
         Timeout = timeout ?? DefaultTimeout;
         MaxBytes = maxBytes;
         var handler = new SocketsHttpHandler
@@ -59,7 +62,7 @@ public sealed class HttpText : IHttpText, IDisposable
     private async Task Fetch(Uri uri, Action<HttpTextResult> done)
     {
         HttpTextResult result;
-        using var timer = new CancellationTokenSource(Timeout);
+        using var timer = new CancellationTokenSource(Timeout, time);
         try
         {
             result = await Download(uri, timer.Token).ConfigureAwait(false);

@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
     {
         Scenes = scenes;
         Services = services ?? new HostServices();
+        (Services.Clock as FrameClock)?.Follow(this);
         guard = new HookGuard(Services.Log);
         Sequences = new SequenceRunner(this, guard);
         lifecycle = new ComponentLifecycle(guard, Sequences);

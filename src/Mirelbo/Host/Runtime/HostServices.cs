@@ -1,6 +1,11 @@
 namespace Mirelbo.Host;
 
-/// <summary>The platform services one host runs with. The defaults keep everything in memory and touch nothing outside.</summary>
+/// <summary>The platform services one host runs with.</summary>
+/// <remarks>
+/// The defaults keep everything in memory, touch nothing outside and repeat from run to run: the clock
+/// moves with the host's frames from a fixed day, and the random source has a fixed seed. The game's
+/// own setup gives a played game the system's clock and an unseeded source.
+/// </remarks>
 public sealed class HostServices
 {
     public HostServices()
@@ -26,7 +31,13 @@ public sealed class HostServices
     /// <summary>The player's history of play: finished games and their questions.</summary>
     public IHistoryStore History { get; set; } = new MemoryHistoryStore();
 
-    public IRandomSource Random { get; set; } = new SeededRandom();
+    /// <summary>The seed of the default random source.</summary>
+    public const int DefaultSeed = 20261223;
+
+    /// <summary>The time the default clock shows before its host has run a frame.</summary>
+    public static readonly DateTime DefaultStartUtc = new(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc);
+
+    public IRandomSource Random { get; set; } = new SeededRandom(DefaultSeed);
 
     public IResources Resources { get; set; } = new EmbeddedResources();
 
@@ -41,7 +52,8 @@ public sealed class HostServices
 
     public ISoundPlayer Sound { get; set; } = new RecordingSound();
 
-    public IClock Clock { get; set; } = new SystemClock();
+    /// <summary>The wall clock; a <see cref="FrameClock"/> follows the host it is given to.</summary>
+    public TimeProvider Clock { get; set; } = new FrameClock(DefaultStartUtc, TimeSpan.Zero);
 
     /// <summary>Messages about the player's data, for the window to show; the stores tell them.</summary>
     public IDataNotices Notices { get; set; } = new DataNoticeQueue();

@@ -17,7 +17,7 @@ public static class DailyGoal
     }
 
     /// <summary>The local calendar day the device's clock shows.</summary>
-    public static DateOnly Today => DateOnly.FromDateTime(GameHost.Running.Services.Clock.Now);
+    public static DateOnly Today => DateOnly.FromDateTime(GameHost.Running.Services.Clock.GetLocalNow().DateTime);
 
     /// <summary>The stored state of the goal.</summary>
     public static DailyStreak State

@@ -210,7 +210,7 @@ public sealed class GameJournal : Component
             rank = DifficultManager.Instance.GetCurrentDifficultStatus();
         }
 
-        var now = Host.Services.Clock.UtcNow;
+        var now = Host.Services.Clock.GetUtcNow().UtcDateTime;
         startedUtc = new DateTime(now.Ticks - (now.Ticks % TimeSpan.TicksPerMillisecond), DateTimeKind.Utc);
         before = Host.Services.History.Bests(Mode, difficulty);
         open = true;
