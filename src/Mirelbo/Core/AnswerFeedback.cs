@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Mirelbo.Host;
 using Mirelbo.Progress;
@@ -18,8 +17,8 @@ namespace Mirelbo.Core;
 /// (<see cref="IsMilestone"/>) also ring a higher note.
 /// </para>
 /// <para>
-/// The labels are made once, with the scene; the badge's texts are made once per count and language, so
-/// answering allocates nothing once they have been seen.
+/// The labels are made once, with the scene. The badge is the run's number beside the words "in a row" in
+/// the player's language, two labels, so a longer run makes no new text: answering allocates nothing.
 /// </para>
 /// </remarks>
 public sealed class AnswerFeedback : Component
@@ -27,8 +26,8 @@ public sealed class AnswerFeedback : Component
     /// <summary>The run at which the badge first shows.</summary>
     public const int StreakShown = 3;
 
-    /// <summary>The localization key of the badge's text; {0} is the run.</summary>
-    public const string StreakKey = "Streak";
+    /// <summary>The localization key of the badge's words after the run's number.</summary>
+    public const string StreakKey = "StreakWords";
 
     /// <summary>The sound of a run that reaches a milestone.</summary>
     public const string StreakSound = "streak";
@@ -54,17 +53,17 @@ public sealed class AnswerFeedback : Component
     /// <summary>The labels the points rise on, used in turn; each carries a <see cref="Label"/> among its children.</summary>
     public SceneObject[] Points = [];
 
-    /// <summary>The badge of the run; its label among its children.</summary>
+    /// <summary>The badge of the run.</summary>
     public SceneObject? Badge;
+
+    /// <summary>The badge's number; its words are a localized label of their own.</summary>
+    public Label? BadgeNumber;
 
     private readonly float[] riseAt = [-1f, -1f, -1f, -1f];
     private readonly Vector2[] riseFrom = new Vector2[4];
     private readonly bool[] riseReduced = new bool[4];
-    private readonly string?[] streakTexts = new string?[100];
     private Label?[] pointLabels = [];
-    private Label? badgeText;
     private SceneObject? score;
-    private string? streakFormat;
     private int next;
     private float bumpAt = -1f;
     private float goAt = -1f;
@@ -129,24 +128,6 @@ public sealed class AnswerFeedback : Component
         }
     }
 
-    /// <summary>The text of the badge for a run of <paramref name="streak"/>, in the player's language.</summary>
-    public string StreakText(int streak)
-    {
-        var format = Host.Services.Localization.Get(StreakKey);
-        if (!ReferenceEquals(format, streakFormat))
-        {
-            streakFormat = format;
-            Array.Clear(streakTexts);
-        }
-
-        if (streak < 0 || streak >= streakTexts.Length)
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, streak);
-        }
-
-        return streakTexts[streak] ??= string.Format(CultureInfo.InvariantCulture, format, streak);
-    }
-
     protected override void OnCreate() => current.Value = this;
 
     protected override void OnStart()
@@ -159,7 +140,6 @@ public sealed class AnswerFeedback : Component
             Points[i].Opacity = 0f;
         }
 
-        badgeText = Badge?.GetInChildren<Label>(includeInactive: true);
         if (Badge is not null)
         {
             Badge.Opacity = 0f;
@@ -252,9 +232,9 @@ public sealed class AnswerFeedback : Component
             return;
         }
 
-        if (badgeText is not null)
+        if (BadgeNumber is not null)
         {
-            badgeText.Text = StreakText(Streak);
+            BadgeNumber.Text = NumberText.Int(Streak);
         }
 
         Host.Demand.Moving();

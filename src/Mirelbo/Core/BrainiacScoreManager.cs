@@ -46,10 +46,11 @@ public sealed class BrainiacScoreManager : ScoreFlasher
             after = string.Concat("/", NumberText.General(nextScore));
         }
 
+        var shown = scoreText.Text;
         scoreText.Text = string.Concat(before, NumberText.Total(total), after);
         if (counter is not null && easy == shownEasy && !float.IsNaN(shownTotal))
         {
-            counter.Count(shownTotal, total, before, after, static v => NumberText.Total(v));
+            counter.Count(shownTotal, total, before, after, static v => NumberText.Total(v), shown);
         }
 
         shownTotal = total;

@@ -76,6 +76,11 @@ public static class ObjectNames
 
     public const string StreakBadge = "StreakBadge";
 
+    /// <summary>The badge's number of right answers in a row, and the words after it.</summary>
+    public const string StreakNumber = "StreakNumber";
+
+    public const string StreakWords = "StreakWords";
+
     /// <summary>The new-rank window's score line.</summary>
     public const string NewStatusScore = "NewStatusScore";
 

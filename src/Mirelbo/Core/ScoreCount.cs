@@ -19,7 +19,7 @@ public sealed class ScoreCount : Component
     public float Duration = 0.35f;
 
     /// <summary>The most different values a count shows on its way.</summary>
-    public const int Steps = 12;
+    public const int Steps = 6;
 
     private Label? label;
     private Func<float, string>? format;
@@ -39,7 +39,8 @@ public sealed class ScoreCount : Component
     /// <paramref name="numbers"/>' format, then <paramref name="after"/>. A count still running goes on from where it stands.
     /// </summary>
     /// <remarks>Give a static <paramref name="numbers"/>, so that starting a count makes no delegate.</remarks>
-    public void Count(float old, float value, string before, string after, Func<float, string> numbers)
+    /// <param name="oldText">What the label showed for <paramref name="old"/>, to show again rather than make anew; null to make it.</param>
+    public void Count(float old, float value, string before, string after, Func<float, string> numbers, string? oldText = null)
     {
         label ??= Object.GetInChildren<Label>();
         if (label is null)
@@ -50,6 +51,7 @@ public sealed class ScoreCount : Component
         if (Counting && !float.IsNaN(shownValue))
         {
             old = shownValue;
+            oldText = label.Shown;
         }
 
         if (!(value > old) || !float.IsFinite(old) || !float.IsFinite(value))
@@ -67,7 +69,16 @@ public sealed class ScoreCount : Component
         elapsed = 0f;
         shownValue = float.NaN;
         shownNumber = null;
-        Show(from);
+        if (oldText is not null)
+        {
+            shownValue = from;
+            shownNumber = format(from);
+            label.Shown = oldText;
+        }
+        else
+        {
+            Show(from);
+        }
     }
 
     /// <summary>Ends a count at once: the label shows its text.</summary>
@@ -115,9 +126,16 @@ public sealed class ScoreCount : Component
 
         shownValue = value;
 
-        // The number texts come from caches: a step that shows the same number makes no new text.
+        // The last step shows the label's own text, and a step that shows the same number as the one before makes no new text.
+        if (value >= to)
+        {
+            shownNumber = null;
+            label.Shown = null;
+            return;
+        }
+
         var number = format(value);
-        if (!ReferenceEquals(number, shownNumber))
+        if (!string.Equals(number, shownNumber, StringComparison.Ordinal))
         {
             shownNumber = number;
             label.Shown = string.Concat(prefix, number, suffix);

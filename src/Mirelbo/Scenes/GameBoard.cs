@@ -252,9 +252,12 @@ public static class GameBoard
             points[i] = pill;
         }
 
+        // The run's number and the words after it, each in its own part of the badge.
         var badge = Ui.Box(b, ObjectNames.StreakBadge, root, StreakPlace, StreakSize, Theme.Warm, roundness: 1f);
-        Ui.Text(b, ObjectNames.StreakBadge + "Label", badge, string.Empty, Vector2.Zero, 28f, Theme.TextOnLight, size: StreakSize);
-        return root.Add(new AnswerFeedback { Points = points, Badge = badge });
+        var number = Ui.Text(b, ObjectNames.StreakNumber, badge, string.Empty, new Vector2(-0.085f, 0f), 30f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.09f, StreakSize.Y));
+        Ui.Localized(b, ObjectNames.StreakWords, badge, AnswerFeedback.StreakKey, new Vector2(0.05f, 0f), 26f, Theme.TextOnLight, new Vector2(0.17f, StreakSize.Y))
+            .Get<Label>()!.Align = TextAlign.Left;
+        return root.Add(new AnswerFeedback { Points = points, Badge = badge, BadgeNumber = number });
     }
 
     /// <summary>The grid that goes between questions, drawn under the one that comes: a tile's shape, number and symbol for each tile.</summary>

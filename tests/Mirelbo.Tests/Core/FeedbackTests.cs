@@ -184,7 +184,7 @@ public class FeedbackTests
 
             if (n == 3)
             {
-                Assert.Equal(badgeText, badge.GetInChildren<Label>()!.Text);
+                Assert.Equal(badgeText, game.Host.Label(ObjectNames.StreakNumber) + " " + game.Host.Label(ObjectNames.StreakWords));
             }
         }
 
