@@ -17,18 +17,19 @@ internal sealed class GameWindow
         """;
 
     /// <summary>A game as a player plays it, from the menu: answers right and wrong, a pause, the game over and back.</summary>
+    /// <remarks>One right answer stays below the first rank's points, so no window ends the game before its three wrong ones.</remarks>
     public const string Played = """
         at 0.3 pointer 5 5
         at 1.0 tap ButtonBrainiac
         at 2.0 tap play
+        at 2.5 key Enter
         at 5.0 tap-right
-        at 7.0 tap-right
+        at 7.0 tap-wrong
         at 9.0 pointer 360 900
         at 10.0 tap PauseButton
         at 12.0 tap ResumeButton
         at 13.0 tap-wrong
         at 15.0 tap-wrong
-        at 17.0 tap-wrong
         at 20.0 tap MenuButton
         at 22.0 quit
         """;
@@ -36,11 +37,12 @@ internal sealed class GameWindow
     /// <summary>Quits in the first frame: the start, window and all, and the first picture.</summary>
     public const string FirstFrameOnly = "at 0 quit\n";
 
-    /// <summary>Makes a returning player: the privacy policy agreed to, a first game begun and its two cards read.</summary>
+    /// <summary>Makes a returning player: the privacy policy agreed to, the greeting read, a first game begun and its two cards read.</summary>
     public const string FirstLaunch = """
         at 0.3 pointer 5 5
         at 0.5 tap PrivacyAgreeButton
         at 1.0 tap ButtonBrainiac
+        at 1.5 tap Stage1Close
         at 2.0 tap play
         at 3.5 tap Stage3Close
         at 5.0 tap Stage4Close
@@ -50,10 +52,10 @@ internal sealed class GameWindow
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
     public static string Idle(double quitAt) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat {quitAt} quit\n");
 
-    /// <summary>A game played from 2 s on, a right answer every 2 s, until <paramref name="quitAt"/> seconds.</summary>
+    /// <summary>A game played from 2 s on, its countdown closed, a right answer every 2 s, until <paramref name="quitAt"/> seconds.</summary>
     public static string Playing(double quitAt)
     {
-        var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\n");
+        var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\nat 2.5 key Enter\n");
         for (var t = 4; t < quitAt; t += 2)
         {
             script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {t} tap-right\n");

@@ -15,7 +15,7 @@ internal static class CommandLine
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
-        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | tap-right | tap-wrong | key NAME | click X Y | screenshot PATH | quit)", SetScript),
+        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | choose CARD | tap-right | tap-wrong | key NAME | click X Y | pointer X Y | resize WIDTHxHEIGHT | speed FACTOR | screenshot PATH | quit)", SetScript),
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
         new("--offline", null, "play as if offline: every download fails, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
         new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
@@ -125,16 +125,25 @@ internal static class CommandLine
         text.AppendLine("Mirelbo, a mental-arithmetic game.");
         text.AppendLine();
         text.AppendLine("Options:");
+
+        // The widest option and its value set the column, two spaces clear of it.
+        var width = 0;
         foreach (var option in Options)
         {
-            var head = option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
-            text.Append("  ").Append(head.PadRight(20)).AppendLine(option.Help);
+            width = Math.Max(width, Head(option).Length + 2);
+        }
+
+        foreach (var option in Options)
+        {
+            text.Append("  ").Append(Head(option).PadRight(width)).AppendLine(option.Help);
         }
 
         text.AppendLine();
         text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
         return text.ToString();
     }
+
+    private static string Head(CommandLineOption option) => option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
 
     /// <summary>The line after an error that tells where to find the options.</summary>
     public static string UsageHint() => "Run '" + ProgramName + " --help' to see the options.";

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 using Mirelbo.Progress.History;
@@ -51,9 +54,29 @@ internal static class DataFolder
         }
     }
 
-    /// <summary>True for the names the game gives its files in the folder: the store with its journal, copies and moved-aside files, the events, the window's state (and its side file), the history's export and the lock.</summary>
-    /// <remarks>A name alone does not make a file the game's: <see cref="IsGameMade"/> also looks inside.</remarks>
-    public static bool IsGameName(string name) => IsKeptName(name) || name == HistoryCsv.FileName;
+    /// <summary>The files in <paramref name="folder"/> that the game made, by their exact names and by what they hold, and everything else there.</summary>
+    /// <remarks>
+    /// A file is the game's when its name is one the game gives and its content is what the game
+    /// writes: a store with the game's own tables (with its journal files beside it), a copy of one,
+    /// a window file the game can read, an events file of the game's lines, a history export under
+    /// the game's header, an empty lock. A store the game moved aside as unreadable is known by its
+    /// exact name alone, since its content is what could not be read. Anything else of the same
+    /// names (a text file called prefs.db, a history.csv of the player's own) is not the game's.
+    /// </remarks>
+    public static (List<string> Game, List<string> Others) Sort(string folder)
+    {
+        var game = new List<string>();
+        var others = new List<string>();
+        var entries = Directory.EnumerateFileSystemEntries(folder).Order(StringComparer.Ordinal).ToList();
+        var store = Path.Combine(folder, SqlitePreferences.FileName);
+        var storeIsGame = IsGameStore(store);
+        foreach (var entry in entries)
+        {
+            (IsGameMade(entry, storeIsGame) ? game : others).Add(entry);
+        }
+
+        return (game, others);
+    }
 
     /// <summary>True for the names of the files the game keeps, which no export may write over: all but the history's export, which is one itself.</summary>
     public static bool IsKeptName(string name) =>
@@ -77,6 +100,148 @@ internal static class DataFolder
         }
 
         return false;
+    }
+
+    private static readonly Regex AsideStore = new(@"^prefs\.db\.(corrupt|damaged)-\d{8}T\d{9}Z(-\d+)?(-wal)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex StoreCopy = new(@"^prefs\.db\.bak-\d{8}T\d{9}Z(-\d+)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex PartialCopy = new(@"^prefs\.db\.(bak|salvage)-\d{8}T\d{9}Z(-\d+)?\.partial(-journal)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex Events = new(@"^analytics\.jsonl(\.1)?$", RegexOptions.CultureInvariant);
+
+    private static bool IsGameMade(string path, bool storeIsGame)
+    {
+        var name = Path.GetFileName(path);
+        if (FileKind.Of(path) != FileKind.Kind.Regular || new FileInfo(path).LinkTarget is not null)
+        {
+            return false;
+        }
+
+        return name switch
+        {
+            SqlitePreferences.FileName => storeIsGame,
+            "prefs.db-wal" or "prefs.db-shm" or "prefs.db-journal" => storeIsGame,
+            DataFolderLock.FileName => new FileInfo(path).Length == 0,
+            WindowFile.FileName or "window.json.new" => IsWindowFile(path),
+            HistoryCsv.FileName => FirstLine(path) == string.Join(",", HistoryCsv.Header),
+            _ when Events.IsMatch(name) => IsEventsFile(path),
+            _ when StoreCopy.IsMatch(name) => IsGameStore(path),
+            _ => AsideStore.IsMatch(name) || PartialCopy.IsMatch(name),
+        };
+    }
+
+    /// <summary>True for an SQLite file holding the game's two preference tables as the game makes them.</summary>
+    private static bool IsGameStore(string path)
+    {
+        try
+        {
+            if (FileKind.Of(path) != FileKind.Kind.Regular)
+            {
+                return false;
+            }
+
+            Span<byte> header = stackalloc byte[16];
+            using (var file = File.OpenRead(path))
+            {
+                if (file.ReadAtLeast(header, 16, throwOnEndOfStream: false) < 16 || !header.SequenceEqual("SQLite format 3\0"u8))
+                {
+                    return false;
+                }
+            }
+
+            if (HasGameTables(path))
+            {
+                return true;
+            }
+
+            // Tables made in a first run that was killed before its log was copied in are only in the log:
+            // looked at in a copy, so nothing is made beside the file that is being judged.
+            if (!File.Exists(path + "-wal"))
+            {
+                return false;
+            }
+
+            var copy = Path.Combine(Path.GetTempPath(), "mirelbo-store-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                File.Copy(path, copy);
+                File.Copy(path + "-wal", copy + "-wal");
+                return HasGameTables(copy, asWritten: false);
+            }
+            finally
+            {
+                foreach (var file in new[] { copy, copy + "-wal", copy + "-shm" })
+                {
+                    File.Delete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // Opened as immutable, a file is read as it lies on disk, with no journal read and none made beside it.
+    private static bool HasGameTables(string path, bool asWritten = true)
+    {
+        var source = asWritten ? "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1" : path;
+        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        db.Open();
+        using var columns = db.CreateCommand();
+        columns.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('obscured') UNION ALL SELECT '|' UNION ALL SELECT name FROM pragma_table_info('plain'))";
+        return columns.ExecuteScalar() as string == "key,value,|,key,value";
+    }
+
+    private static bool IsWindowFile(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllText(path), WindowJsonContext.Default.SavedWindow) is { Width: > 0, Height: > 0 };
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    // Every line one of the game's events: an object of an event's name and its UTC time, nothing else.
+    private static bool IsEventsFile(string path)
+    {
+        try
+        {
+            var lines = 0;
+            foreach (var line in File.ReadLines(path))
+            {
+                using var json = JsonDocument.Parse(line);
+                var root = json.RootElement;
+                if (root.ValueKind != JsonValueKind.Object || root.EnumerateObject().Count() != 2
+                    || !root.TryGetProperty("event", out var e) || e.ValueKind != JsonValueKind.String
+                    || !root.TryGetProperty("utc", out var utc) || utc.ValueKind != JsonValueKind.String)
+                {
+                    return false;
+                }
+
+                lines++;
+            }
+
+            return lines > 0;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static string? FirstLine(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            return reader.ReadLine();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The path with every symbolic link on its way resolved, as far as the path exists; the rest is kept as written.</summary>

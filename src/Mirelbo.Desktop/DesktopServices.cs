@@ -38,6 +38,12 @@ internal sealed class DesktopServices : IDisposable
         var now = DateTime.UtcNow;
         services.Clock = options.Headless ? new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now)) : TimeProvider.System;
 
+        // A window's frames must not wait for the history; a headless run keeps the host's queue, which repeats.
+        if (!options.Headless)
+        {
+            services.Background = new ThreadPoolWork();
+        }
+
         var prefs = SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;
@@ -56,9 +62,15 @@ internal sealed class DesktopServices : IDisposable
     /// <param name="host">The running host.</param>
     /// <param name="offline">Every download fails, as on a machine without a network.</param>
     /// <param name="downloads">Downloads are made at all; without them a request is never answered.</param>
-    public void Attach(GameHost host, bool offline, bool downloads)
+    /// <param name="window">The game has a window, which shows the player the notices about their data (a run without one has them on standard error).</param>
+    public void Attach(GameHost host, bool offline, bool downloads, bool window)
     {
         host.AddOverlay(Videos);
+        if (window)
+        {
+            host.AddOverlay(new DataNoticeOverlay());
+        }
+
         if (offline)
         {
             Services.Http = new OfflineHttp();

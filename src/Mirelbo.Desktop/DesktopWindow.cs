@@ -54,7 +54,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly ShapeFields shapes = new();
     private readonly TextPainter text;
     private readonly RaylibPainter painter;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input;
     private readonly RaylibGui gui;
     private readonly FrameStats? stats;
     private readonly long startedAt;
@@ -66,7 +66,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
     private Task<byte[][]>? icon;
     private readonly Stopwatch clock = new();
-    private readonly FrameWait wait = new();
+    private readonly FrameWait wait;
     private bool sides;
     private double focusCountsFrom;
     private RenderTexture2D target;
@@ -93,6 +93,9 @@ internal sealed class DesktopWindow : IDisposable
         shown = new DrawList(painter.Measure);
         sideRecording = new DrawList(painter.Measure);
         sideShown = new DrawList(painter.Measure);
+        var keys = new KeyQueue();
+        input = new RaylibInput(keys);
+        wait = new FrameWait(keys);
         gui = new RaylibGui(recording, painter, input);
     }
 

@@ -21,11 +21,15 @@ internal sealed class FrameWait : IDisposable
     private const int LastKey = 348;
 
     private readonly ManualResetEventSlim woken = new();
+    private readonly KeyQueue keys;
     private Vector2 mouse;
     private bool focused;
     private bool minimized;
     private int width;
     private int height;
+
+    /// <param name="keys">Takes in the presses of each look, which the next look would drop.</param>
+    public FrameWait(KeyQueue keys) => this.keys = keys;
 
     /// <summary>Ends a rest at once; any thread.</summary>
     public void Wake() => woken.Set();
@@ -72,7 +76,9 @@ internal sealed class FrameWait : IDisposable
     private bool Look()
     {
         Raylib.PollInputEvents();
-        var changed = false;
+
+        // A key tapped between two looks is down at neither; only the queue of presses shows it.
+        var changed = keys.Collect();
         var now = Raylib.GetMousePosition();
         if (now != mouse)
         {

@@ -149,7 +149,7 @@ internal sealed class GameSetup : IDisposable
         // A headless run is a simulation that repeats with its seed; an answer arriving at whatever
         // frame the network decides would make it differ from run to run, so it fetches only from a
         // server it is pointed at.
-        Desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null);
+        Desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null, window);
         FirstScene = options.Scene ?? GameScenes.FirstScene;
         if (options.ScriptPath is not null)
         {

@@ -9,17 +9,20 @@ internal static class KeyMap
     /// <summary>An array, so the per-frame walk over it allocates no enumerator.</summary>
     public static readonly (KeyboardKey Key, int Code)[] Entries = Build();
 
-    public static int? CodeOf(KeyboardKey key)
+    public static int? CodeOf(KeyboardKey key) => IndexOf(key) is var i and >= 0 ? Entries[i].Code : null;
+
+    /// <summary>Where the key stands in <see cref="Entries"/>, or -1 for a key the game does not hear.</summary>
+    public static int IndexOf(KeyboardKey key)
     {
-        foreach (var (k, code) in Entries)
+        for (var i = 0; i < Entries.Length; i++)
         {
-            if (k == key)
+            if (Entries[i].Key == key)
             {
-                return code;
+                return i;
             }
         }
 
-        return null;
+        return -1;
     }
 
     private static (KeyboardKey, int)[] Build()

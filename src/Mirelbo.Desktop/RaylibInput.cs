@@ -8,10 +8,21 @@ namespace Mirelbo.Desktop;
 /// <remarks>Also keeps this frame's typing and mouse button edges for the immediate-mode controls.</remarks>
 internal sealed class RaylibInput
 {
+    private readonly KeyQueue keys;
     private readonly List<int> typed = new();
+
+    /// <summary>Which keys of <see cref="KeyMap.Entries"/> the game was last told are down.</summary>
+    private readonly bool[] down = new bool[KeyMap.Entries.Length];
+
+    /// <summary>Presses the window queued that the game has not heard yet, as indices of <see cref="KeyMap.Entries"/>, oldest first.</summary>
+    private readonly int[] waiting = new int[32];
+    private int waitingCount;
     private Vector2 lastMouse;
     private bool seenMouse;
     private bool shiftDown;
+
+    /// <param name="keys">The window's presses, taken in at each look at its events.</param>
+    public RaylibInput(KeyQueue keys) => this.keys = keys;
 
     /// <summary>The mouse in virtual pixels.</summary>
     public Vector2 Mouse { get; private set; } = new(-1, -1);
@@ -63,27 +74,76 @@ internal sealed class RaylibInput
             input.Wheel(Mouse, wheel);
         }
 
-        // Alt+Enter belongs to the window; the game must not also take it as an Enter, which plays again or closes a window.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var enterDown = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        FullscreenPressed = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enterDown);
-        foreach (var (key, code) in KeyMap.Entries)
+        keys.Collect();
+        PollKeys(input, keys);
+        typed.Clear();
+        for (var c = keys.NextChar(); c != 0; c = keys.NextChar())
         {
-            var windowKey = alt && (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter);
-            if (!windowKey && Raylib.IsKeyPressed(key))
+            if (c >= 32)
             {
-                input.KeyDown(code);
+                typed.Add(c);
             }
+        }
+    }
 
-            // A release always goes through, so an Enter pressed before Alt is not left held.
-            if (Raylib.IsKeyReleased(key))
+    /// <summary>Hands the frame's key presses and releases to the host: each press the window queued, once and in order, however short it was.</summary>
+    /// <remarks>
+    /// A key tapped between two frames is down in neither of them, so comparing what is down now with
+    /// what was down then misses it; the window's queue of presses keeps it. A press whose key is up
+    /// again by now goes in with its release, and the frame still sees it pressed. The game hears one
+    /// press a frame: a second one that came in the same frame waits for the next, so "21" typed
+    /// quickly is not read as "12", nor "11" as "1".
+    /// </remarks>
+    public void PollKeys(InputState input, IKeyboard keyboard)
+    {
+        // Alt+Enter belongs to the window; the game must not also take it as an Enter, which plays again or closes a window.
+        var alt = keyboard.IsDown(KeyboardKey.LeftAlt) || keyboard.IsDown(KeyboardKey.RightAlt);
+        FullscreenPressed = false;
+        Enter = false;
+        Backspace = keyboard.IsRepeated(KeyboardKey.Backspace);
+        for (var key = keyboard.NextPressed(); key != KeyboardKey.Null; key = keyboard.NextPressed())
+        {
+            if (key == KeyboardKey.F11 || (alt && (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter)))
+            {
+                FullscreenPressed = true;
+            }
+            else if (KeyMap.IndexOf(key) is var i and >= 0 && waitingCount < waiting.Length)
+            {
+                waiting[waitingCount++] = i;
+            }
+        }
+
+        if (waitingCount > 0)
+        {
+            var i = waiting[0];
+            waitingCount--;
+            Array.Copy(waiting, 1, waiting, 0, waitingCount);
+
+            // Pressed again since the game last heard it: it was let go in between.
+            var (key, code) = KeyMap.Entries[i];
+            if (down[i])
             {
                 input.KeyUp(code);
+            }
+
+            input.KeyDown(code);
+            down[i] = true;
+            Enter = key == KeyboardKey.Enter || key == KeyboardKey.KpEnter;
+            Backspace |= key == KeyboardKey.Backspace;
+        }
+
+        // A release always goes through, so an Enter pressed before Alt is not left held.
+        for (var i = 0; i < down.Length; i++)
+        {
+            if (down[i] && !keyboard.IsDown(KeyMap.Entries[i].Key))
+            {
+                input.KeyUp(KeyMap.Entries[i].Code);
+                down[i] = false;
             }
         }
 
         // Either shift key is the one shift the game knows; it only goes up once both are let go.
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var shift = keyboard.IsDown(KeyboardKey.LeftShift) || keyboard.IsDown(KeyboardKey.RightShift);
         if (shift != shiftDown)
         {
             shiftDown = shift;
@@ -96,17 +156,5 @@ internal sealed class RaylibInput
                 input.KeyUp(Keys.Shift);
             }
         }
-
-        typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c >= 32)
-            {
-                typed.Add(c);
-            }
-        }
-
-        Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace);
-        Enter = enterDown && !alt;
     }
 }

@@ -85,7 +85,8 @@ internal static class SavedGameCommands
     {
         error = null;
         var path = Path.Combine(dataDir, SqlitePreferences.FileName);
-        if (!File.Exists(path))
+        // A start killed before its first write leaves an empty file: no saved game yet.
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
             return Empty();
         }
@@ -93,7 +94,7 @@ internal static class SavedGameCommands
         try
         {
             // The store's own reader, so the export decodes exactly what the game would read; nothing is written.
-            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null));
+            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null), readOnly: true);
             var unreadableObscured = new List<string>();
             var unreadablePlain = new List<string>();
             return new SavedValues(database.LoadObscured(unreadableObscured), database.LoadPlain(unreadablePlain), unreadableObscured, unreadablePlain);
@@ -109,7 +110,7 @@ internal static class SavedGameCommands
     {
         error = null;
         var path = Path.Combine(dataDir, SqlitePreferences.FileName);
-        if (!File.Exists(path))
+        if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
             return [];
         }
@@ -117,7 +118,7 @@ internal static class SavedGameCommands
         try
         {
             // The game's own reader; the history is read as it stands, neither taken to this build's version nor folded.
-            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null));
+            using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null), readOnly: true);
             using var history = SqliteHistory.OpenToRead(database);
             return history?.Games(default) ?? [];
         }
@@ -226,13 +227,8 @@ internal static class SavedGameCommands
 
     private static int Reset(string dataDir, TextWriter stdout, TextWriter stderr)
     {
-        var files = new List<string>();
-        var others = new List<string>();
-        foreach (var entry in Directory.EnumerateFileSystemEntries(dataDir).Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileName(entry);
-            (File.Exists(entry) && DataFolder.IsGameName(name) ? files : others).Add(entry);
-        }
+        // Only what the game made goes, known by name and by content; a folder the game never used loses nothing.
+        var (files, others) = DataFolder.Sort(dataDir);
 
         // The lock goes last: until then a game started meanwhile finds the folder in use.
         files.Sort(static (a, b) => (Path.GetFileName(a) == DataFolderLock.FileName).CompareTo(Path.GetFileName(b) == DataFolderLock.FileName));

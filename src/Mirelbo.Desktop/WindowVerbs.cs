@@ -5,12 +5,13 @@ using Raylib_cs;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>Script verbs that only the desktop window has: "resize WIDTHxHEIGHT", "pointer X Y" and "click X Y" (virtual pixels), and "speed X".</summary>
+/// <summary>Script verbs of the desktop program: "resize WIDTHxHEIGHT", "pointer X Y" and "speed X", which only a window has, and "click X Y" (virtual pixels).</summary>
 /// <remarks>
 /// A scripted run needs them to be repeatable: the window opens centred on the screen, and so under
 /// wherever the mouse happens to rest; "pointer" puts the real mouse where the script wants it.
 /// "click" moves it there too and presses and releases the button at that point, so the click finds
-/// what is on top there as a player's would, where "tap" goes straight to an object by name.
+/// what is on top there as a player's would; "tap" aims the same press and release at an object by
+/// name.
 /// </remarks>
 internal static class WindowVerbs
 {
@@ -65,13 +66,13 @@ internal static class WindowVerbs
             "click",
             at =>
             {
-                if (Skipped(runner, host, hasWindow, "click " + at))
+                // Without a window there is no mouse to move; the press and release reach the game all the same.
+                var p = ParsePoint(at)!.Value;
+                if (hasWindow)
                 {
-                    return;
+                    MoveMouse(host, p);
                 }
 
-                var p = ParsePoint(at)!.Value;
-                MoveMouse(host, p);
                 host.Input.PointerMove(p);
                 host.Input.PointerDown(p);
                 host.Input.PointerUp(p);
@@ -123,7 +124,7 @@ internal static class WindowVerbs
     {
         if (!hasWindow)
         {
-            host.Log.Warning("script " + runner.FileName + ": no window, '" + what + "' skipped");
+            host.Log.Warning(runner.Where() + "no window, " + ScriptText.Quote(what, '\'') + " skipped");
         }
 
         return !hasWindow;

@@ -118,7 +118,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         using var temp = new TempFolder();
         using var server = PrivacyServer();
 
-        // A new player's first game, its two tutorial cards closed, has no start countdown; one right answer, then the
+        // A new player's first game, the greeting and its two tutorial cards closed, has no start countdown; one right answer, then the
         // player turns to another window.
         using (var game = Start(
             temp,
@@ -126,6 +126,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
+            at 0.9 tap {ObjectNames.Stage1Close}
             at 1.0 tap {GameScreen.PlayCard}
             at 1.5 tap {ObjectNames.Stage3Close}
             at 1.8 tap {ObjectNames.Stage4Close}
@@ -218,6 +219,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>A game from the menu to its game over, every step by the keyboard through the X server: arrows and Enter in the menus, digits on the tiles.</summary>
+    /// <remarks>Each key is tapped for 3 ms, well inside one frame: the window's queue of presses keeps every one of them.</remarks>
     [Fact]
     public void A_game_is_played_from_the_menu_to_its_game_over_with_the_keyboard_alone()
     {
@@ -235,22 +237,31 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             ReturningPlayer.SeenTutorial(store);
         }
 
+        // Seeded, so that the digits meet the same grids every run and three of them are wrong before the game-over shot.
         const ulong Down = 0xFF54;
         const ulong Escape = 0xFF1B;
-        using (var game = StartFromMenu(temp, server, $"""
+        using (var game = Start(
+            temp,
+            $"""
             at 0.3 pointer 5 5
             at 0.8 screenshot {temp["start.png"]}
             at 7.5 screenshot {temp["over.png"]}
             at 9.0 screenshot {temp["again.png"]}
             at 9.1 quit
-            """))
+            """,
+            scene: null,
+            "--privacy-url",
+            server.Url("/"),
+            "--seed",
+            "5"))
         {
             game.WhenSaved("start.png", x =>
             {
+                // A tap and then the wait, which keeps the pace of a finger that holds each key for a while.
                 void Key(ulong key, int wait)
                 {
-                    x.Type(key);
-                    Thread.Sleep(wait);
+                    x.Tap(key, holdMilliseconds: 3);
+                    Thread.Sleep(90 + wait);
                 }
 
                 // The consent screen: the first arrow shows the ring, on "I agree". From there on the ring
@@ -463,7 +474,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         {
             Assert.True(process.WaitForExit(Wait), "the game did not end");
             Assert.True(process.ExitCode == 0, "exit " + process.ExitCode + ": " + stderr.Result);
-            Assert.DoesNotContain("error:", stderr.Result);
+            Assert.False(stderr.Result.Contains("error:", StringComparison.Ordinal), stderr.Result);
         }
 
         [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]

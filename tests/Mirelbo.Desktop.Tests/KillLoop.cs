@@ -23,8 +23,14 @@ internal sealed class KillLoop
         "SecondState", "ThirdState", "ShowRateApp", "isShow", "CountStatusesToFreeBoosts", "ActiveStatus", "ActiveStatusHard",
     ];
 
-    // Chooses Puzzle, plays, and answers the first question right: points only come from a question on the screen.
-    private const string CheckScript = "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-right\nat 1.7 quit\n";
+    // Each chooses Puzzle, plays, and answers the first question right, as a player would: points only come from a question on the screen.
+    // A first launch never got as far as the consent and the tutorial's cards, so its player agrees, and closes the
+    // greeting, the first game's card and the helper's card; the bot's player has seen all that, and closes the countdown.
+    private const string NewPlayerCheck =
+        "at 0.1 tap PrivacyAgreeButton\nat 0.4 choose ButtonBrainiac\nat 0.8 tap Stage1Close\nat 1.0 tap play\n"
+        + "at 1.5 tap Stage3Close\nat 1.8 tap Stage4Close\nat 2.0 tap-right\nat 2.2 quit\n";
+
+    private const string ReturningPlayerCheck = "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 0.6 key Enter\nat 1.5 tap-right\nat 1.7 quit\n";
 
     private readonly ConcurrentQueue<string> faults = new();
     private readonly ConcurrentDictionary<string, int> landings = new();
@@ -46,7 +52,7 @@ internal sealed class KillLoop
 
         // How many times the log grew in the last run that ended before its kill, so later kills aim within a run's writes.
         var writesInARun = new ConcurrentDictionary<int, int>();
-        loop.Run(count, workers, seed, (random, root, worker) =>
+        loop.Run(count, workers, seed, NewPlayerCheck, (random, root, worker) =>
         {
             var data = Path.Combine(root, "data-" + Guid.NewGuid().ToString("N"));
             using var game = GameProcess.Start(["--headless", "--data-dir", data]);
@@ -95,7 +101,7 @@ internal sealed class KillLoop
     public static KillLoop Play(int count, int workers, int seed)
     {
         var loop = new KillLoop();
-        loop.Run(count, workers, seed, (random, root, _) =>
+        loop.Run(count, workers, seed, ReturningPlayerCheck, (random, root, _) =>
         {
             // The folder carries on from the last check, whose right answer raised a total.
             var data = Path.Combine(root, "play");
@@ -155,8 +161,9 @@ internal sealed class KillLoop
         return (prefs.Obscured.GetFloat("TotalScore"), prefs.Obscured.GetFloat("TotalScoreHard"));
     }
 
+    /// <param name="check">The script of the start after each kill.</param>
     /// <param name="killOne">Starts and kills one game; returns its data folder, or null when the game ended before its kill.</param>
-    private void Run(int count, int workers, int seed, Func<Random, string, int, string?> killOne)
+    private void Run(int count, int workers, int seed, string check, Func<Random, string, int, string?> killOne)
     {
         var root = Path.Combine(Path.GetTempPath(), "mirelbo-kills-" + Guid.NewGuid().ToString("N"));
         try
@@ -167,7 +174,7 @@ internal sealed class KillLoop
                 var own = Path.Combine(root, "worker-" + worker);
                 Directory.CreateDirectory(own);
                 var script = Path.Combine(own, "check.txt");
-                File.WriteAllText(script, CheckScript);
+                File.WriteAllText(script, check);
                 while (Volatile.Read(ref kills) < count)
                 {
                     if (killOne(random, own, worker) is { } data)

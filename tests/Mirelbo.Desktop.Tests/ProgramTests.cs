@@ -57,7 +57,7 @@ public class ProgramTests : IDisposable
 
         Assert.Equal(0, Run("--headless", "--dev", "--data-dir", temp["data"], "--scene", "PanelsDemo", "--script", script));
 
-        var error = "error: script " + script + " line 1: no active object named 'Nobody' to tap";
+        var error = "error: script " + script + " line 1: tap 'Nobody': no active object has that name";
         Assert.Equal([error], Lines(stderr));
         Assert.Contains(error, Lines(stdout));
         Assert.Contains("warning: script " + script + " line 2: no window, screenshot 'shot.png' skipped", Lines(stdout));
@@ -108,14 +108,18 @@ public class ProgramTests : IDisposable
     [Fact]
     public void A_headless_script_answers_with_tap_right_and_tap_wrong_from_the_menu()
     {
-        var script = temp.Write("play.txt", "at 0.1 tap ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-wrong\nat 2 tap-right\nat 2.2 quit\n");
+        // A new player agrees to the policy and closes the tutorial's cards on the way, as a player must.
+        var script = temp.Write(
+            "play.txt",
+            "at 0.1 tap PrivacyAgreeButton\nat 0.4 tap ButtonBrainiac\nat 0.8 tap Stage1Close\nat 1.0 tap play\n"
+            + "at 1.5 tap Stage3Close\nat 1.8 tap Stage4Close\nat 2.0 tap-wrong\nat 2.2 tap-right\nat 2.4 quit\n");
 
         Assert.Equal(0, Run("--headless", "--dev", "--data-dir", temp["data"], "--script", script));
 
         Assert.Equal(string.Empty, stderr.ToString());
         var log = Lines(stdout);
         Assert.Single(log, l => l.StartsWith("log: New Score", StringComparison.Ordinal) && l != "log: New Score0");
-        Assert.Equal("Headless run of gameBrainiac: 133 frames, 2.22 s of game time, 0 errors logged", log[^1]);
+        Assert.Equal("Headless run of gameBrainiac: 145 frames, 2.42 s of game time, 0 errors logged", log[^1]);
     }
 
     [Theory]

@@ -113,6 +113,60 @@ public sealed class SavedGameCommandsTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_of_a_folder_the_game_never_used_removes_nothing_and_lists_what_it_leaves()
+    {
+        // Files of the player's own that carry the names the game gives its files.
+        var mine = new Dictionary<string, string>
+        {
+            ["history.csv"] = "date,km\n2026-05-01,12\n",
+            ["prefs.db"] = "a text file, not a database",
+            ["prefs.db.old-backup"] = "my notes",
+            ["window.json"] = """{ "theme": "dark" }""",
+            ["window.json.orig"] = """{ "x": 1, "y": 2, "width": 540, "height": 960, "fullscreen": false }""",
+            ["analytics.jsonl"] = "{\"visits\": 3}\n",
+            ["mirelbo.lock"] = "keep out",
+        };
+        Directory.CreateDirectory(Data);
+        foreach (var (name, text) in mine)
+        {
+            File.WriteAllText(Path.Combine(Data, name), text);
+        }
+
+        var reset = Run("--reset-data", "--data-dir", Data);
+
+        Assert.Equal((0, string.Empty), (reset.Code, reset.Stderr));
+        Assert.Equal(mine.OrderBy(m => m.Key, StringComparer.Ordinal), Directory.GetFiles(Data).Select(f => KeyValuePair.Create(Path.GetFileName(f), File.ReadAllText(f))).OrderBy(m => m.Key, StringComparer.Ordinal));
+        Assert.Equal(
+            [
+                "mirelbo: removing the saved game in '" + Data + "':",
+                "the folder stays, with what the game did not make in it: " + string.Join(", ", mine.Keys.Order(StringComparer.Ordinal)),
+                "mirelbo: the saved game is removed; the next start is a first launch",
+            ],
+            Lines(reset.Stdout));
+    }
+
+    [Fact]
+    public void A_reset_removes_the_games_own_files_by_name_and_content_and_leaves_the_players_beside_them()
+    {
+        Run("--headless", "--autoplay", "2", "--seed", "7", "--data-dir", Data);
+        RawFile.Edit(Prefs, "UPDATE obscured SET value = 'garbled' WHERE key = 'SkipCount'");
+        Run("--headless", "--autoplay", "1", "--seed", "7", "--data-dir", Data);
+        File.WriteAllText(Path.Combine(Data, "window.json"), """{ "x": 1, "y": 2, "width": 540, "height": 960, "fullscreen": false }""");
+        File.WriteAllText(Path.Combine(Data, "history.csv"), string.Join(",", Mirelbo.Progress.History.HistoryCsv.Header) + "\r\n");
+        File.WriteAllText(Path.Combine(Data, "prefs.db.old-backup"), "my notes");
+        var copy = Assert.Single(Directory.GetFiles(Data, "prefs.db.bak-*"));
+
+        var reset = Run("--reset-data", "--data-dir", Data);
+
+        Assert.Equal((0, string.Empty), (reset.Code, reset.Stderr));
+        Assert.Equal([Path.Combine(Data, "prefs.db.old-backup")], Directory.GetFileSystemEntries(Data));
+        foreach (var removed in new[] { "analytics.jsonl", "history.csv", "mirelbo.lock", "prefs.db", Path.GetFileName(copy), "window.json" })
+        {
+            Assert.Contains(Path.Combine(Data, removed), Lines(reset.Stdout));
+        }
+    }
+
+    [Fact]
     public void A_reset_removes_the_windows_size_and_place_with_the_saved_game()
     {
         Run("--headless", "--data-dir", Data);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mirelbo.Desktop.Platform;
 using Mirelbo.Desktop.Tests.Platform;
 using Mirelbo.Host;
@@ -90,8 +91,8 @@ public class SavedGameRunTests : IDisposable
         RawFile.Edit(path, "UPDATE obscured SET value = $v WHERE key = 'TotalScore'", ObscuredCodec.Encode("TotalScore", PreferenceValue.Of(stored)));
         var damaged = RawFile.Obscured(path)["TotalScore"];
 
-        // Puzzle, with a right answer: the total is read, and the points go onto what it reads as.
-        var script = temp.Write("easy.txt", "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 1.5 tap-right\nat 1.7 quit\n");
+        // Puzzle, with a right answer once the countdown is closed: the total is read, and the points go onto what it reads as.
+        var script = temp.Write("easy.txt", "at 0.1 choose ButtonBrainiac\nat 0.3 tap play\nat 0.6 key Enter\nat 1.5 tap-right\nat 1.7 quit\n");
         var run = GameProcess.Run(["--headless", "--script", script, "--data-dir", data]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -164,6 +165,53 @@ public class SavedGameRunTests : IDisposable
         foreach (var copy in Directory.GetFiles(data, SqlitePreferences.FileName + ".bak-*").Where(f => !f.Contains(".partial", StringComparison.Ordinal)))
         {
             Assert.Equal(total, RawFile.Obscured(copy)["TotalScore"]);
+        }
+    }
+
+    [Fact]
+    public void A_save_in_a_folder_that_cannot_be_written_plays_with_its_progress_saves_nothing_and_exports()
+    {
+        var data = temp["data"];
+        var played = GameProcess.Run(["--headless", "--autoplay", "3", "--seed", "8", "--data-dir", data]);
+        Assert.True(played.ExitCode == 0, played.ToString());
+        var summary = System.Text.RegularExpressions.Regex.Match(played.Stdout, @"total_easy=(\S+) total_hard=(\S+) .* history_games=(\d+)");
+        var before = Directory.GetFiles(data).ToDictionary(f => f, File.ReadAllBytes);
+
+        // As on read-only media: neither the folder nor a file in it can be changed.
+        var locks = Directory.GetFiles(data).Append(data).Select(ReadOnlyFile.Make).ToList();
+        try
+        {
+            if (locks[0].SkipReason is { } reason)
+            {
+                Assert.Skip(reason);
+            }
+
+            var run = GameProcess.Run(["--headless", "--data-dir", data, "--autoplay", "1", "--seed", "9"]);
+            var export = GameProcess.Run(["--export-data", temp["saved.json"], "--data-dir", data]);
+            var history = GameProcess.Run(["--export-history", temp["history.csv"], "--data-dir", data]);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var notice = Assert.Single(Lines(run.Stderr), l => l.Contains("cannot be written", StringComparison.Ordinal));
+            Assert.Equal("mirelbo: The saved game in " + Path.Combine(data, "prefs.db") + " cannot be written (", notice[..(notice.IndexOf('(') + 1)]);
+            Assert.EndsWith("); the game plays with it as it is and saves nothing of this run", notice);
+
+            // The run started from the saved totals, not a new player's, and its history held the saved games too.
+            var after = System.Text.RegularExpressions.Regex.Match(run.Stdout, @"total_easy=(\S+) total_hard=(\S+) ");
+            Assert.True(float.Parse(after.Groups[1].Value, CultureInfo.InvariantCulture) + float.Parse(after.Groups[2].Value, CultureInfo.InvariantCulture)
+                >= float.Parse(summary.Groups[1].Value, CultureInfo.InvariantCulture) + float.Parse(summary.Groups[2].Value, CultureInfo.InvariantCulture), run.Stdout);
+
+            Assert.Equal((0, 0), (export.ExitCode, history.ExitCode));
+            using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(temp["saved.json"]));
+            Assert.Equal(summary.Groups[2].Value, ((double)saved.RootElement.GetProperty("TotalScoreHard").GetSingle()).ToString("0.0", CultureInfo.InvariantCulture));
+            Assert.Equal(int.Parse(summary.Groups[3].Value, CultureInfo.InvariantCulture) + 1, File.ReadAllLines(temp["history.csv"]).Length);
+            Assert.Equal(before, Directory.GetFiles(data).ToDictionary(f => f, File.ReadAllBytes));
+        }
+        finally
+        {
+            foreach (var l in Enumerable.Reverse(locks))
+            {
+                l.Dispose();
+            }
         }
     }
 

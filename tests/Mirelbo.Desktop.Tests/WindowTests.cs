@@ -83,7 +83,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         using var temp = new TempFolder();
 
-        // A new player, straight from the menu once the privacy policy is agreed to, who closes the first game's two tutorial cards.
+        // A new player, straight from the menu once the privacy policy is agreed to, who closes the greeting and the first game's two tutorial cards.
         // The right answer, about a second into the first question, stays below the first rank's 20 points, so no window opens; after
         // its one-second transition the second question costs a life, is paused for a moment, hovered and then left to run out: at most
         // 3 s of its template and 7 s more in Puzzle.
@@ -93,6 +93,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
             at 0.6 tap {GameScreen.PuzzleCard}
+            at 0.9 tap {ObjectNames.Stage1Close}
             at 1.0 tap {GameScreen.PlayCard}
             at 1.5 tap {ObjectNames.Stage3Close}
             at 1.8 tap {ObjectNames.Stage4Close}
@@ -175,8 +176,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             $"""
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
-            at 0.7 tap {TimeScreen.Card}
-            at 1.5 tap {TimeScreen.Card}
+            at 1.5 choose {TimeScreen.Card}
             at 2.5 screenshot {temp["countdown.png"]}
             at 6.5 screenshot {temp["question.png"]}
             at 6.6 tap-right
@@ -246,8 +246,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             $"""
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
-            at 0.7 tap {BlitzScreen.Card}
-            at 1.5 tap {BlitzScreen.Card}
+            at 1.5 choose {BlitzScreen.Card}
             at 6.2 screenshot {temp["question.png"]}
             at 6.3 tap-right
             at 7.5 tap-right
@@ -304,8 +303,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             $"""
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
-            at 0.7 tap {AlcoholScreen.Card}
-            at 1.5 tap {AlcoholScreen.Card}
+            at 1.5 choose {AlcoholScreen.Card}
             at 6.2 screenshot {temp["question.png"]}
             at 6.3 tap-right
             at 7.5 tap-wrong
@@ -364,8 +362,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
             $"""
             at 0.3 pointer 5 5
             at 0.5 tap {ConsentScreen.AgreeButton}
-            at 0.7 tap {InfinityScreen.Card}
-            at 1.5 tap {InfinityScreen.Card}
+            at 1.5 choose {InfinityScreen.Card}
             at 2.4 screenshot {temp["menu.png"]}
             at 2.5 tap {InfinityScreen.PlayButton}
             at 3.6 screenshot {temp["question.png"]}
@@ -448,8 +445,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
     {
         Assert.False(run.TimedOut, run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain("error:", run.Stderr);
-        Assert.DoesNotContain("exception:", run.Stderr);
+        Assert.False(run.Stderr.Contains("error:", StringComparison.Ordinal) || run.Stderr.Contains("exception:", StringComparison.Ordinal), run.ToString());
     }
 
     private GameRun RunScript(TempFolder temp, string script) => Run(temp, script, "--scene", DemoScene.Name);

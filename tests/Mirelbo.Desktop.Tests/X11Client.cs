@@ -74,6 +74,17 @@ internal sealed partial class X11Client : IDisposable
         }
     }
 
+    /// <summary>Presses a key and lets it go <paramref name="holdMilliseconds"/> later: a quick finger, or a press shorter than a frame.</summary>
+    public void Tap(ulong keysym, int holdMilliseconds)
+    {
+        var keycode = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, keycode, 1, 0);
+        XFlush(display);
+        Thread.Sleep(holdMilliseconds);
+        XTestFakeKeyEvent(display, keycode, 0, 0);
+        XFlush(display);
+    }
+
     /// <summary>Gives the keyboard focus to <paramref name="window"/>; the root window takes it from every application.</summary>
     public void Focus(ulong window)
     {

@@ -36,6 +36,22 @@ internal sealed class PendingWrites
         }
     }
 
+    /// <summary>Takes on what <paramref name="other"/> holds, as its own.</summary>
+    public void Replay(PendingWrites other)
+    {
+        ClearObscured = other.ClearObscured;
+        ClearPlain = other.ClearPlain;
+        foreach (var (key, value) in other.Obscured)
+        {
+            Obscured[key] = value;
+        }
+
+        foreach (var (key, value) in other.Plain)
+        {
+            Plain[key] = value;
+        }
+    }
+
     public void Reset()
     {
         Obscured.Clear();

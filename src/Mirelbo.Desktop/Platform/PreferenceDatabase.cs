@@ -30,6 +30,9 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>At quit no frame is waiting, and the last retry may wait for a lock to pass.</summary>
     public const int QuitBusyMilliseconds = 2000;
 
+    /// <summary>The size the write-ahead log is cut back to once it has been copied into the file, however large a burst made it.</summary>
+    public const long LogBytes = 4 * 1024 * 1024;
+
     private const string ObscuredTable = "obscured";
     private const string PlainTable = "plain";
 
@@ -89,31 +92,24 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>Changes made in this run that the file does not hold yet.</summary>
     public int PendingCount => pending.Count;
 
+    /// <summary>True when the file was opened to read only: nothing of the run is written to it.</summary>
+    public bool ReadOnly { get; private init; }
+
     /// <summary>Opens (or creates) the file and checks it; throws when it cannot be used.</summary>
-    public static PreferenceDatabase Open(string path, SaveNotices notices)
+    /// <param name="readOnly">Opens an existing file to read only (an export, or a folder that cannot be written): nothing is made or changed, not even its journal.</param>
+    public static PreferenceDatabase Open(string path, SaveNotices notices, bool readOnly = false)
     {
-        var connectionString = new SqliteConnectionStringBuilder
+        if (readOnly)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after a failed check, and it could not be moved aside.
-            Pooling = false,
-            DefaultTimeout = 2,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
+            return OpenToRead(path, notices);
+        }
+
+        var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         PreferenceDatabase? database = null;
         try
         {
             connection.Open();
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                var verdict = check.ExecuteScalar() as string;
-                if (verdict != "ok")
-                {
-                    throw new InvalidDataException("integrity check failed: " + (verdict ?? "no answer"));
-                }
-            }
+            CheckStart(connection);
 
             // Plain values keep their own SQLite type (the column has none), so an integer stays an integer.
             Execute(connection, "CREATE TABLE IF NOT EXISTS " + ObscuredTable + " (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
@@ -124,6 +120,10 @@ internal sealed class PreferenceDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
             Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+
+            // A log only grows: without a limit one burst (a year of questions folded, a checkpoint held off
+            // by a reader) would keep its size on disk for good.
+            Execute(connection, "PRAGMA journal_size_limit = " + LogBytes);
             return database;
         }
         catch
@@ -131,6 +131,61 @@ internal sealed class PreferenceDatabase : IDisposable
             // The statements go first: a connection closed under them would keep the file open.
             database?.Dispose();
             connection.Dispose();
+            throw;
+        }
+    }
+
+    private static string ConnectionString(string source, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = source,
+        Mode = mode,
+        // A pooled connection would keep the file open after a failed check, and it could not be moved aside.
+        Pooling = false,
+        DefaultTimeout = 2,
+    }.ToString();
+
+    // A file in WAL mode needs its shared-memory file, which a folder that cannot be written cannot
+    // make; opened as immutable it is read as it lies, which is what such a folder holds anyway.
+    private static PreferenceDatabase OpenToRead(string path, SaveNotices notices)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("there is no saved game to read", path);
+        }
+
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            try
+            {
+                connection.Open();
+                Execute(connection, "SELECT count(*) FROM sqlite_master");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteErrorCodes.CantOpen or SqliteErrorCodes.ReadOnly)
+            {
+                connection.Dispose();
+                var uri = "file:" + Uri.EscapeDataString(path).Replace("%2F", "/", StringComparison.Ordinal) + "?immutable=1";
+                connection = new SqliteConnection(ConnectionString(uri, SqliteOpenMode.ReadOnly));
+                connection.Open();
+            }
+
+            CheckStart(connection);
+            foreach (var table in new[] { ObscuredTable, PlainTable })
+            {
+                using var find = connection.CreateCommand();
+                find.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = '" + table + "'";
+                if (Convert.ToInt64(find.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+                {
+                    throw new InvalidDataException("it holds no table '" + table + "' of a saved game");
+                }
+            }
+
+            return new PreferenceDatabase(connection, path, notices) { ReadOnly = true };
+        }
+        catch
+        {
+            connection?.Dispose();
             throw;
         }
     }
@@ -237,6 +292,51 @@ internal sealed class PreferenceDatabase : IDisposable
         return new GroupScope(this);
     }
 
+    /// <summary>Writes the changes of another store's run into this file (a damaged file's, salvaged into this one at quit).</summary>
+    public void Replay(PendingWrites changes)
+    {
+        if (changes.ClearObscured || changes.ClearPlain)
+        {
+            pending.Clear(changes.ClearObscured);
+        }
+
+        foreach (var (key, value) in changes.Obscured)
+        {
+            if (value is { } v)
+            {
+                pending.Put(true, key, v);
+            }
+            else
+            {
+                pending.Delete(true, key);
+            }
+        }
+
+        foreach (var (key, value) in changes.Plain)
+        {
+            if (value is { } v)
+            {
+                pending.Put(false, key, v);
+            }
+            else
+            {
+                pending.Delete(false, key);
+            }
+        }
+
+        FlushOutsideGroup();
+    }
+
+    /// <summary>Closes the file without its last try at the changes it refused, and hands them over instead.</summary>
+    public PendingWrites CloseKeepingChanges()
+    {
+        var kept = new PendingWrites();
+        kept.Replay(pending);
+        pending.Reset();
+        Dispose();
+        return kept;
+    }
+
     public void Dispose()
     {
         if (closed)
@@ -245,7 +345,7 @@ internal sealed class PreferenceDatabase : IDisposable
         }
 
         groupDepth = 0;
-        if (!pending.IsEmpty)
+        if (!pending.IsEmpty && !ReadOnly)
         {
             Waits.Set(connection.Handle!, QuitBusyMilliseconds);
             Flush();
@@ -272,6 +372,36 @@ internal sealed class PreferenceDatabase : IDisposable
         commit.Dispose();
         rollback.Dispose();
         connection.Dispose();
+    }
+
+    /// <summary>The tables a start reads, checked before it reads them; the rest of the file is checked later, off the game's thread.</summary>
+    public static readonly IReadOnlyList<string> StartTables = [ObscuredTable, PlainTable, HistorySchema.VersionTable, "bests"];
+
+    // Page 1 (the header and the schema) is read to find the tables; each table the start reads is then
+    // checked on its own, which costs the size of those tables, not of the history.
+    private static void CheckStart(SqliteConnection connection)
+    {
+        var present = new List<string>();
+        using (var find = connection.CreateCommand())
+        {
+            find.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table'";
+            using var reader = find.ExecuteReader();
+            while (reader.Read())
+            {
+                present.Add(reader.GetString(0));
+            }
+        }
+
+        foreach (var table in StartTables.Where(present.Contains))
+        {
+            using var check = connection.CreateCommand();
+            check.CommandText = "PRAGMA quick_check('" + table + "')";
+            var verdict = check.ExecuteScalar() as string;
+            if (verdict != "ok")
+            {
+                throw new InvalidDataException("integrity check of " + table + " failed: " + (verdict ?? "no answer"));
+            }
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql)
@@ -305,7 +435,8 @@ internal sealed class PreferenceDatabase : IDisposable
 
     private void FlushOutsideGroup()
     {
-        if (groupDepth == 0 && !closed)
+        // A file opened to read only keeps the run's changes in memory; the player was told at open that nothing is saved.
+        if (groupDepth == 0 && !closed && !ReadOnly)
         {
             Flush();
         }

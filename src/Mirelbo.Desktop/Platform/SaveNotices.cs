@@ -37,6 +37,12 @@ internal sealed class SaveNotices
     public void Tell(string key, string line, params string[] arguments)
     {
         Log.Warning(line);
+        TellPlayer(key, line, arguments);
+    }
+
+    /// <summary>The same from a worker, or once the game has closed: the player is told, the debug log (the game thread's) is not.</summary>
+    public void TellPlayer(string key, string line, params string[] arguments)
+    {
         tell?.Invoke(line);
         notices?.Tell(new DataNotice(key, line, arguments));
     }

@@ -29,6 +29,10 @@ public sealed class SqlitePreferences : IDisposable
 
     private readonly SqliteHistory? history;
 
+    private SaveNotices? told;
+    private StoreCheck? check;
+    private volatile string? damage;
+
     private SqlitePreferences(string filePath, IPreferenceStore obscured, IPreferenceStore plain, IHistoryStore historyStore, PreferenceDatabase? database)
     {
         FilePath = filePath;
@@ -74,11 +78,45 @@ public sealed class SqlitePreferences : IDisposable
         Exception first;
         try
         {
-            return OpenFile(path, told, now);
+            StoreSalvage.FinishInterrupted(path);
+            return Checked(OpenFile(path, told, now), told);
         }
         catch (Exception e)
         {
             first = e;
+        }
+
+        // A damaged page costs only what is on it: the rest is saved into a fresh file, and the damaged one kept.
+        if (IsDamage(first) && File.Exists(path))
+        {
+            try
+            {
+                if (StoreSalvage.Run(path) is { } saved)
+                {
+                    TellSalvaged(told, path, saved, OneLine(first.Message), logged: true);
+                    return Checked(OpenFile(path, told, now), told);
+                }
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                first = e;
+            }
+        }
+
+        // A save in a folder that cannot be written (read-only media, a folder locked down) is still the
+        // player's: it is read as it is, and the run plays with it and keeps nothing.
+        if (first is SqliteException { SqliteErrorCode: SqliteErrorCodes.ReadOnly or SqliteErrorCodes.CantOpen } && File.Exists(path))
+        {
+            try
+            {
+                var readOnly = OpenFile(path, told, now, readOnly: true);
+                told.Tell("NoticeReadOnly", "The saved game in " + path + " cannot be written (" + first.Message + "); the game plays with it as it is and saves nothing of this run", path);
+                return readOnly;
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                // Not readable either: what follows decides about the file as before.
+            }
         }
 
         if (IsUnreadableFile(path, first))
@@ -102,17 +140,121 @@ public sealed class SqlitePreferences : IDisposable
         return new SqlitePreferences(path, obscured, plain, new MemoryHistoryStore(), null);
     }
 
-    /// <summary>Writes what a locked file refused, if it can now, and closes the file.</summary>
+    /// <summary>Writes what a locked file refused, if it can now, and closes the file; a file found damaged meanwhile is salvaged then.</summary>
     public void Dispose()
     {
-        history?.Dispose();
-        database?.Dispose();
+        check?.Wait(stopIt: false);
+        check?.Dispose();
+        check = null;
+        if (damage is null || database is null || told is null)
+        {
+            history?.Dispose();
+            database?.Dispose();
+            return;
+        }
+
+        // What the damaged file refused this run is not lost with it: it goes into the fresh one.
+        var games = history?.CloseKeepingGames() ?? [];
+        var changes = database.CloseKeepingChanges();
+        var why = damage;
+        damage = null;
+        {
+            try
+            {
+                if (StoreSalvage.Run(FilePath) is { } saved)
+                {
+                    Replay(told, changes, games);
+                    TellSalvaged(told, FilePath, saved, why, logged: false);
+                }
+            }
+            catch (Exception e)
+            {
+                // The last thing a run does: whatever goes wrong, the damaged file stays where it is and the game still closes.
+                told.TellPlayer("NoticeSalvageFailed", "The saved game in " + FilePath + " is damaged (" + why + ") and could not be salvaged (" + e.Message + "); it is left as it is", FilePath);
+            }
+        }
     }
 
-    private static SqlitePreferences OpenFile(string path, SaveNotices notices, DateTime nowUtc)
+    private void Replay(SaveNotices notices, PendingWrites changes, List<(GameRecord Game, AnsweredQuestion[] Questions)> games)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var database = PreferenceDatabase.Open(path, notices);
+        using var fresh = PreferenceDatabase.Open(FilePath, notices);
+        fresh.Replay(changes);
+        if (games.Count > 0)
+        {
+            using var freshHistory = SqliteHistory.Open(fresh, Path.GetDirectoryName(FilePath)!, notices, DateTime.UtcNow);
+            foreach (var (game, questions) in games)
+            {
+                freshHistory.Save(game, questions);
+            }
+        }
+    }
+
+    /// <summary>Marks the file damaged (a read or the check met a page that does not read): it is salvaged at close, and the player hears of it now.</summary>
+    internal void Damaged(string why)
+    {
+        why = OneLine(why);
+        if (damage is not null || told is null || database is null || database.ReadOnly)
+        {
+            return;
+        }
+
+        damage = why;
+        told.TellPlayer(
+            "NoticeDamaged",
+            "The saved game in " + FilePath + " has a damaged page (" + why + "); the game plays on, and what still reads is saved into a fresh file when it closes",
+            FilePath);
+    }
+
+    // At open the game's log hears it too; at close the log's sinks are already gone.
+    private static void TellSalvaged(SaveNotices told, string path, StoreSalvage.Result saved, string why, bool logged)
+    {
+        var line = "saved game damaged (" + why + "): " + SaveNotices.Count(saved.Values, "value", "values") + " and " + SaveNotices.Number(saved.Games) + " of "
+            + SaveNotices.Count(saved.GamesSeen, "finished game", "finished games") + " recovered into a fresh " + path + "; the damaged file is kept as " + saved.Damaged;
+        string[] arguments = [SaveNotices.Number(saved.Values), SaveNotices.Number(saved.Games), SaveNotices.Number(saved.GamesSeen), saved.Damaged];
+        if (logged)
+        {
+            told.Tell("NoticeSalvaged", line, arguments);
+        }
+        else
+        {
+            told.TellPlayer("NoticeSalvaged", line, arguments);
+        }
+    }
+
+    // The whole-file check starts once the file is open, on a worker; reads that fail later say the same.
+    private static SqlitePreferences Checked(SqlitePreferences prefs, SaveNotices told)
+    {
+        if (prefs.database is { ReadOnly: false })
+        {
+            prefs.told = told;
+            prefs.check = StoreCheck.Start(prefs.FilePath, prefs.Damaged);
+            if (prefs.history is not null)
+            {
+                prefs.history.Damaged = prefs.Damaged;
+            }
+        }
+
+        return prefs;
+    }
+
+    // SQLite's integrity report is a line per fault; a message about it is one line.
+    private static string OneLine(string text) => string.Join(" ", text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+    private static bool IsDamage(Exception e) => e switch
+    {
+        InvalidDataException => true,
+        SqliteException s => s.SqliteErrorCode is SqliteErrorCodes.Corrupt or SqliteErrorCodes.NotADatabase,
+        _ => false,
+    };
+
+    private static SqlitePreferences OpenFile(string path, SaveNotices notices, DateTime nowUtc, bool readOnly = false)
+    {
+        if (!readOnly)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+
+        var database = PreferenceDatabase.Open(path, notices, readOnly);
         try
         {
             var unreadableObscured = new List<string>();
@@ -145,9 +287,11 @@ public sealed class SqlitePreferences : IDisposable
     {
         try
         {
-            return SqliteHistory.Open(database, Path.GetDirectoryName(database.Path)!, notices, nowUtc);
+            return database.ReadOnly
+                ? SqliteHistory.OpenToRead(database, notices) as IHistoryStore ?? new MemoryHistoryStore()
+                : SqliteHistory.Open(database, Path.GetDirectoryName(database.Path)!, notices, nowUtc);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when (e is SqliteException { SqliteErrorCode: not SqliteErrorCodes.Corrupt } or InvalidDataException)
         {
             notices.Tell("NoticeHistoryInMemory", "The history of play in " + database.Path + " cannot be used (" + e.Message + "); the games of this run are kept in memory only", database.Path);
             return new MemoryHistoryStore();

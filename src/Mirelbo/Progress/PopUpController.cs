@@ -160,7 +160,12 @@ public sealed class PopUpController : Component
         countdownRun = null;
         CountDown = false;
         Countdown?.SetActive(false);
-        PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false);
+
+        // A window that came up over the countdown keeps the panel, and the game waits for it.
+        if (!IsOn(AchPop) && !IsOn(GiftPop) && !IsOn(NewStatusPop) && !IsOn(RatePop))
+        {
+            PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false);
+        }
     }
 
     /// <summary>Closes the new-rank window and leaves for the main-mode menu; the load comes after this frame, so the rest still runs.</summary>
@@ -197,13 +202,14 @@ public sealed class PopUpController : Component
     }
 
     /// <summary>The back key's answer: the window on top goes, as its own button would send it. The rating window keeps its own answers.</summary>
+    /// <remarks>
+    /// On top is the one drawn last: the achievement, then the gift, the new rank, and the countdown
+    /// lowest. A key that closed a window under another would leave the one the player sees up, its
+    /// time stopped, over a game that can no longer go on.
+    /// </remarks>
     public void CloseTopWindow()
     {
-        if (IsOn(Countdown))
-        {
-            CloseCountDown();
-        }
-        else if (IsOn(AchPop))
+        if (IsOn(AchPop))
         {
             CloseAchPopUp();
         }
@@ -214,6 +220,10 @@ public sealed class PopUpController : Component
         else if (IsOn(NewStatusPop))
         {
             CloseNewStatusPopUp();
+        }
+        else if (IsOn(Countdown))
+        {
+            CloseCountDown();
         }
     }
 

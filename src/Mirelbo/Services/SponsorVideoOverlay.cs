@@ -68,6 +68,8 @@ public sealed class SponsorVideoOverlay : HostOverlay, IRewardedVideo
 
     public string Placement { get; private set; } = string.Empty;
 
+    public override string Name => "the sponsor video";
+
     public override bool IsShown => done is not null;
 
     /// <summary>How far the clip has played, from 0 to 1.</summary>

@@ -40,7 +40,7 @@ public class SqliteHistoryTests
 
         using var db = RawFile.Connect(folder.File(SqlitePreferences.FileName));
         Assert.Equal(HistorySchema.Current, HistorySchema.VersionOf(db));
-        Assert.Equal(["answers", "daily", "games", HistorySchema.VersionTable, "obscured", "plain"], Tables(db));
+        Assert.Equal(["answers", "bests", "daily", "games", HistorySchema.VersionTable, "obscured", "plain"], Tables(db));
     }
 
     [Theory]

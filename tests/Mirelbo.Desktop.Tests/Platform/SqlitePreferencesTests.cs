@@ -223,8 +223,10 @@ public class SqlitePreferencesTests
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogKind.Warning, line.Kind);
         Assert.Equal(line.Message, Assert.Single(log.Told));
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + ".corrupt-*"));
-        Assert.Matches(@"\.corrupt-\d{8}T\d{9}Z$", aside);
+        // A file whose header and schema still read is salvaged, whatever little of it reads, and kept as damaged; the others are moved aside.
+        var tag = damage == "damaged page" ? "damaged" : "corrupt";
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, SqlitePreferences.FileName + "." + tag + "-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal));
+        Assert.Matches(@"\." + tag + @"-\d{8}T\d{9}Z$", aside);
         Assert.Contains(aside, line.Message);
         Assert.Equal(original, File.ReadAllBytes(aside));
 

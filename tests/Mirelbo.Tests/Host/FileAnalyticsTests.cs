@@ -37,6 +37,35 @@ public sealed class FileAnalyticsTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_file_past_its_size_is_set_aside_whole_once_and_the_events_go_on_in_a_new_one()
+    {
+        // An earlier run's file, one line short of the size.
+        Directory.CreateDirectory(folder);
+        var earlier = new FileAnalytics(folder, clock, log.Log);
+        var line = "{\"event\":\"Puzzle\",\"utc\":\"2026-12-23T12:00:00.000Z\"}\n";
+        var lines = (int)(FileAnalytics.RotateBytes / line.Length) - 1;
+        File.WriteAllText(earlier.FilePath, string.Concat(Enumerable.Repeat(line, lines)));
+
+        var analytics = new FileAnalytics(folder, clock, log.Log);
+        analytics.Event("Puzzle");
+        Assert.False(File.Exists(analytics.FilePath + ".1"));
+        analytics.Event("Puzzle+");
+
+        Assert.Equal(lines + 1, File.ReadAllLines(analytics.FilePath + ".1").Length);
+        Assert.Equal(["{\"event\":\"Puzzle+\",\"utc\":\"2026-12-23T12:00:00.000Z\"}"], File.ReadAllLines(analytics.FilePath));
+
+        // The next time round the set-aside file is replaced: two files at most, whatever the length of play.
+        for (var i = 0; i <= lines; i++)
+        {
+            analytics.Event("Puzzle");
+        }
+
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.InRange(new FileInfo(analytics.FilePath + ".1").Length, FileAnalytics.RotateBytes - line.Length, FileAnalytics.RotateBytes);
+        Assert.Empty(log.Lines);
+    }
+
     [Theory]
     [InlineData("Say \"hi\"")]
     [InlineData("back\\slash")]

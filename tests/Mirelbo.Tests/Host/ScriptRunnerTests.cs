@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mirelbo.Host;
 
 namespace Mirelbo.Tests.Host;
@@ -13,11 +14,20 @@ public class ScriptRunnerTests
     {
         var scenes = new SceneList().Add("S", b =>
         {
-            b.Add("Button").Add(new Button()).OnClick(() => taps++);
-            b.Add("Broken").Add(new Button()).OnClick(() => throw new InvalidOperationException("boom"));
-            var hidden = b.Add("Hidden");
+            Place(b.Add("Button"), -0.3f, 0.5f).Add(new Button()).OnClick(() => taps++);
+            Place(b.Add("Broken"), 0.3f, 0.5f).Add(new Button()).OnClick(() => throw new InvalidOperationException("boom"));
+            var hidden = Place(b.Add("Hidden"), 0f, 0f);
             hidden.Add(new Button()).OnClick(() => taps += 100);
             hidden.SetActive(false);
+
+            // A button under a card whose backdrop stops clicks, another half under it, and one beyond the screen's edge.
+            Place(b.Add("Covered"), 0f, -0.5f).Add(new Button()).OnClick(() => taps += 1000);
+            Place(b.Add("HalfCovered"), 0.25f, -0.5f).Add(new Button()).OnClick(() => taps += 10);
+            var card = Place(b.Add("Card"), 0.1f, -0.5f);
+            card.Size = new Vector2(0.4f, 0.4f);
+            card.Add(new TextureWidget { BlocksTaps = true });
+            Place(b.Add("Beyond"), 3f, 0f).Add(new Button()).OnClick(() => taps += 1000);
+            Place(b.Add("Plain"), 0.5f, 0f);
         });
         headless = new HeadlessHost(scenes);
         headless.Services.Log.Observed += (message, _, kind) => log.Add(kind + " " + message);
@@ -26,6 +36,20 @@ public class ScriptRunnerTests
     }
 
     private ScriptRunner Runner { get; set; }
+
+    private static SceneObject Place(SceneObject obj, float x, float y)
+    {
+        obj.Position = new Vector2(x, y);
+        obj.Size = new Vector2(0.2f, 0.2f);
+        return obj;
+    }
+
+    /// <summary>Runs the lines due at <paramref name="seconds"/>, then the frame that delivers their input.</summary>
+    private void Play(ScriptRunner runner, double seconds)
+    {
+        runner.Update(seconds);
+        headless.Step();
+    }
 
     private GameHost Host => headless.Host;
 
@@ -45,13 +69,13 @@ public class ScriptRunnerTests
     {
         var runner = Load("at 0 tap Button\nat 0.5 tap Button\nat 0.5 tap Button\nat 1 quit");
 
-        runner.Update(0);
+        Play(runner, 0);
         Assert.Equal(1, taps);
-        runner.Update(0.49);
+        Play(runner, 0.49);
         Assert.Equal(1, taps);
-        runner.Update(0.5);
+        Play(runner, 0.5);
         Assert.Equal(3, taps);
-        runner.Update(0.99);
+        Play(runner, 0.99);
         Assert.False(Host.QuitRequested);
         runner.Update(1.0);
         Assert.True(Host.QuitRequested);
@@ -63,9 +87,9 @@ public class ScriptRunnerTests
     {
         var runner = Load("at 2 tap Button\nat 1 tap Button");
 
-        runner.Update(1.5);
+        Play(runner, 1.5);
         Assert.Equal(0, taps);
-        runner.Update(2);
+        Play(runner, 2);
         Assert.Equal(2, taps);
     }
 
@@ -89,7 +113,7 @@ public class ScriptRunnerTests
     {
         var runner = Load("at 0 quit\nat 0 tap Button");
 
-        runner.Update(5);
+        Play(runner, 5);
 
         Assert.True(runner.IsDone);
         Assert.Equal(0, taps);
@@ -100,11 +124,78 @@ public class ScriptRunnerTests
     {
         var runner = Load("at 0 tap Nobody\nat 0 tap Hidden\nat 0 tap Button");
 
-        runner.Update(0);
+        Play(runner, 0);
 
         Assert.Equal(1, taps);
-        Assert.Contains("Error script t.txt line 1: no active object named 'Nobody' to tap", log);
-        Assert.Contains("Error script t.txt line 2: no active object named 'Hidden' to tap", log);
+        Assert.Equal(
+            ["Error script t.txt line 1: tap 'Nobody': no active object has that name", "Error script t.txt line 2: tap 'Hidden': no active object has that name"],
+            log);
+    }
+
+    [Fact]
+    public void A_tap_is_a_click_where_the_object_shows_and_what_stops_a_click_refuses_it()
+    {
+        var runner = Load("at 0 tap Covered\nat 0 tap HalfCovered\nat 0 tap Beyond\nat 0 tap Plain\nat 0 tap Button");
+
+        runner.Update(0);
+        Assert.Equal(0, taps);
+        headless.Step();
+
+        // The half that shows beside the card takes the click; the rest is refused, one line each, and the script goes on.
+        Assert.Equal(11, taps);
+        Assert.Equal(
+            [
+                "Error script t.txt line 1: tap 'Covered': 'Card' is in the way",
+                "Error script t.txt line 3: tap 'Beyond': 'Beyond' is off the screen",
+                "Error script t.txt line 4: tap 'Plain': 'Plain' takes no clicks",
+            ],
+            log);
+    }
+
+    [Fact]
+    public void A_host_overlay_takes_a_scripted_tap_as_it_takes_the_mouse()
+    {
+        var overlay = new Curtain();
+        Host.AddOverlay(overlay);
+        var runner = Load("at 0 tap Button");
+
+        Play(runner, 0);
+
+        Assert.Equal(0, taps);
+        Assert.Equal(["Error script t.txt line 1: tap 'Button': the curtain covers the screen"], log);
+    }
+
+    [Fact]
+    public void Runtime_messages_quote_a_name_short_and_with_invisible_characters_written_out()
+    {
+        var name = "A\u202Eb\u0001" + new string('x', 1_000_000);
+        var runner = Load("at 0 tap " + name);
+
+        Play(runner, 0);
+
+        var line = Assert.Single(log);
+        Assert.StartsWith("Error script t.txt line 1: tap 'A\\u202Eb\\u0001xxx", line);
+        Assert.EndsWith("'…: no active object has that name", line);
+        Assert.True(line.Length < 200, line.Length + " characters");
+    }
+
+    private sealed class Curtain : HostOverlay
+    {
+        public override string Name => "the curtain";
+
+        public override bool IsShown => true;
+
+        public override void Frame(float realDelta)
+        {
+        }
+
+        public override void Draw(IRenderer renderer, ScreenInfo screen)
+        {
+        }
+
+        public override void Tap(Vector2 pixels)
+        {
+        }
     }
 
     [Fact]
@@ -112,7 +203,7 @@ public class ScriptRunnerTests
     {
         var runner = Load("at 0 tap Broken\nat 0 tap Button");
 
-        runner.Update(0);
+        Play(runner, 0);
 
         Assert.Equal(1, taps);
         Assert.Contains(log, l => l.StartsWith("Exception InvalidOperationException: boom", StringComparison.Ordinal));
@@ -124,7 +215,7 @@ public class ScriptRunnerTests
         Runner.Verbs.Add("explode", () => throw new InvalidOperationException("no"));
         var runner = Load("at 0 explode\nat 0 tap Button");
 
-        runner.Update(0);
+        Play(runner, 0);
 
         Assert.Equal(1, taps);
         Assert.Contains("Error script t.txt line 1: 'explode' failed: no", log);

@@ -1,6 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Play;
+using Mirelbo.Scenes;
 using Mirelbo.Services;
 using Mirelbo.Tests.Core;
 using Mirelbo.Tests.Kit;
@@ -21,6 +22,8 @@ public class GameScriptVerbsTests
         var runner = Script(game.Game, "at 0 tap-wrong\nat 0 tap-right\n");
 
         runner.Update(0);
+        Assert.Empty(game.Played);
+        game.Host.Step();
 
         Assert.Equal(["wrong", "correct"], game.Played);
         Assert.Equal(2, GameOverManager.ErrorScore);
@@ -39,7 +42,7 @@ public class GameScriptVerbsTests
         using var game = new BlitzGame(random: new ScriptedRandom(opening));
         var runner = Script(game.Game, "at 0 " + verb + "\n");
 
-        runner.Update(0);
+        Play(game.Host, runner);
 
         Assert.Equal([sound], game.Played);
         Assert.Equal(sound == "correct" ? 1 : 0, ScoreManager.Score);
@@ -78,9 +81,9 @@ public class GameScriptVerbsTests
         }
 
         var runner = Script(game.Game, "at 0 " + verb + "\nat 0 quit\n");
-        runner.Update(0);
+        Play(game.Host, runner);
 
-        Assert.Equal(["script s.txt line 1: '" + verb + "' has no tile to tap: " + reason.Replace("ANSWER", game.Summ)], errors);
+        Assert.Equal(["script s.txt line 1: " + verb + ": no tile to tap: " + reason.Replace("ANSWER", game.Summ)], errors);
         Assert.Empty(game.Played);
         Assert.True(game.Game.QuitRequested);
     }
@@ -91,12 +94,12 @@ public class GameScriptVerbsTests
         using var menu = new MenuHost();
         var runner = Script(menu.Host, "at 0 tap-right\nat 0 tap-wrong\n");
 
-        runner.Update(0);
+        Play(menu.Headless, runner);
 
         Assert.Equal(
             [
-                "script s.txt line 1: 'tap-right' has no tile to tap: no answer grid in scene 'Menu'",
-                "script s.txt line 2: 'tap-wrong' has no tile to tap: no answer grid in scene 'Menu'",
+                "script s.txt line 1: tap-right: no tile to tap: no answer grid in scene 'Menu'",
+                "script s.txt line 2: tap-wrong: no tile to tap: no answer grid in scene 'Menu'",
             ],
             errors);
     }
@@ -111,6 +114,87 @@ public class GameScriptVerbsTests
         var refused = Assert.Throws<ScriptException>(() => runner.Load("s.txt", "at 1 tap-right Tile3\n"));
 
         Assert.Equal("script s.txt line 1: 'tap-right' takes no argument in \"at 1 tap-right Tile3\"", refused.Message);
+    }
+
+    /// <summary>What a player cannot click through, each over a main-mode game with the tiles beneath.</summary>
+    public static TheoryData<string, string> Covers => new()
+    {
+        { "tutorial card", "'Tutorial/Stage3/Stage3Dim'" },
+        { "countdown", "'PopUp/PopUpDim'" },
+        { "achievement window", "'PopUp/PopUpDim'" },
+        { "sponsor video", "the sponsor video" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_tile_under_what_stops_a_players_click_is_refused_with_what_was_in_the_way_and_the_script_goes_on(string cover, string inTheWay)
+    {
+        using var game = Covered(cover);
+        var total = game.Total;
+        var lives = GameOverManager.ErrorScore;
+        var runner = Script(game.Game, "at 0 tap-right\nat 0 quit\n");
+
+        Play(game.Host, runner);
+
+        Assert.Empty(game.Played);
+        Assert.Equal(total, game.Total);
+        Assert.Equal(lives, GameOverManager.ErrorScore);
+        Assert.False(RightAnswer.EnabledGenerationNewGame);
+        var blocked = inTheWay.StartsWith('\'') ? inTheWay + " is in the way" : inTheWay + " covers the screen";
+        Assert.Equal("script s.txt line 1: tap-right: " + blocked, Assert.Single(errors));
+        Assert.True(game.Game.QuitRequested);
+    }
+
+    [Fact]
+    public void Choose_turns_the_carousel_and_chooses_the_card_but_not_through_the_consent_screen()
+    {
+        using var menu = new MenuHost(agree: false);
+        var runner = Script(menu.Host, "at 0 choose " + ObjectNames.ButtonTime + "\n");
+        Play(menu.Headless, runner);
+
+        Assert.Equal("script s.txt line 1: choose 'ButtonTime': 'LockPrivacy/PrivacyBlock' is in the way", Assert.Single(errors));
+        errors.Clear();
+
+        menu.Headless.Tap(ObjectNames.PrivacyAgreeButton).Step();
+        runner = Script(menu.Host, "at 0 choose " + ObjectNames.ButtonTime + "\n");
+        Play(menu.Headless, runner);
+        menu.Headless.Step(3);
+
+        Assert.Empty(errors);
+        Assert.Equal(GameTimeScene.Name, menu.Scene);
+    }
+
+    private static BrainiacGame Covered(string cover) => cover switch
+    {
+        "tutorial card" => new BrainiacGame(tutorialSeen: false, prefs: p => p.SetInt("ThirdState", 1)),
+        "countdown" => new BrainiacGame(countdown: true),
+        "achievement window" => WithAchievementWindow(),
+        _ => WithVideo(),
+    };
+
+    private static BrainiacGame WithAchievementWindow()
+    {
+        var game = new BrainiacGame();
+        game.PopUps.ShowAchPopUp(0, 0);
+        game.Host.Step();
+        game.Played.Clear();
+        return game;
+    }
+
+    private static BrainiacGame WithVideo()
+    {
+        var game = new BrainiacGame();
+        var videos = new SponsorVideoOverlay();
+        game.Game.AddOverlay(videos);
+        videos.Show("rewardedVideoZone", _ => { });
+        game.Host.Step();
+        return game;
+    }
+
+    private static void Play(HeadlessHost host, ScriptRunner runner)
+    {
+        runner.Update(0);
+        host.Step();
     }
 
     private ScriptRunner Script(GameHost host, string text)

@@ -2,6 +2,7 @@ using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
+using Mirelbo.Shell;
 using Mirelbo.Tests.Core;
 
 namespace Mirelbo.Tests.Progress;
@@ -195,6 +196,105 @@ public class PopUpTests
         game.Host.PressKey(Keys.Escape);
         Assert.True(game.PanelShown(ObjectNames.PausePanel));
     }
+
+    [Theory]
+    [InlineData(Keys.Enter)]
+    [InlineData(Keys.Escape)]
+    public void A_new_rank_over_the_countdown_is_the_window_a_key_closes_and_it_still_leads_to_the_menu(int key)
+    {
+        using var game = new BrainiacGame(countdown: true);
+        game.PopUps.ShowNewStatusPopUP();
+        game.Host.Step();
+
+        game.Host.PressKey(key);
+
+        // Closing the countdown under it instead would send the panel away with the rank window still on and time stopped.
+        Assert.Equal("BrainiacScreen", game.Game.ActiveScene!.Name);
+        Assert.Equal(1f, game.Game.TimeScale);
+    }
+
+    [Fact]
+    public void A_countdown_that_ends_under_another_window_leaves_that_window_up()
+    {
+        using var game = new BrainiacGame(countdown: true);
+        game.PopUps.ShowAchPopUp(0, 0);
+
+        game.PopUps.CloseCountDown();
+        game.Host.Step();
+
+        Assert.True(game.PanelShown(ObjectNames.GamePopUpPanel));
+        Assert.True(game.WindowOn(ObjectNames.AchPop));
+        game.Host.PressKey(Keys.Enter);
+        Assert.False(game.PanelShown(ObjectNames.GamePopUpPanel));
+        Assert.Equal(1f, game.Game.TimeScale);
+    }
+
+    /// <summary>
+    /// Enter, "tap play" and "tap-right" every 1.5 s, from the Puzzle menu of a player two points short of
+    /// Middle Schooler: the right answers that a player could give climb the rank, the rank window leads
+    /// back to the menu, and the next game plays on. A tap-right under the countdown once scored and
+    /// opened the rank window over it; Enter then closed the countdown beneath, and the game stood still.
+    /// </summary>
+    [Fact]
+    public void Enter_play_and_right_answers_in_a_loop_climb_a_rank_and_never_leave_a_game_standing_still()
+    {
+        using var menu = new Tests.Shell.MenuHost(nameof(ScenesNames.BrainiacScreen), p =>
+        {
+            p.SetString("Difficult", "Easy");
+            p.SetString("ActiveStatus", "Elementary");
+            p.SetString("ActiveStatusHard", "Newbie");
+            p.SetFloat("TotalScore", 78f);
+            p.SetFloat("NextStatus", 80f);
+            p.SetInt("IsPrivacyAgree", 1);
+        });
+        var script = new System.Text.StringBuilder();
+        for (var t = 0.5; t < 20; t += 1.5)
+        {
+            script.Append(Line(t, "key Enter")).Append(Line(t + 0.3, "tap play")).Append(Line(t + 0.9, "tap-right"));
+        }
+
+        var runner = new ScriptRunner(menu.Host);
+        Mirelbo.Play.GameScriptVerbs.Register(runner, menu.Host);
+        runner.Load("loop.txt", script.ToString());
+        var stoodStill = 0;
+        var games = 0;
+        float? afterFirstRank = null;
+        string? scene = null;
+        for (var frame = 0; frame < 60 * 21; frame++)
+        {
+            runner.Update(frame / 60.0);
+            menu.Headless.Step();
+            if (menu.Scene != scene)
+            {
+                if (scene == nameof(ScenesNames.gameBrainiac))
+                {
+                    afterFirstRank ??= Total(menu);
+                }
+
+                scene = menu.Scene;
+                games += scene == nameof(ScenesNames.gameBrainiac) ? 1 : 0;
+            }
+
+            // Time stands still in a game only under something on screen that says why.
+            var popUps = menu.Host.Find(ObjectNames.PopUpManager)?.Get<PopUpController>();
+            if (popUps is not null && menu.Host.TimeScale == 0f && !popUps.IsShowingWindow && !menu.PanelShown(ObjectNames.PausePanel))
+            {
+                stoodStill++;
+            }
+        }
+
+        Assert.Equal(0, stoodStill);
+        Assert.True(afterFirstRank >= 80f, "the first game reached no new rank: " + afterFirstRank);
+        Assert.True(games >= 2, games + " games");
+        Assert.True(Total(menu) > afterFirstRank, "no answer scored in the games after the new rank");
+        Assert.NotEqual("Elementary", menu.Stored(PrefsStrings.ActiveStatus));
+        Assert.DoesNotContain(menu.Log, l => l.Kind == LogKind.Exception);
+    }
+
+    private static float Total(Tests.Shell.MenuHost menu) => menu.Host.Services.Prefs.GetFloat("TotalScore");
+
+    private static string Line(double seconds, string command) =>
+        "at " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + command + "\n";
 
     /// <summary>Which windows one answer opens, and what is heard: each its own sound, and of two together only the first.</summary>
     [Theory]

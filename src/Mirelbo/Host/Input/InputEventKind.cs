@@ -8,4 +8,7 @@ internal enum InputEventKind
     Wheel,
     KeyDown,
     KeyUp,
+
+    /// <summary>A click aimed at an object, found when it is delivered.</summary>
+    Click,
 }

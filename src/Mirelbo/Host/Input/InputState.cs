@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly GameHost host;
     private readonly List<InputEvent> queue = new();
     private readonly List<InputEvent> delivering = new();
+    private readonly List<(Func<ClickTarget> Aim, Action<string> Refused)> clicks = new();
+    private readonly List<(Func<ClickTarget> Aim, Action<string> Refused)> deliveringClicks = new();
     private readonly HashSet<int> held = new();
     private readonly List<int> pressedThisFrame = new();
 
@@ -57,6 +59,21 @@ public sealed class InputState
 
     public void KeyUp(int code) => queue.Add(new InputEvent(InputEventKind.KeyUp, default, code));
 
+    /// <summary>Clicks an object as the mouse would, in the next frame: a press and release at a point where the hit test finds it.</summary>
+    /// <remarks>
+    /// The object is looked for when the click is delivered, after every input queued before it, so
+    /// it meets the screen that those left. Whatever would stop a player's click stops this one: a
+    /// host overlay, a pop-up's backdrop, a card over it, a part off the screen. It is then not made,
+    /// and <paramref name="refused"/> is told what was in the way.
+    /// </remarks>
+    /// <param name="aim">Finds the object to click, or says why there is none.</param>
+    /// <param name="refused">Hears why the click could not be made.</param>
+    public void Click(Func<ClickTarget> aim, Action<string> refused)
+    {
+        queue.Add(new InputEvent(InputEventKind.Click, default, clicks.Count));
+        clicks.Add((aim, refused));
+    }
+
     /// <summary>A <see cref="KeyShield"/> came up: from now on keys reach no one until every shield is down.</summary>
     internal void RaiseShield()
     {
@@ -89,6 +106,9 @@ public sealed class InputState
         delivering.Clear();
         delivering.AddRange(queue);
         queue.Clear();
+        deliveringClicks.Clear();
+        deliveringClicks.AddRange(clicks);
+        clicks.Clear();
         foreach (var e in delivering)
         {
             switch (e.Kind)
@@ -117,10 +137,48 @@ public sealed class InputState
                     held.Remove((int)e.Value);
                     shielded.Remove((int)e.Value);
                     break;
+                case InputEventKind.Click:
+                    var (aim, refused) = deliveringClicks[(int)e.Value];
+                    ClickOn(aim(), refused);
+                    break;
             }
         }
 
         UpdateHover();
+    }
+
+    private void ClickOn(ClickTarget target, Action<string> refused)
+    {
+        if (target.Object is not { } obj)
+        {
+            refused(target.Refusal ?? "nothing to click");
+            return;
+        }
+
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+        {
+            refused(ClickPoint.Describe(obj) + " is not on the screen");
+            return;
+        }
+
+        if (ShownOverlay() is { } overlay)
+        {
+            refused(overlay.Name + " covers the screen");
+            return;
+        }
+
+        if (ClickPoint.Find(host, obj, out var inTheWay) is not { } units)
+        {
+            refused(inTheWay!);
+            return;
+        }
+
+        // Aimed, not moved to: the pointer stays where the mouse is, so no hover is left on what was clicked.
+        var px = host.Screen.ToPixels(units);
+        var pointer = Pointer;
+        Down(px);
+        Up(px);
+        Pointer = pointer;
     }
 
     private void Down(Vector2 px)

@@ -7,13 +7,18 @@ namespace Mirelbo.Host;
 
 /// <summary>Records each game event as one JSON line in analytics.jsonl in the data folder.</summary>
 /// <remarks>
-/// A line is written with one append, so a crash leaves whole lines behind. When the file cannot be
+/// A line is written with one append, so a crash leaves whole lines behind. Once the file passes
+/// <see cref="RotateBytes"/> it becomes analytics.jsonl.1 (the one before it goes) and a new file
+/// begins, so the events of a long life of play never hold more than twice that. When the file cannot be
 /// written the event is dropped and one log line says so; the next failures stay quiet until a
 /// write works again, so a full disk does not flood the debug log.
 /// </remarks>
 public sealed class FileAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The size past which the file is set aside as <see cref="FileName"/>.1 and begun anew.</summary>
+    public const long RotateBytes = 1024 * 1024;
 
     // The relaxed encoder still escapes quotes, backslashes and control characters, so every line
     // stays valid JSON; it leaves "Puzzle+" readable. The file is never embedded in a web page.
@@ -23,6 +28,7 @@ public sealed class FileAnalytics : IAnalytics
     private readonly TimeProvider clock;
     private readonly DebugLog log;
     private bool failing;
+    private long length = -1;
 
     public FileAnalytics(string dataFolder, TimeProvider clock, DebugLog log)
     {
@@ -44,8 +50,20 @@ public sealed class FileAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(folder);
+            if (length < 0)
+            {
+                length = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+            }
+
+            if (length + line.Length > RotateBytes && length > 0)
+            {
+                File.Move(FilePath, FilePath + ".1", overwrite: true);
+                length = 0;
+            }
+
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             file.Write(line);
+            length += line.Length;
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)

@@ -9,6 +9,9 @@ public abstract class HostOverlay
 
     public abstract bool IsShown { get; }
 
+    /// <summary>What the overlay is, in words, for a message about a click it stopped.</summary>
+    public virtual string Name => "the " + GetType().Name;
+
     /// <summary>Advances the overlay by a frame of real time.</summary>
     public abstract void Frame(float realDelta);
 

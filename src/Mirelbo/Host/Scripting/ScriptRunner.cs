@@ -6,6 +6,9 @@ namespace Mirelbo.Host;
 /// commands may run in one frame; a command waits for every line above it, whatever its own time.
 /// The standard verbs are "tap OBJECT", "key NAME" (down for one frame, then up), "screenshot PATH"
 /// and "quit"; the game and the platform register more on <see cref="Verbs"/> before <see cref="Load"/>.
+/// Taps and keys go into the host's input as the mouse's and the keyboard's do, and reach the game in
+/// the next frame through the same hit test and the same shields: a script can do only what a player
+/// could.
 /// </remarks>
 public sealed class ScriptRunner
 {
@@ -77,19 +80,20 @@ public sealed class ScriptRunner
         Current = null;
     }
 
-    private string Where() => Current is null ? "script " + FileName + ": " : "script " + FileName + " line " + Current.Line + ": ";
-
-    private void Tap(string name)
+    /// <summary>Clicks an object in the next frame as the player's mouse would; a click that no player could make is refused with one error naming the line.</summary>
+    /// <param name="what">The command as the error names it: the verb, and its argument quoted.</param>
+    /// <param name="aim">Finds the object when the click is delivered, or says why there is none.</param>
+    public void Click(string what, Func<ClickTarget> aim)
     {
-        var target = host.Find(name);
-        if (target is null)
-        {
-            host.Log.Error(Where() + "no active object named '" + name + "' to tap");
-            return;
-        }
-
-        host.Tap(target);
+        var where = Where();
+        host.Input.Click(aim, reason => host.Log.Error(where + what + ": " + reason));
     }
+
+    /// <summary>Where a message of the command being run points: the script, and the line when there is one.</summary>
+    public string Where() => Current is null ? "script " + FileName + ": " : "script " + FileName + " line " + Current.Line + ": ";
+
+    private void Tap(string name) =>
+        Click("tap " + ScriptText.Quote(name, '\''), () => host.Find(name) is { } target ? ClickTarget.At(target) : ClickTarget.None("no active object has that name"));
 
     private void PressKey(string name)
     {
@@ -102,7 +106,7 @@ public sealed class ScriptRunner
     {
         if (screenshot is null)
         {
-            host.Log.Warning(Where() + "no window, screenshot '" + path + "' skipped");
+            host.Log.Warning(Where() + "no window, screenshot " + ScriptText.Quote(path, '\'') + " skipped");
             return;
         }
 

@@ -13,8 +13,8 @@ public static class ScriptText
     /// <summary>The most characters of a line that a message quotes.</summary>
     public const int MaxQuoted = 80;
 
-    /// <summary>The text in double quotes: at most <see cref="MaxQuoted"/> of its characters, control and format characters escaped.</summary>
-    public static string Quote(string text)
+    /// <summary>The text between two <paramref name="mark"/>s: at most <see cref="MaxQuoted"/> of its characters, control and format characters escaped.</summary>
+    public static string Quote(string text, char mark = '"')
     {
         var length = Math.Min(text.Length, MaxQuoted);
 
@@ -24,13 +24,13 @@ public static class ScriptText
             length--;
         }
 
-        var quoted = new StringBuilder(length + 8).Append('"');
+        var quoted = new StringBuilder(length + 8).Append(mark);
         for (var i = 0; i < length; i++)
         {
             Append(quoted, text[i]);
         }
 
-        quoted.Append('"');
+        quoted.Append(mark);
         return length < text.Length ? quoted.Append('…').ToString() : quoted.ToString();
     }
 

@@ -21,5 +21,8 @@ public sealed class ScriptVerbs
         return this;
     }
 
+    /// <summary>Every command word, for the help that lists them.</summary>
+    public IReadOnlyCollection<string> Names => verbs.Keys;
+
     public bool TryGet(string name, [NotNullWhen(true)] out ScriptVerb? verb) => verbs.TryGetValue(name, out verb);
 }
