@@ -201,6 +201,10 @@ public sealed class PopUpController : Component
         }
     }
 
+    /// <summary>The window drawn on top of those a key closes (as <see cref="CloseTopWindow"/> takes them), or null when none is on.</summary>
+    public SceneObject? TopWindow =>
+        IsOn(AchPop) ? AchPop : IsOn(GiftPop) ? GiftPop : IsOn(NewStatusPop) ? NewStatusPop : IsOn(Countdown) ? Countdown : null;
+
     /// <summary>The back key's answer: the window on top goes, as its own button would send it. The rating window keeps its own answers.</summary>
     /// <remarks>
     /// On top is the one drawn last: the achievement, then the gift, the new rank, and the countdown

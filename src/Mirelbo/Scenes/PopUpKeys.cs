@@ -9,7 +9,7 @@ public sealed class PopUpKeys : Component
 {
     public PopUpController? PopUps;
 
-    /// <summary>The windows' buttons, the window on top first (countdown, achievement, gift, new rank); a button shows with its window.</summary>
+    /// <summary>The windows' buttons, each a child of its window.</summary>
     public SceneObject?[] Buttons = [];
 
     protected override void OnFrame()
@@ -20,9 +20,11 @@ public sealed class PopUpKeys : Component
             return;
         }
 
+        // The window on top is the one the key is for, as the back key's.
+        var top = PopUps.TopWindow;
         foreach (var button in Buttons)
         {
-            if (button is { ActiveInHierarchy: true })
+            if (top is not null && button is { ActiveInHierarchy: true } && button.Parent == top)
             {
                 Host.Tap(button);
                 return;
