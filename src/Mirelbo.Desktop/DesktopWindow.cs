@@ -121,7 +121,7 @@ internal sealed class DesktopWindow : IDisposable
             return false;
         }
 
-        Raylib.SetWindowMinSize(WindowVerbs.MinSide, WindowVerbs.MinSide);
+        Raylib.SetWindowMinSize(WindowVerbs.MinWidth, WindowVerbs.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }

@@ -126,7 +126,7 @@ public static class ProgressScene
         chart.Dots = new SceneObject[ProgressChart.TrendDots];
         for (var i = 0; i < chart.Dots.Length; i++)
         {
-            chart.Dots[i] = Ui.Box(b, name + "Trend" + i, obj, Vector2.Zero, new Vector2(0.014f, 0.014f), Theme.Warm, SpriteShape.Circle);
+            chart.Dots[i] = Ui.Box(b, name + "Trend" + i, obj, Vector2.Zero, new Vector2(0.014f, 0.014f), Theme.WarmInk, SpriteShape.Circle);
             chart.Dots[i].SetActive(false);
         }
 
@@ -166,7 +166,7 @@ public static class ProgressScene
         var more = Ui.Button(b, "GoalMore", parent, new Vector2(0.42f, top - 0.1f), new Vector2(0.1f, 0.075f), Theme.SurfaceLight, "+");
         more.OnClick(() => screen.ChangeGoal(10));
         var today = Ui.Text(b, "GoalToday", parent, string.Empty, new Vector2(0f, top - 0.2f), Theme.SmallSize, Theme.TextDim, size: new Vector2(RowWidth, 0.06f));
-        var streak = Ui.Text(b, "GoalStreak", parent, string.Empty, new Vector2(0f, top - 0.29f), Theme.SmallSize, Theme.Warm, size: new Vector2(RowWidth, 0.06f));
+        var streak = Ui.Text(b, "GoalStreak", parent, string.Empty, new Vector2(0f, top - 0.29f), Theme.SmallSize, Theme.WarmInk, size: new Vector2(RowWidth, 0.06f));
         screen.GoalValues.Add(goal);
         screen.TodayValues.Add(today);
         screen.StreakValues.Add(streak);
@@ -220,7 +220,7 @@ public static class ProgressScene
 
     private static SceneObject Heading(SceneBuilder b, SceneObject page, string name, string key, float y)
     {
-        var heading = Ui.Localized(b, name, page, key, new Vector2(0f, y), Theme.SmallSize, Theme.Accent, new Vector2(RowWidth, 0.05f)).Get<Label>()!;
+        var heading = Ui.Localized(b, name, page, key, new Vector2(0f, y), Theme.SmallSize, Theme.AccentInk, new Vector2(RowWidth, 0.05f)).Get<Label>()!;
         heading.Align = TextAlign.Left;
         return heading.Object;
     }

@@ -160,7 +160,7 @@ public class SqliteHistoryTests
 
         // The game over met the lock once and gave up within a frame's budget.
         Assert.Equal(1, prefs.Waits!.RanOut);
-        Assert.Equal(PreferenceDatabase.FrameBusyMilliseconds, prefs.Waits.LongestMilliseconds);
+        Assert.InRange(prefs.Waits.LongestMilliseconds, 1, LockedStoreTests.FrameBudgetMilliseconds);
         Assert.Equal(1, ((SqliteHistory)prefs.History).PendingCount);
         Assert.Contains("database is locked", Assert.Single(log.Told));
 

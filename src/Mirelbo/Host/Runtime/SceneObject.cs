@@ -43,8 +43,8 @@ public sealed class SceneObject
 
     public Vector3 Scale { get; set; } = Vector3.One;
 
-    /// <summary>How much of the object and everything under it is drawn, 0 to 1: a fade of the whole group, for the eye only.</summary>
-    /// <remarks>Colours, taps and the game's state are untouched: a window fading in is tappable as it comes.</remarks>
+    /// <summary>The opacity of the object and everything under it, 0 to 1, on top of their own colours (a card fading as a whole).</summary>
+    /// <remarks>For the eye only: colours, taps and the game's state are untouched, so a window fading in is tappable as it comes.</remarks>
     public float Opacity { get; set; } = 1f;
 
     /// <summary>Width and height in scene units, before scaling; widgets fill it and taps hit it.</summary>

@@ -187,13 +187,8 @@ internal sealed class SceneRenderer
     // It carries two alphas: the parent graphic's own, which a graphic that follows it takes, and the group's opacity, which every colour takes.
     private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, float parentOpacity, Vector2 parentPosition, Vector3 parentScale)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
-        {
-            return;
-        }
-
-        var opacity = parentOpacity * Math.Clamp(obj.Opacity, 0f, 1f);
-        if (opacity <= 0.002f)
+        var opacity = parentOpacity * obj.Opacity;
+        if (!obj.ActiveSelf || obj.IsDestroyed || opacity <= 0.002f)
         {
             return;
         }
@@ -226,7 +221,7 @@ internal sealed class SceneRenderer
 
         if (graphic is not null)
         {
-            var color = graphic.Color;
+            var color = graphic is TextureWidget texture ? texture.Tinted(graphic.Color) : graphic.Color;
             if (button is not null)
             {
                 var state = button.CurrentColor;
@@ -266,14 +261,23 @@ internal sealed class SceneRenderer
 
             color = color.WithAlpha(color.A * opacity);
 
+            // The fit is made in the label's own pixels, before any scale: a scale's motion does not fit it again.
+            var box = obj.Size.X > 0 ? obj.Size * screen.PixelsPerUnit : Vector2.Zero;
+            // A plain line, not a warning: a headless run measures with an estimate, the window with its font.
+            if (label.Refit(renderer, box) && label.FitResult >= TextFitResult.BelowFloor)
+            {
+                host.Log.Log(OverflowMessage(label, box));
+            }
+
             var scale = MathF.Abs(worldScale.Y);
-            var size = label.FontSize * scale;
+            var size = label.ShownSize * scale;
             var rect = obj.Size.X > 0
                 ? screen.ToPixels(worldRect)
                 : RectF.FromCenter(screen.ToPixels(worldPosition), new Vector2(screen.Width, size * 1.4f));
             if (color.A > 0.002f && Overlaps(rect))
             {
-                renderer.DrawText(text, rect, size, color, label.Align);
+                // A score counting up shows its way there at the size its value was fitted at: it is never wider.
+                renderer.DrawText(label.Shown ?? label.ShownText, rect, size, color, label.Align);
             }
         }
 
@@ -306,6 +310,12 @@ internal sealed class SceneRenderer
             host.Focus.Draw(renderer);
         }
     }
+
+    /// <summary>The warning for a text that its box cannot hold at its floor.</summary>
+    public static string OverflowMessage(Label label, Vector2 box) =>
+        TextFit.OverflowWarning + "'" + label.Text.Replace("\n", " ", StringComparison.Ordinal) + "' in " + label.Object.Name
+        + (label.FitResult == TextFitResult.Overflows ? " runs out of its box " : " is set under its floor in its box ")
+        + ((int)box.X).ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + ((int)box.Y).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private bool Overlaps(RectF rect) =>
         rect.Right >= screenRect.X && rect.X <= screenRect.Right && rect.Top >= screenRect.Y && rect.Y <= screenRect.Top;
