@@ -254,7 +254,7 @@ public static class GameBoard
         // The run's number and the words after it, each in its own part of the badge.
         var badge = Ui.Box(b, ObjectNames.StreakBadge, root, StreakPlace, StreakSize, Theme.Warm, roundness: Theme.ChipRoundness);
         var number = Ui.Text(b, ObjectNames.StreakNumber, badge, string.Empty, new Vector2(-0.085f, 0f), 30f, Theme.Text, TextAlign.Right, new Vector2(0.09f, StreakSize.Y));
-        Ui.Localized(b, ObjectNames.StreakWords, badge, AnswerFeedback.StreakKey, new Vector2(0.05f, 0f), 26f, Theme.Text, new Vector2(0.17f, StreakSize.Y))
+        Ui.Localized(b, ObjectNames.StreakWords, badge, AnswerFeedback.StreakKey, new Vector2(0.06f, 0f), 26f, Theme.Text, new Vector2(0.17f, StreakSize.Y))
             .Get<Label>()!.Align = TextAlign.Left;
         return root.Add(new AnswerFeedback { Points = points, Badge = badge, BadgeNumber = number });
     }
