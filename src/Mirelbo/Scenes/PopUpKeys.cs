@@ -1,10 +1,11 @@
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>Enter on a window over the game is its button, as Escape is its back.</summary>
-/// <remarks>Enter taps the button itself, so it is heard and does just what a click does.</remarks>
+/// <summary>Enter or Space on a window over the game is its button (the one the focus ring starts on), as Escape is its back.</summary>
+/// <remarks>The key taps the button itself, so it is heard and does just what a click does.</remarks>
 public sealed class PopUpKeys : Component
 {
     public PopUpController? PopUps;
@@ -15,7 +16,7 @@ public sealed class PopUpKeys : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (PopUps is not { IsShowingWindow: true } || !(input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter)))
+        if (PopUps is not { IsShowingWindow: true } || SimplePanel.ModalShown || !(input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter) || input.WasPressed(Keys.Space)))
         {
             return;
         }
