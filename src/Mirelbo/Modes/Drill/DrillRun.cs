@@ -103,6 +103,7 @@ public sealed class DrillRun : Component
         if (!DrillClock.Hold && DrillClock.Left <= 0f && judge is not null && judge.Waiting)
         {
             GameJournal.Current?.TimedOut();
+            AnswerFeedback.Current?.Missed();
             judge.TimeRanOut();
         }
     }
