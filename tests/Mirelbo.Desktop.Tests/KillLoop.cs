@@ -103,9 +103,15 @@ internal sealed class KillLoop
         var loop = new KillLoop();
         loop.Run(count, workers, seed, ReturningPlayerCheck, (random, root, _) =>
         {
-            // The folder carries on from the last check, whose right answer raised a total.
+            // The folder carries on from the last check, whose right answer raised a total. Its player has been
+            // here before: a kill in a fresh folder's first moments would leave a first launch, the other loop's.
             var data = Path.Combine(root, "play");
-            var (easy, hard) = Directory.Exists(data) ? Totals(data) : (0f, 0f);
+            if (!Directory.Exists(data))
+            {
+                ReturningPlayer.Save(data);
+            }
+
+            var (easy, hard) = Totals(data);
             using var game = GameProcess.Start(["--headless", "--autoplay", "100000", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
             if (!loop.Kill(game, TimeSpan.FromMilliseconds(random.Next(250, 2500))))
             {
