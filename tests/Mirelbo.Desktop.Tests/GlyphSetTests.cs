@@ -47,6 +47,19 @@ public class GlyphSetTests
         }
     }
 
+    [Fact]
+    public void A_no_break_space_takes_the_room_of_a_space()
+    {
+        var metrics = GlyphMetrics.Load();
+        if (metrics is null)
+        {
+            Assert.Skip("no DejaVu Sans on this machine (apt-get install fonts-dejavu-core)");
+        }
+
+        // French writes "Salut !" with the sign held to its word; drawn with no width it reads "Salut!".
+        Assert.Equal(metrics.Measure("Salut !", 60f).X, metrics.Measure("Salut\u00A0!", 60f).X);
+    }
+
     [Theory]
     [InlineData("(12 * 12) + (12 * 12) =")]
     [InlineData("7 - 5 = ?")]
