@@ -65,6 +65,13 @@ internal sealed class GameSetup : IDisposable
         try
         {
             setup.Prepare(options, window, checking.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult(), stderr);
+
+            // Whether the desktop asks for reduced motion is read on a worker and may come after the first frame.
+            if (window && setup.Refusal is null && setup.Host is { } host)
+            {
+                _ = DesktopMotion.Ask(host, environment);
+            }
+
             return setup;
         }
         catch
