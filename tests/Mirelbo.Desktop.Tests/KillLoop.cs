@@ -103,9 +103,20 @@ internal sealed class KillLoop
         var loop = new KillLoop();
         loop.Run(count, workers, seed, ReturningPlayerCheck, (random, root, _) =>
         {
-            // The folder carries on from the last check, whose right answer raised a total.
+            // The folder carries on from the last check, whose right answer raised a total. It starts with
+            // one whole game of the bot's, so that its player has agreed to the policy and read the first
+            // game's cards: a kill may land before the bot gets that far.
             var data = Path.Combine(root, "play");
-            var (easy, hard) = Directory.Exists(data) ? Totals(data) : (0f, 0f);
+            if (!Directory.Exists(data))
+            {
+                var first = GameProcess.Run(["--headless", "--autoplay", "1", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
+                if (first.ExitCode != 0)
+                {
+                    loop.Fault("the bot's first game did not end well: " + first);
+                }
+            }
+
+            var (easy, hard) = Totals(data);
             using var game = GameProcess.Start(["--headless", "--autoplay", "100000", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
             if (!loop.Kill(game, TimeSpan.FromMilliseconds(random.Next(250, 2500))))
             {
