@@ -4,8 +4,39 @@ using Mirelbo.Desktop.Platform;
 using Mirelbo.Host;
 
 // Cost of the preference read the game polls every frame (the booster labels read theirs each frame),
-// and of the history's write at a game over.
+// and of the history's write at a game over. With --history, what a long history costs the start and the
+// progress screen, on the fixtures --make-fixtures made from a bot's data folder.
 var quick = args.Contains("--quick");
+if (Argument("--make-fixtures") is { } bot)
+{
+    var root = Argument("--history") ?? throw new ArgumentException("--make-fixtures BOT_FOLDER needs --history FIXTURES_FOLDER");
+    foreach (var line in HistoryFixtures.Make(bot, root))
+    {
+        Console.WriteLine(line);
+    }
+
+    return;
+}
+
+if (Argument("--history") is { } fixtures)
+{
+    var rounds = quick ? 3 : 7;
+    foreach (var games in HistoryFixtures.Sizes)
+    {
+        var fixture = HistoryFixtures.Folder(fixtures, games);
+        if (!Directory.Exists(fixture))
+        {
+            Console.WriteLine("history: no fixture of " + games.ToString(CultureInfo.InvariantCulture) + " games in " + fixture);
+            continue;
+        }
+
+        StartMeter.Run(fixture, games, rounds * 3, Console.WriteLine);
+        ProgressMeter.Run(fixture, games, rounds, Console.WriteLine);
+    }
+
+    return;
+}
+
 var samples = quick ? 11 : 31;
 var readsPerSample = quick ? 200_000 : 2_000_000;
 
@@ -37,6 +68,12 @@ try
 finally
 {
     Directory.Delete(folder, recursive: true);
+}
+
+string? Argument(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 }
 
 static void Report(string store, (double Ns, double Bytes) r) =>

@@ -38,6 +38,12 @@ internal sealed class DesktopServices : IDisposable
         var now = DateTime.UtcNow;
         services.Clock = options.Headless ? new FrameClock(now, TimeZoneInfo.Local.GetUtcOffset(now)) : TimeProvider.System;
 
+        // A window's frames must not wait for the history; a headless run keeps the host's queue, which repeats.
+        if (!options.Headless)
+        {
+            services.Background = new ThreadPoolWork();
+        }
+
         var prefs = SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
         services.Prefs = prefs.Obscured;
         services.PlainPrefs = prefs.Plain;

@@ -122,8 +122,7 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         failure = null;
-
-        Raylib.SetWindowMinSize(WindowVerbs.MinSide, WindowVerbs.MinSide);
+        Raylib.SetWindowMinSize(WindowVerbs.MinWidth, WindowVerbs.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }

@@ -38,8 +38,8 @@ internal sealed class WindowPlacement
         // monitor nearest to where it was, centred on the primary one when it overlaps none.
         var rect = saved.Rect;
         var monitor = MonitorOf(rect, out var found);
-        var width = Math.Clamp(rect.Width, WindowVerbs.MinSide, Math.Max(WindowVerbs.MinSide, monitor.Width));
-        var height = Math.Clamp(rect.Height, WindowVerbs.MinSide, Math.Max(WindowVerbs.MinSide, monitor.Height));
+        var width = Math.Clamp(rect.Width, WindowVerbs.MinWidth, Math.Max(WindowVerbs.MinWidth, monitor.Width));
+        var height = Math.Clamp(rect.Height, WindowVerbs.MinHeight, Math.Max(WindowVerbs.MinHeight, monitor.Height));
         var x = found ? Math.Clamp(rect.X, monitor.X, monitor.X + monitor.Width - width) : monitor.X + ((monitor.Width - width) / 2);
         var y = found ? Math.Clamp(rect.Y, monitor.Y, monitor.Y + monitor.Height - height) : monitor.Y + ((monitor.Height - height) / 2);
         platform.Resize(width, height);

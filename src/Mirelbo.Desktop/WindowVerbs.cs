@@ -15,7 +15,10 @@ namespace Mirelbo.Desktop;
 /// </remarks>
 internal static class WindowVerbs
 {
-    public const int MinSide = 90;
+    /// <summary>The smallest window: the portrait picture at a little under half its size, where a tile's number still reads and the side panels never crowd it out.</summary>
+    public const int MinWidth = 360;
+
+    public const int MinHeight = 600;
     public const int MaxSide = 4096;
 
     public static void Register(ScriptRunner runner, GameHost host, bool hasWindow, GameSpeed speed)
@@ -47,7 +50,7 @@ internal static class WindowVerbs
                 var (w, h) = ParseSize(size)!.Value;
                 Raylib.SetWindowSize(w, h);
             },
-            size => ParseSize(size) is null ? "size must be WIDTHxHEIGHT in pixels (" + MinSide + " to " + MaxSide + ")" : null);
+            size => ParseSize(size) is null ? "size must be WIDTHxHEIGHT in pixels (at least " + MinWidth + "x" + MinHeight + ", at most " + MaxSide + " a side)" : null);
 
         runner.Verbs.Add(
             "pointer",
@@ -91,7 +94,7 @@ internal static class WindowVerbs
         if (x <= 0
             || !int.TryParse(size.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             || !int.TryParse(size.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            || w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+            || w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide)
         {
             return null;
         }

@@ -12,7 +12,7 @@ public static class AlcoholScreen
 
     public static readonly Rgb Verdict = Rgb.Of(GameAlcoholScene.AlcoholColor);
 
-    public static readonly Rgb Right = Rgb.Of(Theme.GoodOnLight);
+    public static readonly Rgb Right = Rgb.Of(Theme.GoodInk);
 
     public static readonly Rgb Wrong = Rgb.Of(GameAlcoholScene.WrongColor);
 

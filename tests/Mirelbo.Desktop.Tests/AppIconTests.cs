@@ -23,8 +23,8 @@ public class AppIconTests
         Assert.Equal(0, At(0.99f, 0.99f).A);
 
         // Blue between the tiles and in the card's margin, white in the middle of each tile.
-        Assert.Equal((0x3F, 0xA7, 0xF5, 255), At(0.5f, 0.5f));
-        Assert.Equal((0x3F, 0xA7, 0xF5, 255), At(0.5f, 0.1f));
+        Assert.Equal((0x1B, 0x66, 0xC9, 255), At(0.5f, 0.5f));
+        Assert.Equal((0x1B, 0x66, 0xC9, 255), At(0.5f, 0.1f));
         foreach (var (u, v) in new[] { (0.35f, 0.35f), (0.65f, 0.35f), (0.35f, 0.65f), (0.65f, 0.65f) })
         {
             Assert.Equal((255, 255, 255, 255), At(u, v));

@@ -16,7 +16,7 @@ public static class BlitzScreen
 
     public static readonly Rgb Mode = Rgb.Of(GameBlitzScene.BlitzColor);
 
-    public static readonly Rgb Score = Rgb.Of(Theme.AccentOnLight);
+    public static readonly Rgb Score = Rgb.Of(Theme.AccentInk);
 
     public static readonly Rgb Grey = Rgb.Of(RightAnswer.HardBoxColor);
 

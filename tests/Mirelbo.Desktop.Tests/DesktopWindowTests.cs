@@ -149,7 +149,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         using var playing = Screenshot.Load(temp["playing.png"]);
         playing.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Paper, Tolerance, "grid panel of the game being played");
         using var away = Screenshot.Load(temp["away.png"]);
-        away.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card once the focus went");
+        away.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Window, Tolerance, "pause card once the focus went");
         away.AssertRegion(GameScreen.GridPanelMargin, GameScreen.PauseCover, Tolerance, "grid panel covered by the pause");
         away.AssertRegion(GameScreen.TimeLabel, GameScreen.PauseCover, Tolerance, "question time covered by the pause");
         using var later = Screenshot.Load(temp["later.png"]);
@@ -211,11 +211,11 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         // One rank is marked in the accent colour; the next rank's score is warm.
         var marked = Rows(shot, left, Rgb.Of(Theme.Accent), 4_000);
         Assert.Single(marked);
-        Assert.True(CountNear(shot, left, Rgb.Of(Theme.Warm), 60) > 300, "no next score in " + shot.Path);
+        Assert.True(CountNear(shot, left, Rgb.Of(Theme.WarmInk), 60) > 300, "no next score in " + shot.Path);
 
         // The session: right and wrong, both 0, in their colours.
-        Assert.True(CountNear(shot, right, Rgb.Of(Theme.Good), 40) > 300, "no right count on the right of " + shot.Path);
-        Assert.True(CountNear(shot, right, Rgb.Of(Theme.Bad), 40) > 300, "no wrong count on the right of " + shot.Path);
+        Assert.True(CountNear(shot, right, Rgb.Of(Theme.GoodInk), 40) > 300, "no right count on the right of " + shot.Path);
+        Assert.True(CountNear(shot, right, Rgb.Of(Theme.BadInk), 40) > 300, "no wrong count on the right of " + shot.Path);
     }
 
     /// <summary>A game from the menu to its game over, every step by the keyboard through the X server: arrows and Enter in the menus, digits on the tiles.</summary>
@@ -287,7 +287,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
 
         using var over = Screenshot.Load(temp["over.png"]);
         // The card's left margin, short of the ring that stands out from play again and of the figures' panel.
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "the game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "the game-over card");
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play again");
 
         // The ring stands round "play again", where Enter acts.
@@ -298,7 +298,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         var starts = File.ReadAllLines(temp["data/analytics.jsonl"]).Count(line => line.Contains("\"ReloadBrainiac\"", StringComparison.Ordinal));
         Assert.Equal(2, starts);
         using var again = Screenshot.Load(temp["again.png"]);
-        Assert.True(again.CountNear(GameScreen.OverTitle, GameScreen.Card, Tolerance) < 1_000, "the game-over card is still up in " + again.Path);
+        Assert.True(again.CountNear(GameScreen.OverTitle, GameScreen.Window, Tolerance) < 1_000, "the game-over card is still up in " + again.Path);
     }
 
     private static int CountNear(Screenshot shot, (int X, int Y, int Width, int Height) region, Rgb colour, int tolerance = Tolerance)

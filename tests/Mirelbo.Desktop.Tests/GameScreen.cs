@@ -16,23 +16,34 @@ public static class GameScreen
 
     public const string PlayCard = ObjectNames.PlayCard;
 
-    public static readonly Rgb Paper = Rgb.Of(Theme.Paper);
+    /// <summary>The board's panels at rest (their tint white).</summary>
+    public static readonly Rgb Paper = Rgb.Of(Theme.BoardPanel);
 
-    public static readonly Rgb Card = Rgb.Of(Theme.Card);
+    /// <summary>The board's page, between and around its panels.</summary>
+    public static readonly Rgb Board = Rgb.Of(Theme.Board);
 
-    public static readonly Rgb Ink = Rgb.Of(Theme.TextOnLight);
+    /// <summary>The cards over a board: pause, countdown, game over, result.</summary>
+    public static readonly Rgb Window = Rgb.Of(Theme.Window);
 
-    public static readonly Rgb PlayAgain = Rgb.Of(Theme.GoodOnLight);
+    /// <summary>The question card.</summary>
+    public static readonly Rgb Card = Rgb.Of(Theme.SurfaceLight);
 
-    public static readonly Rgb Menu = Rgb.Of(Theme.AccentOnLight);
+    public static readonly Rgb Ink = Rgb.Of(Theme.Text);
+
+    public static readonly Rgb PlayAgain = Rgb.Of(Theme.Good);
+
+    public static readonly Rgb Menu = Rgb.Of(Theme.Accent);
 
     public static readonly Rgb[] TileColours = GameBrainiacScene.TilePalette.Select(Rgb.Of).ToArray();
 
     /// <summary>The tile colours as a hovered tile shows them.</summary>
     public static readonly Rgb[] HoveredTileColours = GameBrainiacScene.TilePalette.Select(c => Rgb.Of(Color.Lerp(c, Color.White, Button.HoverLift))).ToArray();
 
-    /// <summary>The white surfaces in the frame of a right answer: one step of the flash towards its colour.</summary>
-    public static readonly Rgb FirstFlashStep = Rgb.Of(Color.Lerp(Theme.Paper, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep));
+    /// <summary>The board's panels in the frame of a right answer: their tint one step of the flash from white.</summary>
+    public static readonly Rgb FirstFlashStep = Rgb.Of(new TextureWidget { Texture = Theme.BoardPanel }.Tinted(Color.Lerp(Color.White, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep)));
+
+    /// <summary>The board's page in that frame.</summary>
+    public static readonly Rgb FirstFlashStepOfPage = Rgb.Of(new TextureWidget { Texture = Theme.Board }.Tinted(Color.Lerp(Color.White, GameBrainiacScene.RightFlash, ScoreFlasher.RightStep)));
 
     /// <summary>The question card at rest (1.07 units wide, from 0.215 to 0.595 on the main mode's board, 0.15 to 0.59 on a plain one): its left part, left of the question and the answer box.</summary>
     public static readonly RectF CardRegion = new(45, 290, 120, 180);

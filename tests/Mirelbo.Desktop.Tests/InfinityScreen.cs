@@ -15,11 +15,11 @@ public static class InfinityScreen
 
     public static readonly Rgb Mode = Rgb.Of(GameInfinityScene.InfinityColor);
 
-    public static readonly Rgb MenuBank = Rgb.Of(Theme.Warm);
+    public static readonly Rgb MenuBank = Rgb.Of(Theme.WarmInk);
 
     public static readonly Rgb Surface = Rgb.Of(Theme.Surface);
 
-    public static readonly Rgb OverBank = Rgb.Of(GameInfinityScene.BankOnLight);
+    public static readonly Rgb OverBank = Rgb.Of(GameInfinityScene.BankInk);
 
     public static readonly Rgb Video = Rgb.Of(VideoButtons.VideoInk);
 

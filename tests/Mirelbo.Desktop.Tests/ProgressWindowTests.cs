@@ -51,7 +51,7 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         using var shot = Screenshot.Load(temp["charts.png"]);
         Assert.True(shot.CountNear(PointsPlot, Rgb.Of(Theme.Accent), 24) > 2000, "no points bars in " + shot.Path);
         Assert.True(shot.CountNear(SpeedPlot, Rgb.Of(Theme.Teal), 24) > 1000, "no speed bars in " + shot.Path);
-        Assert.True(shot.CountNear(PointsPlot, Rgb.Of(Theme.Warm), 30) > 100, "no trend line over the points in " + shot.Path);
+        Assert.True(shot.CountNear(PointsPlot, Rgb.Of(Theme.WarmInk), 30) > 100, "no trend line over the points in " + shot.Path);
 
         var csv = File.ReadAllLines(Path.Combine(data, "history.csv"));
         Assert.Equal(31, csv.Length);

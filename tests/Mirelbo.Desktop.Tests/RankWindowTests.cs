@@ -98,20 +98,20 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         using (var countdown = Screenshot.Load(temp["countdown.png"]))
         {
             AssertDimmed(countdown, DimmedPaper, "the game under the countdown's dim");
-            Assert.True(countdown.CountNear(new RectF(300, 560, 120, 140), Rgb.Of(Theme.AccentOnLight), 40) > 400, "no countdown number in " + countdown.Path);
+            Assert.True(countdown.CountNear(new RectF(300, 560, 120, 140), Rgb.Of(Theme.AccentInk), 40) > 400, "no countdown number in " + countdown.Path);
         }
 
         using (var window = Screenshot.Load(temp["window.png"]))
         {
-            window.AssertRegion(WindowMargin, Rgb.Of(Theme.Card), Tolerance, "the new-rank window");
-            window.AssertRegion(CloseButtonEnd, Rgb.Of(Theme.GoodOnLight), Tolerance, "its close button");
+            window.AssertRegion(WindowMargin, Rgb.Of(Theme.Window), Tolerance, "the new-rank window");
+            window.AssertRegion(CloseButtonEnd, Rgb.Of(Theme.Good), Tolerance, "its close button");
             AssertDimmed(window, DimmedPaper, "the game under the dim");
-            Assert.True(window.CountNear(RankNameLine, Rgb.Of(Theme.AccentOnLight), 40) > 300, "no rank name in " + window.Path);
+            Assert.True(window.CountNear(RankNameLine, Rgb.Of(Theme.AccentInk), 40) > 300, "no rank name in " + window.Path);
         }
 
         using (var ranks = Screenshot.Load(temp["ranks.png"]))
         {
-            ranks.AssertRegion(BandEnd, Rgb.Of(Theme.Edge), Tolerance, "the band of the current rank");
+            ranks.AssertRegion(BandEnd, Rgb.Of(Theme.WarmInk), Tolerance, "the chip of the current rank");
             Assert.True(ranks.CountNear(CurrentRank, Rgb.Black, 60) > 300, "no current rank in black on the band in " + ranks.Path);
         }
 
@@ -138,7 +138,8 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         var (x, y, _, _) = shot.ToPicture(paper);
         var seen = shot.Pixel(x, y);
         shot.AssertRegion(paper, seen, Tolerance, what);
-        Assert.True(seen.R == seen.G && seen.G == seen.B && seen.R < 140, what + ": " + seen + " in " + shot.Path + " is no dimmed white");
+        var board = Rgb.Of(Theme.Board);
+        Assert.True(seen.R <= board.R && seen.G <= board.G && seen.B < board.B, what + ": " + seen + " in " + shot.Path + " is not the board dimmed");
     }
 
     private GameRun Run(string script) =>

@@ -12,11 +12,11 @@ public static class TimeScreen
 
     public static readonly Rgb Figure = Rgb.Of(GameTimeScene.FigureColor);
 
-    public static readonly Rgb Right = Rgb.Of(Theme.GoodOnLight);
+    public static readonly Rgb Right = Rgb.Of(Theme.GoodInk);
 
     public static readonly Rgb Wrong = Rgb.Of(GameTimeScene.WrongColor);
 
-    public static readonly Rgb Dim = Rgb.Of(Theme.TextDimOnLight);
+    public static readonly Rgb Dim = Rgb.Of(Theme.TextDim);
 
     /// <summary>The countdown's digit, 200 px high in the middle of its window.</summary>
     public static readonly RectF CountDownDigit = new(280, 525, 160, 130);

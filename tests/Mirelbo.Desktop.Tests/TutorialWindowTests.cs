@@ -84,8 +84,8 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         using (var menu = Screenshot.Load(temp["menu.png"]))
         {
             stage1.AssertRegion(MenuCardMargin, surface, Tolerance, "greeting card");
-            Assert.True(stage1.CountNear(Greeting, Rgb.Of(Theme.Warm), 30) > 1500, "no greeting faded in on " + stage1.Path);
-            stage1.AssertRegion(RightButtonEnd, Rgb.Of(Theme.AccentOnLight), Tolerance, "next button");
+            Assert.True(stage1.CountNear(Greeting, Rgb.Of(Theme.WarmInk), 30) > 1500, "no greeting faded in on " + stage1.Path);
+            stage1.AssertRegion(RightButtonEnd, Rgb.Of(Theme.Accent), Tolerance, "next button");
 
             // The page turned: the same card with another title and a way back.
             stage2.AssertRegion(MenuCardMargin, surface, Tolerance, "second page");
@@ -97,8 +97,8 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         using (var stage3 = Screenshot.Load(temp["stage3.png"]))
         {
-            stage3.AssertRegion(GameCardMargin, Rgb.Of(Theme.Card), Tolerance, "how-to-play card");
-            stage3.AssertRegion(GoButtonEnd, Rgb.Of(Theme.GoodOnLight), Tolerance, "let's-go button");
+            stage3.AssertRegion(GameCardMargin, Rgb.Of(Theme.Window), Tolerance, "how-to-play card");
+            stage3.AssertRegion(GoButtonEnd, Rgb.Of(Theme.Good), Tolerance, "let's-go button");
         }
 
         using (var stage10 = Screenshot.Load(temp["stage10.png"]))
@@ -108,8 +108,8 @@ public sealed class TutorialWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         using (var game = Screenshot.Load(temp["game.png"]))
         {
-            game.AssertRegion(SkipPillTop, Rgb.Of(Theme.Card), Tolerance, "skip booster");
-            Assert.True(game.CountNear(FreezeCount, Rgb.Of(Theme.TextOnLight), 40) > 150, "no count on the freeze booster in " + game.Path);
+            game.AssertRegion(SkipPillTop, Rgb.Of(Theme.SurfaceLight), Tolerance, "skip booster");
+            Assert.True(game.CountNear(FreezeCount, Rgb.Of(Theme.Text), 40) > 150, "no count on the freeze booster in " + game.Path);
         }
 
         // The cards seen are stored as seen, and the freeze was spent.

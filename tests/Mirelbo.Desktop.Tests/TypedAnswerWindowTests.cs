@@ -105,8 +105,8 @@ public sealed class TypedAnswerWindowTests : IClassFixture<XvfbDisplay>, IDispos
 
         using (var over = Screenshot.Load(temp["over.png"]))
         {
-            over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "the game-over card");
-            Assert.True(over.CountNear(MissedLine, Rgb.Of(Theme.TextDimOnLight), 40) > 150, "no question named under the buttons in " + over.Path);
+            over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "the game-over card");
+            Assert.True(over.CountNear(MissedLine, Rgb.Of(Theme.TextDim), 40) > 150, "no question named under the buttons in " + over.Path);
         }
 
         // Enter on the game-over panel played again, and Enter closed that game's countdown: the board is back, uncovered.

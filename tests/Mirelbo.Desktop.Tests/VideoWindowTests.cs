@@ -96,14 +96,14 @@ public sealed class VideoWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         AssertCleanExit(run);
         using (var rate = Screenshot.Load(temp["rate.png"]))
         {
-            rate.AssertRegion(RateMargin, Rgb.Of(Theme.Card), Tolerance, "the rating window");
-            rate.AssertRegion(RateNowEnd, Rgb.Of(Theme.GoodOnLight), Tolerance, "its rate-now button");
-            Assert.True(rate.CountNear(RateStars, Rgb.Of(Theme.Warm), 30) > 300, "no stars on the rating window in " + rate.Path);
+            rate.AssertRegion(RateMargin, Rgb.Of(Theme.Window), Tolerance, "the rating window");
+            rate.AssertRegion(RateNowEnd, Rgb.Of(Theme.Good), Tolerance, "its rate-now button");
+            Assert.True(rate.CountNear(RateStars, Rgb.Of(Theme.WarmInk), 30) > 300, "no stars on the rating window in " + rate.Path);
         }
 
         using (var over = Screenshot.Load(temp["over.png"]))
         {
-            over.AssertRegion(GameScreen.OverCardMargin, Rgb.Of(Theme.Card), Tolerance, "the game-over card, the rating window gone");
+            over.AssertRegion(GameScreen.OverCardMargin, Rgb.Of(Theme.Window), Tolerance, "the game-over card, the rating window gone");
             over.AssertRegion(ContinueTop, Rgb.Of(VideoButtons.VideoInk), Tolerance, "the continue button");
         }
 

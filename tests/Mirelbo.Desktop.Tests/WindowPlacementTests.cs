@@ -61,7 +61,7 @@ public class WindowPlacementTests
     [InlineData(-300, -40, 540, 960, 0, 0, 540, 960)]
     [InlineData(5000, 3000, 540, 960, 690, 60, 540, 960)]
     [InlineData(100, 100, 4000, 3000, 0, 0, 1920, 1080)]
-    [InlineData(100, 100, 20, 20, 100, 100, WindowVerbs.MinSide, WindowVerbs.MinSide)]
+    [InlineData(100, 100, 300, 200, 100, 100, WindowVerbs.MinWidth, WindowVerbs.MinHeight)]
     public void A_saved_window_opens_whole_on_a_monitor_that_is_there(int x, int y, int width, int height, int ex, int ey, int ewidth, int eheight)
     {
         var desk = new FakeDesktop(new WindowRect(690, 60, 540, 960), Primary, Side);

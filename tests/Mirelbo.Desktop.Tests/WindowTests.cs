@@ -127,10 +127,10 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
 
-        // A light card's smooth corner runs from the card's colour to the paper's, never darker than either.
-        var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Card, Tolerance);
+        // The card's smooth corner runs from the card's colour to the page's, never darker than the page.
+        var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Board, Tolerance);
         Assert.True(darker == 0, darker + " pixels of the question card's corner are darker than the card in " + question.Path);
         for (var i = 0; i < GameScreen.TileCorners.Length; i++)
         {
@@ -138,13 +138,13 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         }
 
         using var right = Screenshot.Load(temp["right.png"]);
-        right.AssertRegion(GameScreen.BackdropBand, GameScreen.FirstFlashStep, Tolerance, "backdrop in the right answer's flash");
+        right.AssertRegion(GameScreen.BackdropBand, GameScreen.FirstFlashStepOfPage, Tolerance, "backdrop in the right answer's flash");
         right.AssertRegion(GameScreen.GridPanelMargin, GameScreen.FirstFlashStep, Tolerance, "grid panel in the right answer's flash");
         right.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card still in place");
 
         // The pause covers the board, so a held clock gives no look at the question; the game over sits on it, dimmed.
         using var pause = Screenshot.Load(temp["pause.png"]);
-        pause.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Card, Tolerance, "pause card");
+        pause.AssertRegion(GameScreen.PauseCardMargin, GameScreen.Window, Tolerance, "pause card");
         pause.AssertRegion(GameScreen.GridPanelMargin, GameScreen.PauseCover, Tolerance, "grid panel covered by the pause");
         pause.AssertRegion(GameScreen.TileCorners[7], GameScreen.PauseCover, Tolerance, "a tile covered by the pause");
 
@@ -153,8 +153,8 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertTile(hover, 3, GameScreen.TileColours);
 
         using var over = Screenshot.Load(temp["over.png"]);
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
-        over.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.Paper), Tolerance, "grid panel dimmed under the game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.GridPanelMargin, GameScreen.Dimmed(Theme.BoardPanel), Tolerance, "grid panel dimmed under the game-over card");
         over.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(GameScreen.OverTitle, GameScreen.Ink, 40) > 500, "no game-over title in " + over.Path);
@@ -195,12 +195,12 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         AssertCleanExit(run);
 
         using var countDown = Screenshot.Load(temp["countdown.png"]);
-        countDown.AssertRegion(TimeScreen.CountDownMargin, GameScreen.Card, Tolerance, "countdown window");
+        countDown.AssertRegion(TimeScreen.CountDownMargin, GameScreen.Window, Tolerance, "countdown window");
         Assert.True(countDown.CountNear(TimeScreen.CountDownDigit, TimeScreen.Figure, 40) > 1500, "no countdown digit in " + countDown.Path);
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
         {
             AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
@@ -214,7 +214,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         question.AssertRegion(TimeScreen.AnswerBox, hint, Tolerance, "answer box in a tile's colour");
 
         using var result = Screenshot.Load(temp["result.png"]);
-        result.AssertRegion(TimeScreen.ResultMargin, GameScreen.Card, Tolerance, "IQ card");
+        result.AssertRegion(TimeScreen.ResultMargin, GameScreen.Window, Tolerance, "IQ card");
         result.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         result.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(result.CountNear(TimeScreen.FigureLine, TimeScreen.Figure, 40) > 1500, "no IQ figure in " + result.Path);
@@ -267,7 +267,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         question.AssertRegion(BlitzScreen.YesPatch, BlitzScreen.Yes, Tolerance, "the Yes tile");
         question.AssertRegion(BlitzScreen.NoPatch, BlitzScreen.No, Tolerance, "the No tile");
         Assert.True(question.CountNearWhite(BlitzScreen.YesCaption) > 300, "no caption on the Yes tile in " + question.Path);
@@ -279,12 +279,12 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         Assert.True(question.CountNearWhite(BlitzScreen.Proposal) > 300, "no proposed result in the box in " + question.Path);
 
         using var over = Screenshot.Load(temp["over.png"]);
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
         over.AssertRegion(BlitzScreen.PlayAgainEnd, GameScreen.PlayAgain, Tolerance, "play-again button");
         over.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(over.CountNear(BlitzScreen.ScoreFigure, BlitzScreen.Score, 40) > 800, "no score on the card in " + over.Path);
         Assert.True(over.CountNear(BlitzScreen.BestFigure, BlitzScreen.Mode, 40) > 800, "no best beside the score in " + over.Path);
-        over.AssertRegion(BlitzScreen.NewBestEnd, BlitzScreen.Mode, Tolerance, "the new-best badge");
+        over.AssertRegion(BlitzScreen.NewBestEnd, Rgb.Of(Theme.Warm), Tolerance, "the new-best badge");
         AssertFigures(over, GameBlitzScene.FiguresTop);
     }
 
@@ -327,7 +327,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.PlainTileCorners.Length; i++)
         {
             AssertTile(question, i, GameScreen.TileColours, GameScreen.PlainTileCorners, GameScreen.PlainTileNumbers);
@@ -338,7 +338,7 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         question.AssertRegion(TimeScreen.AnswerBox, TimeScreen.TileColours.MinBy(c => c.Distance(box)), Tolerance, "answer box in a tile's colour");
 
         using var verdict = Screenshot.Load(temp["verdict.png"]);
-        verdict.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "verdict card");
+        verdict.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "verdict card");
         verdict.AssertRegion(GameScreen.PlayAgainButton, GameScreen.PlayAgain, Tolerance, "play-again button");
         verdict.AssertRegion(GameScreen.MenuButton, GameScreen.Menu, Tolerance, "menu button");
         Assert.True(verdict.CountNear(AlcoholScreen.VerdictLines, AlcoholScreen.Verdict, 40) > 2000, "no verdict on the card in " + verdict.Path);
@@ -397,16 +397,16 @@ public class WindowTests : IClassFixture<XvfbDisplay>
 
         using var question = Screenshot.Load(temp["question.png"]);
         question.AssertRegion(GameScreen.CardRegion, GameScreen.Card, Tolerance, "question card");
-        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Paper, Tolerance, "backdrop at rest");
+        question.AssertRegion(GameScreen.BackdropBand, GameScreen.Board, Tolerance, "backdrop at rest");
         for (var i = 0; i < GameScreen.TileCorners.Length; i++)
         {
             AssertTile(question, i, GameScreen.TileColours);
         }
 
-        Assert.True(question.CountNear(InfinityScreen.ScoreLine, InfinityScreen.Mode, 40) > 300, "no bank on the score line in " + question.Path);
+        Assert.True(question.CountNear(InfinityScreen.ScoreLine, InfinityScreen.OverBank, 40) > 300, "no bank on the score line in " + question.Path);
 
         using var over = Screenshot.Load(temp["over.png"]);
-        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Card, Tolerance, "game-over card");
+        over.AssertRegion(GameScreen.OverCardMargin, GameScreen.Window, Tolerance, "game-over card");
         Assert.True(over.CountNear(InfinityScreen.OverBankFigure, InfinityScreen.OverBank, 40) > 800, "no bank on the card in " + over.Path);
         over.AssertRegion(InfinityScreen.ContinueTop, InfinityScreen.Video, Tolerance, "the continue button");
         over.AssertRegion(InfinityScreen.VideoBonusTop, InfinityScreen.Video, Tolerance, "the video bonus");

@@ -18,4 +18,15 @@ public sealed class WindowVerbsTests
     [InlineData("", null)]
     public void A_speed_is_a_plain_number_within_its_bounds(string text, float? expected) =>
         Assert.Equal(expected, WindowVerbs.ParseSpeed(text));
+
+    /// <summary>A window may not be made smaller than the game can be played in: 300×200 gave a board of 112 pixels.</summary>
+    [Theory]
+    [InlineData("360x600", true)]
+    [InlineData("1280x720", true)]
+    [InlineData("359x600", false)]
+    [InlineData("360x599", false)]
+    [InlineData("300x200", false)]
+    [InlineData("4097x900", false)]
+    public void A_window_is_resized_only_to_a_size_the_game_can_be_played_in(string size, bool accepted) =>
+        Assert.Equal(accepted, WindowVerbs.ParseSize(size) is not null);
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Platform;
 
@@ -13,6 +14,13 @@ namespace Mirelbo.Desktop.Platform;
 internal static class HistorySchema
 {
     public const string VersionTable = "history_schema";
+
+    /// <summary>The records of the games a WHERE clause added after it chooses, as rows of the bests table (to be grouped by mode and difficulty).</summary>
+    /// <remarks>A game's speed counts only with the right answers <see cref="HistoryBests.CountsForSpeed"/> asks for. Before <see cref="Steps"/>, which uses it.</remarks>
+    public static readonly string BestsOfGames =
+        "SELECT mode, difficulty, count(*), max(points), coalesce(max(CASE WHEN right_count >= "
+        + HistoryBests.SpeedMinimumRight.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        + " AND seconds > 0 THEN right_count * 60.0 / seconds END), 0), max(longest_run) FROM games";
 
     /// <summary>Step <c>i</c> takes the tables from version <c>i</c> to version <c>i + 1</c>.</summary>
     public static readonly IReadOnlyList<string[]> Steps =
@@ -69,7 +77,26 @@ internal static class HistorySchema
             """,
             "CREATE INDEX games_by_start ON games (started_utc)",
         ],
+
+        // 3: the records of each mode and difficulty, kept as games are written so a start reads a few rows
+        // instead of every game, filled once from the games there are; and games found by mode and time,
+        // so a stretch of one mode reads only its own games and their questions.
+        [
+            """
+            CREATE TABLE bests (
+                mode TEXT NOT NULL,
+                difficulty TEXT NOT NULL,
+                games INTEGER NOT NULL,
+                best_points REAL NOT NULL,
+                best_per_minute REAL NOT NULL,
+                longest_run INTEGER NOT NULL,
+                PRIMARY KEY (mode, difficulty)) WITHOUT ROWID
+            """,
+            "INSERT INTO bests " + BestsOfGames + " GROUP BY mode, difficulty",
+            "CREATE INDEX games_by_mode_start ON games (mode, difficulty, started_utc)",
+        ],
     ];
+
 
     /// <summary>The version this build writes.</summary>
     public static int Current => Steps.Count;

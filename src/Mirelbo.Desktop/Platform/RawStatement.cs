@@ -64,5 +64,28 @@ internal sealed class RawStatement : IDisposable
         return error;
     }
 
+    /// <summary>Runs a query to its first row; true when there is one, whose columns are then read until <see cref="Reset"/>.</summary>
+    /// <param name="error">Why it failed; null when it ran.</param>
+    public bool Row(out string? error)
+    {
+        var rc = raw.sqlite3_step(statement);
+        waits.Saw(rc);
+        error = rc is raw.SQLITE_DONE or raw.SQLITE_ROW ? null : raw.sqlite3_errmsg(db).utf8_to_string() + " (" + rc + ")";
+        return rc == raw.SQLITE_ROW;
+    }
+
+    public string Text(int column) => raw.sqlite3_column_text(statement, column).utf8_to_string() ?? string.Empty;
+
+    public double Real(int column) => raw.sqlite3_column_double(statement, column);
+
+    public long Integer(int column) => raw.sqlite3_column_int64(statement, column);
+
+    /// <summary>Ends a query begun by <see cref="Row"/>, for the statement to run again.</summary>
+    public void Reset()
+    {
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+    }
+
     public void Dispose() => statement.Dispose();
 }

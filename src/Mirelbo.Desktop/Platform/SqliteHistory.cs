@@ -16,9 +16,10 @@ namespace Mirelbo.Desktop.Platform;
 /// that the history cannot be written, and again when it can.
 /// </para>
 /// <para>
-/// The records of every mode and difficulty are read once, at open, and kept up to date in memory, so a
-/// game-over panel reads them without touching the file. At open, too, the questions of games older than
-/// a year are folded into daily sums (see <see cref="Fold"/>).
+/// The records of every mode and difficulty are kept in a small table of their own, written in the
+/// transaction of each game, so a start reads a row per mode instead of every game. They are read once,
+/// at open, and kept up to date in memory, so a game-over panel reads them without touching the file. At
+/// open, too, the questions of games older than a year are folded into daily sums (see <see cref="Fold"/>).
 /// </para>
 /// </remarks>
 internal sealed class SqliteHistory : IHistoryStore, IDisposable
@@ -26,33 +27,20 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     /// <summary>How old a game's questions are when they are folded into daily sums.</summary>
     public static readonly TimeSpan KeptWhole = TimeSpan.FromDays(365);
 
-    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
-    private const string DayFormat = "yyyy-MM-dd";
-
-    private const string GameColumns = "g.id, g.mode, g.difficulty, g.rank, g.started_utc, g.seconds, g.points, g.right_count, g.wrong_count, g.timeouts, g.boosters, g.ending, g.longest_run";
-
-    private const string BestsSelect =
-        "SELECT mode, difficulty, count(*), max(points), max(CASE WHEN right_count >= " + "@minimum" + " AND seconds > 0 THEN right_count * 60.0 / seconds END), max(longest_run) FROM games";
-
     private readonly SqliteConnection connection;
     private readonly WalCheckpoints? checkpoints;
     private readonly SaveNotices notices;
     private readonly string path;
-    private readonly List<Entry> pending = new();
+    private readonly List<KeptGame> pending = new();
     private readonly Dictionary<(string Mode, string Difficulty), HistoryBests> bests = new();
     private readonly LockWaits waits;
-    private readonly RawStatement begin;
-    private readonly RawStatement commit;
-    private readonly RawStatement rollback;
-    private readonly RawStatement putGame;
-    private readonly RawStatement deleteAnswers;
-    private readonly RawStatement putAnswer;
+    private readonly HistoryWrites? writes;
     private long nextId;
     private string? failure;
     private bool closed;
     private bool readOnly;
 
-    private SqliteHistory(SqliteConnection connection, LockWaits waits, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices)
+    private SqliteHistory(SqliteConnection connection, LockWaits waits, WalCheckpoints? checkpoints, string path, string folder, SaveNotices notices, bool writable)
     {
         this.connection = connection;
         this.waits = waits;
@@ -60,13 +48,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         this.path = path;
         this.notices = notices;
         ExportFolder = folder;
-        var db = connection.Handle!;
-        begin = new RawStatement(db, waits, "BEGIN IMMEDIATE");
-        commit = new RawStatement(db, waits, "COMMIT");
-        rollback = new RawStatement(db, waits, "ROLLBACK");
-        putGame = new RawStatement(db, waits, "INSERT OR REPLACE INTO games (id, mode, difficulty, rank, started_utc, seconds, points, right_count, wrong_count, timeouts, boosters, ending, longest_run) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10, ?11, ?12, ?13)");
-        deleteAnswers = new RawStatement(db, waits, "DELETE FROM answers WHERE game = ?1");
-        putAnswer = new RawStatement(db, waits, "INSERT INTO answers (game, seq, text, operators, digits, size, answer, seconds, is_right, timed_out) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7, ?8, ?9, ?10)");
+        writes = writable ? new HistoryWrites(connection.Handle!, waits) : null;
     }
 
     public int SavedThisRun { get; private set; }
@@ -87,7 +69,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
-        var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices);
+        var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices, writable: true);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
@@ -97,7 +79,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
         catch
         {
-            history.DisposeStatements();
+            history.writes?.Dispose();
             throw;
         }
     }
@@ -123,7 +105,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             throw new InvalidDataException("its history is of an older version (" + version + ") that is not brought up to date in a folder that cannot be written");
         }
 
-        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null)) { readOnly = true };
+        var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null), writable: false) { readOnly = true };
         history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
         if (notices is not null)
         {
@@ -133,12 +115,13 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         return history;
     }
 
+    /// <remarks>A history opened to be read keeps the game in memory for the run.</remarks>
     public GameRecord Save(GameRecord game, IReadOnlyList<AnsweredQuestion> questions)
     {
         var again = game.Id > 0 && game.Id < nextId;
         var kept = again ? game : game with { Id = nextId++ };
         pending.RemoveAll(e => e.Game.Id == kept.Id);
-        pending.Add(new Entry(kept, [.. questions]));
+        pending.Add(new KeptGame(kept, [.. questions]));
         if (!again)
         {
             SavedThisRun++;
@@ -146,7 +129,8 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
         Flush();
         var key = (kept.Mode, kept.Difficulty);
-        bests[key] = again ? Recount(kept.Mode, kept.Difficulty) : Bests(kept.Mode, kept.Difficulty).With(kept);
+        bests[key] = (pending.Count == 0 ? writes?.Stored(kept.Mode, kept.Difficulty) : null)
+            ?? (again ? Recount(kept.Mode, kept.Difficulty) : Bests(kept.Mode, kept.Difficulty).With(kept));
         return kept;
     }
 
@@ -156,115 +140,25 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public IReadOnlyList<HistoryBests> Bests() =>
         bests.Values.OrderBy(b => b.Mode, StringComparer.Ordinal).ThenBy(b => b.Difficulty, StringComparer.Ordinal).ToList();
 
-    public IReadOnlyList<GameRecord> Games(GameQuery query)
-    {
-        var games = new SortedDictionary<long, GameRecord>();
-        try
-        {
-            using var select = Select(query, GameColumns + " FROM games g", "g.id");
-            using var reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                var game = ReadGame(reader, 0);
-                games[game.Id] = game;
-            }
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
-        {
-            Damaged(e.Message);
-        }
+    /// <summary>A reader on a connection of its own, read-only, with the games the file has not taken yet.</summary>
+    public IHistoryReader Reader() => new SqliteHistoryReader(path, pending.ToArray(), Damaged);
 
-        // Games the file refused are the newest, or newer forms of games it holds.
-        foreach (var entry in pending)
-        {
-            games.Remove(entry.Game.Id);
-            if (query.Matches(entry.Game))
-            {
-                games[entry.Game.Id] = entry.Game;
-            }
-        }
-
-        var all = games.Values.ToList();
-        return query.Last is int last && all.Count > Math.Max(last, 0) ? all.GetRange(all.Count - Math.Max(last, 0), Math.Max(last, 0)) : all;
-    }
+    public IReadOnlyList<GameRecord> Games(GameQuery query) => Queries.Games(query);
 
     public IReadOnlyList<AnswerRow> Answers(GameQuery query)
     {
-        var chosen = Games(query);
         var rows = new List<AnswerRow>();
-        if (chosen.Count == 0)
-        {
-            return rows;
-        }
-
-        var waiting = pending.ToDictionary(e => e.Game.Id);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT game, text, operators, digits, answer, seconds, is_right, timed_out FROM answers WHERE game BETWEEN @first AND @last ORDER BY game, seq";
-        select.Parameters.AddWithValue("@first", chosen[0].Id);
-        select.Parameters.AddWithValue("@last", chosen[^1].Id);
-        var byId = chosen.ToDictionary(g => g.Id);
-        var fromFile = new Dictionary<long, List<AnsweredQuestion>>();
-        try
-        {
-            using var reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                var id = reader.GetInt64(0);
-                if (!byId.ContainsKey(id) || waiting.ContainsKey(id))
-                {
-                    continue;
-                }
-
-                if (!fromFile.TryGetValue(id, out var list))
-                {
-                    list = new List<AnsweredQuestion>();
-                    fromFile[id] = list;
-                }
-
-                OperandDigits.TryParse(reader.GetString(3), out var digits);
-                list.Add(new AnsweredQuestion(reader.GetString(1), reader.GetString(2), digits, reader.GetString(4), (float)reader.GetDouble(5), reader.GetInt64(6) != 0, reader.GetInt64(7) != 0));
-            }
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == SqliteErrorCodes.Corrupt && Damaged is not null)
-        {
-            Damaged(e.Message);
-        }
-
-        foreach (var game in chosen)
-        {
-            IEnumerable<AnsweredQuestion> questions = waiting.TryGetValue(game.Id, out var entry) ? entry.Questions : fromFile.TryGetValue(game.Id, out var list) ? list : [];
-            foreach (var q in questions)
-            {
-                rows.Add(new AnswerRow(game.Id, game.StartedUtc, game.Mode, game.Difficulty, q));
-            }
-        }
-
+        Queries.ReadAnswers(query, rows.Add);
         return rows;
     }
 
-    public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null)
-    {
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT day, mode, operators, size, questions, right_count, seconds FROM daily WHERE day >= @from ORDER BY day, mode, operators, size";
-        select.Parameters.AddWithValue("@from", sinceUtc is { } since ? since.ToUniversalTime().ToString(DayFormat, CultureInfo.InvariantCulture) : string.Empty);
-        using var reader = select.ExecuteReader();
-        var sums = new List<DailySum>();
-        while (reader.Read())
-        {
-            if (DateOnly.TryParseExact(reader.GetString(0), DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
-            {
-                sums.Add(new DailySum(day, reader.GetString(1), reader.GetString(2), (int)reader.GetInt64(3), (int)reader.GetInt64(4), (int)reader.GetInt64(5), reader.GetDouble(6)));
-            }
-        }
-
-        return sums;
-    }
+    public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => Queries.DailySums(sinceUtc);
 
     /// <summary>Sums up the questions of the games begun before <paramref name="beforeUtc"/> by UTC day, mode, operators and size, and deletes them; one transaction.</summary>
     /// <remarks>The games stay, with their own figures; only their questions go. Sums of a day already folded grow.</remarks>
     public int Fold(DateTime beforeUtc)
     {
-        var cutoff = beforeUtc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
+        var cutoff = HistoryWrites.Time(beforeUtc);
         using var transaction = connection.BeginTransaction();
         using var sum = connection.CreateCommand();
         sum.Transaction = transaction;
@@ -322,69 +216,10 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
 
         closed = true;
-        DisposeStatements();
+        writes?.Dispose();
     }
 
-    private static string Time(DateTime utc) => utc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
-
-    private static GameRecord ReadGame(SqliteDataReader reader, int at)
-    {
-        // A time that does not read (the file was edited) still leaves the game in the history.
-        DateTime.TryParseExact(reader.GetString(at + 4), TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var started);
-        return new GameRecord
-        {
-            Id = reader.GetInt64(at),
-            Mode = reader.GetString(at + 1),
-            Difficulty = reader.GetString(at + 2),
-            Rank = reader.GetString(at + 3),
-            StartedUtc = DateTime.SpecifyKind(started, DateTimeKind.Utc),
-            Seconds = (float)reader.GetDouble(at + 5),
-            Points = (float)reader.GetDouble(at + 6),
-            Right = (int)reader.GetInt64(at + 7),
-            Wrong = (int)reader.GetInt64(at + 8),
-            Timeouts = (int)reader.GetInt64(at + 9),
-            Boosters = (int)reader.GetInt64(at + 10),
-            Ending = reader.GetString(at + 11),
-            LongestRun = (int)reader.GetInt64(at + 12),
-        };
-    }
-
-    // The query's conditions as parameters: a mode or difficulty is never part of the SQL text.
-    private SqliteCommand Select(GameQuery query, string what, string order)
-    {
-        var command = connection.CreateCommand();
-        var where = new List<string>();
-        if (query.Mode is not null)
-        {
-            where.Add("g.mode = @mode");
-            command.Parameters.AddWithValue("@mode", query.Mode);
-        }
-
-        if (query.Difficulty is not null)
-        {
-            where.Add("g.difficulty = @difficulty");
-            command.Parameters.AddWithValue("@difficulty", query.Difficulty);
-        }
-
-        if (query.SinceUtc is { } since)
-        {
-            where.Add("g.started_utc >= @since");
-            command.Parameters.AddWithValue("@since", Time(since));
-        }
-
-        var filter = where.Count == 0 ? string.Empty : " WHERE " + string.Join(" AND ", where);
-        if (query.Last is int last)
-        {
-            command.CommandText = "SELECT * FROM (SELECT " + what + filter + " ORDER BY " + order + " DESC LIMIT @last) ORDER BY 1";
-            command.Parameters.AddWithValue("@last", Math.Max(last, 0));
-        }
-        else
-        {
-            command.CommandText = "SELECT " + what + filter + " ORDER BY " + order;
-        }
-
-        return command;
-    }
+    private HistoryQueries Queries => new(connection, pending, Damaged);
 
     // Folding needs the write lock; when another program holds the file the questions wait for the next start.
     private void FoldAtStart(DateTime beforeUtc)
@@ -402,8 +237,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     private void LoadBests()
     {
         using var select = connection.CreateCommand();
-        select.CommandText = BestsSelect + " GROUP BY mode, difficulty";
-        select.Parameters.AddWithValue("@minimum", HistoryBests.SpeedMinimumRight);
+        select.CommandText = "SELECT mode, difficulty, games, best_points, best_per_minute, longest_run FROM bests";
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
@@ -417,8 +251,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     {
         var waiting = pending.Select(e => e.Game.Id).ToHashSet();
         using var select = connection.CreateCommand();
-        select.CommandText = BestsSelect + " WHERE mode = @mode AND difficulty = @difficulty AND id NOT IN (" + string.Join(",", waiting) + ")";
-        select.Parameters.AddWithValue("@minimum", HistoryBests.SpeedMinimumRight);
+        select.CommandText = HistorySchema.BestsOfGames + " WHERE mode = @mode AND difficulty = @difficulty AND id NOT IN (" + string.Join(",", waiting) + ")";
         select.Parameters.AddWithValue("@mode", mode);
         select.Parameters.AddWithValue("@difficulty", difficulty);
         var counted = HistoryBests.None(mode, difficulty);
@@ -461,7 +294,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     {
         while (pending.Count > 0 && !closed && !readOnly)
         {
-            var error = Write(pending[0]);
+            var error = writes!.Write(pending[0].Game, pending[0].Questions);
             if (error is not null)
             {
                 if (failure is null)
@@ -485,46 +318,4 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             notices.Tell("NoticeHistoryWritableAgain", "The history of play in " + path + " can be written again; the games kept meanwhile are written", path);
         }
     }
-
-    private string? Write(Entry entry)
-    {
-        var error = begin.Run();
-        if (error is not null)
-        {
-            return error;
-        }
-
-        var game = entry.Game;
-        error = deleteAnswers.Bind(1, game.Id).Run();
-        error ??= putGame.Bind(1, game.Id).Bind(2, game.Mode).Bind(3, game.Difficulty).Bind(4, game.Rank).Bind(5, Time(game.StartedUtc))
-            .Bind(6, (double)game.Seconds).Bind(7, (double)game.Points).Bind(8, game.Right).Bind(9, game.Wrong).Bind(10, game.Timeouts)
-            .Bind(11, game.Boosters).Bind(12, game.Ending).Bind(13, game.LongestRun).Run();
-        for (var i = 0; i < entry.Questions.Length && error is null; i++)
-        {
-            var q = entry.Questions[i];
-            error = putAnswer.Bind(1, game.Id).Bind(2, i).Bind(3, q.Text).Bind(4, q.Operators).Bind(5, q.Digits.ToString()).Bind(6, q.Digits.Largest)
-                .Bind(7, q.Answer).Bind(8, (double)q.Seconds).Bind(9, q.Right ? 1 : 0).Bind(10, q.TimedOut ? 1 : 0).Run();
-        }
-
-        error ??= commit.Run();
-        if (error is not null && raw.sqlite3_get_autocommit(connection.Handle) == 0)
-        {
-            rollback.Run();
-        }
-
-        return error;
-    }
-
-    private void DisposeStatements()
-    {
-        begin.Dispose();
-        commit.Dispose();
-        rollback.Dispose();
-        putGame.Dispose();
-        deleteAnswers.Dispose();
-        putAnswer.Dispose();
-    }
-
-    /// <summary>A finished game with its questions as they were handed over.</summary>
-    private sealed record Entry(GameRecord Game, AnsweredQuestion[] Questions);
 }

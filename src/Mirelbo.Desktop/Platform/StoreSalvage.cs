@@ -183,6 +183,13 @@ internal static class StoreSalvage
 
         KeepHistoryVersion(fresh, transaction, schema);
 
+        // The records are those of the games that came through, not copied with the ones that did not.
+        if (schema.Any(s => s.Type == "table" && s.Name == "bests") && schema.Any(s => s.Type == "table" && s.Name == "games"))
+        {
+            Execute(fresh, transaction, "DELETE FROM bests");
+            Execute(fresh, transaction, "INSERT INTO bests " + HistorySchema.BestsOfGames + " GROUP BY mode, difficulty");
+        }
+
         transaction.Commit();
         return new Result(values, games, gameIds.Count, string.Empty);
     }

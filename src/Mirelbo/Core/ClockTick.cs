@@ -17,7 +17,7 @@ public static class ClockTick
     public const float Every = 0.5f;
 
     /// <summary>The clock's colour in its last two seconds.</summary>
-    public static readonly Color Hurry = Color.FromHex("#D32F2F");
+    public static readonly Color Hurry = Color.FromHex("#FF6E6E");
 
     /// <summary>Whether a clock with this many seconds left shows them in <see cref="Hurry"/>.</summary>
     public static bool Hurries(float left) => left <= From;

@@ -6,12 +6,12 @@ namespace Mirelbo.Core;
 /// <remarks>
 /// The colours stay apart for the common kinds of colour blindness, and they differ in lightness as
 /// well as in hue; the symbol tells them apart for everyone else. Yellow is left out: on the white
-/// board a yellow tile would hardly show its edge. The light colours take dark numbers, the two dark
-/// ones white.
+/// board a yellow tile would hardly show its edge. The light colours take dark numbers, and so does the
+/// vermilion, whose white key would fall short of 4.5:1; only the dark blue takes white.
 /// </remarks>
 public static class ColorBlindPalette
 {
-    public static readonly Color Dark = Color.FromHex("#1A1A1A");
+    public static readonly Color Dark = Color.FromHex("#101010");
 
     public static Color[] Colors =>
     [
@@ -33,5 +33,5 @@ public static class ColorBlindPalette
         SpriteShape.Hexagon,
     ];
 
-    public static Color[] Inks => [Dark, Dark, Dark, Color.White, Color.White, Dark];
+    public static Color[] Inks => [Dark, Dark, Dark, Color.White, Dark, Dark];
 }

@@ -71,6 +71,13 @@ public sealed class ProgressChart : Component
         }
     }
 
+    /// <summary>Takes every bar, dot and label away, the empty chart's words too: the chart waits for its figures.</summary>
+    public void Clear()
+    {
+        Show([], string.Empty, string.Empty);
+        EmptyLabel?.Object.SetActive(false);
+    }
+
     /// <summary>The smallest of 1, 2, 2.5, 5 times a power of ten at or above <paramref name="value"/>; 1 for nothing above 0.</summary>
     public static float NiceCeiling(float value)
     {

@@ -10,8 +10,17 @@ namespace Mirelbo.Progress;
 
 /// <summary>The progress screen's brain: which mode and stretch of play is shown, and the charts, records and weak spots of it.</summary>
 /// <remarks>
-/// Everything shown is read from the history and written into the labels when the screen opens and when the
-/// player picks another mode, stretch or page; frames in between only draw what is there.
+/// <para>
+/// When the screen opens and when the player picks another mode or stretch, what the history keeps in memory
+/// (the records, the daily goal) is written at once, and the charts and weak spots are asked of the history
+/// off the game's thread (<see cref="HistoryRequest{T}"/>): one read of the stretch's newest games and one pass
+/// over its questions, however long the history. The figures shown stay until the new ones come; a wait longer
+/// than <see cref="ReadingDelay"/> clears them and says the games are being read. Frames in between only draw.
+/// </para>
+/// <para>
+/// "Save history as CSV" writes the file off the game's thread too, with a bar on the button as it goes and a
+/// line saying where the file went; a press while it writes does nothing.
+/// </para>
 /// </remarks>
 public sealed class ProgressScreen : Component
 {
@@ -126,13 +135,33 @@ public sealed class ProgressScreen : Component
 
     public Label? ExportMessage;
 
+    /// <summary>The bar along the foot of the export button, as wide as the share written, over its track.</summary>
+    public SceneObject? ExportBar;
+
+    public SceneObject? ExportTrack;
+
+    /// <summary>The bar's full width, and the x of its left end, in the button's units.</summary>
+    public float ExportBarWidth;
+
+    public float ExportBarLeft;
+
+    /// <summary>"Reading your games…" on the pages whose figures come from the history, shown while a wait lasts (or why the history could not be read).</summary>
+    public readonly List<Label> ReadingLabels = new();
+
+    /// <summary>Seconds the figures of another mode or stretch may take before the old ones go and the wait is said.</summary>
+    public float ReadingDelay = 0.15f;
+
     public Color ChosenColor = Color.White;
 
     public Color PlainColor = Color.Grey;
 
+    private static readonly HostLocal<HistoryExportJob?> exportJob = new();
     private static readonly HostLocal<ProgressView?> reopen = new();
 
     private readonly List<ModeChoice> choices = new();
+    private readonly HistoryRequest<ProgressFigures> figures = new();
+    private int exportShown = -1;
+    private bool cleared;
     private int choice;
     private int page;
     private float weakestSize;
@@ -152,8 +181,14 @@ public sealed class ProgressScreen : Component
     /// <summary>The view the screen opens on next, once; null opens it on the difficulty played now, as a visit from the menu does.</summary>
     public static ProgressView? Reopen { get => reopen.Value; set => reopen.Value = value; }
 
-    /// <summary>The games of the chosen mode and stretch, as last read.</summary>
+    /// <summary>The games the charts show (the newest of the chosen mode and stretch), as last read.</summary>
     public IReadOnlyList<GameRecord> ShownGames { get; private set; } = [];
+
+    /// <summary>True while the charts and weak spots of the chosen mode and stretch are still being read.</summary>
+    public bool Filling => figures.Waiting;
+
+    /// <summary>The export under way, or the last one of this run.</summary>
+    public static HistoryExportJob? ExportJob => exportJob.Value;
 
     /// <summary>The three weakest kinds of question of the chosen mode and stretch, as last read.</summary>
     public IReadOnlyList<SpotFigure> Weakest { get; private set; } = [];
@@ -230,28 +265,37 @@ public sealed class ProgressScreen : Component
         WriteGoal();
     }
 
-    /// <summary>Writes the history into the data folder and says where, or why it could not.</summary>
-    public HistoryExport Export()
+    /// <summary>Starts writing the history into the data folder, off the game's thread; false when it cannot (an export already writes, or there is no folder).</summary>
+    public bool Export()
     {
-        var texts = Host.Services.Localization;
-        var export = HistoryCsv.ExportToDataFolder(Host.Services.History);
-        var message = export switch
+        if (exportJob.Value is { Running: true })
         {
-            { Succeeded: true } => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExported"), NumberText.Int(export.Rows), export.Path),
-            { Path: null } => texts.Get("ProgressNoExportFolder"),
-            _ => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExportFailed"), export.Error),
-        };
-        if (!export.Succeeded)
-        {
-            Host.Log.Warning("The history could not be written: " + export.Error);
+            return false;
         }
 
-        if (ExportMessage is not null)
+        var history = Host.Services.History;
+        if (history.ExportFolder is not { } folder)
         {
-            ExportMessage.Text = message;
+            Write(ExportMessage, Host.Services.Localization.Get("ProgressNoExportFolder"));
+            return false;
         }
 
-        return export;
+        var job = new HistoryExportJob(Path.Combine(folder, HistoryCsv.FileName));
+        exportJob.Value = job;
+        var host = Host;
+        var reader = history.Reader();
+        host.RunInBackground(
+            () =>
+            {
+                using (reader)
+                {
+                    return HistoryCsv.WriteFile(reader, job.Path, (done, total) => host.Post(() => job.Report(done, total)));
+                }
+            },
+            result => Finish(host, job, result),
+            error => Finish(host, job, new HistoryExport(job.Path, 0, error.Message)));
+        ShowExport();
+        return true;
     }
 
     /// <summary>True when the history holds any game at all.</summary>
@@ -268,8 +312,33 @@ public sealed class ProgressScreen : Component
             Open(view);
         }
 
+        // A finished export of an earlier visit is old news; one still writing shows its bar.
+        if (exportJob.Value is { } job)
+        {
+            exportShown = job.Version;
+            if (job.Running)
+            {
+                ShowExport();
+            }
+        }
+
         Refresh();
     }
+
+    protected override void OnFrame()
+    {
+        if (exportJob.Value is { } job && job.Version != exportShown)
+        {
+            ShowExport();
+        }
+
+        if (figures.Waiting && !cleared && Host.RealTime - figures.AskedAt >= ReadingDelay)
+        {
+            ClearFigures();
+        }
+    }
+
+    protected override void OnDestroy() => figures.Cancel();
 
     // A mode no longer offered (its games gone) leaves the choice as it starts.
     private void Open(ProgressView view)
@@ -296,7 +365,12 @@ public sealed class ProgressScreen : Component
     private void Refresh()
     {
         var history = Host.Services.History;
-        HasGames = history.Games(new GameQuery(Last: 1)).Count > 0;
+        HasGames = false;
+        foreach (var b in history.Bests())
+        {
+            HasGames |= b.Games > 0;
+        }
+
         EmptyState?.SetActive(!HasGames);
         Controls?.SetActive(HasGames);
         WriteGoal();
@@ -311,7 +385,6 @@ public sealed class ProgressScreen : Component
         var query = Shown == Stretch.Last30Days
             ? new GameQuery(chosen.Mode, chosen.Difficulty, SinceUtc: Host.Services.Clock.GetUtcNow().UtcDateTime.AddDays(-Days))
             : new GameQuery(chosen.Mode, chosen.Difficulty, Last: Games);
-        ShownGames = history.Games(query);
 
         if (ModeLabel is not null)
         {
@@ -320,21 +393,130 @@ public sealed class ProgressScreen : Component
 
         DaysButton?.SetAllColors(Shown == Stretch.Last30Days ? ChosenColor : PlainColor);
         GamesButton?.SetAllColors(Shown == Stretch.Last100Games ? ChosenColor : PlainColor);
+        if (PointsTitle is not null)
+        {
+            PointsTitle.Text = texts.Get(ScoresPoints(chosen.Mode) ? "ProgressPointsChart" : "ProgressRightChart");
+        }
 
-        WriteCharts(texts);
         WriteRecords(texts, history.Bests(chosen.Mode, chosen.Difficulty));
-        WriteSpots(texts, history.Answers(query));
         ShowPage(page);
+
+        // The charts and tables of a stretch grow with the history: they are read off the game's thread.
+        cleared = false;
+        figures.Ask(
+            Host,
+            reader => ProgressFigures.Read(reader, query, ProgressChart.MaxBars, WeakestRows),
+            ShowFigures,
+            error =>
+            {
+                Host.Log.Warning("The history could not be read for the progress screen: " + error.Message);
+                ClearFigures();
+                SetReading(string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressReadFailed"), error.Message));
+            });
+    }
+
+    private void ShowFigures(ProgressFigures shown)
+    {
+        var texts = Host.Services.Localization;
+        ShownGames = shown.Chart;
+        SetReading(null);
+        SetHeadings(true);
+        WriteCharts(texts);
+        WriteSpots(texts, shown);
+    }
+
+    // The figures of the last mode or stretch go; the pages say their games are being read.
+    private void ClearFigures()
+    {
+        cleared = true;
+        ShownGames = [];
+        PointsChart?.Clear();
+        SpeedChart?.Clear();
+        Weakest = [];
+        WriteRows(Host.Services.Localization, [], OperationNames, OperationFigures, static (_, _) => string.Empty);
+        WriteRows(Host.Services.Localization, [], SizeNames, SizeFigures, static (_, _) => string.Empty);
+        foreach (var line in WeakestLines)
+        {
+            line.Text = string.Empty;
+        }
+
+        foreach (var button in PractiseButtons)
+        {
+            button.Object.SetActive(false);
+        }
+
+        NoWeakSpots?.Object.SetActive(false);
+        SetHeadings(false);
+        SetReading(figures.Waiting ? Host.Services.Localization.Get("ProgressReading") : null);
+    }
+
+    // The weak-spot page's headings stand over figures, not over the words that they are being read.
+    private void SetHeadings(bool shown)
+    {
+        OperationHeading?.SetActive(shown);
+        SizeHeading?.SetActive(shown);
+        WeakestHeading?.SetActive(shown);
+    }
+
+    // The line where the figures go: the wait, a failure, or nothing once they are there.
+    private void SetReading(string? text)
+    {
+        foreach (var label in ReadingLabels)
+        {
+            label.Object.SetActive(text is not null);
+            label.Text = text ?? string.Empty;
+        }
+    }
+
+    // The end of an export, whether or not a screen is there to show it.
+    private static void Finish(GameHost host, HistoryExportJob job, HistoryExport result)
+    {
+        if (!result.Succeeded)
+        {
+            host.Log.Warning("The history could not be written: " + result.Error);
+        }
+
+        job.Finish(result);
+    }
+
+    // The export's bar and line, as the job stands.
+    private void ShowExport()
+    {
+        var job = exportJob.Value;
+        if (job is not null)
+        {
+            exportShown = job.Version;
+        }
+
+        var running = job is { Running: true };
+        ExportTrack?.SetActive(running);
+        if (ExportBar is not null)
+        {
+            ExportBar.SetActive(running);
+            var width = MathF.Max(ExportBarWidth * (job?.Fraction ?? 0f), 0.0001f);
+            ExportBar.Size = new Vector2(width, ExportBar.Size.Y);
+            ExportBar.Position = new Vector2(ExportBarLeft + (width / 2f), ExportBar.Position.Y);
+        }
+
+        if (job is null)
+        {
+            return;
+        }
+
+        var texts = Host.Services.Localization;
+        var export = job.Result;
+        var message = export switch
+        {
+            null => texts.Get("ProgressExporting"),
+            { Succeeded: true } => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExported"), NumberText.Int(export.Rows), export.Path),
+            _ => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExportFailed"), export.Error),
+        };
+
+        Write(ExportMessage, message);
     }
 
     private void WriteCharts(ILocalization texts)
     {
-        var scores = ScoresPoints(Chosen.Mode);
-        if (PointsTitle is not null)
-        {
-            PointsTitle.Text = texts.Get(scores ? "ProgressPointsChart" : "ProgressRightChart");
-        }
-
         var points = new List<float>(ShownGames.Count);
         var speed = new List<float>(ShownGames.Count);
         foreach (var game in ShownGames)
@@ -370,14 +552,14 @@ public sealed class ProgressScreen : Component
         WriteAll(StreakValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalStreak"), NumberText.Int(state.StreakOn(today))));
     }
 
-    private void WriteSpots(ILocalization texts, IReadOnlyList<AnswerRow> answers)
+    private void WriteSpots(ILocalization texts, ProgressFigures shown)
     {
-        var byOperation = HistoryFigures.Spots(answers, SpotKind.Operator);
-        var bySize = HistoryFigures.Spots(answers, SpotKind.Size);
+        var byOperation = shown.ByOperation;
+        var bySize = shown.BySize;
         WriteRows(texts, byOperation, OperationNames, OperationFigures, static (t, s) => WeakSpotText.OperationRow(t, s.Operators));
         WriteRows(texts, bySize, SizeNames, SizeFigures, static (t, s) => WeakSpotText.SizeRow(t, s.Size));
 
-        Weakest = HistoryFigures.Weakest(HistoryFigures.Spots(answers, SpotKind.OperatorAndSize), WeakestRows);
+        Weakest = shown.Weakest;
         var longest = 1;
         for (var i = 0; i < WeakestLines.Length; i++)
         {
@@ -402,6 +584,7 @@ public sealed class ProgressScreen : Component
         }
 
         NoWeakSpots?.Object.SetActive(Weakest.Count == 0);
+
         LayOutSpots(byOperation.Count, bySize.Count);
     }
 

@@ -19,9 +19,9 @@ public static class AchievementsPanel
 
     public static readonly Vector2 TileSize = new(0.98f, 0.4f);
 
-    public static readonly Color UnlockColor = Color.FromHex("#2E4560");
+    public static readonly Color UnlockColor = Theme.SurfaceLight;
 
-    public static readonly Color LockColor = Color.FromHex("#131C28");
+    public static readonly Color LockColor = Theme.Locked;
 
     public static int PageCount => (AchievementArt.Count + TilesPerPage - 1) / TilesPerPage;
 
@@ -109,13 +109,13 @@ public static class AchievementsPanel
         var panel = Ui.Panel(b, ObjectNames.AchievementDetails, PanelsList.PopUp, 2, shown: false);
         var root = panel.Object;
         Ui.Backdrop(b, "AchievementDetailsDim", root, Theme.Backdrop, blocksTaps: true);
-        var window = Ui.Box(b, "AchievementDetailsWindow", root, new Vector2(0f, 0.02f), new Vector2(0.94f, 0.96f), Theme.Card, SpriteShape.Rounded, 0.12f);
+        var window = Ui.Box(b, "AchievementDetailsWindow", root, new Vector2(0f, 0.02f), new Vector2(0.94f, 0.96f), Theme.Window, SpriteShape.Rounded, Theme.CardRoundness);
         window.Get<Sprite>()!.BlocksTaps = true;
         var disc = Ui.Box(b, "AchievementDetailsDisc", window, new Vector2(0f, 0.19f), new Vector2(0.46f, 0.46f), UnlockColor, SpriteShape.Circle);
         var picture = Pictures.View(b, ObjectNames.AchDetailsPicture, window, new Vector2(0f, 0.19f), new Vector2(0.36f, 0.36f), AchievementArt.MaxLayers);
-        var name = Ui.Text(b, ObjectNames.AchDetailsName, window, string.Empty, new Vector2(0f, -0.1f), Theme.HeadingSize, Theme.TextOnLight, size: new Vector2(0.9f, 0.1f));
-        var desc = Ui.Text(b, ObjectNames.AchDetailsDesc, window, string.Empty, new Vector2(0f, -0.2f), Theme.BodySize, Theme.TextDimOnLight, size: new Vector2(0.9f, 0.08f));
-        var close = Ui.LocalizedButton(b, ObjectNames.AchDetailsCloseButton, window, new Vector2(0f, -0.35f), GamePopUps.ButtonSize, Theme.AccentOnLight, "AchClose", Theme.BodySize);
+        var name = Ui.Text(b, ObjectNames.AchDetailsName, window, string.Empty, new Vector2(0f, -0.1f), Theme.HeadingSize, Theme.Text, size: new Vector2(0.9f, 0.1f));
+        var desc = Ui.Text(b, ObjectNames.AchDetailsDesc, window, string.Empty, new Vector2(0f, -0.2f), Theme.BodySize, Theme.TextDim, size: new Vector2(0.9f, 0.08f));
+        var close = Ui.LocalizedButton(b, ObjectNames.AchDetailsCloseButton, window, new Vector2(0f, -0.35f), GamePopUps.ButtonSize, Theme.Accent, "AchClose", Theme.BodySize);
         close.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.AchievmentPanel, false));
         panel.BackButton = close.Object;
 

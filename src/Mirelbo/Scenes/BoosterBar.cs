@@ -11,10 +11,10 @@ public static class BoosterBar
 {
     public static readonly Vector2 PillSize = new(0.235f, 0.12f);
 
-    public static readonly Color SkipInk = Color.FromHex("#1565C0");
-    public static readonly Color HelperInk = Color.FromHex("#E69100");
-    public static readonly Color FreezeInk = Color.FromHex("#0097A7");
-    public static readonly Color TimerStopInk = Color.FromHex("#7B1FA2");
+    public static readonly Color SkipInk = Theme.AccentInk;
+    public static readonly Color HelperInk = Theme.WarmInk;
+    public static readonly Color FreezeInk = Theme.CyanInk;
+    public static readonly Color TimerStopInk = Theme.VioletInk;
 
     /// <summary>From the middle of one pill to the next.</summary>
     private static readonly float Step = PillSize.X + 0.035f;
@@ -36,14 +36,14 @@ public static class BoosterBar
         BoosterPills(b, bar, boost, -1.5f * Step);
 
         var stop = Pill(b, bar, ObjectNames.TimerStopButton, 1.5f * Step, TimerStopInk, BoosterIcons.TimerStop);
-        var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.058f, 0f), 30f, Theme.TextOnLight, size: new Vector2(0.11f, 0.1f));
+        var left = Ui.Text(b, ObjectNames.TimerStopLabel, stop.Object, string.Empty, new Vector2(0.058f, 0f), 30f, Theme.Text, size: new Vector2(0.11f, 0.1f));
 
         // While no stop runs the pill's right half says what the button gives: a video.
         var video = Ui.Box(b, "TimerStopVideo", stop.Object, new Vector2(0.055f, 0f), new Vector2(0.05f, 0.05f), TimerStopInk, SpriteShape.Play);
         stop.Object.Add(new PlaceholderMark { Label = left, Mark = video });
 
         // The note stands over the timer-stop pill like a tooltip, across the foot of the question card.
-        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.TextOnLight, SpriteShape.Rounded, 0.5f);
+        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.Text, SpriteShape.Rounded, 0.5f);
         Ui.Text(b, ObjectNames.TimerStopNote + "Label", note, string.Empty, Vector2.Zero, 30f, Theme.Text, size: note.Size);
         var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
         stop.OnClick(timerStop.ClickOnTimerButton);
@@ -78,7 +78,7 @@ public static class BoosterBar
 
     private static Button Pill(SceneBuilder b, SceneObject bar, string name, float x, Color ink, Action<SceneBuilder, SceneObject, Color> icon)
     {
-        var pill = Ui.Button(b, name, bar, new Vector2(x, 0f), PillSize, Theme.Card, roundness: 0.5f);
+        var pill = Ui.Button(b, name, bar, new Vector2(x, 0f), PillSize, Theme.SurfaceLight, roundness: Theme.ButtonRoundness);
         var art = b.Add(name + "Icon", pill.Object);
         art.Position = new Vector2(-0.055f, 0f);
         art.Scale = new Vector3(IconScale, IconScale, 1f);
@@ -88,7 +88,7 @@ public static class BoosterBar
 
     private static void Count(SceneBuilder b, SceneObject pill, string name, PrefsStrings key)
     {
-        var text = Ui.Text(b, name, pill, string.Empty, new Vector2(0.05f, 0f), 44f, Theme.TextOnLight, size: new Vector2(0.12f, 0.1f));
+        var text = Ui.Text(b, name, pill, string.Empty, new Vector2(0.05f, 0f), 44f, Theme.Text, size: new Vector2(0.12f, 0.1f));
         text.Object.Add(new BoostLabel { BoostLabelText = key });
     }
 }

@@ -33,7 +33,7 @@ public static class BrainiacScreenScene
         var progress = Ui.Box(b, "ProgressCard", root, new Vector2(0f, 0.64f), new Vector2(width - 0.14f, 0.3f), Theme.Surface, SpriteShape.Rounded, 0.2f);
         Ui.Localized(b, "RankCaption", progress, "Rank", new Vector2(0f, 0.1f), Theme.SmallSize, Theme.TextDim);
         var rank = Ui.Localized(b, ObjectNames.RankName, progress, string.Empty, new Vector2(0f, 0.03f), Theme.HeadingSize);
-        var score = Ui.Text(b, ObjectNames.ScoreLable, progress, string.Empty, new Vector2(0f, -0.08f), Theme.BodySize * 1.1f, Theme.Warm);
+        var score = Ui.Text(b, ObjectNames.ScoreLable, progress, string.Empty, new Vector2(0f, -0.08f), Theme.BodySize * 1.1f, Theme.WarmInk);
         RankList.Build(b, root, RankListCentre, new Vector2(width - 0.14f, RankListHeight), score.Object);
         var ads = b.Add(ObjectNames.AdController).Add<AdController>();
         VideoButtons.Boosters(b, ObjectNames.BoostersVideoButton, root, new Vector2(0f, -0.27f), ads.ShowRewardsVideoAd);

@@ -14,12 +14,12 @@ public static class DailyEventWindow
         var panel = Ui.Panel(b, ObjectNames.DailyEventPanel, PanelsList.PopUpDailyEvent, 3, shown: false);
         var root = panel.Object;
         Ui.Backdrop(b, "DailyEventDim", root, Theme.Backdrop, blocksTaps: true);
-        var window = Ui.Box(b, "DailyEventWindow", root, new Vector2(0f, 0.02f), new Vector2(0.94f, 0.6f), Theme.Card, SpriteShape.Rounded, 0.12f);
+        var window = Ui.Box(b, "DailyEventWindow", root, new Vector2(0f, 0.02f), new Vector2(0.94f, 0.6f), Theme.Window, SpriteShape.Rounded, Theme.CardRoundness);
         window.Get<Sprite>()!.BlocksTaps = true;
-        Ui.Box(b, "DailyEventIcon", window, new Vector2(0f, 0.17f), new Vector2(0.14f, 0.14f), Theme.Warm, SpriteShape.Clock);
-        Ui.Localized(b, "DailyEventTitle", window, "DailyTitle", new Vector2(0f, 0.04f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.88f, 0.09f));
-        Ui.Localized(b, "DailyEventText", window, "DailySoon", new Vector2(0f, -0.06f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.06f));
-        var close = Ui.LocalizedButton(b, "DailyEventCloseButton", window, new Vector2(0f, -0.19f), GamePopUps.ButtonSize, Theme.AccentOnLight, "AchClose", Theme.BodySize);
+        Ui.Box(b, "DailyEventIcon", window, new Vector2(0f, 0.17f), new Vector2(0.14f, 0.14f), Theme.WarmInk, SpriteShape.Clock);
+        Ui.Localized(b, "DailyEventTitle", window, "DailyTitle", new Vector2(0f, 0.04f), Theme.HeadingSize, Theme.Text, new Vector2(0.88f, 0.09f));
+        Ui.Localized(b, "DailyEventText", window, "DailySoon", new Vector2(0f, -0.06f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.06f));
+        var close = Ui.LocalizedButton(b, "DailyEventCloseButton", window, new Vector2(0f, -0.19f), GamePopUps.ButtonSize, Theme.Accent, "AchClose", Theme.BodySize);
         close.OnClick(() => PanelManager.instance.ActivatePanel(PanelsList.GamePanel, false));
         panel.BackButton = close.Object;
         return b.Add("DailyEvent").Add<DailyEventController>();

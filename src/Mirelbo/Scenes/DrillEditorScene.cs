@@ -64,8 +64,8 @@ public static class DrillEditorScene
             y -= 0.12f;
         }
 
-        editor.Message = Ui.Text(b, "DrillMessage", root, string.Empty, new Vector2(0f, -0.3f), Theme.SmallSize * 0.8f, Theme.Warm, size: new Vector2(width - 0.06f, 0.16f));
-        var start = Ui.LocalizedButton(b, "DrillStart", root, new Vector2(0f, -0.55f), new Vector2(0.8f, 0.14f), Theme.GoodOnLight, "DrillStart", Theme.HeadingSize);
+        editor.Message = Ui.Text(b, "DrillMessage", root, string.Empty, new Vector2(0f, -0.3f), Theme.SmallSize * 0.8f, Theme.WarmInk, size: new Vector2(width - 0.06f, 0.16f));
+        var start = Ui.LocalizedButton(b, "DrillStart", root, new Vector2(0f, -0.55f), new Vector2(0.8f, 0.14f), Theme.Good, "DrillStart", Theme.HeadingSize);
         start.OnClick(() => editor.Start());
         start.Object.Add<KeyFocusStart>();
     }

@@ -20,9 +20,9 @@ public static class GameAlcoholScene
     public const string Name = GameScenes.AlcoholScene;
 
     /// <summary>The mode's own colour on the light screens: the countdown and the verdict.</summary>
-    public static readonly Color AlcoholColor = Color.FromHex("#AD1457");
+    public static readonly Color AlcoholColor = Theme.PinkInk;
 
-    public static readonly Color WrongColor = Color.FromHex("#C62828");
+    public static readonly Color WrongColor = Theme.BadInk;
 
     /// <summary>Where the test's figures begin on the verdict card, under its two counts.</summary>
     public const float FiguresTop = 0.01f;
@@ -32,7 +32,7 @@ public static class GameAlcoholScene
         var reload = SceneBasics.Add(b);
         Action again = () => GameBoard.Leave(reload, reload.StartAlcohol);
         Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         // The board stays in view under the result panel, which dims it.
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
@@ -90,7 +90,7 @@ public static class GameAlcoholScene
         var verdict = new Alcohol_GameOverManager
         {
             Test = timeoutTile,
-            RightLabel = Ui.Text(b, ObjectNames.RightLabel, panel, string.Empty, new Vector2(0f, 0.16f), Theme.BodySize, Theme.GoodOnLight, size: size),
+            RightLabel = Ui.Text(b, ObjectNames.RightLabel, panel, string.Empty, new Vector2(0f, 0.16f), Theme.BodySize, Theme.GoodInk, size: size),
             ErrorLabel = Ui.Text(b, ObjectNames.ErrorLabel, panel, string.Empty, new Vector2(0f, 0.08f), Theme.BodySize, WrongColor, size: size),
         };
         GameFiguresRow.Build(b, panel, FiguresTop);

@@ -14,11 +14,11 @@ public static class GameBlitzScene
     public const string Name = GameScenes.BlitzScene;
 
     /// <summary>The mode's own colour on the light screens: the countdown and the best score.</summary>
-    public static readonly Color BlitzColor = Color.FromHex("#E65100");
+    public static readonly Color BlitzColor = Theme.WarmInk;
 
-    public static readonly Color YesColor = Theme.GoodOnLight;
+    public static readonly Color YesColor = Theme.Good;
 
-    public static readonly Color NoColor = Color.FromHex("#C62828");
+    public static readonly Color NoColor = Theme.Bad;
 
     /// <summary>Where the two tiles stand, side by side on the panel below the card.</summary>
     public static readonly Vector2 YesPlace = new(-0.27f, -0.47f);
@@ -35,7 +35,7 @@ public static class GameBlitzScene
         var reload = SceneBasics.Add(b);
         Action again = () => GameBoard.Leave(reload, reload.StartBlitz);
         Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         // The board stays in view under the result panel, which dims it.
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
@@ -49,7 +49,7 @@ public static class GameBlitzScene
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.QuestionLogic, ObjectNames.Question, new Blitz_QuestionLogic());
         var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card);
         var secondPanel = GameBoard.GridPanel(b, game);
-        Ui.Localized(b, "BlitzAsk", game, "BlitzAsk", new Vector2(0f, 0.01f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(1f, 0.1f));
+        Ui.Localized(b, "BlitzAsk", game, "BlitzAsk", new Vector2(0f, 0.01f), Theme.BodySize, Theme.TextDim, new Vector2(1f, 0.1f));
         var yes = JudgeTile(b, game, ObjectNames.YesTile, YesPlace, YesColor, "Yes", "Y / ←");
         var no = JudgeTile(b, game, ObjectNames.NoTile, NoPlace, NoColor, "No", "N / →");
 
@@ -104,13 +104,13 @@ public static class GameBlitzScene
     private static SceneObject BuildGameOver(SceneBuilder b, SceneObject panel)
     {
         GameBoard.ResultCard(b, panel, "GameOver", "GameOver", titleY: 0.58f);
-        Ui.Localized(b, "GameScoreCaption", panel, "Score", new Vector2(-0.23f, 0.43f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
-        Ui.Text(b, ObjectNames.GameScore, panel, "0", new Vector2(-0.23f, 0.28f), 130f, Theme.AccentOnLight, size: new Vector2(0.44f, 0.22f));
-        Ui.Localized(b, "BestScoreCaption", panel, "Best", new Vector2(0.23f, 0.43f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.44f, 0.08f));
+        Ui.Localized(b, "GameScoreCaption", panel, "Score", new Vector2(-0.23f, 0.43f), Theme.BodySize, Theme.TextDim, new Vector2(0.44f, 0.08f));
+        Ui.Text(b, ObjectNames.GameScore, panel, "0", new Vector2(-0.23f, 0.28f), 130f, Theme.AccentInk, size: new Vector2(0.44f, 0.22f));
+        Ui.Localized(b, "BestScoreCaption", panel, "Best", new Vector2(0.23f, 0.43f), Theme.BodySize, Theme.TextDim, new Vector2(0.44f, 0.08f));
         Ui.Text(b, ObjectNames.BestScore, panel, "0", new Vector2(0.23f, 0.28f), 130f, BlitzColor, size: new Vector2(0.44f, 0.22f));
         Ui.Box(b, "ScoreDivider", panel, new Vector2(0f, 0.34f), new Vector2(0.006f, 0.26f), Theme.Edge, SpriteShape.Rectangle);
         GameFiguresRow.Build(b, panel, FiguresTop);
-        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, 0.11f), new Vector2(0.6f, 0.09f), BlitzColor, SpriteShape.Rounded, 1f);
+        var badge = Ui.Box(b, ObjectNames.NewBest, panel, new Vector2(0f, 0.11f), new Vector2(0.6f, 0.09f), Theme.Warm, SpriteShape.Rounded, Theme.ChipRoundness);
         Ui.Box(b, "NewBestStar", badge, new Vector2(-0.2f, 0f), new Vector2(0.055f, 0.055f), Theme.Text, SpriteShape.Star);
         Ui.Localized(b, "NewBestLabel", badge, "NewBest", new Vector2(0.025f, 0f), Theme.SmallSize, Theme.Text, new Vector2(0.42f, 0.08f));
         return badge;

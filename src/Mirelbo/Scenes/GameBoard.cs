@@ -9,8 +9,8 @@ namespace Mirelbo.Scenes;
 /// <summary>The parts every grid mode's game screen is built from, so all of them look like one game.</summary>
 /// <remarks>
 /// Laid out for the 720×1280 portrait screen: a score strip at the top, the question card below it, the
-/// answer grid on its own panel at the bottom. The screen is light: the flash surfaces rest at white, and
-/// the tiles carry white numbers on strong colours.
+/// answer grid on its own panel at the bottom. The board is the theme's dark slate: its flash surfaces
+/// are tinted white at rest, which shows their own colour, and the tiles carry white numbers on strong colours.
 /// </remarks>
 public static class GameBoard
 {
@@ -22,7 +22,7 @@ public static class GameBoard
     public const float KeyFontSize = 30f;
 
     /// <summary>The key label is the number's colour, faint, so it reads as a hint beside the number and not as part of it.</summary>
-    public static readonly Color KeyInk = Color.White.WithAlpha(0.6f);
+    public static readonly Color KeyInk = Color.White.WithAlpha(0.85f);
 
     /// <summary>The side of a colour's symbol on a tile.</summary>
     public const float MarkSize = 0.05f;
@@ -32,21 +32,13 @@ public static class GameBoard
 
     public const float BoxMarkInset = 0.032f;
 
-    /// <summary>Six colours far apart in hue, each dark enough for a white number.</summary>
-    public static readonly Color[] TilePalette =
-    [
-        Color.FromHex("#D32F2F"),
-        Color.FromHex("#E65100"),
-        Color.FromHex("#2E7D32"),
-        Color.FromHex("#00838F"),
-        Color.FromHex("#1565C0"),
-        Color.FromHex("#6A1B9A"),
-    ];
+    /// <summary>The tiles' colours (<see cref="Theme.TilePalette"/>).</summary>
+    public static readonly Color[] TilePalette = Theme.TilePalette;
 
-    /// <summary>The colours the white surfaces flash to after a right and after a wrong answer.</summary>
-    public static readonly Color RightFlash = Color.FromHex("#B9F0C6");
+    /// <summary>The tints the board's surfaces flash to after a right and after a wrong answer.</summary>
+    public static readonly Color RightFlash = Theme.RightFlash;
 
-    public static readonly Color FailFlash = Color.FromHex("#FFC9CE");
+    public static readonly Color FailFlash = Theme.FailFlash;
 
     /// <summary>Where the question card rests on a plain board (<see cref="BoardLayout.Plain"/>).</summary>
     public static readonly Vector2 CardHome = new(0f, 0.37f);
@@ -59,14 +51,21 @@ public static class GameBoard
     /// <summary>The middle of a plain board's grid.</summary>
     public static readonly Vector2 GridCentre = new(0f, -0.42f);
 
-    /// <summary>A flash surface: white at rest, over a faint edge so it reads as a card.</summary>
+    /// <summary>The board's page, the backdrop that flashes with the panels: its tint rests at white, showing its own colour.</summary>
+    public static SceneObject Page(SceneBuilder b)
+    {
+        var page = Ui.Backdrop(b, ObjectNames.Background, null, Color.White);
+        page.Get<TextureWidget>()!.Texture = Theme.Board;
+        return page;
+    }
+
+    /// <summary>A flash surface: a panel of the board, its tint white at rest.</summary>
     public static SceneObject Surface(SceneBuilder b, string name, SceneObject parent, Vector2 position, Vector2 size)
     {
-        Ui.Box(b, name + "Edge", parent, position, size + new Vector2(0.012f, 0.012f), Theme.Edge, roundness: 0.12f);
         var surface = b.Add(name, parent);
         surface.Position = position;
         surface.Size = size;
-        surface.Add(new TextureWidget { Color = Theme.Paper, Shape = SpriteShape.Rounded, Roundness = 0.12f });
+        surface.Add(new TextureWidget { Color = Color.White, Texture = Theme.BoardPanel, Shape = SpriteShape.Rounded, Roundness = Theme.CardRoundness });
         return surface;
     }
 
@@ -76,13 +75,13 @@ public static class GameBoard
 
     /// <summary>The score line in the middle of the top strip.</summary>
     public static Label ScoreLine(SceneBuilder b, SceneObject game) =>
-        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.TextOnLight, size: new Vector2(0.64f, 0.09f));
+        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.Text, size: new Vector2(0.64f, 0.09f));
 
     /// <summary>The clock: its icon and the label the timer writes.</summary>
     public static Label Clock(SceneBuilder b, SceneObject game, string text = "")
     {
-        Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.TextDimOnLight, SpriteShape.Clock);
-        return Ui.Text(b, ObjectNames.TimeLabel, game, text, new Vector2(0.1f, 0.725f), 60f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.1f));
+        Ui.Box(b, "TimeIcon", game, new Vector2(-0.1f, 0.725f), new Vector2(0.07f, 0.07f), Theme.TextDim, SpriteShape.Clock);
+        return Ui.Text(b, ObjectNames.TimeLabel, game, text, new Vector2(0.1f, 0.725f), 60f, Theme.Text, TextAlign.Left, new Vector2(0.3f, 0.1f));
     }
 
     /// <summary>The question card named <paramref name="name"/>, moved by <paramref name="motion"/>, with its line layout and its answer box.</summary>
@@ -92,7 +91,7 @@ public static class GameBoard
     {
         layout ??= BoardLayout.Plain;
         var home = layout.CardHome;
-        var card = Ui.Box(b, name, game, home + new Vector2(CardFlight, 0f), new Vector2(1.07f, layout.CardHeight), Theme.Card, roundness: 0.2f);
+        var card = Ui.Box(b, name, game, home + new Vector2(CardFlight, 0f), new Vector2(1.07f, layout.CardHeight), Theme.SurfaceLight, roundness: Theme.RowRoundness);
         motion.Home = home;
         motion.Target = home - new Vector2(CardFlight, 0f);
         motion.TargetNew = home + new Vector2(CardFlight, 0f);
@@ -101,7 +100,7 @@ public static class GameBoard
         // The longest line, "(12 * 12) + (12 * 12) =", fits the card at this size.
         var line = b.Add(ObjectNames.QuestionLine, card);
         line.Position = new Vector2(0f, layout.LineY);
-        var question = Ui.Text(b, questionName, line, string.Empty, Vector2.Zero, 56f, Theme.TextOnLight, size: new Vector2(1.03f, 0.14f));
+        var question = Ui.Text(b, questionName, line, string.Empty, Vector2.Zero, 56f, Theme.Text, size: new Vector2(1.03f, 0.14f));
 
         var boxSize = new Vector2(0.36f, layout.BoxHeight);
         var box = Ui.Box(b, ObjectNames.AnswerTile, card, new Vector2(0f, layout.BoxY), boxSize, RightAnswer.HardBoxColor, roundness: 0.35f);
@@ -123,9 +122,9 @@ public static class GameBoard
         layout ??= BoardLayout.Plain;
         var power = b.Add(ObjectNames.PowerQuestion, card);
         power.Position = new Vector2(0f, layout.LineY);
-        var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.TextOnLight, TextAlign.Right, new Vector2(0.5f, 0.16f));
-        var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.2f, 0.1f));
-        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.TextOnLight, TextAlign.Left, new Vector2(0.3f, 0.16f));
+        var powerBase = Ui.Text(b, ObjectNames.PowerBase, power, string.Empty, new Vector2(-0.29f, 0f), 84f, Theme.Text, TextAlign.Right, new Vector2(0.5f, 0.16f));
+        var exponent = Ui.Text(b, ObjectNames.PowerExponent, power, string.Empty, new Vector2(0.07f, 0.065f), 50f, Theme.Text, TextAlign.Left, new Vector2(0.2f, 0.1f));
+        Ui.Text(b, "PowerEquals", power, "=", new Vector2(0.245f, 0f), 84f, Theme.Text, TextAlign.Left, new Vector2(0.3f, 0.16f));
         power.SetActive(false);
         return (power, powerBase, exponent);
     }
@@ -140,11 +139,11 @@ public static class GameBoard
     {
         var root = panel.Object;
         Ui.Backdrop(b, "CountDownBackdrop", root, Theme.Backdrop, blocksTaps: true);
-        var window = Ui.Box(b, "CountDownWindow", root, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.86f), Theme.Card, roundness: 0.15f);
-        Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.84f, 0.1f));
+        var window = Ui.Box(b, "CountDownWindow", root, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.86f), Theme.Window, roundness: Theme.CardRoundness);
+        Ui.Localized(b, "CountDownTitle", window, "GetReady", new Vector2(0f, 0.28f), Theme.HeadingSize, Theme.Text, new Vector2(0.84f, 0.1f));
         var label = Ui.Text(b, ObjectNames.CountDownLabel, window, "5", new Vector2(0f, 0.03f), 200f, digitColor, size: new Vector2(0.6f, 0.3f));
         var countDown = new T { CountDownLabel = label };
-        var start = Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.GoodOnLight, "StartNow", Theme.HeadingSize);
+        var start = Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.Good, "StartNow", Theme.HeadingSize);
         start.OnClick(countDown.ClosePanel);
         start.Object.Add<KeyFocusStart>();
         panel.BackButton = start.Object;
@@ -177,11 +176,11 @@ public static class GameBoard
     public static void TimedStrip(SceneBuilder b, SimplePanel gamePanel, string titleKey, PauseController pause, string clockText)
     {
         var game = gamePanel.Object;
-        var button = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.AccentOnLight);
+        var button = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.Accent);
         button.OnClick(pause.EnablePause);
         gamePanel.BackButton = button.Object;
         ScoreLine(b, game);
-        Ui.Localized(b, ObjectNames.Title, game, titleKey, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+        Ui.Localized(b, ObjectNames.Title, game, titleKey, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDim, new Vector2(0.3f, 0.07f))
             .Get<Label>()!.Align = TextAlign.Left;
         Clock(b, game, clockText);
     }
@@ -206,7 +205,7 @@ public static class GameBoard
         {
             var tile = b.Add(ObjectNames.Tiles[i], grid);
             tile.Size = cell;
-            tile.Add(new Sprite { Color = palette[i % palette.Length].WithAlpha(0f), Roundness = 0.22f });
+            tile.Add(new Sprite { Color = palette[i % palette.Length].WithAlpha(0f), Roundness = Theme.TileRoundness });
             var button = tile.Add(new Button { PressedColor = new Color(0.3f, 0.33f, 0.38f, 1f) });
             var check = tile.Add<T>();
             button.OnClick(check.GetRightAnswer);
@@ -264,8 +263,8 @@ public static class GameBoard
     public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize, float extraFoot = 0f)
     {
         Dim(b, panel, name);
-        Ui.Box(b, name + "Card", panel, new Vector2(0f, -(extraFoot / 2f)), new Vector2(0.98f, 1.42f + extraFoot), Theme.Card, roundness: 0.13f);
-        Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.TextOnLight);
+        Ui.Box(b, name + "Card", panel, new Vector2(0f, -(extraFoot / 2f)), new Vector2(0.98f, 1.42f + extraFoot), Theme.Window, roundness: Theme.CardRoundness);
+        Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.Text, new Vector2(0.9f, titleSize * 1.3f / b.Host.Screen.PixelsPerUnit));
     }
 
     /// <summary>
@@ -289,7 +288,7 @@ public static class GameBoard
         // The line starts right after the tile, so the two read as one: the tile, then its question.
         var left = MissedTileX + (tileSize.X / 2f) + 0.03f;
         var right = 0.47f;
-        var line = Ui.Text(b, ObjectNames.MissedQuestion, panel, string.Empty, new Vector2((left + right) / 2f, y), Theme.SmallSize, Theme.TextDimOnLight, TextAlign.Left, new Vector2(right - left, height));
+        var line = Ui.Text(b, ObjectNames.MissedQuestion, panel, string.Empty, new Vector2((left + right) / 2f, y), Theme.SmallSize, Theme.TextDim, TextAlign.Left, new Vector2(right - left, height));
         return (line, tile);
     }
 
@@ -309,13 +308,13 @@ public static class GameBoard
     {
         var panel = Ui.Panel(b, ObjectNames.PausePanel, PanelsList.PausePanel, slot, shown: false);
         Ui.Backdrop(b, "PauseBackdrop", panel.Object, Theme.Background, blocksTaps: true);
-        Ui.Box(b, "PauseCard", panel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Card, roundness: 0.15f);
-        Ui.Localized(b, "PauseTitle", panel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.TextOnLight);
-        var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, panel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.GoodOnLight, "Resume", Theme.HeadingSize);
+        Ui.Box(b, "PauseCard", panel.Object, new Vector2(0f, 0.04f), new Vector2(0.92f, 0.86f), Theme.Window, roundness: Theme.CardRoundness);
+        Ui.Localized(b, "PauseTitle", panel.Object, "Pause", new Vector2(0f, 0.3f), Theme.TitleSize, Theme.Text);
+        var resume = Ui.LocalizedButton(b, ObjectNames.ResumeButton, panel.Object, new Vector2(0f, 0f), new Vector2(0.7f, 0.16f), Theme.Good, "Resume", Theme.HeadingSize);
         resume.OnClick(pause.DisablePause);
         resume.Object.Add<KeyFocusStart>();
         panel.BackButton = resume.Object;
-        Ui.LocalizedButton(b, ObjectNames.PauseLeaveButton, panel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.AccentOnLight, "PauseLeave", Theme.HeadingSize)
+        Ui.LocalizedButton(b, ObjectNames.PauseLeaveButton, panel.Object, new Vector2(0f, -0.22f), new Vector2(0.7f, 0.16f), Theme.Accent, "PauseLeave", Theme.HeadingSize)
             .OnClick(leave);
         return panel;
     }
@@ -324,12 +323,12 @@ public static class GameBoard
     /// <param name="menuKey">The way back's caption: the main menu's unless the game was reached from elsewhere.</param>
     public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu, string menuKey = "Menu")
     {
-        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.37f), new Vector2(0.8f, 0.16f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.37f), new Vector2(0.8f, 0.16f), Theme.Good, "PlayAgain", Theme.HeadingSize);
         again.OnClick(playAgain);
 
         // Enter plays again on a result panel; the focus ring starts there too, so Enter means the same with it up.
         again.Object.Add<KeyFocusStart>();
-        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.56f), new Vector2(0.8f, 0.16f), Theme.AccentOnLight, menuKey, Theme.HeadingSize);
+        var back = Ui.LocalizedButton(b, menuName, panel.Object, new Vector2(0f, -0.56f), new Vector2(0.8f, 0.16f), Theme.Accent, menuKey, Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;
         return again;

@@ -42,7 +42,7 @@ public static class GameBrainiacScene
     {
         var reload = SceneBasics.Add(b);
 
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         // The board stays in view under the pause and game-over panels, which dim it.
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
@@ -54,9 +54,9 @@ public static class GameBrainiacScene
         pauseButton.OnClick(pause.EnablePause);
         gamePanel.BackButton = pauseButton.Object;
         GameBoard.ScoreLine(b, game);
-        Ui.Box(b, ObjectNames.LivesSprite, game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.Bad, SpriteShape.Heart);
-        Ui.Text(b, ObjectNames.LivesLabel, game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.TextOnLight, size: new Vector2(0.1f, 0.09f));
-        Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Left, new Vector2(0.3f, 0.07f))
+        Ui.Box(b, ObjectNames.LivesSprite, game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.BadInk, SpriteShape.Heart);
+        Ui.Text(b, ObjectNames.LivesLabel, game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.Text, size: new Vector2(0.1f, 0.09f));
+        Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDim, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();
         var clock = GameBoard.Clock(b, game);
 
@@ -70,8 +70,8 @@ public static class GameBrainiacScene
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
         GameBoard.ResultCard(b, over, "GameOver", "GameOver", titleY: 0.58f, extraFoot: MissedFoot);
-        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.45f), Theme.BodySize, Theme.TextDimOnLight);
-        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.33f), 120f, Theme.AccentOnLight, size: new Vector2(1f, 0.2f));
+        Ui.Localized(b, "GameScoreCaption", over, "Score", new Vector2(0f, 0.45f), Theme.BodySize, Theme.TextDim);
+        Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.32f), 120f, Theme.AccentInk, size: new Vector2(1f, 0.2f));
         GameFiguresRow.Build(b, over, GameBoard.FiguresTop);
         var playAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, () => PlayAgain(reload), () => BackToMenu(reload));
 

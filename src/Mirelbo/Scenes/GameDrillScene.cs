@@ -21,14 +21,14 @@ public static class GameDrillScene
 
         Action again = () => GameBoard.Leave(reload, () => reload.Host.LoadScene(Name));
         Action back = () => GameBoard.Leave(reload, () => DrillPlan.Back(reload.Host));
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
         var pause = b.Add("Pause").Add<PauseController>();
         GameBoard.TimedStrip(b, gamePanel, "Drill", pause, NumberText.Tenths(drill.Seconds));
-        var count = Ui.Text(b, "DrillCount", game, string.Empty, new Vector2(0.33f, 0.725f), 32f, Theme.TextDimOnLight, TextAlign.Right, new Vector2(0.3f, 0.07f));
+        var count = Ui.Text(b, "DrillCount", game, string.Empty, new Vector2(0.33f, 0.725f), 32f, Theme.TextDim, TextAlign.Right, new Vector2(0.3f, 0.07f));
 
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Drill_QuestionLogic());
         var (power, powerBase, exponent) = GameBoard.PowerLayout(b, card);
@@ -37,7 +37,7 @@ public static class GameDrillScene
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 1, shown: false);
         GameBoard.ResultCard(b, overPanel.Object, "DrillOver", "DrillDone");
-        var resultLine = Ui.Text(b, "DrillResult", overPanel.Object, string.Empty, new Vector2(0f, 0.34f), Theme.HeadingSize, Theme.TextOnLight, size: new Vector2(0.9f, 0.1f));
+        var resultLine = Ui.Text(b, "DrillResult", overPanel.Object, string.Empty, new Vector2(0f, 0.34f), Theme.HeadingSize, Theme.Text, size: new Vector2(0.9f, 0.1f));
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
 

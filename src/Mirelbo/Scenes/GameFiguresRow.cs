@@ -14,10 +14,10 @@ namespace Mirelbo.Scenes;
 public static class GameFiguresRow
 {
     /// <summary>The colour of a figure that beat a record, and of the record line: a gold dark enough to read on the light card.</summary>
-    public static readonly Color RecordColor = Color.FromHex("#9A6F00");
+    public static readonly Color RecordColor = Theme.WarmInk;
 
     /// <summary>The panel under the figures: a shade darker than the card.</summary>
-    public static readonly Color PanelColor = Color.FromHex("#DCE3EC");
+    public static readonly Color PanelColor = Theme.SurfaceLight;
 
     /// <summary>Height of the panel, from <c>top</c> down; the record line lies under it.</summary>
     public const float PanelHeight = 0.19f;
@@ -36,22 +36,22 @@ public static class GameFiguresRow
         var row = b.Add(ObjectNames.GameFigures, card);
         row.Position = new Vector2(0f, top);
         Ui.Box(b, "FiguresPanel", row, new Vector2(0f, -PanelHeight / 2f), new Vector2((3 * ColumnPitch) - 0.01f, PanelHeight), PanelColor, roundness: 0.3f);
-        Ui.Localized(b, "FiguresHeading", row, "FiguresHeading", new Vector2(0f, -0.033f), CaptionSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.045f));
+        Ui.Localized(b, "FiguresHeading", row, "FiguresHeading", new Vector2(0f, -0.033f), CaptionSize, Theme.TextDim, new Vector2(0.9f, 0.045f));
 
-        var figures = new GameFigures { PlainColor = Theme.TextOnLight, RecordColor = RecordColor };
+        var figures = new GameFigures { PlainColor = Theme.Text, RecordColor = RecordColor };
         figures.PointsValue = Value(b, row, "FigurePointsValue", -1);
         figures.PerMinuteValue = Value(b, row, "FigurePerMinuteValue", 0);
         figures.AccuracyValue = Value(b, row, "FigureAccuracyValue", 1);
-        figures.PointsCaption = Ui.Text(b, "FigurePointsCaption", row, string.Empty, Caption(-1), CaptionSize, Theme.TextDimOnLight, size: new Vector2(ColumnWidth, 0.045f));
-        Ui.Localized(b, "FigurePerMinuteCaption", row, "FigurePerMinute", Caption(0), CaptionSize, Theme.TextDimOnLight, new Vector2(ColumnWidth, 0.045f));
-        Ui.Localized(b, "FigureAccuracyCaption", row, "FigureAccuracy", Caption(1), CaptionSize, Theme.TextDimOnLight, new Vector2(ColumnWidth, 0.045f));
+        figures.PointsCaption = Ui.Text(b, "FigurePointsCaption", row, string.Empty, Caption(-1), CaptionSize, Theme.TextDim, size: new Vector2(ColumnWidth, 0.045f));
+        Ui.Localized(b, "FigurePerMinuteCaption", row, "FigurePerMinute", Caption(0), CaptionSize, Theme.TextDim, new Vector2(ColumnWidth, 0.045f));
+        Ui.Localized(b, "FigureAccuracyCaption", row, "FigureAccuracy", Caption(1), CaptionSize, Theme.TextDim, new Vector2(ColumnWidth, 0.045f));
         figures.RecordLine = Ui.Text(b, "FigureRecordLine", row, string.Empty, new Vector2(0f, -(PanelHeight + 0.045f)), 32f, RecordColor, size: new Vector2(0.94f, 0.055f));
         row.Add(figures);
         return figures;
     }
 
     private static Label Value(SceneBuilder b, SceneObject row, string name, int column) =>
-        Ui.Text(b, name, row, string.Empty, new Vector2(column * ColumnPitch, -0.095f), ValueSize, Theme.TextOnLight, size: new Vector2(ColumnWidth, 0.085f));
+        Ui.Text(b, name, row, string.Empty, new Vector2(column * ColumnPitch, -0.095f), ValueSize, Theme.Text, size: new Vector2(ColumnWidth, 0.085f));
 
     private static Vector2 Caption(int column) => new(column * ColumnPitch, -0.152f);
 }

@@ -23,7 +23,7 @@ public static class GameInfinityScene
     public static readonly Color InfinityColor = Theme.Indigo;
 
     /// <summary>The bank of the game-over panel, on the light card.</summary>
-    public static readonly Color BankOnLight = Color.FromHex("#303F9F");
+    public static readonly Color BankInk = Theme.IndigoInk;
 
     public static readonly BoardLayout Layout = BoardLayout.WithBoosterBar;
 
@@ -32,7 +32,7 @@ public static class GameInfinityScene
         var reload = SceneBasics.Add(b);
         Action again = () => GameBoard.Leave(reload, reload.StartInfinityGame);
         Action menu = () => GameBoard.Leave(reload, reload.LoadInfinityMenu);
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         // The board stays in view under the pause and game-over panels, which dim it.
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
@@ -104,13 +104,13 @@ public static class GameInfinityScene
     {
         var bank = GameBoard.ScoreLine(b, game);
         bank.FontSize = 56f;
-        bank.Color = InfinityColor;
+        bank.Color = BankInk;
         var sign = b.Add("InfinitySign", game);
         sign.Position = new Vector2(0.4f, 0.875f);
         sign.Scale = new Vector3(0.45f, 0.45f, 1f);
-        Icons.Infinity(b, sign, InfinityColor);
-        Ui.Localized(b, "BankCaption", game, "InfinityBank", new Vector2(0f, 0.79f), 28f, Theme.TextDimOnLight, new Vector2(0.5f, 0.05f));
-        Ui.Localized(b, ObjectNames.Title, game, "infinity", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDimOnLight, new Vector2(0.3f, 0.07f))
+        Icons.Infinity(b, sign, BankInk);
+        Ui.Localized(b, "BankCaption", game, "InfinityBank", new Vector2(0f, 0.79f), 28f, Theme.TextDim, new Vector2(0.5f, 0.05f));
+        Ui.Localized(b, ObjectNames.Title, game, "infinity", new Vector2(-0.33f, 0.725f), 32f, Theme.TextDim, new Vector2(0.3f, 0.07f))
             .Get<Label>()!.Align = TextAlign.Left;
     }
 
@@ -123,11 +123,11 @@ public static class GameInfinityScene
     {
         var over = panel.Object;
         GameBoard.Dim(b, over, "GameOver");
-        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.045f), new Vector2(0.98f, 1.79f), Theme.Card, roundness: 0.12f);
-        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.84f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.94f, 0.1f));
-        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.745f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f));
-        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.625f), 96f, BankOnLight, size: new Vector2(0.9f, 0.15f));
-        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.505f), Theme.SmallSize, Theme.TextDimOnLight, size: new Vector2(0.9f, 0.06f));
+        Ui.Box(b, "GameOverCard", over, new Vector2(0f, 0.045f), new Vector2(0.98f, 1.79f), Theme.Window, roundness: Theme.CardRoundness);
+        Ui.Localized(b, "GameOverTitle", over, "GameOver", new Vector2(0f, 0.84f), Theme.HeadingSize, Theme.Text, new Vector2(0.94f, 0.1f));
+        Ui.Localized(b, "GameScoreCaption", over, "InfinityBank", new Vector2(0f, 0.745f), Theme.SmallSize, Theme.TextDim, new Vector2(0.9f, 0.06f));
+        gameOver.BankLabel = Ui.Text(b, ObjectNames.GameScore, over, "0", new Vector2(0f, 0.625f), 96f, BankInk, size: new Vector2(0.9f, 0.15f));
+        gameOver.BeforeLabel = Ui.Text(b, ObjectNames.BankBefore, over, string.Empty, new Vector2(0f, 0.505f), Theme.SmallSize, Theme.TextDim, size: new Vector2(0.9f, 0.06f));
 
         // This run's figures and the records it beat, as every mode's result card shows them.
         GameFiguresRow.Build(b, over, FiguresTop);
@@ -135,7 +135,7 @@ public static class GameInfinityScene
         var continueButton = VideoButtons.Continue(b, ObjectNames.ContinueVideoButton, over, new Vector2(0f, 0.04f), ads.ShowRewardsVideoAdContinue);
 
         var offer = new InfinityBonusOffer { GameOver = gameOver, ContinueButton = continueButton.Object };
-        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, -0.085f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.9f, 0.06f)).Object;
+        offer.BonusTitle = Ui.Localized(b, ObjectNames.BonusTitle, over, "InfinityBonusTitle", new Vector2(0f, -0.085f), Theme.SmallSize, Theme.TextDim, new Vector2(0.9f, 0.06f)).Object;
         var video = VideoButtons.Offer(b, ObjectNames.BonusVideoButton, over, new Vector2(0f, -0.2f), VideoButtons.ContinueSize, "InfinityBonusVideo", VideoButtons.ContinueFontSize, offer.WatchForBank);
         offer.VideoButton = video.Object;
 
@@ -143,18 +143,18 @@ public static class GameInfinityScene
         var caption = video.Object.FindChild(ObjectNames.BonusVideoButton + "Caption")!;
         caption.Get<LocalizedText>()!.Enabled = false;
         offer.VideoCaption = caption.Get<Label>();
-        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.355f), new Vector2(0.8f, 0.13f), Theme.GoodOnLight, "InfinityBonus50", VideoButtons.ContinueFontSize);
+        var fifty = Ui.LocalizedButton(b, ObjectNames.BonusFiftyButton, over, new Vector2(0f, -0.355f), new Vector2(0.8f, 0.13f), Theme.Good, "InfinityBonus50", VideoButtons.ContinueFontSize);
         fifty.OnClick(offer.TakeFifty);
         offer.FiftyButton = fifty.Object;
         gameOver.Offer = offer;
         b.Add(ObjectNames.BonusOffer).Add(offer);
 
-        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.515f), new Vector2(0.8f, 0.14f), Theme.GoodOnLight, "PlayAgain", Theme.HeadingSize);
+        var playAgain = Ui.LocalizedButton(b, ObjectNames.PlayAgainButton, over, new Vector2(0f, -0.515f), new Vector2(0.8f, 0.14f), Theme.Good, "PlayAgain", Theme.HeadingSize);
         playAgain.OnClick(again);
 
         // Enter plays again on the panel; the focus ring starts there too, so Enter means the same with it up.
         playAgain.Object.Add<KeyFocusStart>();
-        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.675f), new Vector2(0.8f, 0.14f), Theme.AccentOnLight, "Menu", Theme.HeadingSize);
+        var back = Ui.LocalizedButton(b, ObjectNames.MenuButton, over, new Vector2(0f, -0.675f), new Vector2(0.8f, 0.14f), Theme.Accent, "Menu", Theme.HeadingSize);
         back.OnClick(menu);
         panel.BackButton = back.Object;
         return playAgain.Object;

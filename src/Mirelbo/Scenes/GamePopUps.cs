@@ -72,9 +72,9 @@ public static class GamePopUps
     private static SceneObject Countdown(SceneBuilder b, SceneObject root, PopUpController popUps)
     {
         var window = Window(b, ObjectNames.Countdown, root, CountdownSize);
-        Ui.Localized(b, "CountdownTitle", window, "CountdownTitle", new Vector2(0f, 0.2f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.66f, 0.09f));
-        popUps.CountDownTimerLabel = Ui.Text(b, ObjectNames.CountDownTimerLabel, window, "3", new Vector2(0f, 0.03f), 150f, Theme.AccentOnLight, size: new Vector2(0.5f, 0.22f));
-        Ui.LocalizedButton(b, ObjectNames.CountdownButton, window, new Vector2(0f, -0.19f), new Vector2(0.46f, 0.12f), Theme.GoodOnLight, "CountdownGo", Theme.BodySize)
+        Ui.Localized(b, "CountdownTitle", window, "CountdownTitle", new Vector2(0f, 0.2f), Theme.HeadingSize, Theme.Text, new Vector2(0.66f, 0.09f));
+        popUps.CountDownTimerLabel = Ui.Text(b, ObjectNames.CountDownTimerLabel, window, "3", new Vector2(0f, 0.03f), 150f, Theme.AccentInk, size: new Vector2(0.5f, 0.22f));
+        Ui.LocalizedButton(b, ObjectNames.CountdownButton, window, new Vector2(0f, -0.19f), new Vector2(0.46f, 0.12f), Theme.Good, "CountdownGo", Theme.BodySize)
             .OnClick(popUps.CloseCountDown);
         return window;
     }
@@ -82,12 +82,12 @@ public static class GamePopUps
     private static SceneObject NewRank(SceneBuilder b, SceneObject root, PopUpController popUps)
     {
         var window = Window(b, ObjectNames.NewStatusPop, root, WindowSize);
-        Ui.Box(b, "NewRankHalo", window, new Vector2(0f, 0.265f), new Vector2(0.28f, 0.28f), Theme.Warm, SpriteShape.Ring);
-        Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.27f), new Vector2(0.18f, 0.18f), Theme.Warm, SpriteShape.Star);
-        Ui.Localized(b, "NewRankTitle", window, "NewRankTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.09f));
-        popUps.NewStatusLabel = Ui.Text(b, ObjectNames.NewStatusLabel, window, string.Empty, new Vector2(0f, -0.02f), Theme.HeadingSize * 1.15f, Theme.AccentOnLight, size: new Vector2(0.9f, 0.11f));
-        Ui.Localized(b, "NewRankHint", window, "NewRankHint", new Vector2(0f, -0.13f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.06f));
-        Ui.LocalizedButton(b, ObjectNames.NewStatusCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.GoodOnLight, "NewRankOK", Theme.BodySize)
+        Ui.Box(b, "NewRankHalo", window, new Vector2(0f, 0.285f), new Vector2(0.28f, 0.28f), Theme.WarmInk, SpriteShape.Ring);
+        Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.29f), new Vector2(0.18f, 0.18f), Theme.WarmInk, SpriteShape.Star);
+        Ui.Localized(b, "NewRankTitle", window, "NewRankTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.TextDim, new Vector2(0.88f, 0.09f));
+        popUps.NewStatusLabel = Ui.Text(b, ObjectNames.NewStatusLabel, window, string.Empty, new Vector2(0f, -0.02f), Theme.HeadingSize * 1.15f, Theme.AccentInk, size: new Vector2(0.9f, 0.11f));
+        Ui.Localized(b, "NewRankHint", window, "NewRankHint", new Vector2(0f, -0.13f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.06f));
+        Ui.LocalizedButton(b, ObjectNames.NewStatusCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.Good, "NewRankOK", Theme.BodySize)
             .OnClick(popUps.CloseNewStatusPopUp);
         return window;
     }
@@ -97,16 +97,16 @@ public static class GamePopUps
         var window = Window(b, ObjectNames.GiftPop, root, WindowSize);
         var box = b.Add("GiftBox", window);
         box.Position = new Vector2(0f, 0.235f);
-        Ui.Box(b, "GiftBowLeft", box, new Vector2(-0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.Warm, SpriteShape.Circle);
-        Ui.Box(b, "GiftBowRight", box, new Vector2(0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.Warm, SpriteShape.Circle);
+        Ui.Box(b, "GiftBowLeft", box, new Vector2(-0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.WarmInk, SpriteShape.Circle);
+        Ui.Box(b, "GiftBowRight", box, new Vector2(0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.WarmInk, SpriteShape.Circle);
         Ui.Box(b, "GiftBody", box, new Vector2(0f, -0.02f), new Vector2(0.24f, 0.18f), Theme.Bad, SpriteShape.Rounded, 0.15f);
         Ui.Box(b, "GiftLid", box, new Vector2(0f, 0.08f), new Vector2(0.28f, 0.07f), Theme.Darker(Theme.Bad, 0.2f), SpriteShape.Rounded, 0.3f);
-        Ui.Box(b, "GiftRibbon", box, new Vector2(0f, 0.02f), new Vector2(0.05f, 0.25f), Theme.Warm, SpriteShape.Rectangle, 0f);
-        Ui.Localized(b, "GiftTitle", window, "GiftTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.88f, 0.09f));
-        var amount = Ui.Text(b, ObjectNames.GiftLabel, window, string.Empty, new Vector2(0f, -0.03f), 96f, Theme.GoodOnLight, size: new Vector2(0.5f, 0.14f));
+        Ui.Box(b, "GiftRibbon", box, new Vector2(0f, 0.02f), new Vector2(0.05f, 0.25f), Theme.WarmInk, SpriteShape.Rectangle, 0f);
+        Ui.Localized(b, "GiftTitle", window, "GiftTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.Text, new Vector2(0.88f, 0.09f));
+        var amount = Ui.Text(b, ObjectNames.GiftLabel, window, string.Empty, new Vector2(0f, -0.03f), 96f, Theme.GoodInk, size: new Vector2(0.5f, 0.14f));
         amount.Object.Add<PopUpGiftLabelController>();
-        Ui.Localized(b, "GiftText", window, "GiftText", new Vector2(0f, -0.14f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.06f));
-        Ui.LocalizedButton(b, ObjectNames.GiftCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.GoodOnLight, "GiftOK", Theme.BodySize)
+        Ui.Localized(b, "GiftText", window, "GiftText", new Vector2(0f, -0.14f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.06f));
+        Ui.LocalizedButton(b, ObjectNames.GiftCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.Good, "GiftOK", Theme.BodySize)
             .OnClick(popUps.CloseGiftPopUp);
         return window;
     }
@@ -114,11 +114,11 @@ public static class GamePopUps
     private static SceneObject Achievement(SceneBuilder b, SceneObject root, PopUpController popUps)
     {
         var window = Window(b, ObjectNames.AchPop, root, WindowSize);
-        Ui.Localized(b, "AchPopTitle", window, "AchPopTitle", new Vector2(0f, 0.34f), Theme.BodySize, Theme.TextDimOnLight, new Vector2(0.88f, 0.08f));
+        Ui.Localized(b, "AchPopTitle", window, "AchPopTitle", new Vector2(0f, 0.34f), Theme.BodySize, Theme.TextDim, new Vector2(0.88f, 0.08f));
         Ui.Box(b, "AchPopDisc", window, new Vector2(0f, 0.1f), new Vector2(0.36f, 0.36f), Theme.Surface, SpriteShape.Circle);
         popUps.AchPopSprite = Pictures.View(b, ObjectNames.AchPopSprite, window, new Vector2(0f, 0.1f), new Vector2(0.28f, 0.28f), AchievementArt.MaxLayers);
-        popUps.AchPopLabel = Ui.Text(b, ObjectNames.AchPopLabel, window, string.Empty, new Vector2(0f, -0.14f), Theme.HeadingSize, Theme.AccentOnLight, size: new Vector2(0.9f, 0.1f));
-        Ui.LocalizedButton(b, ObjectNames.AchCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.GoodOnLight, "AchPopOK", Theme.BodySize)
+        popUps.AchPopLabel = Ui.Text(b, ObjectNames.AchPopLabel, window, string.Empty, new Vector2(0f, -0.14f), Theme.HeadingSize, Theme.AccentInk, size: new Vector2(0.9f, 0.1f));
+        Ui.LocalizedButton(b, ObjectNames.AchCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.Good, "AchPopOK", Theme.BodySize)
             .OnClick(popUps.CloseAchPopUp);
         return window;
     }
@@ -127,18 +127,18 @@ public static class GamePopUps
     private static SceneObject Rate(SceneBuilder b, SceneObject root)
     {
         var window = Window(b, ObjectNames.RatePop, root, new Vector2(0.94f, 1f));
-        Ui.Localized(b, "RateTitle", window, "RateTitle", new Vector2(0f, 0.36f), Theme.HeadingSize, Theme.TextOnLight, new Vector2(0.88f, 0.09f));
+        Ui.Localized(b, "RateTitle", window, "RateTitle", new Vector2(0f, 0.36f), Theme.HeadingSize, Theme.Text, new Vector2(0.88f, 0.09f));
         for (var i = 0; i < 5; i++)
         {
-            Ui.Box(b, "RateStar" + i, window, new Vector2((i - 2) * 0.13f, 0.22f), new Vector2(0.11f, 0.11f), Theme.Warm, SpriteShape.Star);
+            Ui.Box(b, "RateStar" + i, window, new Vector2((i - 2) * 0.13f, 0.22f), new Vector2(0.11f, 0.11f), Theme.WarmInk, SpriteShape.Star);
         }
 
-        Ui.Localized(b, "RateText", window, "RateText", new Vector2(0f, 0.09f), Theme.SmallSize, Theme.TextDimOnLight, new Vector2(0.88f, 0.06f));
-        Ui.LocalizedButton(b, ObjectNames.RateOKButton, window, new Vector2(0f, -0.07f), RateButtonSize, Theme.GoodOnLight, "RateOK", RateFontSize)
+        Ui.Localized(b, "RateText", window, "RateText", new Vector2(0f, 0.09f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.06f));
+        Ui.LocalizedButton(b, ObjectNames.RateOKButton, window, new Vector2(0f, -0.07f), RateButtonSize, Theme.Good, "RateOK", RateFontSize)
             .OnClick(static () => RateAppControlller._instance?.RateOK());
-        Ui.LocalizedButton(b, ObjectNames.RateLaterButton, window, new Vector2(0f, -0.23f), RateButtonSize, Theme.AccentOnLight, "RateLater", RateFontSize)
+        Ui.LocalizedButton(b, ObjectNames.RateLaterButton, window, new Vector2(0f, -0.23f), RateButtonSize, Theme.Accent, "RateLater", RateFontSize)
             .OnClick(static () => RateAppControlller._instance?.RateLater());
-        Ui.LocalizedButton(b, ObjectNames.RateNOButton, window, new Vector2(0f, -0.39f), RateButtonSize, Theme.TextDimOnLight, "RateNO", RateFontSize)
+        Ui.LocalizedButton(b, ObjectNames.RateNOButton, window, new Vector2(0f, -0.39f), RateButtonSize, Theme.TextDim, "RateNO", RateFontSize)
             .OnClick(static () => RateAppControlller._instance?.RateNO());
         return window;
     }
@@ -146,7 +146,7 @@ public static class GamePopUps
     /// <summary>A pale card that stops taps from reaching a window under it; switched off until opened.</summary>
     private static SceneObject Window(SceneBuilder b, string name, SceneObject root, Vector2 size)
     {
-        var window = Ui.Box(b, name, root, new Vector2(0f, 0.02f), size, Theme.Card, SpriteShape.Rounded, 0.12f);
+        var window = Ui.Box(b, name, root, new Vector2(0f, 0.02f), size, Theme.Window, SpriteShape.Rounded, Theme.CardRoundness);
         window.Get<Sprite>()!.BlocksTaps = true;
         window.SetActive(false);
         return window;

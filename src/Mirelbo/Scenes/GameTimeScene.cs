@@ -14,10 +14,10 @@ public static class GameTimeScene
     public const string Name = nameof(ScenesNames.gameTime);
 
     /// <summary>The IQ figure's colour on the result card: the mode's own.</summary>
-    public static readonly Color FigureColor = Color.FromHex("#00796B");
+    public static readonly Color FigureColor = Theme.CyanInk;
 
     /// <summary>The wrong count's colour on the result card, dark enough for the light card.</summary>
-    public static readonly Color WrongColor = Color.FromHex("#C62828");
+    public static readonly Color WrongColor = Theme.BadInk;
 
     /// <summary>Where the test's figures begin on the IQ card, under its level.</summary>
     public const float IQFiguresTop = -0.04f;
@@ -29,7 +29,7 @@ public static class GameTimeScene
         // Playing again takes the test afresh; the way back is the main menu, where the test was chosen.
         Action again = () => GameBoard.Leave(reload, reload.StartTime);
         Action menu = () => GameBoard.Leave(reload, reload.MainMenu);
-        var background = Ui.Backdrop(b, ObjectNames.Background, null, Theme.Paper);
+        var background = GameBoard.Page(b);
 
         // The board stays in view under the result panels, which dim it.
         var gamePanel = Ui.Panel(b, ObjectNames.GamePanel, PanelsList.GamePanel, 0, shown: true, staysUnder: true);
@@ -97,9 +97,9 @@ public static class GameTimeScene
         return new ResultController
         {
             IQLabel = Ui.Text(b, ObjectNames.IQLabel, root, string.Empty, new Vector2(0f, 0.39f), 110f, FigureColor, size: new Vector2(0.9f, 0.18f)),
-            RightLabel = Ui.Text(b, ObjectNames.RightLabel, root, string.Empty, new Vector2(0f, 0.22f), Theme.BodySize, Theme.GoodOnLight, size: size),
+            RightLabel = Ui.Text(b, ObjectNames.RightLabel, root, string.Empty, new Vector2(0f, 0.22f), Theme.BodySize, Theme.GoodInk, size: size),
             ErrorLabel = Ui.Text(b, ObjectNames.ErrorLabel, root, string.Empty, new Vector2(0f, 0.13f), Theme.BodySize, WrongColor, size: size),
-            IQResult = Ui.Text(b, ObjectNames.IQResult, root, string.Empty, new Vector2(0f, 0.01f), Theme.SmallSize, Theme.TextDimOnLight, size: size).Object,
+            IQResult = Ui.Text(b, ObjectNames.IQResult, root, string.Empty, new Vector2(0f, 0.01f), Theme.SmallSize, Theme.TextDim, size: size).Object,
         };
     }
 }

@@ -29,7 +29,7 @@ public static class InfinityScreenScene
 
         var card = Ui.Box(b, "BankCard", root, new Vector2(0f, 0.12f), new Vector2(width - 0.14f, 0.44f), Theme.Surface, SpriteShape.Rounded, 0.2f);
         Ui.Localized(b, "BankCaption", card, "InfinityBank", new Vector2(0f, 0.13f), Theme.BodySize, Theme.TextDim, new Vector2(width - 0.2f, 0.07f));
-        Ui.Text(b, ObjectNames.InfinityBank, card, string.Empty, new Vector2(0f, -0.04f), 130f, Theme.Warm, size: new Vector2(width - 0.2f, 0.2f))
+        Ui.Text(b, ObjectNames.InfinityBank, card, string.Empty, new Vector2(0f, -0.04f), 130f, Theme.WarmInk, size: new Vector2(width - 0.2f, 0.2f))
             .Object.Add<InfinityBankLabel>();
         Ui.Localized(b, "InfinityHint", root, "InfinityMenuHint", new Vector2(0f, -0.25f), Theme.SmallSize, Theme.TextDim, new Vector2(width - 0.14f, 0.2f));
 

@@ -21,12 +21,12 @@ public static class MenuOpening
     /// <summary>The colours the line may take, transparent so that it fades in from nothing.</summary>
     public static readonly Color[] LineColors =
     [
-        Theme.Accent.WithAlpha(0f),
-        Theme.Good.WithAlpha(0f),
-        Theme.Warm.WithAlpha(0f),
-        Theme.Violet.WithAlpha(0f),
-        Theme.Teal.WithAlpha(0f),
-        Theme.Bad.WithAlpha(0f),
+        Theme.AccentInk.WithAlpha(0f),
+        Theme.GoodInk.WithAlpha(0f),
+        Theme.WarmInk.WithAlpha(0f),
+        Theme.VioletInk.WithAlpha(0f),
+        Theme.CyanInk.WithAlpha(0f),
+        Theme.BadInk.WithAlpha(0f),
     ];
 
     /// <summary>Builds the opening over what is built so far, switched off; <see cref="WaitForConsent"/> switches it on.</summary>

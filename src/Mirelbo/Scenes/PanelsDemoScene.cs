@@ -61,7 +61,7 @@ public static class PanelsDemoScene
         // The backdrop stops taps from reaching the panel underneath while the window is open.
         Ui.Backdrop(b, "PopUpBackdrop", root, Theme.Backdrop, blocksTaps: true);
         var window = Ui.Box(b, "PopUpWindow", root, Vector2.Zero, new Vector2(0.9f, 0.7f), PopUpWindowColor, roundness: 0.15f);
-        Ui.Text(b, "PopUpText", window, "A window over the game", new Vector2(0f, 0.14f), Theme.BodySize, Theme.TextOnLight, size: new Vector2(0.8f, 0.2f));
+        Ui.Text(b, "PopUpText", window, "A window over the game", new Vector2(0f, 0.14f), Theme.BodySize, Theme.Text, size: new Vector2(0.8f, 0.2f));
 
         // Opening the main panel (not as a pop-up) is what sends the window away.
         var close = Ui.MenuButton(b, ObjectNames.PopUpCloseButton, window, new Vector2(0f, -0.17f), new Vector2(0.5f, 0.16f), OpenSettingsColor, "Close", PanelsList.GamePanel);

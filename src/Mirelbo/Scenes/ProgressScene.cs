@@ -72,6 +72,14 @@ public static class ProgressScene
         var custom = Ui.LocalizedButton(b, "ProgressCustomDrill", root, new Vector2(0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Accent, "DrillCustom", Theme.SmallSize * 0.8f);
         custom.OnClick(() => reload.Host.LoadScene(DrillEditorScene.Name));
         export.OnClick(() => screen.Export());
+
+        // How far the export has come, along the button's foot under its caption.
+        screen.ExportBarWidth = 0.5f - 0.08f;
+        screen.ExportBarLeft = -screen.ExportBarWidth / 2f;
+        screen.ExportTrack = Ui.Box(b, "ProgressExportTrack", export.Object, new Vector2(0f, -0.0285f), new Vector2(screen.ExportBarWidth, 0.01f), Theme.SurfaceLight, SpriteShape.Rounded, 0.5f);
+        screen.ExportTrack.SetActive(false);
+        screen.ExportBar = Ui.Box(b, "ProgressExportBar", export.Object, new Vector2(0f, -0.0285f), new Vector2(screen.ExportBarWidth, 0.01f), Theme.Accent, SpriteShape.Rounded, 0.5f);
+        screen.ExportBar.SetActive(false);
         screen.ExportMessage = Ui.Text(b, "ProgressExportMessage", root, string.Empty, new Vector2(0f, -0.9f), Theme.SmallSize * 0.72f, Theme.TextDim, size: new Vector2(width - 0.04f, 0.1f));
     }
 
@@ -83,6 +91,7 @@ public static class ProgressScene
         screen.SpeedChart = Chart(b, page, "ProgressSpeedChart", new Vector2(0f, -0.42f), Theme.Teal, out var speedTitle);
         speedTitle.Text = string.Empty;
         speedTitle.Object.Add(new LocalizedText { Key = "ProgressSpeedChart" });
+        screen.ReadingLabels.Add(Reading(b, page, "ProgressChartsReading", new Vector2(0.06f, 0.24f)));
         return page;
     }
 
@@ -117,7 +126,7 @@ public static class ProgressScene
         chart.Dots = new SceneObject[ProgressChart.TrendDots];
         for (var i = 0; i < chart.Dots.Length; i++)
         {
-            chart.Dots[i] = Ui.Box(b, name + "Trend" + i, obj, Vector2.Zero, new Vector2(0.014f, 0.014f), Theme.Warm, SpriteShape.Circle);
+            chart.Dots[i] = Ui.Box(b, name + "Trend" + i, obj, Vector2.Zero, new Vector2(0.014f, 0.014f), Theme.WarmInk, SpriteShape.Circle);
             chart.Dots[i].SetActive(false);
         }
 
@@ -157,7 +166,7 @@ public static class ProgressScene
         var more = Ui.Button(b, "GoalMore", parent, new Vector2(0.42f, top - 0.1f), new Vector2(0.1f, 0.075f), Theme.SurfaceLight, "+");
         more.OnClick(() => screen.ChangeGoal(10));
         var today = Ui.Text(b, "GoalToday", parent, string.Empty, new Vector2(0f, top - 0.2f), Theme.SmallSize, Theme.TextDim, size: new Vector2(RowWidth, 0.06f));
-        var streak = Ui.Text(b, "GoalStreak", parent, string.Empty, new Vector2(0f, top - 0.29f), Theme.SmallSize, Theme.Warm, size: new Vector2(RowWidth, 0.06f));
+        var streak = Ui.Text(b, "GoalStreak", parent, string.Empty, new Vector2(0f, top - 0.29f), Theme.SmallSize, Theme.WarmInk, size: new Vector2(RowWidth, 0.06f));
         screen.GoalValues.Add(goal);
         screen.TodayValues.Add(today);
         screen.StreakValues.Add(streak);
@@ -197,12 +206,21 @@ public static class ProgressScene
         }
 
         screen.NoWeakSpots = Ui.Localized(b, "ProgressNoWeakSpots", page, "ProgressNoWeakSpots", new Vector2(0f, y + 0.2f), Theme.SmallSize * 0.8f, Theme.TextDim, new Vector2(RowWidth, 0.06f)).Get<Label>();
+        screen.ReadingLabels.Add(Reading(b, page, "ProgressSpotsReading", new Vector2(0f, 0.2f)));
         return page;
+    }
+
+    // Where a page's figures will be, while the history is read for them.
+    private static Label Reading(SceneBuilder b, SceneObject page, string name, Vector2 position)
+    {
+        var label = Ui.Text(b, name, page, string.Empty, position, Theme.SmallSize, Theme.TextDim, size: new Vector2(RowWidth, 0.12f));
+        label.Object.SetActive(false);
+        return label;
     }
 
     private static SceneObject Heading(SceneBuilder b, SceneObject page, string name, string key, float y)
     {
-        var heading = Ui.Localized(b, name, page, key, new Vector2(0f, y), Theme.SmallSize, Theme.Accent, new Vector2(RowWidth, 0.05f)).Get<Label>()!;
+        var heading = Ui.Localized(b, name, page, key, new Vector2(0f, y), Theme.SmallSize, Theme.AccentInk, new Vector2(RowWidth, 0.05f)).Get<Label>()!;
         heading.Align = TextAlign.Left;
         return heading.Object;
     }

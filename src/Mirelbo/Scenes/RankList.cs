@@ -6,23 +6,25 @@ using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>The main-mode menu's list of the sixteen ranks, on a pale card, with the walk that replays the climb.</summary>
+/// <summary>The main-mode menu's list of the sixteen ranks, on a surface of the theme, with the walk that replays the climb.</summary>
 /// <remarks>
-/// Ranks still ahead are grey; the walk turns each rank it passes black and small, and the player's
-/// rank black, large and in capitals, at the middle of the list where a band marks it.
+/// Ranks still ahead are dim; the walk turns each rank it passes black and small on a pale chip, and
+/// the player's rank black, large and in capitals on a warm chip (<see cref="RankChip"/>).
 /// </remarks>
 public static class RankList
 {
     /// <summary>Distance between two entries, in scene units.</summary>
     public const float EntrySpacing = 0.085f;
 
-    public static readonly Color Ahead = Theme.TextDimOnLight;
+    public static readonly Color Ahead = Theme.TextDim;
+
+    /// <summary>A chip's height in the entry's: a gap between two chips.</summary>
+    private const float ChipShare = 0.84f;
 
     /// <summary>Builds the list at <paramref name="position"/> and returns its walk, which writes <paramref name="scoreLabel"/>.</summary>
     public static ProgressManager Build(SceneBuilder b, SceneObject parent, Vector2 position, Vector2 size, SceneObject scoreLabel)
     {
-        Ui.Box(b, "RankListCard", parent, position, size, Theme.Card, SpriteShape.Rounded, 0.12f);
-        Ui.Box(b, "RankListBand", parent, position, new Vector2(size.X - 0.05f, EntrySpacing), Theme.Edge, SpriteShape.Rounded, 0.5f);
+        Ui.Box(b, "RankListCard", parent, position, size, Theme.Surface, SpriteShape.Rounded, Theme.CardRoundness);
 
         var list = b.Add(ObjectNames.RankList, parent);
         list.Position = position;
@@ -42,9 +44,11 @@ public static class RankList
             var name = StatusNames.Name(status);
             var entry = b.Add("Rank" + name, content);
             entry.Size = entrySize;
-            Ui.Localized(b, "Rank" + name + "Label", entry, name, Vector2.Zero, StatusController.InactiveFontSize, Ahead, new Vector2(entrySize.X * 0.72f, EntrySpacing));
-            Ui.Text(b, "Rank" + name + "Score", entry, NumberText.Int(ProgressManager.StatusesCount[i]), new Vector2(entrySize.X * 0.4f, 0f), 24f, Ahead, TextAlign.Right, new Vector2(entrySize.X * 0.2f, EntrySpacing));
+            var chip = Ui.Box(b, "Rank" + name + "Chip", entry, Vector2.Zero, new Vector2(entrySize.X, EntrySpacing * ChipShare), Color.Clear, SpriteShape.Rounded, Theme.ChipRoundness);
+            var label = Ui.Localized(b, "Rank" + name + "Label", entry, name, Vector2.Zero, StatusController.InactiveFontSize, Ahead, new Vector2(entrySize.X * 0.6f, EntrySpacing * ChipShare)).Get<Label>()!;
+            var score = Ui.Text(b, "Rank" + name + "Score", entry, NumberText.Int(ProgressManager.StatusesCount[i]), new Vector2(entrySize.X * 0.38f, 0f), 24f, Ahead, TextAlign.Right, new Vector2(entrySize.X * 0.18f, EntrySpacing * ChipShare));
             entry.Add(new StatusController { status = status, Grid = list });
+            entry.Add(new RankChip { Chip = chip.Get<Sprite>(), RankName = label, Score = score });
             entries[i] = entry;
         }
 

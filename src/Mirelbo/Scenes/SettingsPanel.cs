@@ -24,9 +24,9 @@ public static class SettingsPanel
 
     public const float SocialDiameter = 0.17f;
 
-    public static readonly Color Facebook = Color.FromHex("#1877F2");
-    public static readonly Color Vk = Color.FromHex("#0077FF");
-    public static readonly Color Twitter = Color.FromHex("#1DA1F2");
+    public static readonly Color Facebook = Theme.Facebook;
+    public static readonly Color Vk = Theme.Vk;
+    public static readonly Color Twitter = Theme.Twitter;
 
     private const float IconSize = 0.085f;
 
@@ -60,7 +60,7 @@ public static class SettingsPanel
 
         // The keyboard's ring starts at the top row, not on the back arrow beside the title.
         language.Add<KeyFocusStart>();
-        Ui.Localized(b, ObjectNames.LanguageValue, language, "LanguageName", new Vector2(0.19f, 0f), Theme.BodySize, Theme.Accent, new Vector2(0.44f, RowSize.Y))
+        Ui.Localized(b, ObjectNames.LanguageValue, language, "LanguageName", new Vector2(0.19f, 0f), Theme.BodySize, Theme.AccentInk, new Vector2(0.44f, RowSize.Y))
             .Get<Label>()!.Align = TextAlign.Right;
         Ui.Box(b, "LanguageNext", language, new Vector2(0.44f, 0f), new Vector2(0.045f, 0.045f), Theme.TextDim, SpriteShape.ArrowRight);
 
@@ -94,7 +94,7 @@ public static class SettingsPanel
         var row = Ui.Box(b, ObjectNames.VolumeRow, root, new Vector2(0f, y), RowSize, Theme.Surface, roundness: 0.35f);
         Ui.Localized(b, "VolumeCaption", row, "Volume", new Vector2(-0.06f, 0f), Theme.BodySize, Theme.Text, new Vector2(0.78f, 0.1f))
             .Get<Label>()!.Align = TextAlign.Left;
-        var volume = row.Add(new SoundVolume { Lit = Theme.Accent, Unlit = Theme.SurfaceLight });
+        var volume = row.Add(new SoundVolume { Lit = Theme.AccentInk, Unlit = Theme.Edge });
 
         var quieter = Ui.Button(b, ObjectNames.VolumeDownButton, row, new Vector2(0.04f, 0f), new Vector2(VolumeButton, VolumeButton), Theme.SurfaceLight, shape: SpriteShape.Circle);
         Ui.Box(b, "VolumeDownMark", quieter.Object, Vector2.Zero, new Vector2(0.045f, 0.011f), Theme.Text, SpriteShape.Rectangle, 0f);
@@ -110,7 +110,7 @@ public static class SettingsPanel
         for (var i = 0; i < bars.Length; i++)
         {
             var height = 0.035f + (0.016f * i);
-            var bar = Ui.Box(b, "VolumeBar" + i, row, new Vector2(0.135f + (0.048f * i), -0.05f + (height / 2f)), new Vector2(0.032f, height), Theme.SurfaceLight, roundness: 0.4f);
+            var bar = Ui.Box(b, "VolumeBar" + i, row, new Vector2(0.135f + (0.048f * i), -0.05f + (height / 2f)), new Vector2(0.032f, height), Theme.Edge, roundness: 0.4f);
             bars[i] = bar.Get<Sprite>()!;
         }
 
@@ -121,7 +121,7 @@ public static class SettingsPanel
     private static void SwitchRow(SceneBuilder b, string name, SceneObject root, float y, string captionKey, PrefsStrings key)
     {
         var row = Row(b, name, root, y, RowSize, captionKey);
-        var track = Ui.Box(b, name + "Track", row, new Vector2(0.39f, 0f), new Vector2(SwitchWidth, SwitchHeight), Theme.SurfaceLight, roundness: 1f);
+        var track = Ui.Box(b, name + "Track", row, new Vector2(0.39f, 0f), new Vector2(SwitchWidth, SwitchHeight), Theme.Edge, roundness: Theme.ChipRoundness);
         var knob = Ui.Box(b, name + "Knob", track, Vector2.Zero, new Vector2(SwitchHeight * 0.78f, SwitchHeight * 0.78f), Theme.Text, SpriteShape.Circle);
         var toggle = row.Add(new SettingSwitch
         {
@@ -130,7 +130,7 @@ public static class SettingsPanel
             Knob = knob,
             KnobTravel = (SwitchWidth - SwitchHeight) / 2f,
             On = Theme.Accent,
-            Off = Theme.SurfaceLight,
+            Off = Theme.Edge,
         });
         row.Get<Button>()!.OnClick(toggle.Toggle);
     }

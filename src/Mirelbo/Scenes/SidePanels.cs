@@ -112,7 +112,15 @@ public sealed class SidePanels
         Refresh();
         if (left.Width >= MinWidth)
         {
-            DrawLadder(renderer, left);
+            // The Puzzle menu has its own rank list in the picture: one list on the screen, not two.
+            if (ShowsRankList())
+            {
+                renderer.DrawSprite(SpriteShape.Rectangle, new RectF(left.X, left.Y, left.Width + Seam, left.Height), Theme.Background, 0f);
+            }
+            else
+            {
+                DrawLadder(renderer, left);
+            }
         }
 
         if (right.Width >= MinWidth)
@@ -120,6 +128,9 @@ public sealed class SidePanels
             DrawSession(renderer, right);
         }
     }
+
+    /// <summary>Whether the scene on show carries the rank list itself.</summary>
+    public bool ShowsRankList() => host.ActiveScene?.Name == nameof(Shell.ScenesNames.BrainiacScreen);
 
     /// <summary>Writes the texts again if anything they show has changed.</summary>
     public void Refresh()
@@ -221,10 +232,10 @@ public sealed class SidePanels
             var next = entry == Reached + 1;
             var size = entry == Reached ? RowTextSize * 1.1f : RowTextSize;
             r.DrawText(rankNames[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f - scoreWidths[entry], row.Height), size * nameScale, ink, TextAlign.Left);
-            r.DrawText(thresholds[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f, row.Height), size, next ? Theme.Warm : ink, TextAlign.Right);
+            r.DrawText(thresholds[entry], new RectF(row.X + 18f, row.Y, row.Width - 36f, row.Height), size, next ? Theme.WarmInk : ink, TextAlign.Right);
         }
 
-        r.DrawText(progressLine, new RectF(card.X, card.Top - Footer, card.Width, Footer * 0.8f), RowTextSize, Theme.Warm, TextAlign.Center);
+        r.DrawText(progressLine, new RectF(card.X, card.Top - Footer, card.Width, Footer * 0.8f), RowTextSize, Theme.WarmInk, TextAlign.Center);
     }
 
     /// <summary>Measures each score, and the one scale for every name at which the longest fits beside its score, so the ladder reads evenly.</summary>
@@ -254,9 +265,9 @@ public sealed class SidePanels
         r.DrawText(sessionTitle, new RectF(card.X, card.Y + 40f, card.Width, 70f), HeadingTextSize, Theme.Text, TextAlign.Center);
 
         var block = (card.Height - 170f) / 3f;
-        Figure(r, card, card.Y + 150f, block, rightText, rightCaption, Theme.Good);
-        Figure(r, card, card.Y + 150f + block, block, wrongText, wrongCaption, Theme.Bad);
-        Figure(r, card, card.Y + 150f + (2f * block), block, paceText, paceCaption, Theme.Accent);
+        Figure(r, card, card.Y + 150f, block, rightText, rightCaption, Theme.GoodInk);
+        Figure(r, card, card.Y + 150f + block, block, wrongText, wrongCaption, Theme.BadInk);
+        Figure(r, card, card.Y + 150f + (2f * block), block, paceText, paceCaption, Theme.AccentInk);
     }
 
     private static void Figure(IRenderer r, RectF card, float top, float height, string value, string caption, Color color)

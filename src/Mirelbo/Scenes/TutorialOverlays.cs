@@ -21,8 +21,9 @@ public static class TutorialOverlays
     private const float TallCard = 1.12f;
     private const float ShortCard = 0.96f;
 
-    private static readonly Style Light = new(Theme.Card, Theme.AccentOnLight, Theme.TextOnLight, Theme.GoodOnLight, Theme.TextDimOnLight);
-    private static readonly Style Dark = new(Theme.Surface, Theme.Warm, Theme.Text, Theme.AccentOnLight, Theme.SurfaceLight);
+    // The game's cards are windows with a blue title and a green button; the menu's greet in warm ink.
+    private static readonly Style Light = new(Theme.Window, Theme.AccentInk, Theme.Text, Theme.Good, Theme.SurfaceLight);
+    private static readonly Style Dark = new(Theme.Window, Theme.WarmInk, Theme.Text, Theme.Accent, Theme.SurfaceLight);
 
     /// <summary>The main-mode menu: the greeting (stage 1), its second page (stage 2), the closing card, and the "show the tutorial again" button.</summary>
     /// <param name="panel">The menu's panel, which carries the button.</param>
@@ -33,7 +34,7 @@ public static class TutorialOverlays
         var tutorial = new TutorialController();
 
         var stage1 = Stage(b, root, cover, ObjectNames.Stage1, Dark, 0.95f);
-        var greeting = Ui.Text(b, ObjectNames.Greeting, stage1.Card, string.Empty, new Vector2(0f, 0.3f), 100f, Theme.Warm.WithAlpha(0f), size: new Vector2(0.9f, 0.16f));
+        var greeting = Ui.Text(b, ObjectNames.Greeting, stage1.Card, string.Empty, new Vector2(0f, 0.3f), 100f, Theme.WarmInk.WithAlpha(0f), size: new Vector2(0.9f, 0.16f));
         Body(b, stage1.Card, ObjectNames.Stage1 + "Body", "tut1", Dark, -0.03f);
         stage1.Part.CloseButton = Secondary(b, stage1, ObjectNames.Stage1Close, "tutSkip", Dark, tutorial.CloseFirstState);
         stage1.Part.OtherButton = Primary(b, stage1, ObjectNames.Stage1Next, "tutNext", Dark, tutorial.Stage2Show, paired: true);
@@ -68,7 +69,7 @@ public static class TutorialOverlays
         var tutorial = new TutorialController();
 
         var stage3 = Stage(b, root, cover, ObjectNames.Stage3, Light, TallCard);
-        Icon(b, stage3.Card, ObjectNames.Stage3 + "Icon", new Vector2(0f, 0.425f), 0.85f, (b, at, ink) => Icons.Tiles(b, at, ink), Theme.AccentOnLight);
+        Icon(b, stage3.Card, ObjectNames.Stage3 + "Icon", new Vector2(0f, 0.425f), 0.85f, (b, at, ink) => Icons.Tiles(b, at, ink), Theme.AccentInk);
         Title(b, stage3.Card, ObjectNames.Stage3 + "Title", "tut3Title", Light, 0.245f);
         var body3 = Body(b, stage3.Card, ObjectNames.Stage3 + "Body", "tut3", Light, -0.045f);
         stage3.Part.CloseButton = Primary(b, stage3, ObjectNames.Stage3Close, "tutGo", Light, tutorial.CloseSecondState, paired: false);
@@ -156,7 +157,7 @@ public static class TutorialOverlays
     private static StagePart Closing(SceneBuilder b, SceneObject root, TutorialCover cover, Style style, TutorialController tutorial)
     {
         var stage = Stage(b, root, cover, ObjectNames.Stage11, style, ShortCard);
-        Icon(b, stage.Card, ObjectNames.Stage11 + "Icon", new Vector2(0f, 0.31f), 0.9f, Icons.Star, Theme.Warm);
+        Icon(b, stage.Card, ObjectNames.Stage11 + "Icon", new Vector2(0f, 0.31f), 0.9f, Icons.Star, Theme.WarmInk);
         Title(b, stage.Card, ObjectNames.Stage11 + "Title", "tut11Title", style, 0.12f);
         Body(b, stage.Card, ObjectNames.Stage11 + "Body", "tut11", style, -0.085f);
         stage.Part.CloseButton = Primary(b, stage, ObjectNames.Stage11Close, "tutPlay", style, tutorial.CloseTutorial, paired: false);

@@ -7,6 +7,9 @@ namespace Mirelbo.Scenes;
 /// <summary>Small builders for the widgets every screen is made of. Positions are scene units (origin at the centre, y up).</summary>
 public static class Ui
 {
+    /// <summary>Space kept free at the screen's sides, in scene units.</summary>
+    public const float Margin = 0.04f;
+
     /// <summary>A panel root: anchored to the screen, parked off screen unless it starts shown.</summary>
     /// <param name="staysUnder">The panel stays where it is when another opens over it (the board under the pause and
     /// game-over panels, whose backdrops dim it): its anchor is off, so hiding it moves nothing.</param>
@@ -52,14 +55,16 @@ public static class Ui
         return obj;
     }
 
+    /// <summary>A text in a box of <paramref name="size"/>, which it fits (<see cref="Label"/>).</summary>
+    /// <param name="size">The box; when not given, one line high and as wide as the screen allows at <paramref name="position"/>, less its margins.</param>
     public static Label Text(SceneBuilder b, string name, SceneObject? parent, string text, Vector2 position, float fontSize, Color? color = null, TextAlign align = TextAlign.Center, Vector2? size = null)
     {
         var obj = b.Add(name, parent);
         obj.Position = position;
-        if (size is not null)
-        {
-            obj.Size = size.Value;
-        }
+        var screen = b.Host.Screen;
+        obj.Size = size ?? new Vector2(
+            MathF.Max(0.1f, screen.WidthUnits - (2f * Margin) - (2f * MathF.Abs(position.X))),
+            fontSize * 1.3f / screen.PixelsPerUnit);
 
         return obj.Add(new Label { Text = text, FontSize = fontSize, Color = color ?? Theme.Text, Align = align });
     }
@@ -116,7 +121,9 @@ public static class Ui
         obj.Position = position;
         obj.Size = size;
         var content = b.Add(contentName, obj);
-        return obj.Add(new ScrollView { Content = content, Spacing = spacing });
+        var view = obj.Add(new ScrollView { Content = content, Spacing = spacing });
+        obj.Add(new CarouselFade { Carousel = view });
+        return view;
     }
 
     /// <summary>Arrow buttons at both sides of a carousel, <paramref name="x"/> from its centre line.</summary>

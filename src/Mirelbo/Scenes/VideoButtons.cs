@@ -9,7 +9,7 @@ namespace Mirelbo.Scenes;
 public static class VideoButtons
 {
     /// <summary>The colour of everything that plays a video, as the booster bar's video pill has it.</summary>
-    public static readonly Color VideoInk = Color.FromHex("#7B1FA2");
+    public static readonly Color VideoInk = Theme.Video;
 
     public static readonly Vector2 ContinueSize = new(0.8f, 0.15f);
 

@@ -34,6 +34,15 @@ internal static class HistoryCheck
             }
         }
 
+        // The records are kept with each game: a kill leaves them agreeing with the games there are.
+        var records = games.GroupBy(g => (g.Mode, g.Difficulty))
+            .OrderBy(k => k.Key.Mode, StringComparer.Ordinal).ThenBy(k => k.Key.Difficulty, StringComparer.Ordinal)
+            .Select(k => k.Aggregate(HistoryBests.None(k.Key.Mode, k.Key.Difficulty), (b, g) => b.With(g)));
+        if (!records.SequenceEqual(history.Bests()))
+        {
+            faults.Add("the records do not agree with the games: " + string.Join(", ", history.Bests()));
+        }
+
         using var db = RawFile.Connect(Path.Combine(folder, SqlitePreferences.FileName));
         using var orphans = db.CreateCommand();
         orphans.CommandText = "SELECT count(*) FROM answers WHERE game NOT IN (SELECT id FROM games)";

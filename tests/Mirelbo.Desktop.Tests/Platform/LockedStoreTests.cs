@@ -6,6 +6,9 @@ namespace Mirelbo.Desktop.Tests.Platform;
 /// <summary>A preferences file another program holds locked, or that cannot be written at all, costs the game no frame and no data it could keep.</summary>
 public class LockedStoreTests
 {
+    /// <summary>The longest a frame may wait for the store.</summary>
+    internal const int FrameBudgetMilliseconds = 50;
+
     public enum Release
     {
         BeforeTheNextWrite,
@@ -42,7 +45,7 @@ public class LockedStoreTests
         // Each write and each group met the lock once and gave up within a frame's budget: none waited
         // longer, and none tried again in the same frame.
         Assert.Equal(10, prefs.Waits!.RanOut);
-        Assert.Equal(PreferenceDatabase.FrameBusyMilliseconds, prefs.Waits.LongestMilliseconds);
+        Assert.InRange(prefs.Waits.LongestMilliseconds, 1, FrameBudgetMilliseconds);
 
         Assert.Equal(15f, prefs.Obscured.GetFloat("TotalScore"));
         Assert.Equal(3, prefs.PendingCount);

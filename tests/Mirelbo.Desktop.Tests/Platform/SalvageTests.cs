@@ -64,6 +64,7 @@ public sealed class SalvageTests : IDisposable, IClassFixture<SalvageTests.Playe
         // The fresh store is sound, holds what the message says, and the game played on in it.
         var after = Contents(path);
         Assert.Equal("ok", after.Check);
+        Assert.Equal("", RecordsDisagree(data));
         output.WriteLine(damage + ": kept " + values + " of " + before.Values + " values, " + games + " of " + before.Games + " games (" + seen + " known), "
             + after.Questions + " of " + before.Questions + " questions");
         // The game this run played is never lost: in the file when the salvage came at close, or written after it.
@@ -213,6 +214,17 @@ public sealed class SalvageTests : IDisposable, IClassFixture<SalvageTests.Playe
             // Only the first step is the middle one; below it the way goes right, to a leaf with games on both sides.
             edge = edge == Edge.Middle ? Edge.Right : edge;
         }
+    }
+
+    // The records the store keeps against those of the games it holds: empty when they agree.
+    private static string RecordsDisagree(string data)
+    {
+        using var prefs = SqlitePreferences.Open(data, new Mirelbo.Host.DebugLog());
+        var worked = prefs.History.Games(default).GroupBy(g => (g.Mode, g.Difficulty))
+            .OrderBy(k => k.Key.Mode, StringComparer.Ordinal).ThenBy(k => k.Key.Difficulty, StringComparer.Ordinal)
+            .Select(k => k.Aggregate(Mirelbo.Host.HistoryBests.None(k.Key.Mode, k.Key.Difficulty), (b, g) => b.With(g)));
+        var kept = prefs.History.Bests();
+        return worked.SequenceEqual(kept) ? string.Empty : "kept " + string.Join(", ", kept) + "; the games give " + string.Join(", ", worked);
     }
 
     private static Figures Contents(string path)

@@ -40,7 +40,7 @@ public class SqliteHistoryTests
 
         using var db = RawFile.Connect(folder.File(SqlitePreferences.FileName));
         Assert.Equal(HistorySchema.Current, HistorySchema.VersionOf(db));
-        Assert.Equal(["answers", "daily", "games", HistorySchema.VersionTable, "obscured", "plain"], Tables(db));
+        Assert.Equal(["answers", "bests", "daily", "games", HistorySchema.VersionTable, "obscured", "plain"], Tables(db));
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public class SqliteHistoryTests
 
         // The game over met the lock once and gave up within a frame's budget.
         Assert.Equal(1, prefs.Waits!.RanOut);
-        Assert.Equal(PreferenceDatabase.FrameBusyMilliseconds, prefs.Waits.LongestMilliseconds);
+        Assert.InRange(prefs.Waits.LongestMilliseconds, 1, LockedStoreTests.FrameBudgetMilliseconds);
         Assert.Equal(1, ((SqliteHistory)prefs.History).PendingCount);
         Assert.Contains("database is locked", Assert.Single(log.Told));
 

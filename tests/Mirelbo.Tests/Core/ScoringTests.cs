@@ -65,15 +65,21 @@ public class ScoringTests
         var flash = game.Score;
         var background = game.Host.Object(ObjectNames.Background).Get<Graphic>()!;
 
+        // About ten frames to the right colour and one back.
+        var right = FramesToReach(flash.Right, ScoreFlasher.RightStep);
+        Assert.InRange(right, 8, 12);
         flash.AnimateAnswer(1);
-        game.Host.Step(11);
+        game.Host.Step(right + 1);
         Assert.Equal(Color.White, background.Color);
         Assert.False(flash.AnimateRight || flash.AnimateEnd);
 
+        // About a dozen frames each way.
+        var fail = FramesToReach(flash.Fail, ScoreFlasher.FailStep);
+        Assert.InRange(fail, 10, 14);
         flash.AnimateAnswer(2);
-        game.Host.Step(13);
+        game.Host.Step(fail + 1);
         Assert.NotEqual(Color.White, background.Color);
-        game.Host.Step(12);
+        game.Host.Step(fail);
         Assert.Equal(Color.White, background.Color);
         Assert.False(flash.AnimateFail || flash.AnimateEnd);
     }
@@ -114,12 +120,20 @@ public class ScoringTests
         using var game = new BrainiacGame();
         game.Game.TimeScale = 0f;
 
+        var frames = FramesToReach(game.Score.Fail, ScoreFlasher.FailStep);
         game.Score.AnimateAnswer(2);
-        game.Host.Step(12);
+        game.Host.Step(frames);
         Assert.True(game.Score.AnimateEnd);
-        game.Host.Step(12);
+        game.Host.Step(frames);
 
         Assert.False(game.Score.AnimateFail);
+    }
+
+    /// <summary>Frames a flash blending <paramref name="step"/> of the way each frame takes from white to within the colour tolerance of <paramref name="target"/>.</summary>
+    private static int FramesToReach(Color target, float step)
+    {
+        var far = Math.Max(Math.Abs(target.R - 1f), Math.Max(Math.Abs(target.G - 1f), Math.Abs(target.B - 1f)));
+        return (int)Math.Ceiling(Math.Log(Color.Tolerance / far) / Math.Log(1f - step));
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public class BoosterTests
         game.Host.Advance(0.1f);
         Assert.False(game.Boost.FreezeStart);
         Assert.Equal(1f, OneSecondOfClock(game), 2);
-        Assert.Equal(Theme.TextOnLight, Clock(game));
+        Assert.Equal(Theme.Text, Clock(game));
     }
 
     [Fact]

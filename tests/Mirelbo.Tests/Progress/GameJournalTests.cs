@@ -94,7 +94,7 @@ public class GameJournalTests
         Assert.Equal(2, history.All.Count);
         Assert.Equal(("40", "points", "57%", "New record: best game, 4 in a row!"), Figures(second.Host));
         Assert.Equal(GameFiguresRow.RecordColor, second.Host.Object("FigurePointsValue").Get<Label>()!.Color);
-        Assert.Equal(Theme.TextOnLight, second.Host.Object("FigurePerMinuteValue").Get<Label>()!.Color);
+        Assert.Equal(Theme.Text, second.Host.Object("FigurePerMinuteValue").Get<Label>()!.Color);
     }
 
     [Fact]

@@ -60,32 +60,40 @@ public class HistoryCsvTests
     }
 
     [Fact]
-    public void The_game_s_own_export_goes_to_its_data_folder_and_says_where_or_why_not()
+    public void A_file_written_from_a_reader_says_how_far_it_has_come_and_is_whole_or_not_there()
     {
-        var inMemory = HistoryCsv.ExportToDataFolder(new MemoryHistoryStore());
-        Assert.False(inMemory.Succeeded);
-        Assert.Null(inMemory.Path);
+        var history = new MemoryHistoryStore();
+        for (var i = 0; i < 250; i++)
+        {
+            history.Save(new GameRecord { Mode = "time", StartedUtc = Started.AddMinutes(i), Right = i % 30 }, []);
+        }
 
         var folder = Path.Combine(Path.GetTempPath(), "mirelbo-csv-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            var history = new FolderHistory(folder);
-            history.Save(new GameRecord { Mode = "time", StartedUtc = Started, Right = 3 }, []);
-
-            var export = HistoryCsv.ExportToDataFolder(history);
+            var path = Path.Combine(folder, HistoryCsv.FileName);
+            var told = new List<(int Done, int Total)>();
+            var export = HistoryCsv.WriteFile(history.Reader(), path, (done, total) => told.Add((done, total)));
 
             Assert.True(export.Succeeded, export.Error);
-            Assert.Equal(Path.Combine(folder, HistoryCsv.FileName), export.Path);
-            Assert.Equal(1, export.Rows);
-            Assert.Equal(2, File.ReadAllLines(export.Path!).Length);
-            Assert.Equal([HistoryCsv.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+            Assert.Equal((path, 250), (export.Path, export.Rows));
+            Assert.Equal(251, File.ReadAllLines(path).Length);
+            Assert.Equal((0, 250), told[0]);
+            Assert.Equal((250, 250), told[^1]);
+            Assert.True(told.Count > 10 && told.Count <= HistoryCsv.ProgressSteps + 2, told.Count + " reports");
+            Assert.True(told.Zip(told.Skip(1)).All(p => p.First.Done < p.Second.Done && p.Second.Total == 250), "the count went back");
 
-            // A folder that is gone leaves no half-written file and says why.
+            // A history that cannot be read leaves neither a half-written file nor the partial one, and the last good file stands.
+            Assert.Throws<InvalidDataException>(() => HistoryCsv.WriteFile(new FailingReader(history.Reader()), path));
+            Assert.Equal([HistoryCsv.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+            Assert.Equal(251, File.ReadAllLines(path).Length);
+
+            // A folder that is gone says why, and leaves nothing.
             Directory.Delete(folder, recursive: true);
-            var failed = HistoryCsv.ExportToDataFolder(history);
+            var failed = HistoryCsv.WriteFile(history.Reader(), path);
             Assert.False(failed.Succeeded);
-            Assert.False(File.Exists(export.Path));
+            Assert.False(Directory.Exists(folder));
         }
         finally
         {
@@ -96,27 +104,29 @@ public class HistoryCsvTests
         }
     }
 
-    /// <summary>A history in memory that says it lives in a folder, as the desktop's does.</summary>
-    private sealed class FolderHistory(string folder) : IHistoryStore
+    /// <summary>A reader whose file gives way half-way through the games.</summary>
+    private sealed class FailingReader(IHistoryReader inner) : IHistoryReader
     {
-        private readonly MemoryHistoryStore games = new();
+        public int CountGames(GameQuery query) => inner.CountGames(query);
 
-        public int SavedThisRun => games.SavedThisRun;
+        public void ReadGames(GameQuery query, Action<GameRecord> each)
+        {
+            var read = 0;
+            inner.ReadGames(query, game =>
+            {
+                if (++read > 100)
+                {
+                    throw new InvalidDataException("disk gave way");
+                }
 
-        public string? ExportFolder => folder;
+                each(game);
+            });
+        }
 
-        public GameRecord Save(GameRecord game, IReadOnlyList<AnsweredQuestion> questions) => games.Save(game, questions);
+        public void ReadAnswers(GameQuery query, Action<AnswerRow> each) => inner.ReadAnswers(query, each);
 
-        public HistoryBests Bests(string mode, string difficulty) => games.Bests(mode, difficulty);
+        public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => inner.DailySums(sinceUtc);
 
-        public IReadOnlyList<HistoryBests> Bests() => games.Bests();
-
-        public IReadOnlyList<GameRecord> Games(GameQuery query) => games.Games(query);
-
-        public IReadOnlyList<AnswerRow> Answers(GameQuery query) => games.Answers(query);
-
-        public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => games.DailySums(sinceUtc);
-
-        public int Fold(DateTime beforeUtc) => games.Fold(beforeUtc);
+        public void Dispose() => inner.Dispose();
     }
 }

@@ -141,12 +141,176 @@ public class ProgressScreenTests
     }
 
     [Fact]
+    public void While_the_history_is_read_the_records_and_goal_show_and_the_charts_and_weak_spots_come_after()
+    {
+        var work = new QueuedWork { Held = true };
+        using var run = Open("English", Kinds(), work: work);
+        var screen = run.Host.FindComponent<ProgressScreen>()!;
+
+        // A frame or two of waiting shows nothing new; a longer one says the games are being read.
+        Assert.True(screen.Filling);
+        Assert.Equal("2", run.Label("ProgressGamesRowValue"));
+        Assert.Equal("50 right answers a day", run.Object("ProgressRecordsPage").FindChild("GoalValue")!.Get<Label>()!.Text);
+        Assert.False(run.Object("ProgressChartsReading").ActiveSelf);
+        run.Advance(0.3f);
+        Assert.Equal("Reading your games…", run.Label("ProgressChartsReading"));
+        Assert.True(run.Object("ProgressChartsReading").ActiveInHierarchy);
+        Assert.Equal(0, ActiveBars(run, "ProgressPointsChart"));
+        Assert.False(run.Object("ProgressPointsChartEmpty").ActiveSelf);
+
+        Assert.Equal(1, work.RunAll());
+        run.Step();
+
+        Assert.False(screen.Filling);
+        Assert.False(run.Object("ProgressChartsReading").ActiveSelf);
+        Assert.Equal(2, ActiveBars(run, "ProgressPointsChart"));
+        run.Tap("ProgressTab2").Step();
+        Assert.Equal("Multiplication 60% right · 3.5 s", run.Label("ProgressOperationName0") + " " + run.Label("ProgressOperationFigures0"));
+        Assert.False(run.Object("ProgressSpotsReading").ActiveSelf);
+    }
+
+    [Fact]
+    public void An_answer_for_a_mode_the_player_has_left_is_dropped_and_only_the_last_choice_is_shown()
+    {
+        var work = new QueuedWork { Held = true };
+        var questions = 0;
+        using var run = Open("English", Kinds(), work: work, readers: r => new CountingReader(r, () => questions++));
+
+        // Puzzle's figures are worked out, then the player moves on to Puzzle+ before they arrive.
+        work.RunAll();
+        run.Tap("ProgressModeRight").Step();
+        Assert.Equal(0, ActiveBars(run, "ProgressPointsChart"));
+
+        // Asked again before it began, Puzzle+'s first question is not worked out at all.
+        run.Tap("ProgressDays").Step();
+        var history = (FolderHistory)run.Services.History;
+        Assert.Equal(3, history.Readers);
+        Assert.Equal(2, work.RunAll());
+        run.Step();
+
+        Assert.Equal("Puzzle+", run.Label("ProgressMode"));
+        Assert.Equal(0, ActiveBars(run, "ProgressPointsChart"));
+        Assert.True(run.Object("ProgressPointsChartEmpty").ActiveSelf);
+        Assert.Equal(2, questions);
+    }
+
+    [Fact]
+    public void The_export_writes_off_the_frames_with_a_bar_on_its_button_says_where_and_a_second_press_does_nothing()
+    {
+        using var folder = new TempDirectory();
+        var work = new QueuedWork { Held = true };
+        using var run = Open("English", Kinds(), work: work, folder: folder.Path);
+        work.RunAll();
+        run.Step();
+
+        run.Tap("ProgressExportButton").Step();
+        Assert.Equal("Saving the history…", run.Label("ProgressExportMessage"));
+        Assert.True(run.Object("ProgressExportBar").ActiveInHierarchy);
+        run.Tap("ProgressExportButton").Step();
+        Assert.Equal(1, work.Count);
+
+        // Half-way, the bar is half the button's width.
+        var screen = run.Host.FindComponent<ProgressScreen>()!;
+        ProgressScreen.ExportJob!.Report(1, 2);
+        run.Step();
+        Assert.Equal(screen.ExportBarWidth / 2f, run.Object("ProgressExportBar").Size.X, 0.001f);
+
+        // Away and back while it writes: the export is still the one under way, and a press still does nothing.
+        run.PressKey(Keys.Escape).Step(2);
+        run.Host.LoadScene(ProgressScene.Name);
+        run.Step(2);
+        Assert.True(run.Object("ProgressExportBar").ActiveInHierarchy);
+        run.Tap("ProgressExportButton").Step();
+        Assert.Equal(2, work.Count);
+
+        work.RunAll();
+        run.Step();
+        var file = Path.Combine(folder.Path, HistoryCsv.FileName);
+        Assert.Equal("Saved 2 games to\n" + file, run.Label("ProgressExportMessage"));
+        Assert.False(run.Object("ProgressExportBar").ActiveSelf);
+        Assert.Equal(3, File.ReadAllLines(file).Length);
+        Assert.Equal([HistoryCsv.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+
+        // Written, it is old news to the next visit.
+        run.PressKey(Keys.Escape).Step(2);
+        run.Host.LoadScene(ProgressScene.Name);
+        run.Step(2);
+        Assert.Equal(string.Empty, run.Label("ProgressExportMessage"));
+    }
+
+    [Fact]
+    public void An_export_that_cannot_write_its_file_says_why_and_can_be_tried_again()
+    {
+        var gone = Path.Combine(Path.GetTempPath(), "mirelbo-progress-gone-" + Guid.NewGuid().ToString("N"));
+        using var run = Open("English", Kinds(), folder: gone);
+        var warnings = new List<string>();
+        run.Services.Log.Observed += (message, _, kind) => warnings.Add(kind + ": " + message);
+
+        run.Tap("ProgressExportButton").Step();
+
+        Assert.StartsWith("Could not save: ", run.Label("ProgressExportMessage"), StringComparison.Ordinal);
+        Assert.False(run.Object("ProgressExportBar").ActiveSelf);
+        Assert.Contains(warnings, w => w.StartsWith("Warning: The history could not be written", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(gone));
+        Assert.False(ProgressScreen.ExportJob!.Running);
+    }
+
+    [Fact]
+    public void A_history_that_cannot_be_read_says_so_where_its_figures_would_be()
+    {
+        using var run = Open("English", Kinds(), readers: r => new CountingReader(r, () => throw new InvalidDataException("disk gave way")));
+        var warnings = new List<string>();
+        run.Services.Log.Observed += (message, _, kind) => warnings.Add(kind + ": " + message);
+        run.Host.LoadScene(ProgressScene.Name);
+        run.Step(3);
+
+        Assert.Equal("The history could not be read: disk gave way", run.Label("ProgressChartsReading"));
+        Assert.True(run.Object("ProgressChartsReading").ActiveInHierarchy);
+        Assert.Contains("Warning: The history could not be read for the progress screen: disk gave way", warnings);
+        Assert.Equal(0, run.Services.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         using var run = Open("English", Kinds());
         run.Tap("ProgressTab0").Step(120);
 
         Assert.Equal(0, Allocations.During(() => run.Step(200)));
+    }
+
+    /// <summary>A reader that tells each question of the figures it is asked, and passes it on.</summary>
+    private sealed class CountingReader(IHistoryReader inner, Action asked) : IHistoryReader
+    {
+        public int CountGames(GameQuery query) => inner.CountGames(query);
+
+        public void ReadGames(GameQuery query, Action<GameRecord> each)
+        {
+            asked();
+            inner.ReadGames(query, each);
+        }
+
+        public void ReadAnswers(GameQuery query, Action<AnswerRow> each) => inner.ReadAnswers(query, each);
+
+        public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => inner.DailySums(sinceUtc);
+
+        public void Dispose() => inner.Dispose();
+    }
+
+    /// <summary>A folder of its own in the temp folder, removed with what is in it.</summary>
+    private sealed class TempDirectory : IDisposable
+    {
+        public TempDirectory() => Directory.CreateDirectory(Path);
+
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "mirelbo-progress-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose()
+        {
+            if (Directory.Exists(Path))
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+        }
     }
 
     private static int ActiveBars(HeadlessHost run, string chart) =>
@@ -185,9 +349,14 @@ public class ProgressScreenTests
         Ending = "lives",
     };
 
-    private static HeadlessHost Open(string language, List<(GameRecord Game, AnsweredQuestion[] Questions)> games)
+    private static HeadlessHost Open(string language, List<(GameRecord Game, AnsweredQuestion[] Questions)> games, QueuedWork? work = null, string? folder = null, Func<IHistoryReader, IHistoryReader>? readers = null)
     {
-        var services = new HostServices { Clock = TestClock.At(Now) };
+        var services = new HostServices { Clock = TestClock.At(Now), Background = work ?? new QueuedWork() };
+        if (work is not null || folder is not null || readers is not null)
+        {
+            services.History = new FolderHistory(folder ?? Path.GetTempPath(), readers);
+        }
+
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
         foreach (var (game, questions) in games)
         {

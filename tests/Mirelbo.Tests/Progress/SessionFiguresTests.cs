@@ -165,6 +165,22 @@ public class SessionFiguresTests
         Assert.Single(names.Where(n => n.Text != panels.RankNames[panels.Reached]).Select(n => n.Size).Distinct());
     }
 
+    [Theory]
+    [InlineData("Menu", true)]
+    [InlineData("gameBrainiac", true)]
+    [InlineData("BrainiacScreen", false)]
+    public void The_ladder_stands_beside_every_screen_but_the_Puzzle_menu_which_has_its_own_rank_list(string scene, bool ladder)
+    {
+        using var menu = new MenuHost(scene, stored: _ => { }, services: MenuHost.Speaking(SystemLanguage.English));
+        var panels = SidePanels.For(menu.Host);
+        var renderer = new MeasuringRenderer();
+
+        panels.Draw(renderer, new RectF(0f, 0f, 700f, 1280f), new RectF(1420f, 0f, 700f, 1280f));
+
+        Assert.Equal(ladder, renderer.Texts.Any(t => t.Text == panels.RankNames[0]));
+        Assert.Contains(renderer.Texts, t => t.Text == menu.Text("SessionTitle"));
+    }
+
     /// <summary>Records what is drawn, and measures text as a font of even widths would.</summary>
     private sealed class MeasuringRenderer : IRenderer
     {

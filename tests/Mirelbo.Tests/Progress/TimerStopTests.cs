@@ -67,7 +67,7 @@ public sealed class TimerStopTests : IDisposable
         Assert.Equal(!stops, BrainiacTimerController.TimerWork);
         Assert.Equal(stops, Game.Timer.TimeLeft == held);
         Assert.Equal(stops ? "0:59" : string.Empty, Game.Host.Label(ObjectNames.TimerStopLabel));
-        Assert.Equal(stops ? BoosterBar.TimerStopInk : Theme.TextOnLight, Game.Host.Object(ObjectNames.TimeLabel).Get<Label>()!.Color);
+        Assert.Equal(stops ? BoosterBar.TimerStopInk : Theme.Text, Game.Host.Object(ObjectNames.TimeLabel).Get<Label>()!.Color);
         Assert.Equal(stops ? (Seconds(T) + 60).ToString("R", CultureInfo.InvariantCulture) : string.Empty, Game.Prefs.GetString("ExpiredTime"));
     }
 

@@ -67,7 +67,7 @@ public class TutorialTests
 
         Assert.Equal(host.Services.Localization.Get("hello"), greeting.Text);
         Assert.Equal(alpha, greeting.Color.A, 4);
-        Assert.Equal(Theme.Warm.WithAlpha(alpha), greeting.Color);
+        Assert.Equal(Theme.WarmInk.WithAlpha(alpha), greeting.Color);
     }
 
     [Fact]

@@ -9,8 +9,10 @@ namespace Mirelbo.Host;
 /// </para>
 /// <para>
 /// Reads that a game-over panel makes (<see cref="Bests(string, string)"/>) are answered from memory. The
-/// queries of whole stretches of play (<see cref="Games"/>, <see cref="Answers"/>) read the store and are
-/// meant for a screen that opens, not for every frame. All calls come from the game's thread.
+/// queries of whole stretches of play read the store: a screen asks them of a <see cref="Reader"/>, away from
+/// the game's thread (see <see cref="GameHost.RunInBackground{T}"/>); <see cref="Games"/> and
+/// <see cref="Answers"/> here wait for the store on the calling thread, for a command that has no frames to
+/// keep. All calls on the store itself come from the game's thread.
 /// </para>
 /// </remarks>
 public interface IHistoryStore
@@ -34,6 +36,10 @@ public interface IHistoryStore
 
     /// <summary>The records of every mode and difficulty played, ordered by mode and then difficulty.</summary>
     IReadOnlyList<HistoryBests> Bests();
+
+    /// <summary>A reader of the history as it stands now, for a query off the game's thread; whoever uses it last disposes it.</summary>
+    /// <remarks>Taking it is quick (it copies only what the store holds in memory and not in its file); it opens what it reads only when first asked.</remarks>
+    IHistoryReader Reader();
 
     /// <summary>The games the query chooses, oldest first.</summary>
     IReadOnlyList<GameRecord> Games(GameQuery query);

@@ -54,33 +54,44 @@ public sealed class MemoryHistoryStore : IHistoryStore
             .OrderBy(k => k.Mode, StringComparer.Ordinal).ThenBy(k => k.Difficulty, StringComparer.Ordinal)
             .Select(k => Bests(k.Mode, k.Difficulty)).ToList();
 
-    public IReadOnlyList<GameRecord> Games(GameQuery query)
+    public IReadOnlyList<GameRecord> Games(GameQuery query) => Chosen(games, query);
+
+    public IReadOnlyList<AnswerRow> Answers(GameQuery query)
+    {
+        var rows = new List<AnswerRow>();
+        ReadAnswers(games, questions, query, rows.Add);
+        return rows;
+    }
+
+    public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => SumsSince(sums.Values, sinceUtc);
+
+    /// <summary>A copy of what is kept now, which later saves leave as it is.</summary>
+    public IHistoryReader Reader() => new Snapshot([.. games], new Dictionary<long, AnsweredQuestion[]>(questions), [.. sums.Values]);
+
+    private static List<GameRecord> Chosen(List<GameRecord> games, GameQuery query)
     {
         var chosen = games.Where(query.Matches).ToList();
         return query.Last is int last && chosen.Count > last ? chosen.GetRange(chosen.Count - Math.Max(last, 0), Math.Max(last, 0)) : chosen;
     }
 
-    public IReadOnlyList<AnswerRow> Answers(GameQuery query)
+    private static void ReadAnswers(List<GameRecord> games, Dictionary<long, AnsweredQuestion[]> questions, GameQuery query, Action<AnswerRow> each)
     {
-        var rows = new List<AnswerRow>();
-        foreach (var game in Games(query))
+        foreach (var game in Chosen(games, query))
         {
             if (questions.TryGetValue(game.Id, out var asked))
             {
                 foreach (var q in asked)
                 {
-                    rows.Add(new AnswerRow(game.Id, game.StartedUtc, game.Mode, game.Difficulty, q));
+                    each(new AnswerRow(game.Id, game.StartedUtc, game.Mode, game.Difficulty, q));
                 }
             }
         }
-
-        return rows;
     }
 
-    public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null)
+    private static List<DailySum> SumsSince(IEnumerable<DailySum> sums, DateTime? sinceUtc)
     {
         var from = sinceUtc is { } since ? DateOnly.FromDateTime(since.ToUniversalTime()) : DateOnly.MinValue;
-        return sums.Values.Where(s => s.Day >= from)
+        return sums.Where(s => s.Day >= from)
             .OrderBy(s => s.Day).ThenBy(s => s.Mode, StringComparer.Ordinal).ThenBy(s => s.Operators, StringComparer.Ordinal).ThenBy(s => s.Size)
             .ToList();
     }
@@ -107,5 +118,20 @@ public sealed class MemoryHistoryStore : IHistoryStore
         }
 
         return folded;
+    }
+
+    private sealed class Snapshot(List<GameRecord> games, Dictionary<long, AnsweredQuestion[]> questions, List<DailySum> sums) : IHistoryReader
+    {
+        public int CountGames(GameQuery query) => Chosen(games, query).Count;
+
+        public void ReadGames(GameQuery query, Action<GameRecord> each) => Chosen(games, query).ForEach(each);
+
+        public void ReadAnswers(GameQuery query, Action<AnswerRow> each) => MemoryHistoryStore.ReadAnswers(games, questions, query, each);
+
+        public IReadOnlyList<DailySum> DailySums(DateTime? sinceUtc = null) => SumsSince(sums, sinceUtc);
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -18,7 +18,8 @@ namespace Mirelbo.Host;
 /// </list>
 /// <para>One frame (<see cref="GameHost.Frame"/>) runs, in this order:</para>
 /// <list type="number">
-/// <item>the callbacks other threads posted (<see cref="GameHost.Post"/>);</item>
+/// <item>background work the host runs in its frames (<see cref="HostServices.Background"/>, a headless host's);</item>
+/// <item>the callbacks other threads posted (<see cref="GameHost.Post"/>), the results of background work among them;</item>
 /// <item>the first start pass: components made or enabled since the last pass start, those of the scene's
 /// <see cref="Scene.StartFirst"/> objects first, the rest in creation order; a start hook that makes or
 /// enables another component starts it in the same pass;</item>

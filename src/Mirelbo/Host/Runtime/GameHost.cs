@@ -243,6 +243,32 @@ public sealed class GameHost : IDisposable
         Demand.Wake();
     }
 
+    /// <summary>Runs <paramref name="work"/> away from the frames (<see cref="HostServices.Background"/>) and hands its result to <paramref name="done"/> on the game's thread.</summary>
+    /// <param name="work">Touches nothing of the scene: it may run on another thread.</param>
+    /// <param name="done">Runs on the game's thread, in a frame after the work ended.</param>
+    /// <param name="failed">Runs on the game's thread instead of <paramref name="done"/> when the work threw; without it the exception is logged as an error.</param>
+    public void RunInBackground<T>(Func<T> work, Action<T> done, Action<Exception>? failed = null)
+    {
+        Services.Background.Start(() =>
+        {
+            T result;
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                Post(failed is null ? () => Log.Error("Background work failed: " + e) : () => failed(e));
+                return;
+            }
+
+            Post(() => done(result));
+        });
+
+        // Work the host runs in its own frames needs the next one to come, resting window or not.
+        Demand.Moving();
+    }
+
     public void AddOverlay(HostOverlay overlay)
     {
         overlay.Host = this;
@@ -271,6 +297,7 @@ public sealed class GameHost : IDisposable
             Demand.Moving();
         }
 
+        guard.Run(Services.Background, HookKind.Background, static work => work.Frame());
         RunPosted();
         lifecycle.RunStarts(ActiveScene);
         Input.Deliver();

@@ -70,6 +70,7 @@ internal sealed class HookGuard
         HookKind.Tap => "tap handler",
         HookKind.Sequence => "sequence step",
         HookKind.Posted => "posted callback",
+        HookKind.Background => "background work",
         HookKind.Callback => "service callback",
         HookKind.SceneBuild => "scene build",
         HookKind.OverlayFrame => "Frame",

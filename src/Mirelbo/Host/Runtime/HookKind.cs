@@ -15,6 +15,7 @@ internal enum HookKind
     Tap,
     Sequence,
     Posted,
+    Background,
     Callback,
     SceneBuild,
     OverlayFrame,

@@ -55,6 +55,9 @@ public sealed class HostServices
     /// <summary>The wall clock; a <see cref="FrameClock"/> follows the host it is given to.</summary>
     public TimeProvider Clock { get; set; } = new FrameClock(DefaultStartUtc, TimeSpan.Zero);
 
+    /// <summary>Where work too slow for a frame runs; by default in the next frame, so a headless run repeats (see <see cref="QueuedWork"/>).</summary>
+    public IBackgroundWork Background { get; set; } = new QueuedWork();
+
     /// <summary>Messages about the player's data, for the window to show; the stores tell them.</summary>
     public IDataNotices Notices { get; set; } = new DataNoticeQueue();
 

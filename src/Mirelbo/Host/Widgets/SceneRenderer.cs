@@ -34,13 +34,13 @@ internal sealed class SceneRenderer
         {
             foreach (var root in host.ActiveScene.Roots)
             {
-                DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
+                DrawObject(root, renderer, 1f, 1f, Vector2.Zero, Vector3.One);
             }
         }
 
         foreach (var root in host.PersistentRoots)
         {
-            DrawObject(root, renderer, 1f, Vector2.Zero, Vector3.One);
+            DrawObject(root, renderer, 1f, 1f, Vector2.Zero, Vector3.One);
         }
     }
 
@@ -184,9 +184,10 @@ internal sealed class SceneRenderer
     }
 
     // The walk carries the parent's world place down, so each object's place costs one step, not a climb to the root.
-    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, Vector2 parentPosition, Vector3 parentScale)
+    private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, float parentOpacity, Vector2 parentPosition, Vector3 parentScale)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
+        var opacity = parentOpacity * obj.Opacity;
+        if (!obj.ActiveSelf || obj.IsDestroyed || opacity <= 0.002f)
         {
             return;
         }
@@ -219,7 +220,7 @@ internal sealed class SceneRenderer
 
         if (graphic is not null)
         {
-            var color = graphic.Color;
+            var color = graphic is TextureWidget texture ? texture.Tinted(graphic.Color) : graphic.Color;
             if (button is not null)
             {
                 var state = button.CurrentColor;
@@ -240,6 +241,7 @@ internal sealed class SceneRenderer
             }
 
             ownAlpha = color.A;
+            color = color.WithAlpha(color.A * opacity);
             var rect = screen.ToPixels(worldRect);
             if (color.A > 0.002f && rect.Width > 0 && Overlaps(rect))
             {
@@ -255,14 +257,24 @@ internal sealed class SceneRenderer
                 color = color.WithAlpha(color.A * parentAlpha);
             }
 
+            color = color.WithAlpha(color.A * opacity);
+
+            // The fit is made in the label's own pixels, before any scale: a scale's motion does not fit it again.
+            var box = obj.Size.X > 0 ? obj.Size * screen.PixelsPerUnit : Vector2.Zero;
+            // A plain line, not a warning: a headless run measures with an estimate, the window with its font.
+            if (label.Refit(renderer, box) && label.FitResult >= TextFitResult.BelowFloor)
+            {
+                host.Log.Log(OverflowMessage(label, box));
+            }
+
             var scale = MathF.Abs(worldScale.Y);
-            var size = label.FontSize * scale;
+            var size = label.ShownSize * scale;
             var rect = obj.Size.X > 0
                 ? screen.ToPixels(worldRect)
                 : RectF.FromCenter(screen.ToPixels(worldPosition), new Vector2(screen.Width, size * 1.4f));
             if (color.A > 0.002f && Overlaps(rect))
             {
-                renderer.DrawText(label.Text, rect, size, color, label.Align);
+                renderer.DrawText(label.ShownText, rect, size, color, label.Align);
             }
         }
 
@@ -281,7 +293,7 @@ internal sealed class SceneRenderer
 
         for (var i = 0; i < obj.Children.Count; i++)
         {
-            DrawObject(obj.Children[i], renderer, ownAlpha, worldPosition, worldScale);
+            DrawObject(obj.Children[i], renderer, ownAlpha, opacity, worldPosition, worldScale);
         }
 
         if (clip)
@@ -295,6 +307,12 @@ internal sealed class SceneRenderer
             host.Focus.Draw(renderer);
         }
     }
+
+    /// <summary>The warning for a text that its box cannot hold at its floor.</summary>
+    public static string OverflowMessage(Label label, Vector2 box) =>
+        TextFit.OverflowWarning + "'" + label.Text.Replace("\n", " ", StringComparison.Ordinal) + "' in " + label.Object.Name
+        + (label.FitResult == TextFitResult.Overflows ? " runs out of its box " : " is set under its floor in its box ")
+        + ((int)box.X).ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + ((int)box.Y).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private bool Overlaps(RectF rect) =>
         rect.Right >= screenRect.X && rect.X <= screenRect.Right && rect.Top >= screenRect.Y && rect.Y <= screenRect.Top;

@@ -23,38 +23,20 @@ public static class HistoryCsv
         "questions", "accuracy", "right_per_minute", "boosters", "longest_run", "ending",
     ];
 
+    /// <summary>How many times an export says how far it has come.</summary>
+    public const int ProgressSteps = 100;
+
     private static readonly CsvWriterOptions Options = CsvWriterOptions.Default with { Injection = CsvInjection.Escape };
 
     /// <summary>Writes the header and one row per game; returns the rows written.</summary>
     public static int Write(TextWriter destination, IEnumerable<GameRecord> games)
     {
         using var csv = CsvWriter.Create(destination, Options, leaveOpen: true);
-        foreach (var name in Header)
-        {
-            csv.WriteField(name);
-        }
-
-        csv.EndRecord();
+        WriteHeader(csv);
         var rows = 0;
         foreach (var game in games)
         {
-            csv.WriteField(game.Id, default);
-            csv.WriteField(game.Mode);
-            csv.WriteField(game.Difficulty);
-            csv.WriteField(game.Rank);
-            csv.WriteField(game.StartedUtc, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'");
-            csv.WriteField(game.Seconds, "0.###");
-            csv.WriteField(game.Points, "0.###");
-            csv.WriteField(game.Right, default);
-            csv.WriteField(game.Wrong, default);
-            csv.WriteField(game.Timeouts, default);
-            csv.WriteField(game.Questions, default);
-            csv.WriteField(game.Accuracy, "0.####");
-            csv.WriteField(game.RightPerMinute, "0.##");
-            csv.WriteField(game.Boosters, default);
-            csv.WriteField(game.LongestRun, default);
-            csv.WriteField(game.Ending);
-            csv.EndRecord();
+            WriteRow(csv, game);
             rows++;
         }
 
@@ -64,39 +46,101 @@ public static class HistoryCsv
 
     /// <summary>Writes <paramref name="games"/> to <paramref name="path"/>, whole or not at all; returns the rows, or why nothing was written.</summary>
     /// <remarks>The file is written beside its place and moved over it, so a failed export never leaves half a file, nor spoils the last good one.</remarks>
-    public static HistoryExport WriteFile(IEnumerable<GameRecord> games, string path)
+    public static HistoryExport WriteFile(IEnumerable<GameRecord> games, string path) => WriteFile(path, file => Write(file, games));
+
+    /// <summary>Writes every game of <paramref name="reader"/> to <paramref name="path"/>, whole or not at all, telling how far it has come as it goes; for work off the game's thread.</summary>
+    /// <param name="reader">The history, read on the calling thread.</param>
+    /// <param name="path">The file.</param>
+    /// <param name="progress">Takes the rows written and the rows in all, every <see cref="ProgressSteps"/>th of the way and at the end.</param>
+    /// <exception cref="Exception">The history could not be read (what the reader throws); no file is left behind.</exception>
+    public static HistoryExport WriteFile(IHistoryReader reader, string path, Action<int, int>? progress = null) =>
+        WriteFile(path, file =>
+        {
+            var total = reader.CountGames(default);
+            var step = Math.Max((total + ProgressSteps - 1) / ProgressSteps, 1);
+            using var csv = CsvWriter.Create(file, Options, leaveOpen: true);
+            WriteHeader(csv);
+            var rows = 0;
+            progress?.Invoke(0, total);
+            reader.ReadGames(default, game =>
+            {
+                WriteRow(csv, game);
+                rows++;
+                if (rows % step == 0 && rows < total)
+                {
+                    progress?.Invoke(rows, total);
+                }
+            });
+            csv.Flush();
+            progress?.Invoke(rows, Math.Max(rows, total));
+            return rows;
+        });
+
+    private static HistoryExport WriteFile(string path, Func<TextWriter, int> write)
     {
         var target = Path.GetFullPath(path);
         var partial = target + ".partial";
+        var moved = false;
         try
         {
             int rows;
             using (var file = new StreamWriter(partial, append: false, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false)))
             {
-                rows = Write(file, games);
+                rows = write(file);
             }
 
             File.Move(partial, target, overwrite: true);
+            moved = true;
             return new HistoryExport(target, rows, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            try
-            {
-                File.Delete(partial);
-            }
-            catch (Exception d) when (d is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                // A partial file left behind is named as one and harms nothing.
-            }
-
             return new HistoryExport(target, 0, e.Message);
+        }
+        finally
+        {
+            if (!moved)
+            {
+                try
+                {
+                    File.Delete(partial);
+                }
+                catch (Exception d) when (d is IOException or UnauthorizedAccessException or ArgumentException)
+                {
+                    // A partial file left behind is named as one and harms nothing.
+                }
+            }
         }
     }
 
-    /// <summary>Writes every game to <see cref="FileName"/> in the game's data folder (for a button of the game's own screens); says where, or why not.</summary>
-    public static HistoryExport ExportToDataFolder(IHistoryStore history) =>
-        history.ExportFolder is { } folder
-            ? WriteFile(history.Games(default), Path.Combine(folder, FileName))
-            : new HistoryExport(null, 0, "the history is kept in memory only in this run, so there is no folder to write it to");
+    private static void WriteHeader(CsvWriter csv)
+    {
+        foreach (var name in Header)
+        {
+            csv.WriteField(name);
+        }
+
+        csv.EndRecord();
+    }
+
+    private static void WriteRow(CsvWriter csv, GameRecord game)
+    {
+        csv.WriteField(game.Id, default);
+        csv.WriteField(game.Mode);
+        csv.WriteField(game.Difficulty);
+        csv.WriteField(game.Rank);
+        csv.WriteField(game.StartedUtc, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'");
+        csv.WriteField(game.Seconds, "0.###");
+        csv.WriteField(game.Points, "0.###");
+        csv.WriteField(game.Right, default);
+        csv.WriteField(game.Wrong, default);
+        csv.WriteField(game.Timeouts, default);
+        csv.WriteField(game.Questions, default);
+        csv.WriteField(game.Accuracy, "0.####");
+        csv.WriteField(game.RightPerMinute, "0.##");
+        csv.WriteField(game.Boosters, default);
+        csv.WriteField(game.LongestRun, default);
+        csv.WriteField(game.Ending);
+        csv.EndRecord();
+    }
 }

@@ -4,7 +4,7 @@ namespace Mirelbo.Progress.History;
 
 /// <summary>Figures worked out from the questions of the history: accuracy and median answer time by kind of question, and the weakest kinds.</summary>
 /// <remarks>
-/// The questions come from <see cref="IHistoryStore.Answers"/>, for the games a <see cref="GameQuery"/>
+/// The questions come from <see cref="IHistoryReader.ReadAnswers"/>, for the games a <see cref="GameQuery"/>
 /// chooses (the last 30 days, the last 100 games, one mode). A run-out question counts against the
 /// accuracy but has no answer time: its time is the question's limit, not the player's.
 /// </remarks>
@@ -14,51 +14,16 @@ public static class HistoryFigures
     public const int WeakSpotMinimum = 10;
 
     /// <summary>The figures of each kind of question met, ordered by operators and then by size.</summary>
+    /// <remarks>For one table; a screen that shows several builds them together (<see cref="SpotTables"/>).</remarks>
     public static IReadOnlyList<SpotFigure> Spots(IEnumerable<AnswerRow> answers, SpotKind kind)
     {
-        var groups = new Dictionary<(string Operators, int Size), List<AnsweredQuestion>>();
+        var tables = new SpotTables();
         foreach (var row in answers)
         {
-            var q = row.Question;
-            var key = kind switch
-            {
-                SpotKind.Operator => (q.Operators, 0),
-                SpotKind.Size => (string.Empty, q.Digits.Largest),
-                _ => (q.Operators, q.Digits.Largest),
-            };
-
-            if (!groups.TryGetValue(key, out var list))
-            {
-                list = new List<AnsweredQuestion>();
-                groups[key] = list;
-            }
-
-            list.Add(q);
+            tables.Add(row);
         }
 
-        var figures = new List<SpotFigure>(groups.Count);
-        foreach (var ((operators, size), list) in groups)
-        {
-            var times = new List<float>(list.Count);
-            var right = 0;
-            foreach (var q in list)
-            {
-                right += q.Right ? 1 : 0;
-                if (!q.TimedOut)
-                {
-                    times.Add(q.Seconds);
-                }
-            }
-
-            figures.Add(new SpotFigure(operators, size, list.Count, right, times.Count, Median(times)));
-        }
-
-        figures.Sort(static (a, b) =>
-        {
-            var byOperators = string.CompareOrdinal(a.Operators, b.Operators);
-            return byOperators != 0 ? byOperators : a.Size.CompareTo(b.Size);
-        });
-        return figures;
+        return tables.Table(kind);
     }
 
     /// <summary>The <paramref name="count"/> weakest kinds met at least <paramref name="minimum"/> times: the least accurate first, the slower of two equally accurate first.</summary>

@@ -1,0 +1,219 @@
+using Mirelbo.Core;
+using Mirelbo.Host;
+using Mirelbo.Progress;
+using Mirelbo.Scenes;
+using Mirelbo.Shell;
+
+namespace Mirelbo.Desktop.Tests.Look;
+
+/// <summary>Every screen, panel, window and tutorial card of the game, opened one after another on a headless host in one language, each frame drawn into a recorder.</summary>
+internal sealed class ScreenWalk : IDisposable
+{
+    private const float FrameTime = 1f / 60f;
+
+    private readonly ScreenRecorder recorder;
+    private readonly string language;
+    private readonly Action<string, ScreenRecorder> look;
+    private GameHost host = null!;
+
+    /// <param name="look">Called with each screen's name once it has settled, its last frame in the recorder.</param>
+    public ScreenWalk(GlyphMetrics metrics, string language, Action<string, ScreenRecorder> look)
+    {
+        recorder = new ScreenRecorder(metrics);
+        this.language = language;
+        this.look = look;
+    }
+
+    /// <summary>The languages of the game's text table.</summary>
+    public static IReadOnlyList<string> Languages()
+    {
+        var services = new HostServices();
+        return new CsvLocalization(services.Resources, services.PlainPrefs, services.Log).Languages;
+    }
+
+    public void Walk()
+    {
+        // A new player: the consent screen, and the tutorial's cards where they come.
+        Open(GameScenes.FirstScene, newPlayer: true);
+        Look("consent screen");
+        Open(nameof(ScenesNames.BrainiacScreen), newPlayer: true);
+        Look("Puzzle menu, greeting");
+        Tap(ObjectNames.Stage1Next);
+        Look("Puzzle menu, greeting's second page");
+        Open(nameof(ScenesNames.gameBrainiac), newPlayer: true);
+        Look("first game, how to play");
+        Tap(ObjectNames.Stage3Close);
+        Look("first game, the clock");
+        foreach (var stage in new[] { ObjectNames.Stage8, ObjectNames.Stage9, ObjectNames.Stage10, ObjectNames.Stage12, ObjectNames.Stage11 })
+        {
+            Show(stage, stage + " card");
+        }
+
+        // A returning player.
+        Open(GameScenes.FirstScene);
+        var carousel = host.FindIncludingInactive(ObjectNames.ModeCarousel)!.Get<ScrollView>()!;
+        for (var i = 0; i < carousel.ItemCount; i++)
+        {
+            carousel.CenterOnIndex(i, instant: true);
+            Look("main menu, card " + i);
+        }
+
+        Panel(PanelsList.SettingsPanel, "settings");
+        Open(GameScenes.FirstScene);
+        Panel(PanelsList.PopUpInfinity, "Infinity's explanation", popUp: true);
+
+        foreach (var difficulty in new[] { "Easy", "Hard" })
+        {
+            Open(nameof(ScenesNames.BrainiacScreen), difficulty: difficulty);
+            Look("Puzzle menu (" + difficulty + ")");
+            var grid = host.FindIncludingInactive(ObjectNames.GridBrainiac)!.Get<ScrollView>()!;
+            grid.CenterOnIndex(1, instant: true);
+            Look("Puzzle menu (" + difficulty + "), achievements card");
+        }
+
+        Panel(PanelsList.AchievmentPanel, "achievements");
+        Tap(ObjectNames.AchievementTiles[0]);
+        Look("achievement's details");
+        Open(nameof(ScenesNames.BrainiacScreen));
+        Panel(PanelsList.PopUpDailyEvent, "daily event", popUp: true);
+
+        Open(nameof(ScenesNames.gameBrainiac));
+        Look("main game");
+        var popUps = host.FindComponent<PopUpController>()!;
+        Window(popUps.ShowNewStatusPopUP, "new rank window");
+        Window(() => popUps.ShowAchPopUp(0, 0), "achievement window");
+        Window(popUps.ShowGiftPopUp, "gift window");
+        Window(popUps.ShowRatePopUp, "rating window");
+        Panel(PanelsList.PausePanel, "main game paused", popUp: true);
+        Panel(PanelsList.GameOverPanel, "main game over", popUp: true);
+
+        foreach (var scene in new[] { GameTimeScene.Name, GameScenes.BlitzScene, GameScenes.AlcoholScene, GameScenes.InfinityGameScene, GameDrillScene.Name })
+        {
+            Open(scene, countdown: true);
+            Look(scene + " countdown");
+            Open(scene);
+            Look(scene);
+            foreach (var panel in new[] { PanelsList.PausePanel, PanelsList.IQPanel, PanelsList.GameOverPanel })
+            {
+                if (HasPanel(panel))
+                {
+                    Panel(panel, scene + " " + panel, popUp: true);
+                }
+            }
+        }
+
+        Open(GameScenes.InfinityMenuScene);
+        Look("Infinity menu");
+        Open(ProgressScene.Name);
+        var progress = host.FindComponent<ProgressScreen>()!;
+        for (var page = 0; page < 3; page++)
+        {
+            progress.ShowPage(page);
+            Look("progress, page " + page);
+        }
+
+        Open(DrillEditorScene.Name);
+        Look("drill editor");
+    }
+
+    public void Dispose() => host?.Dispose();
+
+    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false)
+    {
+        host?.Dispose();
+        // The desktop speaks the language, so the menu's first start keeps it.
+        var services = new HostServices { SystemLanguage = Enum.Parse<SystemLanguage>(language) };
+        services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
+        if (!newPlayer)
+        {
+            ReturningPlayer.Write(services.Prefs);
+            services.Prefs.SetString("Difficult", difficulty);
+        }
+
+        host = new GameHost(GameScenes.Create(), services);
+        host.LoadSceneNow(scene);
+
+        // The main menu opens behind its reveal once per run: it is over in about four seconds.
+        Settle(scene == GameScenes.FirstScene ? 5f : 2f);
+        if (!newPlayer && !countdown)
+        {
+            // Past the start countdown, as a player who pressed its button.
+            foreach (var start in new[] { ObjectNames.StartNowButton, ObjectNames.CountdownButton })
+            {
+                if (host.Find(start) is { } button)
+                {
+                    host.Tap(button);
+                    Settle(0.5f);
+                }
+            }
+        }
+    }
+
+    /// <summary>Labels on show that have no box of their own, so nothing can tell whether they fit.</summary>
+    public List<string> Boxless { get; } = new();
+
+    private void Look(string what)
+    {
+        Settle(1.5f);
+        look(what, recorder);
+        var labels = new List<Label>();
+        foreach (var root in host.ActiveScene!.Roots)
+        {
+            root.GetAllInChildren(labels);
+        }
+
+        foreach (var label in labels)
+        {
+            if (label.Enabled && label.Text.Length > 0 && label.Object.Size.X <= 0f)
+            {
+                Boxless.Add(what + ": " + label.Object.Name + " (\"" + label.Text + "\") has no box");
+            }
+        }
+    }
+
+    private void Tap(string name)
+    {
+        host.Tap(host.FindIncludingInactive(name) ?? throw new InvalidOperationException("no " + name + " on " + host.ActiveScene!.Name));
+        Settle(0.5f);
+    }
+
+    private void Show(string name, string what)
+    {
+        host.FindIncludingInactive(name)!.SetActive(true);
+        Look(what);
+        host.FindIncludingInactive(name)!.SetActive(false);
+    }
+
+    private void Panel(PanelsList panel, string what, bool popUp = false)
+    {
+        PanelManager.instance.ActivatePanel(panel, popUp);
+        Look(what);
+    }
+
+    private void Window(Action open, string what)
+    {
+        open();
+        Look(what);
+        Open(host.ActiveScene!.Name);
+    }
+
+    private bool HasPanel(PanelsList panel)
+    {
+        var panels = new List<SimplePanel>();
+        foreach (var root in host.ActiveScene!.Roots)
+        {
+            root.GetAllInChildren(panels, includeInactive: true);
+        }
+
+        return panels.Exists(p => p.Panel == panel);
+    }
+
+    private void Settle(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += FrameTime)
+        {
+            recorder.Clear();
+            host.Frame(FrameTime, recorder);
+        }
+    }
+}
