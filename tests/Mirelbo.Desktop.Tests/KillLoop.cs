@@ -138,6 +138,13 @@ internal sealed class KillLoop
                 loop.Fault(fault);
             }
 
+            // The check plays as a player past the tutorial; how far the bot had read its cards when the kill
+            // came (its last card waits on the Puzzle menu) is no matter of this loop's.
+            using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
+            {
+                ReturningPlayer.SeenTutorial(prefs.Obscured);
+            }
+
             return data;
         });
         return loop;
