@@ -49,16 +49,59 @@ internal sealed class GameWindow
         at 6.0 quit
         """;
 
+    /// <summary>Every screen in turn from the menu, each for the first time in the run: every mode, the settings, Progress with each tab.</summary>
+    public const string Visits = """
+        at 0.3 pointer 5 5
+        at 2.0 choose ButtonBrainiac
+        at 4.0 tap play
+        at 9.0 key Escape
+        at 10.5 tap PauseLeaveButton
+        at 12.0 key Escape
+        at 13.5 choose ButtonTime
+        at 19.5 key Escape
+        at 21.0 tap PauseLeaveButton
+        at 22.5 choose ButtonBlitz
+        at 28.5 key Escape
+        at 30.0 tap PauseLeaveButton
+        at 31.5 choose ButtonAlcohol
+        at 37.5 key Escape
+        at 39.0 tap PauseLeaveButton
+        at 40.5 choose Buttoninfinity
+        at 42.5 tap InfinityPlayButton
+        at 47.5 key Escape
+        at 49.0 tap PauseLeaveButton
+        at 50.5 key Escape
+        at 52.0 tap SettingsButton
+        at 54.0 tap SettingsBackButton
+        at 56.0 tap ProgressButton
+        at 58.5 tap ProgressTab1
+        at 60.5 tap ProgressTab2
+        at 62.5 tap ProgressTab0
+        at 64.5 tap ProgressGames
+        at 66.5 tap ProgressDays
+        at 68.5 tap BackButton
+        at 70.5 quit
+        """;
+
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
     public static string Idle(double quitAt) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat {quitAt} quit\n");
 
-    /// <summary>A game played from 2 s on, its countdown closed, a right answer every 2 s, until <paramref name="quitAt"/> seconds.</summary>
+    /// <summary>A game played from 2 s on, its countdown closed, until <paramref name="quitAt"/> seconds (at most 24): a right answer at 6 s, a wrong one at 10 s, then a question left to run out.</summary>
+    /// <remarks>
+    /// One right answer stays below a returning player's first rank, whose window would stop the clock;
+    /// the question that runs out costs the second life, so the game is still being played at 24 s.
+    /// </remarks>
     public static string Playing(double quitAt)
     {
         var script = new System.Text.StringBuilder("at 0.3 pointer 5 5\nat 1.0 tap ButtonBrainiac\nat 2.0 tap play\nat 2.5 key Enter\n");
-        for (var t = 4; t < quitAt; t += 2)
+        if (quitAt > 6)
         {
-            script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {t} tap-right\n");
+            script.Append("at 6 tap-right\n");
+        }
+
+        if (quitAt > 10)
+        {
+            script.Append("at 10 tap-wrong\n");
         }
 
         return script.Append(System.Globalization.CultureInfo.InvariantCulture, $"at {quitAt} quit\n").ToString();

@@ -5,7 +5,8 @@ using Mirelbo.Window.Benchmarks;
 // steady scene against a bare window that shows an unchanged picture 60 times a second, play against one
 // that paints every frame; the time from Main to the first picture; a click's way to the changed
 // picture; peak memory. "--game PATH" measures another build of the game (a folder or its launcher);
-// "--published PATH" adds the start of a published build beside the built one.
+// "--published PATH" adds the start of a published build beside the built one, and its visits;
+// "--long-history DIR" visits every screen as the player whose data folder DIR is (copied, never written).
 var quick = args.Contains("--quick");
 var runs = quick ? 1 : 3;
 var starts = quick ? 5 : 9;
@@ -13,6 +14,7 @@ const int BareFrames = 600;
 string? bareFolder = Option("--bare");
 string? gamePath = Option("--game");
 string? publishedPath = Option("--published");
+string? longHistory = Option("--long-history");
 
 using var display = XvfbServer.Open();
 if (display.Name is null)
@@ -101,6 +103,17 @@ try
         bareFrame = Figures.Median(frame);
     }
 
+    // Every screen, first visits included, as a player with a long history: the longest frame of each.
+    var visits = new List<(string Build, List<(string Scene, SceneFigures Figures)> Scenes)>();
+    if (longHistory is not null)
+    {
+        visits.Add(("game", Scenes(GameWindow.Visits, restless: false, from: longHistory).Scenes));
+        if (published is not null)
+        {
+            visits.Add(("published", Scenes(GameWindow.Visits, restless: false, from: longHistory, build: published).Scenes));
+        }
+    }
+
     var clicks = new List<double>();
     var clicksRestless = new List<double>();
     for (var i = 0; i < runs; i++)
@@ -117,6 +130,13 @@ try
     foreach (var (scene, figures) in played.Scenes)
     {
         Console.WriteLine("window: scene=" + scene + ":played " + figures);
+    }
+
+    foreach (var (build, scenes) in visits)
+    {
+        var worst = scenes.Where(s => !double.IsNaN(s.Figures.MaxFrame)).DefaultIfEmpty().MaxBy(s => s.Figures?.MaxFrame ?? 0);
+        Console.WriteLine("window: visits build=" + build + " " + string.Join(' ', scenes.Select(s => s.Scene + "=" + Figures.Format(s.Figures.MaxFrame, "F1")))
+            + " (longest frame of each visit in ms, the longest of " + runs + " runs; worst " + worst.Scene + ")");
     }
 
     var start = Figures.Median(gameStarts);
@@ -176,12 +196,12 @@ string? Option(string name)
     return null;
 }
 
-// A copy of the returning player, in a folder of its own.
-string Fresh()
+// A copy of the returning player, or of the player in <from>, in a folder of its own.
+string Fresh(string? from = null)
 {
     runNumber++;
     var to = Path.Combine(work, "run-" + runNumber.ToString(CultureInfo.InvariantCulture));
-    CopyFolder(Path.Combine(work, "player"), to);
+    CopyFolder(from ?? Path.Combine(work, "player"), to);
     return to;
 }
 
@@ -249,13 +269,13 @@ List<double> Clicks(bool restless)
     return latencies;
 }
 
-(List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(string scenario, bool restless)
+(List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(string scenario, bool restless, string? from = null, GameWindow? build = null)
 {
     var seen = new List<(string Scene, List<SceneFigures> Runs)>();
     var peaks = new List<double>();
     for (var i = 0; i < runs; i++)
     {
-        var run = game.Run(scenario, Fresh(), display.Name!, restless, countsAllocation: true);
+        var run = (build ?? game).Run(scenario, Fresh(from), display.Name!, restless, countsAllocation: true);
         peaks.Add(run.PeakMiB);
         var visits = new List<string>();
         foreach (var line in run.Lines)

@@ -285,6 +285,7 @@ internal sealed class DesktopWindow : IDisposable
                 shapes.SampleTheRest();
                 AppIcon.SetOnWindow(icon!.GetAwaiter().GetResult());
                 icon = null;
+                FirstFrameCode.CompileTheGame();
             }
 
             rested = 0;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Mirelbo.Host;
@@ -12,36 +13,90 @@ namespace Mirelbo.Desktop;
 /// </remarks>
 internal static class FirstFrameCode
 {
-    private static readonly Type[] Desktop =
-    [
-        typeof(DesktopWindow), typeof(DrawList), typeof(RaylibPainter), typeof(Geometry), typeof(TextPainter), typeof(FontAtlas),
-        typeof(FontFace), typeof(ShapeTextures), typeof(ShapeField), typeof(RaylibGui), typeof(RaylibInput), typeof(Letterbox),
-    ];
+    /// <summary>The host's renderer, which the game keeps to itself; named so that a trimmed build keeps its methods too.</summary>
+    private const string SceneRenderer = "Mirelbo.Host.SceneRenderer";
 
-    private static readonly string[] Host =
-    [
-        "Mirelbo.Host.GameHost", "Mirelbo.Host.SceneRenderer", "Mirelbo.Host.InputState", "Mirelbo.Host.SceneObject", "Mirelbo.Host.Component",
-        "Mirelbo.Host.SequenceRunner", "Mirelbo.Host.ScrollView", "Mirelbo.Host.ScreenAnchor", "Mirelbo.Host.GridLayout", "Mirelbo.Host.ScreenInfo",
-    ];
-
+    // Each type is named where it is compiled, so that a trimmed build knows to keep the methods it reaches.
     public static Task Compile() => Task.Run(() =>
     {
-        foreach (var type in Desktop)
+        CompileAll(typeof(DesktopWindow));
+        CompileAll(typeof(DrawList));
+        CompileAll(typeof(RaylibPainter));
+        CompileAll(typeof(Geometry));
+        CompileAll(typeof(TextPainter));
+        CompileAll(typeof(FontAtlas));
+        CompileAll(typeof(FontFace));
+        CompileAll(typeof(ShapeTextures));
+        CompileAll(typeof(ShapeField));
+        CompileAll(typeof(RaylibGui));
+        CompileAll(typeof(RaylibInput));
+        CompileAll(typeof(Letterbox));
+        CompileAll(typeof(GameHost));
+        CompileAll(typeof(InputState));
+        CompileAll(typeof(SceneObject));
+        CompileAll(typeof(Component));
+        CompileAll(typeof(SequenceRunner));
+        CompileAll(typeof(ScrollView));
+        CompileAll(typeof(ScreenAnchor));
+        CompileAll(typeof(GridLayout));
+        CompileAll(typeof(ScreenInfo));
+        if (Renderer() is Type renderer)
         {
-            CompileAll(type);
-        }
-
-        var assembly = typeof(GameHost).Assembly;
-        foreach (var name in Host)
-        {
-            if (assembly.GetType(name) is Type type)
-            {
-                CompileAll(type);
-            }
+            CompileAll(renderer);
         }
     });
 
-    private static void CompileAll(Type type)
+    /// <summary>Compiles every method of the game's own assemblies on a worker of low priority, once the first picture is up.</summary>
+    /// <remarks>
+    /// The code of a screen is otherwise compiled in the frames of its first visit: tens of
+    /// milliseconds for a game's board or the progress screen, a visible stall. Compiled beforehand,
+    /// a first visit only runs it. A build compiled ahead finds nearly all of it made already.
+    /// </remarks>
+    public static void CompileTheGame()
+    {
+        var worker = new Thread(CompileEveryType)
+        {
+            IsBackground = true,
+            Name = "compile the game",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        worker.Start();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's own assemblies are kept whole in a trimmed build (TrimMode partial).")]
+    private static void CompileEveryType()
+    {
+        foreach (var assembly in new[] { typeof(GameHost).Assembly, typeof(FirstFrameCode).Assembly })
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.OfType<Type>().ToArray();
+            }
+
+            foreach (var type in types)
+            {
+                if (!type.ContainsGenericParameters && !type.IsInterface)
+                {
+                    CompileAll(type);
+                }
+            }
+        }
+    }
+
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods, SceneRenderer, "Mirelbo")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The type is kept by the dependency above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "The type is kept by the dependency above.")]
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+    private static Type? Renderer() => typeof(GameHost).Assembly.GetType(SceneRenderer);
+
+    private static void CompileAll([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var method in type.GetMethods(all))

@@ -11,7 +11,8 @@ namespace Mirelbo.Desktop;
 /// picture, how many put a picture on screen, and the seconds they took. A frame's time is its work, from
 /// its start to its picture on screen, without the wait before the next one; the longest counts every
 /// frame of the visit, the one that builds the scene included (only the very first frame of the run is
-/// left out: it also opens the window). CPU time (every thread of the process) and allocation are taken
+/// left out: it also opens the window). A visit shorter than <see cref="SettleSeconds"/> has only
+/// "window: scene=NAME max_frame_ms=N seconds=N". CPU time (every thread of the process) and allocation are taken
 /// from <see cref="SettleSeconds"/> after the scene came, once fades, first uses and the runtime's
 /// second compilation of the code that runs every frame are over, and after a blocking collection; a window
 /// that rests has few frames, so its CPU per second is the figure to set beside another program's. Run the
@@ -161,8 +162,15 @@ internal sealed class FrameStats
     /// <summary>The line of the visit in progress, with its figures ending at the given readings.</summary>
     private void Write(double endCpu, long endBytes, long endPainted, long endPresented, long endAt)
     {
-        if (scene is null || !settled || settledFrames == 0)
+        if (scene is null)
         {
+            return;
+        }
+
+        // A visit too short to settle still has its longest frame: a first visit's stall is in its first frames.
+        if (!settled || settledFrames == 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: scene={scene} max_frame_ms={maxFrameMs:F1} seconds={Stopwatch.GetElapsedTime(sceneStart, endAt).TotalSeconds:F2}"));
             scene = null;
             return;
         }

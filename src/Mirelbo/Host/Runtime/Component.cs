@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Mirelbo.Host;
 
 /// <summary>Behaviour attached to a <see cref="SceneObject"/>.</summary>
@@ -36,7 +38,10 @@ namespace Mirelbo.Host;
 /// runs; its start hooks run in the next frame's first start pass.</item>
 /// </list>
 /// <para>Every hook runs guarded: an exception is logged and the frame goes on.</para>
+/// <para>A trimmed build keeps every method of every component: hooks are looked up by name, and
+/// sequences can be started by the name of the method that makes them.</para>
 /// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

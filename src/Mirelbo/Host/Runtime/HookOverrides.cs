@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Mirelbo.Host;
@@ -9,8 +10,17 @@ internal static class HookOverrides
 {
     private static readonly ConcurrentDictionary<Type, (bool Frame, bool Gui)> Known = new();
 
-    public static (bool Frame, bool Gui) Of(Type type) => Known.GetOrAdd(type, static t => (Overrides(t, "OnFrame", Type.EmptyTypes), Overrides(t, "OnGui", [typeof(IImmediateGui)])));
+    public static (bool Frame, bool Gui) Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        if (!Known.TryGetValue(type, out var hooks))
+        {
+            hooks = (Overrides(type, "OnFrame", Type.EmptyTypes), Overrides(type, "OnGui", [typeof(IImmediateGui)]));
+            Known.TryAdd(type, hooks);
+        }
 
-    private static bool Overrides(Type type, string hook, Type[] parameters) =>
+        return hooks;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string hook, Type[] parameters) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, parameters)?.DeclaringType != typeof(Component);
 }

@@ -38,11 +38,14 @@ public sealed class SequenceRunner
 
     internal Sequence? Start(Component owner, string methodName)
     {
-        var method = Factories.GetOrAdd((owner.GetType(), methodName), static key =>
+        var type = owner.GetType();
+        if (!Factories.TryGetValue((type, methodName), out var method))
         {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return m is not null && typeof(IEnumerator<Wait>).IsAssignableFrom(m.ReturnType) ? m : null;
-        });
+            method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            method = method is not null && typeof(IEnumerator<Wait>).IsAssignableFrom(method.ReturnType) ? method : null;
+            Factories.TryAdd((type, methodName), method);
+        }
+
         if (method is null)
         {
             host.Log.Error("Sequence " + methodName + " not found on " + owner.GetType().Name);
