@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class AppIconTests
 {
     /// <summary>Set to 1 to write the icon beside the program anew, after the drawing has changed.</summary>

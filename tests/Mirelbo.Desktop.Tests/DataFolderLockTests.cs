@@ -3,6 +3,7 @@ using Mirelbo.Desktop.Tests.Platform;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>One game per data folder: a start that cannot take the lock plays nothing, and only another game's lock is "in use".</summary>
+[Collection(OneAtATime.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly TempFolder temp = new();

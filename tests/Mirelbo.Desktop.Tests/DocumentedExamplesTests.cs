@@ -6,6 +6,7 @@ using Mirelbo.Play;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>What the README and the help show a reader: each example runs as it is written there.</summary>
+[Collection(OneAtATime.Name)]
 public sealed partial class DocumentedExamplesTests : IDisposable
 {
     private static readonly string Readme = File.ReadAllText(Path.Combine(Repository(), "README.md"));

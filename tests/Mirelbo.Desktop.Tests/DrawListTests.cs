@@ -6,6 +6,7 @@ using Mirelbo.Scenes;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The window paints a frame again only where its draw list changed; what it leaves alone must look the same.</summary>
+[Collection(OneAtATime.Name)]
 public class DrawListTests
 {
     public enum Change

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>Where --export-data and --export-history may write: never over the game's own files, through pipes and devices, along links.</summary>
+[Collection(OneAtATime.Name)]
 public sealed class ExportFileTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -2,6 +2,7 @@ using Mirelbo.Desktop;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class FramePacingTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Mirelbo.Host;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The headless watchdog: a frame that does not return ends the run and says where it hangs.</summary>
+[Collection(OneAtATime.Name)]
 public partial class FrameWatchdogTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class KeyMapTests
 {
     [Theory]

@@ -103,17 +103,12 @@ internal sealed class KillLoop
         var loop = new KillLoop();
         loop.Run(count, workers, seed, ReturningPlayerCheck, (random, root, _) =>
         {
-            // The folder carries on from the last check, whose right answer raised a total. It starts with
-            // one whole game of the bot's, so that its player has agreed to the policy and read the first
-            // game's cards: a kill may land before the bot gets that far.
+            // The folder carries on from the last check, whose right answer raised a total. Its player has been
+            // here before: a kill in a fresh folder's first moments would leave a first launch, the other loop's.
             var data = Path.Combine(root, "play");
             if (!Directory.Exists(data))
             {
-                var first = GameProcess.Run(["--headless", "--autoplay", "1", "--seed", random.Next().ToString(CultureInfo.InvariantCulture), "--data-dir", data]);
-                if (first.ExitCode != 0)
-                {
-                    loop.Fault("the bot's first game did not end well: " + first);
-                }
+                ReturningPlayer.Save(data);
             }
 
             var (easy, hard) = Totals(data);
@@ -136,13 +131,6 @@ internal sealed class KillLoop
             foreach (var fault in HistoryCheck.Faults(data, churned: false).Faults)
             {
                 loop.Fault(fault);
-            }
-
-            // The check plays as a player past the tutorial; how far the bot had read its cards when the kill
-            // came (its last card waits on the Puzzle menu) is no matter of this loop's.
-            using (var prefs = SqlitePreferences.Open(data, new DebugLog()))
-            {
-                ReturningPlayer.SeenTutorial(prefs.Obscured);
             }
 
             return data;

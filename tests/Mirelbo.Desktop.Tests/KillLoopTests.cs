@@ -5,6 +5,7 @@ namespace Mirelbo.Desktop.Tests;
 /// The game killed at random moments, then started again. The short loops run with every test
 /// run; the long ones (Category=Soak) only when MIRELBO_SOAK=1 is set, as the README says.
 /// </summary>
+[Collection(OneAtATime.Name)]
 public class KillLoopTests(ITestOutputHelper output)
 {
     private const int Workers = 4;

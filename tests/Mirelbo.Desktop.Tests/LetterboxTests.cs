@@ -3,6 +3,7 @@ using Mirelbo.Desktop;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class LetterboxTests
 {
     [Theory]

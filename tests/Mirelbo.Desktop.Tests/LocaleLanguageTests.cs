@@ -3,6 +3,7 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class LocaleLanguageTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Mirelbo.Desktop;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The program's command line, headless runs and early refusals, run in this process except where the environment itself matters.</summary>
+[Collection(OneAtATime.Name)]
 public class ProgramTests : IDisposable
 {
     private readonly TempFolder temp = new();

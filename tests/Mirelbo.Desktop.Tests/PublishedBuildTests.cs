@@ -6,8 +6,10 @@ namespace Mirelbo.Desktop.Tests;
 /// <remarks>
 /// Trimming drops whatever it cannot see used: a reflection call, a native library or a table's reader
 /// that goes missing shows only when the trimmed program runs. This one runs it through a whole game,
-/// which opens SQLite, reads the CSV tables and the JSON settings, and draws through raylib.
+/// which opens SQLite, reads the CSV tables and the JSON settings, and draws through raylib. A publish
+/// keeps every core busy for a while, so it runs apart from the other window tests.
 /// </remarks>
+[Collection(OneAtATime.Name)]
 public class PublishedBuildTests : IClassFixture<XvfbDisplay>
 {
     /// <summary>What the whole folder may weigh: 40 MB.</summary>

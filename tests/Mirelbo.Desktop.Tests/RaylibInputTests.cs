@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The window's keys as the game hears them, from the window's queue of presses and what is down at each frame.</summary>
+[Collection(OneAtATime.Name)]
 public class RaylibInputTests
 {
     /// <summary>

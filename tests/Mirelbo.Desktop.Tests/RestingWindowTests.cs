@@ -15,25 +15,20 @@ public partial class RestingWindowTests : IClassFixture<XvfbDisplay>
     [Fact]
     public void A_window_left_alone_rests_and_wakes_for_its_script_and_the_moves_that_follow()
     {
-        if (display.Name is null)
-        {
-            Assert.Skip(display.SkipReason!);
-        }
-
         using var temp = new TempFolder();
 
         // Nothing moves on the panel from about a second on; the tap at 4 s comes in the middle of a rest.
-        var path = temp.Write("script.txt", $"""
+        var run = WindowGame.Play(display, temp, $"""
             at 0.3 pointer 5 5
             at 4.0 tap {DemoScene.Button}
             at 4.7 screenshot {temp["settings.png"]}
             at 4.8 key Escape
             at 5.5 screenshot {temp["after.png"]}
             at 5.6 quit
-            """);
-        var run = GameProcess.Run(
-            ["--data-dir", temp["data"], "--script", path, "--scene", DemoScene.Name],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["MIRELBO_FRAME_STATS"] = "1" });
+            """,
+            ["--scene", DemoScene.Name],
+            locale: null,
+            variables: new Dictionary<string, string?> { ["MIRELBO_FRAME_STATS"] = "1" });
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, run.ToString());
         using (var settings = Screenshot.Load(temp["settings.png"]))

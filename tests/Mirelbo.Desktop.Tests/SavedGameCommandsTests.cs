@@ -7,6 +7,7 @@ using Mirelbo.Desktop.Tests.Platform;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>--export-data, --export-history and --reset-data, run in this process on saved games that a headless bot played.</summary>
+[Collection(OneAtATime.Name)]
 public sealed class SavedGameCommandsTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -6,6 +6,7 @@ using Mirelbo.Host;
 namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The game as a player starts it, on a saved game that is damaged or held by another program: what it keeps, and what it says.</summary>
+[Collection(OneAtATime.Name)]
 public class SavedGameRunTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -4,6 +4,7 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class ShapeMaskTests
 {
     [Theory]

@@ -34,9 +34,15 @@ internal static class WindowGame
     /// <summary>Writes the script into the test's folder and plays it in a window with the game's data in <paramref name="data"/> there.</summary>
     /// <param name="args">The game's other arguments.</param>
     /// <param name="locale">The run's language, as the desktop names it; null keeps the machine's.</param>
-    public static GameRun Play(XvfbDisplay display, TempFolder temp, string script, IEnumerable<string> args, string? locale = English, string data = "data", string scriptName = "script.txt", TimeSpan? timeout = null)
+    /// <param name="variables">More variables for the run.</param>
+    public static GameRun Play(XvfbDisplay display, TempFolder temp, string script, IEnumerable<string> args, string? locale = English, string data = "data", string scriptName = "script.txt", TimeSpan? timeout = null, IReadOnlyDictionary<string, string?>? variables = null)
     {
         var environment = Environment(display, locale);
+        foreach (var (name, value) in variables ?? new Dictionary<string, string?>())
+        {
+            environment[name] = value;
+        }
+
         var path = temp.Write(scriptName, script);
         return GameProcess.Run(["--data-dir", temp[data], "--script", path, .. args], environment, timeout);
     }

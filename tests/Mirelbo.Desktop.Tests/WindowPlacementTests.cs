@@ -2,6 +2,7 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public class WindowPlacementTests
 {
     private static readonly WindowRect Primary = new(0, 0, 1920, 1080);

@@ -1,5 +1,6 @@
 namespace Mirelbo.Desktop.Tests;
 
+[Collection(OneAtATime.Name)]
 public sealed class WindowVerbsTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using SQLitePCL;
 namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>Readers of the history for work off the game's thread: what they choose, the games the file has not taken yet, and how little they read.</summary>
+[Collection(OneAtATime.Name)]
 public class HistoryReaderTests
 {
     private static readonly DateTime Now = new(2027, 1, 10, 12, 0, 0, DateTimeKind.Utc);

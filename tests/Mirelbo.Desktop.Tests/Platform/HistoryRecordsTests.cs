@@ -8,6 +8,7 @@ using SQLitePCL;
 namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>The records kept in a table of their own: filled once from an existing history, kept with each game, and all a start reads.</summary>
+[Collection(OneAtATime.Name)]
 public class HistoryRecordsTests
 {
     private static readonly DateTime Now = new(2027, 1, 10, 12, 0, 0, DateTimeKind.Utc);

@@ -4,6 +4,7 @@ using Mirelbo.Host;
 namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>A preferences file another program holds locked, or that cannot be written at all, costs the game no frame and no data it could keep.</summary>
+[Collection(OneAtATime.Name)]
 public class LockedStoreTests
 {
     /// <summary>The longest a frame may wait for the store.</summary>

@@ -4,6 +4,7 @@ using Mirelbo.Desktop.Platform;
 
 namespace Mirelbo.Desktop.Tests.Platform;
 
+[Collection(OneAtATime.Name)]
 public class PreferenceCrashTests
 {
     private const int Kills = 24;

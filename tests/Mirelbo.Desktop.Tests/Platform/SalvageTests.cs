@@ -6,6 +6,7 @@ using Mirelbo.Desktop.Platform;
 namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>A damaged page costs only what is on it: the rest of the save is salvaged into a fresh file, and the damaged one is kept as it was.</summary>
+[Collection(OneAtATime.Name)]
 public sealed class SalvageTests : IDisposable, IClassFixture<SalvageTests.PlayedFolder>
 {
     private readonly TempFolder temp = new();

@@ -8,6 +8,7 @@ namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>The history of play in the preferences file: its tables and their versions, whole games, a locked file, records, queries and folding.</summary>
 /// <remarks>What both histories must answer alike is asked of the one in memory too, so the headless games see what the desktop's see.</remarks>
+[Collection(OneAtATime.Name)]
 public class SqliteHistoryTests
 {
     private static readonly DateTime Now = new(2026, 6, 15, 12, 0, 0, DateTimeKind.Utc);

@@ -6,6 +6,7 @@ using Mirelbo.Tests.Kit;
 
 namespace Mirelbo.Desktop.Tests.Platform;
 
+[Collection(OneAtATime.Name)]
 public class SqlitePreferencesTests
 {
     public static TheoryData<string, object> Writes => new()

@@ -4,6 +4,7 @@ using Mirelbo.Host;
 namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>A value the store cannot read is never the end of it: it reads as unset, and the file is copied before it changes.</summary>
+[Collection(OneAtATime.Name)]
 public class UnreadableValueTests
 {
     /// <summary>How the value was damaged, the table and key it sits under, the SQL that damages it, and the value it binds as $v, if any.</summary>

@@ -5,6 +5,7 @@ using Mirelbo.Host;
 namespace Mirelbo.Desktop.Tests.Platform;
 
 /// <summary>The store's write-ahead log stays within a few megabytes over a long life of play.</summary>
+[Collection(OneAtATime.Name)]
 public sealed class WriteAheadLogTests
 {
     private static readonly DateTime Now = new(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);

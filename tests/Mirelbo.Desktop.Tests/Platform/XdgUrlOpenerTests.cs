@@ -5,6 +5,7 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests.Platform;
 
+[Collection(OneAtATime.Name)]
 public class XdgUrlOpenerTests
 {
     private readonly List<ProcessStartInfo> started = new();
