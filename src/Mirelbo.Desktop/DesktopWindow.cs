@@ -224,8 +224,14 @@ internal sealed class DesktopWindow : IDisposable
         const int settled = 60;
         long allocatedAtSettle = 0;
         double secondsAtSettle = 0;
-        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        while (!host.QuitRequested)
         {
+            // The close button: the game asks before it throws a game in progress away (raylib reports a close for one frame).
+            if (Raylib.WindowShouldClose())
+            {
+                host.AskToClose();
+            }
+
             var start = Stopwatch.GetTimestamp();
             var delta = (float)Math.Max(0.0, Stopwatch.GetElapsedTime(lastStart, start).TotalSeconds - rested);
             lastStart = start;

@@ -59,14 +59,23 @@ internal static class SavedGameCommands
 
         if (options.ExportHistory is { } file)
         {
-            var games = ReadHistory(dataDir, out var readError);
+            var games = ReadHistory(dataDir, out var readError, out var unreadable);
             if (games is null)
             {
                 stderr.WriteLine(CommandLine.ProgramName + ": " + readError);
                 return ExitCodes.SavedGameFailed;
             }
 
-            return WriteHistory(dataDir, file, games, stdout, stderr);
+            var written = WriteHistory(dataDir, file, games, stdout, stderr);
+            if (written != ExitCodes.Ok || unreadable == 0)
+            {
+                return written;
+            }
+
+            // The rows that read are out; the player hears that the file holds more, and the exit says the export is not whole.
+            stderr.WriteLine(CommandLine.ProgramName + ": " + SaveNotices.Count(unreadable, "finished game", "finished games") + " of the history in '"
+                + Path.Combine(dataDir, SqlitePreferences.FileName) + "' could not be read (a value missing, or an id the game never gives) and " + (unreadable == 1 ? "is" : "are") + " left out");
+            return ExitCodes.SavedGameFailed;
         }
 
         var values = Read(dataDir, out var error);
@@ -106,9 +115,10 @@ internal static class SavedGameCommands
         }
     }
 
-    private static IReadOnlyList<GameRecord>? ReadHistory(string dataDir, out string? error)
+    private static IReadOnlyList<GameRecord>? ReadHistory(string dataDir, out string? error, out int unreadable)
     {
         error = null;
+        unreadable = 0;
         var path = Path.Combine(dataDir, SqlitePreferences.FileName);
         if (!File.Exists(path) || new FileInfo(path).Length == 0)
         {
@@ -120,7 +130,12 @@ internal static class SavedGameCommands
             // The game's own reader; the history is read as it stands, neither taken to this build's version nor folded.
             using var database = PreferenceDatabase.Open(path, new SaveNotices(new DebugLog(), null), readOnly: true);
             using var history = SqliteHistory.OpenToRead(database);
-            return history?.Games(default) ?? [];
+            if (history is null)
+            {
+                return [];
+            }
+
+            return history.Games(default, out unreadable);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -113,7 +113,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     [Fact]
-    public void A_game_whose_window_loses_the_focus_pauses_and_a_close_keeps_what_the_game_saves_at_quit()
+    public void A_game_whose_window_loses_the_focus_pauses_its_close_asks_first_and_a_logout_keeps_what_the_game_saves_at_quit()
     {
         using var temp = new TempFolder();
         using var server = PrivacyServer();
@@ -134,6 +134,7 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
             at 3.8 screenshot {temp["playing.png"]}
             at 5.0 screenshot {temp["away.png"]}
             at 6.2 screenshot {temp["later.png"]}
+            at 7.4 screenshot {temp["asked.png"]}
             """,
             scene: null,
             "--seed",
@@ -143,6 +144,9 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         {
             game.WhenSaved("playing.png", x => x.Focus(x.Root));
             game.WhenSaved("later.png", x => x.Close(x.Find(Title)));
+
+            // The close asked, over the pause, and waits for the answer; the system's end of the session does not.
+            game.WhenSaved("asked.png", _ => game.Signal(SigTerm));
             game.AssertCleanExit();
         }
 
@@ -154,8 +158,11 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         away.AssertRegion(GameScreen.TimeLabel, GameScreen.PauseCover, Tolerance, "question time covered by the pause");
         using var later = Screenshot.Load(temp["later.png"]);
         Assert.Equal(0, later.CountDifferent(away, GameScreen.PauseCardMargin, Tolerance));
+        using var asked = Screenshot.Load(temp["asked.png"]);
+        asked.AssertRegion(GameScreen.QuitCardMargin, GameScreen.Window, Tolerance, "the quit question's card");
+        asked.AssertRegion(GameScreen.GridPanelMargin, GameScreen.UnderQuestion, Tolerance, "the pause dimmed under the question");
 
-        // The close ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.
+        // The signal ran the quit hooks before the store closed: the answer's points and the start-animation flag are saved.
         using (var prefs = SqlitePreferences.Open(temp["data"], new Mirelbo.Host.DebugLog()))
         {
             Assert.True(prefs.Obscured.GetFloat("TotalScore") > 0f, "no points saved for Puzzle");

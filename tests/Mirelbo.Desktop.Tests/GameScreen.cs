@@ -97,6 +97,12 @@ public static class GameScreen
     /// <summary>What the pause panel lays over the whole board, so a held clock gives no look at the question.</summary>
     public static readonly Rgb PauseCover = Rgb.Of(Theme.Background);
 
+    /// <summary>The quit question's card (0.94×0.62 units at (0, 0.02)): its left margin, beside "No".</summary>
+    public static readonly RectF QuitCardMargin = new(65, 450, 14, 340);
+
+    /// <summary>The pause's cover as it shows through the dim under the quit question.</summary>
+    public static readonly Rgb UnderQuestion = Rgb.Of(Color.Lerp(Theme.Background, new Color(0f, 0f, 0f, 1f), Theme.Backdrop.A));
+
     /// <summary>The question timer's label, right of the clock icon.</summary>
     public static readonly RectF TimeLabel = new(330, 150, 180, 55);
 

@@ -75,6 +75,51 @@ public sealed class SavedGameCommandsTests : IDisposable
         Assert.Equal(99, HistorySchema.VersionOf(db));
     }
 
+    /// <summary>How the history was spoiled behind the game's back, and the line the export says of it.</summary>
+    public static TheoryData<string, string[], string> SpoiledHistories => new()
+    {
+        {
+            "a NULL where a text belongs",
+            ["CREATE TABLE loose AS SELECT * FROM games", "DROP TABLE games", "ALTER TABLE loose RENAME TO games", "UPDATE games SET rank = NULL WHERE id = 3"],
+            "1 finished game of the history in '{prefs}' could not be read (a value missing, or an id the game never gives) and is left out"
+        },
+        {
+            "an id of 2^63 - 1",
+            ["UPDATE games SET id = 9223372036854775807 WHERE id = 3"],
+            "1 finished game of the history in '{prefs}' could not be read (a value missing, or an id the game never gives) and is left out"
+        },
+        {
+            "its version table dropped",
+            ["DROP TABLE history_schema"],
+            "the history in '{prefs}' cannot be read: its history has lost the table of its version (history_schema), though it holds games; the game puts it back the next time it starts"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledHistories))]
+    public void A_spoiled_history_is_exported_as_far_as_it_reads_with_one_line_and_a_failing_exit_and_the_game_plays_on(string how, string[] edits, string line)
+    {
+        Run("--headless", "--autoplay", "5", "--seed", "7", "--data-dir", Data);
+        foreach (var sql in edits)
+        {
+            RawFile.Edit(Prefs, sql);
+        }
+
+        var export = Run("--export-history", temp["history.csv"], "--data-dir", Data);
+
+        Assert.Equal((6, "mirelbo: " + line.Replace("{prefs}", Prefs, StringComparison.Ordinal)), (export.Code, export.Stderr.Trim()));
+        var leftOut = how == "its version table dropped" ? 0 : 1;
+        Assert.Equal(leftOut == 0 ? 0 : 1 + 5 - leftOut, File.Exists(temp["history.csv"]) ? File.ReadAllLines(temp["history.csv"]).Length : 0);
+
+        // The game plays on the rows that read, and keeps its new game in the file, not in memory.
+        var played = Run("--headless", "--autoplay", "1", "--seed", "8", "--data-dir", Data);
+        Assert.Equal(0, played.Code);
+        Assert.DoesNotContain("memory", played.Stderr, StringComparison.Ordinal);
+        var again = Run("--export-history", temp["again.csv"], "--data-dir", Data);
+        Assert.Equal(1 + 5 + 1 - leftOut, File.ReadAllLines(temp["again.csv"]).Length);
+        Assert.Equal(leftOut == 0 ? 0 : 6, again.Code);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("notes.txt")]

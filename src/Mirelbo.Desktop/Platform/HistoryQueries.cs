@@ -26,6 +26,15 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
 
     private const string GameColumns = "g.id, g.mode, g.difficulty, g.rank, g.started_utc, g.seconds, g.points, g.right_count, g.wrong_count, g.timeouts, g.boosters, g.ending, g.longest_run";
 
+    /// <summary>The largest id the game gives a finished game (2^53 − 1): a row with an id past it was not written by the game, and is not read.</summary>
+    public const long LargestId = (1L << 53) - 1;
+
+    /// <summary>The next id for a finished game: ids past the largest the game gives (a file edited by hand) are not counted, as max + 1 would overflow.</summary>
+    public const string NextIdSelect = "SELECT coalesce(max(id), 0) + 1 FROM games WHERE id BETWEEN 1 AND 9007199254740991";
+
+    /// <summary>Rows of finished games that did not read (a NULL where text belongs, an id the game never gives) in the reads so far: left out, not thrown.</summary>
+    public int UnreadableRows { get; private set; }
+
     public int CountGames(GameQuery query)
     {
         if (waiting.Count > 0)
@@ -102,6 +111,12 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
+                // A question with a value missing (the file edited by hand) is left out, as a game that does not read is.
+                if (HasNull(reader) || reader.GetFieldType(0) != typeof(long))
+                {
+                    continue;
+                }
+
                 var id = reader.GetInt64(0);
                 if (!byId.TryGetValue(id, out var game) || laid.ContainsKey(id))
                 {
@@ -137,6 +152,38 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
         }
 
         return sums;
+    }
+
+    private static bool HasNull(SqliteDataReader reader)
+    {
+        for (var i = 0; i < reader.FieldCount; i++)
+        {
+            if (reader.IsDBNull(i))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool TryReadGame(SqliteDataReader reader, out GameRecord game)
+    {
+        game = null!;
+        if (HasNull(reader) || reader.GetFieldType(0) != typeof(long) || reader.GetInt64(0) is < 1 or > LargestId)
+        {
+            return false;
+        }
+
+        try
+        {
+            game = ReadGame(reader);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static GameRecord ReadGame(SqliteDataReader reader)
@@ -207,7 +254,12 @@ internal sealed class HistoryQueries(SqliteConnection connection, IReadOnlyList<
             using var reader = select.ExecuteReader();
             while (reader.Read())
             {
-                var game = ReadGame(reader);
+                if (!TryReadGame(reader, out var game))
+                {
+                    UnreadableRows++;
+                    continue;
+                }
+
                 if (over.Contains(game.Id))
                 {
                     continue;

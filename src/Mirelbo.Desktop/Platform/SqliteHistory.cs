@@ -68,13 +68,14 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     /// <exception cref="SqliteException">The tables cannot be read or made (another program holds the file, the tables are of another shape).</exception>
     public static SqliteHistory Open(PreferenceDatabase database, string folder, SaveNotices notices, DateTime nowUtc)
     {
+        RestoreLostVersion(database.Connection, notices);
         HistorySchema.Migrate(database.Connection, HistorySchema.Current);
         var history = new SqliteHistory(database.Connection, database.Waits, database.Checkpoints, database.Path, folder, notices, writable: true);
         try
         {
             history.FoldAtStart(nowUtc - KeptWhole);
             history.LoadBests();
-            history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+            history.nextId = history.Scalar(HistoryQueries.NextIdSelect);
             return history;
         }
         catch
@@ -95,6 +96,16 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
             throw new InvalidDataException("its history was written by a newer game (version " + version + "; this game knows up to " + HistorySchema.Current + ")");
         }
 
+        if (version == 0 && LostVersion(database.Connection) is int found)
+        {
+            // Read as the version its tables are, and said: the export is then not the whole truth about the file.
+            version = found;
+            if (notices is null)
+            {
+                throw new InvalidDataException("its history has lost the table of its version (" + HistorySchema.VersionTable + "), though it holds games; the game puts it back the next time it starts");
+            }
+        }
+
         if (version == 0)
         {
             return null;
@@ -106,7 +117,7 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
         }
 
         var history = new SqliteHistory(database.Connection, database.Waits, null, database.Path, Path.GetDirectoryName(database.Path)!, notices ?? new SaveNotices(new DebugLog(), null), writable: false) { readOnly = true };
-        history.nextId = history.Scalar("SELECT coalesce(max(id), 0) + 1 FROM games");
+        history.nextId = history.Scalar(HistoryQueries.NextIdSelect);
         if (notices is not null)
         {
             history.LoadBests();
@@ -144,6 +155,15 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
     public IHistoryReader Reader() => new SqliteHistoryReader(path, pending.ToArray(), Damaged);
 
     public IReadOnlyList<GameRecord> Games(GameQuery query) => Queries.Games(query);
+
+    /// <summary>The games the query chooses, and how many of the file's rows did not read and were left out.</summary>
+    public IReadOnlyList<GameRecord> Games(GameQuery query, out int unreadable)
+    {
+        var queries = Queries;
+        var games = queries.Games(query);
+        unreadable = queries.UnreadableRows;
+        return games;
+    }
 
     public IReadOnlyList<AnswerRow> Answers(GameQuery query)
     {
@@ -217,6 +237,45 @@ internal sealed class SqliteHistory : IHistoryStore, IDisposable
 
         closed = true;
         writes?.Dispose();
+    }
+
+    // A history whose version table went missing (a file edited, a damaged page) while its games are
+    // there is not a new history: its version is read off the tables it has, and written back.
+    private static void RestoreLostVersion(SqliteConnection connection, SaveNotices notices)
+    {
+        if (HistorySchema.VersionOf(connection) != 0 || LostVersion(connection) is not int version)
+        {
+            return;
+        }
+
+        using (var transaction = connection.BeginTransaction())
+        {
+            using var create = connection.CreateCommand();
+            create.Transaction = transaction;
+            create.CommandText = "CREATE TABLE IF NOT EXISTS " + HistorySchema.VersionTable + " (version INTEGER NOT NULL); DELETE FROM " + HistorySchema.VersionTable
+                + "; INSERT INTO " + HistorySchema.VersionTable + " (version) VALUES (" + version.ToString(CultureInfo.InvariantCulture) + ")";
+            create.ExecuteNonQuery();
+            transaction.Commit();
+        }
+
+        notices.Log.Warning("The history's table of its version was missing beside its games; it is written back as version " + version.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The version of the history's tables when they are there but their version table is not (or is empty); null for a file without a history.</summary>
+    private static int? LostVersion(SqliteConnection connection)
+    {
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using var find = connection.CreateCommand();
+        find.CommandText = "SELECT name FROM sqlite_master";
+        using (var reader = find.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                names.Add(reader.GetString(0));
+            }
+        }
+
+        return names.Contains("games") ? StoreSalvage.VersionOfTables(names) : null;
     }
 
     private HistoryQueries Queries => new(connection, pending, Damaged);

@@ -210,14 +210,20 @@ internal static class StoreSalvage
             return;
         }
 
-        var names = schema.Select(s => s.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var version = VersionOfTables(schema.Select(s => s.Name).ToHashSet(StringComparer.OrdinalIgnoreCase));
+        Execute(fresh, transaction, "INSERT INTO " + HistorySchema.VersionTable + " (version) VALUES (" + version.ToString(CultureInfo.InvariantCulture) + ")");
+    }
+
+    /// <summary>The history's version as far as its tables tell: the steps whose tables and indexes are all there.</summary>
+    public static int VersionOfTables(HashSet<string> names)
+    {
         var version = 0;
-        while (version < HistorySchema.Steps.Count && HistorySchema.Steps[version].All(sql => MadeBy(sql) is not { } made || names.Contains(made)))
+        while (version < HistorySchema.Steps.Count && HistorySchema.Steps[version].All(sql => MadeBy(sql) is not { } made || made == HistorySchema.VersionTable || names.Contains(made)))
         {
             version++;
         }
 
-        Execute(fresh, transaction, "INSERT INTO " + HistorySchema.VersionTable + " (version) VALUES (" + version.ToString(CultureInfo.InvariantCulture) + ")");
+        return version;
     }
 
     // The table or index a step's statement makes, if it makes one.

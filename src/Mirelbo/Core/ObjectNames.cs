@@ -28,6 +28,10 @@ public static class ObjectNames
     public const string PauseButton = "PauseButton";
     public const string ResumeButton = "ResumeButton";
     public const string PauseLeaveButton = "PauseLeaveButton";
+    public const string QuitPanel = "QuitPanel";
+    public const string QuitQuestion = "QuitQuestion";
+    public const string QuitNoButton = "QuitNoButton";
+    public const string QuitYesButton = "QuitYesButton";
     public const string ScoreLabel = "ScoreLabel";
     public const string LivesSprite = "LivesSprite";
     public const string LivesLabel = "LivesLabel";

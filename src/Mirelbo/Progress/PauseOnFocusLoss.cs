@@ -24,6 +24,18 @@ public sealed class PauseOnFocusLoss : Component
     /// <summary>The player is away and the game has not been paused for it yet.</summary>
     private bool pending;
 
+    /// <summary>Pauses the game now if it is running (the close button's question comes over the pause); true when it did.</summary>
+    public bool PauseIfRunning()
+    {
+        if (Pause is null || !Running())
+        {
+            return false;
+        }
+
+        Pause.EnablePause();
+        return true;
+    }
+
     protected override void OnPause(bool paused)
     {
         pending = paused;

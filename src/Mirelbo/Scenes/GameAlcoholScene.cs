@@ -54,7 +54,7 @@ public static class GameAlcoholScene
         var verdict = BuildVerdict(b, overPanel.Object, tiles[0]);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
-        GameBoard.PausePanel(b, 3, pause, menu);
+        var pausePanel = GameBoard.PausePanel(b, 3, pause, menu);
 
         // The record of the test: the start countdown holds it (the clock's own hold also covers the pause between questions).
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Alcohol, Playing = () => !countDownPanel.isActive });
@@ -75,7 +75,10 @@ public static class GameAlcoholScene
             Covers = [countDownPanel],
             Results = [(overPanel, overAgain.Object)],
         });
-        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
+        var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
+
+        // Built last, so the question lies over everything the scene shows.
+        QuitWindow.AddToGame(b, gamePanel, pausePanel, focusPause);
 
         // The clock has its first 12 s before anything reads it, and the opening question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

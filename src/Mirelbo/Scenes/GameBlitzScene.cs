@@ -60,7 +60,7 @@ public static class GameBlitzScene
         var newBest = BuildGameOver(b, overPanel.Object);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, again, menu);
 
-        GameBoard.PausePanel(b, 3, pause, menu);
+        var pausePanel = GameBoard.PausePanel(b, 3, pause, menu);
 
         // The record of the game: the start countdown holds it (the clock's own hold also covers the pause between questions).
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Blitz, Playing = () => !countDownPanel.isActive });
@@ -79,7 +79,10 @@ public static class GameBlitzScene
         var keys = b.Add("Keys");
         var board = keys.Add(new GameKeys { GamePanel = gamePanel, Covers = [countDownPanel], Results = [(overPanel, overAgain.Object)] });
         keys.Add(new YesNoKeys { Board = board, Yes = yes, No = no });
-        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
+        var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
+
+        // Built last, so the question lies over everything the scene shows.
+        QuitWindow.AddToGame(b, gamePanel, pausePanel, focusPause);
 
         // The clock has its first 12 s before anything reads it, and the opening proposal is on the card from the first frame.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator);

@@ -131,7 +131,8 @@ public static class GameBoard
 
     /// <summary>The window of a start countdown over the board, its seconds in <paramref name="digitColor"/>; its button starts the game at once.</summary>
     /// <remarks>
-    /// Escape closes the window, as it closes every pop-up, and so starts the game; the board's own back
+    /// Enter or Space is the button, as on every window over a game. Escape closes the window, as it
+    /// closes every pop-up, and so starts the game too; the board's own back
     /// (the pause) waits until the window is gone, or it would pause a game not yet begun behind it.
     /// </remarks>
     public static T CountDownWindow<T>(SceneBuilder b, SimplePanel panel, Color digitColor, SimplePanel gamePanel)
@@ -146,6 +147,7 @@ public static class GameBoard
         var start = Ui.LocalizedButton(b, ObjectNames.StartNowButton, window, new Vector2(0f, -0.27f), new Vector2(0.72f, 0.15f), Theme.Good, "StartNow", Theme.HeadingSize);
         start.OnClick(countDown.ClosePanel);
         start.Object.Add<KeyFocusStart>();
+        start.Object.Add<KeyDefault>();
         panel.BackButton = start.Object;
         BackUnlessCovered(b, gamePanel, panel);
         return countDown;

@@ -65,7 +65,7 @@ public static class GameBrainiacScene
         var tiles = GameBoard.Grid<RightAnswer>(b, game, TilePalette, Layout);
         var (boost, _) = BoosterBar.Add(b, game, BoardLayout.BarY, tiles, clock);
 
-        GameBoard.PausePanel(b, 1, pause, () => BackToMenu(reload));
+        var pausePanel = GameBoard.PausePanel(b, 1, pause, () => BackToMenu(reload));
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var over = overPanel.Object;
@@ -108,7 +108,10 @@ public static class GameBrainiacScene
         TutorialOverlays.AddToGame(b, pauseButton, boost);
 
         // The tutorial's stages stop game time, which keeps the pause away from them.
-        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Pause = pause });
+        var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Pause = pause });
+
+        // Built last, so the question lies over everything the scene shows.
+        QuitWindow.AddToGame(b, gamePanel, pausePanel, focusPause);
 
         // The first-launch defaults name the rank before the first question is drawn, the timer starts
         // before the generator sets it, and the first question exists before the grid is filled.

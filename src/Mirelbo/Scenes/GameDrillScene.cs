@@ -41,7 +41,7 @@ public static class GameDrillScene
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
 
-        GameBoard.PausePanel(b, 2, pause, back);
+        var pausePanel = GameBoard.PausePanel(b, 2, pause, back);
 
         // Drills keep their games in the history under their own mode, and nothing in the saved game.
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Drill });
@@ -69,7 +69,10 @@ public static class GameDrillScene
             Results = [(overPanel, overAgain.Object)],
         });
 
-        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
+        var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
+
+        // Built last, so the question lies over everything the scene shows.
+        QuitWindow.AddToGame(b, gamePanel, pausePanel, focusPause);
 
         // The first question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

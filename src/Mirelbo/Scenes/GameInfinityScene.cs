@@ -64,7 +64,7 @@ public static class GameInfinityScene
         var grid = new Infinity_GenerateAnswers { Answers = tiles, Colors = GameBoard.TilePalette };
         BoosterBar.AddWithoutTimerStop(b, game, BoardLayout.BarY, tiles, ObjectNames.BoosterController, new InfinityBoostTarget(generator, grid, fade, timer));
 
-        GameBoard.PausePanel(b, 1, pause, menu);
+        var pausePanel = GameBoard.PausePanel(b, 1, pause, menu);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 2, shown: false);
         var gameOver = new Infinity_GameOverManager();
@@ -93,7 +93,10 @@ public static class GameInfinityScene
         b.Add(ObjectNames.GameOver).Add(gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new Infinity_ScoreManager(), background, firstPanel, secondPanel));
         b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Results = [(overPanel, playAgain)] });
-        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
+        var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
+
+        // Built last, so the question lies over everything the scene shows.
+        QuitWindow.AddToGame(b, gamePanel, pausePanel, focusPause);
 
         // The opening question exists before the grid is first filled for it.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

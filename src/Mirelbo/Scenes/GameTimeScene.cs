@@ -60,7 +60,7 @@ public static class GameTimeScene
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, menu);
 
-        GameBoard.PausePanel(b, 4, pause, menu);
+        var pausePanel = GameBoard.PausePanel(b, 4, pause, menu);
 
         // The record of the test: the start countdown holds it while game time runs.
         b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Time, Playing = static () => !TimeController.CountDownTimer });
@@ -82,7 +82,10 @@ public static class GameTimeScene
             Covers = [countDownPanel],
             Results = [(iqPanel, iqAgain.Object), (overPanel, overAgain.Object)],
         });
-        b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
+        var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [countDownPanel], Pause = pause });
+
+        // Built last, so the question lies over everything the scene shows.
+        QuitWindow.AddToGame(b, gamePanel, pausePanel, focusPause);
 
         // The opening question exists before the grid is filled.
         b.StartFirst(ObjectNames.TimeManager, ObjectNames.QuestionGenerator, ObjectNames.AnswersGenerator);

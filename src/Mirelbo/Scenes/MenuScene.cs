@@ -62,10 +62,11 @@ public static class MenuScene
             DisableColor = Theme.SurfaceLight,
         });
 
-        // Back on the main menu leaves the game, as it does on a phone.
+        // Exit leaves at once; the back key asks first, as one key must not end the game by chance.
         var exit = Ui.LocalizedButton(b, "ExitButton", root, new Vector2(0f, -0.84f), new Vector2(0.42f, 0.11f), Theme.Surface, "Exit", Theme.SmallSize);
         exit.OnClick(reload.Exit);
-        panel.BackButton = exit.Object;
+        var quit = new QuitQuestion { Quit = reload.Exit };
+        QuitWindow.AskOnBack(b, panel, quit);
         InfinityInfoWindow.Build(b, InfoSlot, panel);
 
         ProgressEntry.Add(b, root);
@@ -74,6 +75,7 @@ public static class MenuScene
         SettingsPanel.Add(b, root);
         var consent = PrivacyScreen.Add(b);
         MenuOpening.WaitForConsent(b, opening, consent);
+        QuitWindow.Build(b, quit);
 
         // Every launch opens here, so the video service is set up here.
         b.Add(ObjectNames.AdController).Add<AdController>();

@@ -1,9 +1,10 @@
 using Mirelbo.Host;
 using Mirelbo.Progress;
+using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>Enter on a window over the game is its button, as Escape is its back.</summary>
+/// <summary>Enter or Space on a window over the game is its button (the one the focus ring starts on), as Escape is its back.</summary>
 public sealed class PopUpKeys : Component
 {
     public PopUpController? PopUps;
@@ -11,7 +12,7 @@ public sealed class PopUpKeys : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (PopUps is { IsShowingWindow: true } && (input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter)))
+        if (PopUps is { IsShowingWindow: true } && !SimplePanel.ModalShown && (input.WasPressed(Keys.Enter) || input.WasPressed(Keys.KeypadEnter) || input.WasPressed(Keys.Space)))
         {
             PopUps.CloseTopWindow();
         }

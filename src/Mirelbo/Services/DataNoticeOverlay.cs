@@ -45,8 +45,8 @@ public sealed class DataNoticeOverlay : HostOverlay
 
     private const float CardWidth = 640f;
     private const float Padding = 36f;
-    private const float TitleSize = 42f;
-    private const float BodySize = 30f;
+    private const float TitleSize = Theme.BodySize;
+    private const float BodySize = Theme.SmallSize;
     private const float LineGap = 8f;
     private static readonly Vector2 ButtonSize = new(300f, 88f);
 
@@ -133,7 +133,7 @@ public sealed class DataNoticeOverlay : HostOverlay
         var height = Padding + TitleSize + (2 * LineGap) + bodyHeight + Padding + ButtonSize.Y + Padding;
         var card = new RectF((screen.Width - CardWidth) / 2f, (screen.Height - height) / 2f, CardWidth, height);
         renderer.DrawSprite(SpriteShape.Rectangle, new RectF(0, 0, screen.Width, screen.Height), Theme.Backdrop, 0f);
-        renderer.DrawSprite(SpriteShape.Rounded, card, Theme.Surface, 0.08f);
+        renderer.DrawSprite(SpriteShape.Rounded, card, Theme.Window, Theme.CardRoundness * 0.6f);
         var y = card.Y + Padding;
         renderer.DrawText(title, new RectF(card.X + Padding, y, CardWidth - (2 * Padding), TitleSize + LineGap), TitleSize, Theme.Text, TextAlign.Center);
         y += TitleSize + (2 * LineGap);
@@ -142,8 +142,8 @@ public sealed class DataNoticeOverlay : HostOverlay
         CloseRect = new RectF(card.X + ((CardWidth - ButtonSize.X) / 2f), y, ButtonSize.X, ButtonSize.Y);
 
         // The button stands ringed, as the keyboard's ring marks the button Enter presses.
-        renderer.DrawSprite(SpriteShape.Rounded, new RectF(CloseRect.X - 6f, CloseRect.Y - 6f, CloseRect.Width + 12f, CloseRect.Height + 12f), Theme.Text, 0.5f);
-        renderer.DrawSprite(SpriteShape.Rounded, CloseRect, Theme.Accent, 0.5f);
+        renderer.DrawSprite(SpriteShape.Rounded, new RectF(CloseRect.X - 6f, CloseRect.Y - 6f, CloseRect.Width + 12f, CloseRect.Height + 12f), Theme.Text, Theme.ButtonRoundness);
+        renderer.DrawSprite(SpriteShape.Rounded, CloseRect, Theme.Accent, Theme.ButtonRoundness);
         renderer.DrawText(close, CloseRect, 36f, Theme.Text, TextAlign.Center);
     }
 

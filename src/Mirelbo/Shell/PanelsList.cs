@@ -16,4 +16,7 @@ public enum PanelsList
     PopUp = 11,
     PopUpInfinity = 12,
     PopUpDailyEvent = 13,
+
+    /// <summary>"Quit Mirelbo?": opened as pop-up over what is on screen by the main menu's back key and the window's close during a game.</summary>
+    QuitQuestion = 14,
 }

@@ -6,6 +6,8 @@ namespace Mirelbo.Shell;
 /// <summary>One screen of a scene. It is never switched off: hidden, it is parked to the right of the screen and keeps running.</summary>
 public class SimplePanel : Component
 {
+    private static readonly HostLocal<int> modalsShown = new();
+
     private readonly List<ScreenAnchor> anchors = new();
     private int cameOnDuringBack = -1;
 
@@ -20,6 +22,12 @@ public class SimplePanel : Component
     /// <summary>The off-screen slot; it keeps hidden panels apart.</summary>
     public int numP;
 
+    /// <summary>While this panel is on screen, the back key reaches it alone: a question over the screen is answered before anything beneath it moves.</summary>
+    public bool Modal;
+
+    /// <summary>A modal panel is on screen: keys that act on the screens beneath it wait.</summary>
+    public static bool ModalShown => modalsShown.Value > 0;
+
     public void onActivate(PanelsList PtoActive, bool isPopUp)
     {
         if (PtoActive == Panel)
@@ -32,20 +40,41 @@ public class SimplePanel : Component
             }
 
             ManagePanel(true);
+            if (!isActive && Modal)
+            {
+                modalsShown.In(Host)++;
+            }
+
             isActive = true;
             CutsomActivate();
         }
         else if (isActive && !isPopUp)
         {
-            ManagePanel(false);
-            isActive = false;
-            CutsomDeActivate();
+            Hide();
         }
+    }
+
+    /// <summary>Takes the panel off screen and leaves the others as they are: a pop-up's own close, which brings back what it was opened over.</summary>
+    public void Hide()
+    {
+        if (!isActive)
+        {
+            return;
+        }
+
+        ManagePanel(false);
+        isActive = false;
+        if (Modal)
+        {
+            modalsShown.In(Host)--;
+        }
+
+        CutsomDeActivate();
     }
 
     public void onBack(bool needPopUp)
     {
-        if (!isActive || BackButton is null || BackButton.IsDestroyed || cameOnDuringBack == PanelManager.BackBroadcast)
+        if (!isActive || BackButton is null || BackButton.IsDestroyed || cameOnDuringBack == PanelManager.BackBroadcast || (ModalShown && !Modal))
         {
             return;
         }
@@ -79,6 +108,12 @@ public class SimplePanel : Component
     {
         PanelManager.onActivate -= onActivate;
         PanelManager.onBack -= onBack;
+
+        // A scene unloaded under its question leaves no question behind for the next one.
+        if (isActive && Modal)
+        {
+            modalsShown.In(Host)--;
+        }
     }
 
     protected override void OnStart()

@@ -53,7 +53,7 @@ public sealed class TutorialCover : Component
 
     private void OnBack(bool isPopup)
     {
-        if (Shown?.CloseButton is { } close)
+        if (!SimplePanel.ModalShown && Shown?.CloseButton is { } close)
         {
             Host.Tap(close);
         }

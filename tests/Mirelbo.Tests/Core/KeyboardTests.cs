@@ -1,6 +1,11 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Blitz;
+using Mirelbo.Modes.Time;
+using Mirelbo.Progress;
 using Mirelbo.Scenes;
+using Mirelbo.Shell;
+using Mirelbo.Tests.Modes;
 
 namespace Mirelbo.Tests.Core;
 
@@ -23,6 +28,70 @@ public class KeyboardTests
         // A new player's first right answer reaches the first achievement, whose window rings too.
         Assert.Equal(["wrong", "achievement", "correct"], game.Played);
         Assert.True(game.Total > 0f);
+    }
+
+    /// <summary>Each mode's start countdown: the panel it stands on and its button.</summary>
+    public static TheoryData<string, int, bool> Countdowns()
+    {
+        var data = new TheoryData<string, int, bool>();
+        foreach (var mode in new[] { "brainiac", "time", "blitz", "alcohol" })
+        {
+            foreach (var key in new[] { Keys.Enter, Keys.KeypadEnter, Keys.Space })
+            {
+                data.Add(mode, key, false);
+            }
+
+            data.Add(mode, Keys.Space, true);
+        }
+
+        return data;
+    }
+
+    /// <summary>The first key a player presses on a countdown does what its button does, and an arrow shows the ring on that button.</summary>
+    [Theory]
+    [MemberData(nameof(Countdowns))]
+    public void Enter_or_Space_on_a_start_countdown_starts_the_game_as_its_button_does(string mode, int key, bool ringFirst)
+    {
+        using var game = CountdownGame(mode, out var button, out var held);
+        game.Step(10);
+        var countdown = game.Object(button);
+        Assert.True(held());
+        Assert.Contains(countdown, game.Host.Focus.Reachable());
+
+        if (ringFirst)
+        {
+            game.PressKey(Keys.Down);
+            Assert.Equal(countdown, game.Host.Focus.Focused);
+        }
+
+        game.PressKey(key).Step();
+
+        Assert.False(held());
+        Assert.True(game.Object(ObjectNames.GamePanel).Get<SimplePanel>()!.isActive);
+        Assert.Equal(1f, game.Host.TimeScale);
+        Assert.DoesNotContain(countdown, game.Host.Focus.Reachable());
+    }
+
+    /// <summary>A mode's game with its countdown up, the countdown's button, and whether the countdown still holds the clock.</summary>
+    private static HeadlessHost CountdownGame(string mode, out string button, out Func<bool> held)
+    {
+        button = ObjectNames.StartNowButton;
+        switch (mode)
+        {
+            case "time":
+                held = static () => TimeController.CountDownTimer;
+                return new TimeGame(countdown: true).Host;
+            case "blitz":
+                held = static () => Blitz_TimeController.StopTimer;
+                return new BlitzGame(countdown: true).Host;
+            case "alcohol":
+                held = static () => Blitz_TimeController.StopTimer;
+                return new AlcoholGame(countdown: true).Host;
+        }
+
+        button = ObjectNames.CountdownButton;
+        held = static () => PopUpController.CountDown;
+        return new BrainiacGame(countdown: true).Host;
     }
 
     [Fact]

@@ -242,10 +242,11 @@ public class LockPrivacyTests
         game.Advance(1f);
     }
 
-    /// <summary>Whether the menu did anything: left, quit, turned its carousel or sent an event.</summary>
+    /// <summary>Whether the menu did anything: left, quit or asked to, turned its carousel or sent an event.</summary>
     private static bool MenuMoved(HeadlessHost game) =>
         game.Host.ActiveScene!.Name != GameScenes.FirstScene
         || game.Host.QuitRequested
+        || game.Object(ObjectNames.QuitPanel).Get<Mirelbo.Shell.SimplePanel>()!.isActive
         || game.Object(ObjectNames.ModeCarousel).Get<ScrollView>()!.CenteredIndex != 0
         || ((RecordingAnalytics)game.Services.Analytics).Events.Count > 0;
 }

@@ -87,12 +87,12 @@ public class ReloadGameTests
     }
 
     [Fact]
-    public void The_back_key_on_the_main_menu_exits()
+    public void The_menus_Exit_quits_at_once()
     {
         using var menu = new MenuHost();
         PrefsManager.instance.SetInt(PrefsStrings.FirstLaunch, 1);
 
-        menu.Headless.PressKey(Keys.Escape);
+        menu.Headless.Tap("ExitButton");
 
         Assert.True(menu.Host.QuitRequested);
         Assert.Equal(0, menu.StoredInt(PrefsStrings.FirstLaunch));

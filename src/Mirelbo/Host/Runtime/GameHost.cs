@@ -150,6 +150,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the platform to end the run after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Answers the window's own close button: true when the game took it to ask the player first, false to let the run end.</summary>
+    /// <remarks>A system's end of the run (a logout, a signal) does not come here: it quits at once.</remarks>
+    public Func<bool>? CloseQuestion { get; set; }
+
+    /// <summary>The player closed the window: in the next frame the game may ask first (<see cref="CloseQuestion"/>), or the run ends.</summary>
+    public void AskToClose() => Post(() =>
+    {
+        if (CloseQuestion?.Invoke() != true)
+        {
+            Quit();
+        }
+    });
+
     /// <summary>Requests a scene by name; it replaces the current one after this frame.</summary>
     public void LoadScene(string name)
     {
