@@ -1,15 +1,21 @@
+using System.Net.Sockets;
+
 namespace Mirelbo.Desktop;
 
 /// <summary>Tells whether this machine could have a sound output at all.</summary>
 /// <remarks>
 /// Opening audio on a machine with none (a server, a CI box) makes the sound libraries print many
 /// lines of their own to stderr; when there is no sound card and no sound server, the game does not try.
+/// A sound server's socket left behind by a server that has gone (a session that ended badly) is no
+/// server: the socket is asked, which costs a refused connection and no wait.
 /// </remarks>
 internal static class AudioProbe
 {
-    public static bool MayHaveDevice(Func<string, string?> environment)
+    public const string SoundCards = "/dev/snd";
+
+    public static bool MayHaveDevice(Func<string, string?> environment, string soundCards = SoundCards)
     {
-        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(environment("PULSE_SERVER")))
+        if (Directory.Exists(soundCards) || !string.IsNullOrEmpty(environment("PULSE_SERVER")))
         {
             return true;
         }
@@ -20,6 +26,31 @@ internal static class AudioProbe
             return false;
         }
 
-        return Path.Exists(Path.Combine(runtime, "pulse", "native")) || Path.Exists(Path.Combine(runtime, "pipewire-0"));
+        return Listening(Path.Combine(runtime, "pulse", "native")) || Listening(Path.Combine(runtime, "pipewire-0"));
+    }
+
+    /// <summary>True when something accepts connections on the Unix socket at <paramref name="path"/>.</summary>
+    private static bool Listening(string path)
+    {
+        if (!Path.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified) { Blocking = false };
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.WouldBlock or SocketError.InProgress or SocketError.TryAgain)
+        {
+            // A server whose queue of new clients is full is still there.
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
     }
 }

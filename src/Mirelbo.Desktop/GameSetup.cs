@@ -84,6 +84,12 @@ internal sealed class GameSetup : IDisposable
                 setup.Prepare(options, window, script);
             }
 
+            // Whether the desktop asks for reduced motion is read on a worker and may come after the first frame.
+            if (window && setup.Refusal is null && setup.Host is { } host)
+            {
+                _ = DesktopMotion.Ask(host, environment);
+            }
+
             return setup;
         }
         catch

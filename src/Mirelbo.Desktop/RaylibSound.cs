@@ -4,9 +4,20 @@ using Raylib_cs;
 namespace Mirelbo.Desktop;
 
 /// <summary>Plays the synthesised effects through raylib's audio; with no audio device the game runs silent.</summary>
+/// <remarks>
+/// Each effect has <see cref="VoicesPerSound"/> voices, aliases over one set of samples, so an effect
+/// played again while it still sounds starts on a free voice instead of rewinding the one that plays
+/// (two wrong taps a tenth of a second apart cut the first buzz with a pop). Closing mid-sound fades
+/// the mix out over <see cref="AudioFade.Seconds"/> instead of cutting it.
+/// </remarks>
 internal sealed class RaylibSound : ISoundPlayer, IDisposable
 {
-    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    public const int VoicesPerSound = 4;
+
+    /// <summary>The longest a quit waits for its fade to be heard.</summary>
+    private static readonly TimeSpan FadeWait = TimeSpan.FromMilliseconds(150);
+
+    private readonly Dictionary<string, Effect> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private DebugLog? log;
     private bool ready;
@@ -44,13 +55,20 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
 
         ready = true;
         Raylib.SetMasterVolume(volume);
+        AudioFade.Attach();
         foreach (var name in SoundSynth.Names)
         {
             var bytes = WavFile.Encode(SoundSynth.Make(name), SoundSynth.SampleRate);
             var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
-            var sound = Raylib.LoadSoundFromWave(wave);
+            var voices = new Sound[VoicesPerSound];
+            voices[0] = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
-            sounds[name] = sound;
+            for (var i = 1; i < voices.Length; i++)
+            {
+                voices[i] = Raylib.LoadSoundAlias(voices[0]);
+            }
+
+            sounds[name] = new Effect(voices);
         }
     }
 
@@ -61,9 +79,10 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
             return;
         }
 
-        if (sounds.TryGetValue(name, out var sound))
+        if (sounds.TryGetValue(name, out var effect))
         {
-            Raylib.PlaySound(sound);
+            var voice = effect.Pick.Next(effect.Voices, static (voices, i) => Raylib.IsSoundPlaying(voices[i]));
+            Raylib.PlaySound(effect.Voices[voice]);
         }
         else if (reportedUnknown.Add(name))
         {
@@ -71,7 +90,7 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
         }
     }
 
-    /// <summary>Frees the sounds and closes the device; before the window closes.</summary>
+    /// <summary>Fades out what still sounds, frees the sounds and closes the device; before the window closes.</summary>
     public void Dispose()
     {
         if (!ready)
@@ -84,13 +103,48 @@ internal sealed class RaylibSound : ISoundPlayer, IDisposable
             return;
         }
 
-        foreach (var sound in sounds.Values)
+        if (AnyPlaying())
         {
-            Raylib.UnloadSound(sound);
+            AudioFade.FadeOut(FadeWait);
+        }
+
+        foreach (var effect in sounds.Values)
+        {
+            for (var i = effect.Voices.Length - 1; i >= 1; i--)
+            {
+                Raylib.UnloadSoundAlias(effect.Voices[i]);
+            }
+
+            Raylib.UnloadSound(effect.Voices[0]);
         }
 
         sounds.Clear();
+        AudioFade.Detach();
         Raylib.CloseAudioDevice();
         ready = false;
+    }
+
+    private bool AnyPlaying()
+    {
+        foreach (var effect in sounds.Values)
+        {
+            foreach (var voice in effect.Voices)
+            {
+                if (Raylib.IsSoundPlaying(voice))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>One effect's voices: the loaded sound first, then its aliases.</summary>
+    private sealed class Effect(Sound[] voices)
+    {
+        public Sound[] Voices { get; } = voices;
+
+        public SoundVoices Pick { get; } = new(voices.Length);
     }
 }

@@ -4,9 +4,9 @@ namespace Mirelbo.Desktop;
 /// <remarks>
 /// Each has its own register and shape so that one is told from another without looking: a bright
 /// rising pair for a right answer, a low buzz for a wrong one, a high blip for a button, a dry wooden
-/// tick for the last seconds, a climbing four-note fanfare for a new rank and a sparkling chime for an
-/// achievement. The two window sounds start after a short rest: the right answer that opens a window
-/// plays its own chime first.
+/// tick for the last seconds, a climbing four-note fanfare for a new rank, a sparkling chime for an
+/// achievement and two high bells for a run of right answers. The window sounds and the run's bells
+/// start after a short rest: the right answer that brings them plays its own chime first.
 /// </remarks>
 internal static class SoundSynth
 {
@@ -15,7 +15,10 @@ internal static class SoundSynth
     /// <summary>The rest before a window's sound, long enough for the right answer's chime to be heard first.</summary>
     public const double WindowRest = 0.2;
 
-    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click", "tick", "rankup", "achievement" };
+    /// <summary>The rest before the run's bells, so the answer's own chime is heard first.</summary>
+    public const double StreakRest = 0.12;
+
+    public static readonly IReadOnlyList<string> Names = new[] { "correct", "wrong", "click", "tick", "rankup", "achievement", "streak" };
 
     public static short[] Make(string name) => name switch
     {
@@ -25,6 +28,7 @@ internal static class SoundSynth
         "tick" => Tick(),
         "rankup" => RankUp(),
         "achievement" => Achievement(),
+        "streak" => Streak(),
         _ => throw new ArgumentException("no sound named '" + name + "'", nameof(name)),
     };
 
@@ -37,17 +41,27 @@ internal static class SoundSynth
         return ToPcm(samples);
     }
 
-    /// <summary>A short low buzz: a square-ish wave at 110 Hz with a slight downward slide.</summary>
+    /// <summary>A short low buzz: two square-ish voices near 140 Hz, a hair apart so they rasp, sliding down.</summary>
+    /// <remarks>
+    /// Most of a plain square's energy is its fundamental, which laptop and phone speakers barely play: the
+    /// buzz then sounds ten decibels quieter there than the chime. Part of each voice's fundamental is taken
+    /// back out, so its loudness lies in the harmonics above 250 Hz, as loud there as the chime, while its
+    /// pitch is still heard low.
+    /// </remarks>
     public static short[] Wrong()
     {
-        var samples = new float[Samples(0.28)];
-        var phase = 0.0;
+        const double Length = 0.28;
+        var samples = new float[Samples(Length)];
+        var first = 0.0;
+        var second = 0.0;
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (double)SampleRate;
-            phase += (110.0 - (25.0 * t)) / SampleRate;
-            var wave = Math.Tanh(3.0 * Math.Sin(2 * Math.PI * phase)) + (0.3 * Math.Sin(4 * Math.PI * phase));
-            samples[i] = (float)(0.32 * wave * Envelope(t, 0.008, 0.28, 0.06));
+            var pitch = 140.0 - (30.0 * t);
+            first += pitch / SampleRate;
+            second += pitch * 1.015 / SampleRate;
+            var wave = (0.42 * Buzz(first)) + (0.32 * Buzz(second));
+            samples[i] = (float)(wave * Envelope(t, 0.008, Length, 0.06));
         }
 
         return ToPcm(samples);
@@ -110,6 +124,22 @@ internal static class SoundSynth
             Bell(samples, WindowRest + 0.12 + (i * 0.07), 0.25, sparkles[i], 0.12);
         }
 
+        return ToPcm(samples);
+    }
+
+    /// <summary>A hard-driven sine, nearly square, with most of its fundamental taken out again.</summary>
+    private static double Buzz(double phase)
+    {
+        var sine = Math.Sin(2 * Math.PI * phase);
+        return Math.Tanh(12.0 * sine) - (0.8 * sine);
+    }
+
+    /// <summary>A run of right answers: after the chime, two quick bells above it, E7 then A7, higher than anything else the game plays.</summary>
+    public static short[] Streak()
+    {
+        var samples = new float[Samples(StreakRest + 0.2)];
+        Bell(samples, StreakRest, 0.1, 2637.02, 0.32);
+        Bell(samples, StreakRest + 0.06, 0.14, 3520.0, 0.34);
         return ToPcm(samples);
     }
 

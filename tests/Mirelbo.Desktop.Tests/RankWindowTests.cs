@@ -80,14 +80,15 @@ public sealed class RankWindowTests : IClassFixture<XvfbDisplay>, IDisposable
             at 1.9 screenshot {temp["countdown.png"]}
             at 2.0 key Escape
             at 3.0 tap-right
-            at 3.6 screenshot {temp["window.png"]}
-            at 3.7 click {CloseX} {CloseY}
-            at 3.8 pointer 5 5
-            at 5.0 screenshot {temp["ranks.png"]}
-            at 5.1 tap {ObjectNames.AchievementCard}
-            at 5.5 tap {ObjectNames.AchievementCard}
-            at 6.3 screenshot {temp["achievements.png"]}
-            at 6.4 quit
+            # By now the window has grown into place and its confetti has fallen.
+            at 4.1 screenshot {temp["window.png"]}
+            at 4.2 click {CloseX} {CloseY}
+            at 4.3 pointer 5 5
+            at 5.5 screenshot {temp["ranks.png"]}
+            at 5.6 tap {ObjectNames.AchievementCard}
+            at 6.0 tap {ObjectNames.AchievementCard}
+            at 6.8 screenshot {temp["achievements.png"]}
+            at 6.9 quit
             """);
 
         Assert.False(run.TimedOut, run.ToString());

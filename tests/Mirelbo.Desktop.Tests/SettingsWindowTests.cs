@@ -24,17 +24,17 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     /// <summary>The language row between its caption and the language's name.</summary>
     private static readonly RectF LanguageGap = new(300, 194, 120, 70);
 
-    /// <summary>Where the sound row lies over the menu's Puzzle card, clear of its caption.</summary>
-    private static readonly RectF SoundOverPuzzle = new(270, 355, 60, 50);
+    /// <summary>Where the sound row (0.985×0.17 units at y 0.47, so 285 to 394 px) lies over the menu's Puzzle card, clear of its caption.</summary>
+    private static readonly RectF SoundOverPuzzle = new(270, 356, 60, 34);
 
-    /// <summary>Between the sound and the volume rows, where the menu's Puzzle card would show.</summary>
-    private static readonly RectF BetweenRows = new(270, 417, 60, 12);
+    /// <summary>Between the sound and the volume rows (the volume's top at 406 px), where the menu's Puzzle card would show.</summary>
+    private static readonly RectF BetweenRows = new(270, 397, 60, 7);
 
     private static readonly RectF Title = new(130, 35, 460, 85);
 
     private static readonly RectF LanguageName = new(430, 194, 200, 70);
 
-    private static readonly RectF SoundIcon = new(590, 326, 45, 65);
+    private static readonly RectF SoundIcon = new(590, 307, 45, 65);
 
     private readonly XvfbDisplay display;
     private readonly TempFolder temp = new();

@@ -14,6 +14,7 @@ public class SoundTests
     [InlineData("tick", 0.03, 0.1)]
     [InlineData("rankup", 0.8, 1.4)]
     [InlineData("achievement", 0.7, 1.2)]
+    [InlineData("streak", 0.2, 0.45)]
     public void Each_effect_is_short_audible_and_unclipped(string name, double minSeconds, double maxSeconds)
     {
         var samples = SoundSynth.Make(name);
@@ -35,7 +36,84 @@ public class SoundTests
         var quarter = chime.Length / 4;
 
         Assert.True(Crossings(chime.AsSpan(0, quarter)) < Crossings(chime.AsSpan(chime.Length - (2 * quarter), quarter)));
-        Assert.InRange(Crossings(SoundSynth.Wrong()) / (SoundSynth.Wrong().Length / (double)SoundSynth.SampleRate) / 2, 60, 160);
+
+        // The buzz's harmonics cross zero often; its pitch is the period it repeats at.
+        var buzz = SoundSynth.Wrong();
+        Assert.InRange(Period(buzz.AsSpan(buzz.Length / 4, buzz.Length / 2)), 60, 160);
+    }
+
+    /// <summary>
+    /// Small speakers play little below 250 Hz: there a wrong answer must be heard as well as a right one,
+    /// so the buzz carries as much above that as the chime does (its loudest 50 ms, within 2 dB).
+    /// </summary>
+    [Fact]
+    public void Above_250_Hz_the_buzz_is_as_loud_as_the_chime()
+    {
+        var chime = LoudestAbove250Hz(SoundSynth.Correct());
+        var buzz = LoudestAbove250Hz(SoundSynth.Wrong());
+
+        Assert.InRange(buzz - chime, -2.0, 2.0);
+    }
+
+    /// <summary>The loudest 50 ms of <paramref name="samples"/> after a second-order high-pass at 250 Hz, in dB of full scale.</summary>
+    private static double LoudestAbove250Hz(short[] samples)
+    {
+        var w0 = 2 * Math.PI * 250.0 / SoundSynth.SampleRate;
+        var alpha = Math.Sin(w0) / (2 * Math.Sqrt(0.5));
+        var a0 = 1 + alpha;
+        var b0 = (1 + Math.Cos(w0)) / 2 / a0;
+        var b1 = -(1 + Math.Cos(w0)) / a0;
+        var a1 = -2 * Math.Cos(w0) / a0;
+        var a2 = (1 - alpha) / a0;
+        var high = new double[samples.Length];
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var x = samples[i] / 32768.0;
+            var y = (b0 * x) + (b1 * x1) + (b0 * x2) - (a1 * y1) - (a2 * y2);
+            (x2, x1, y2, y1) = (x1, x, y1, y);
+            high[i] = y;
+        }
+
+        var window = SoundSynth.SampleRate / 20;
+        var loudest = 0.0;
+        for (var start = 0; start + window <= high.Length; start += window / 10)
+        {
+            var sum = 0.0;
+            for (var i = start; i < start + window; i++)
+            {
+                sum += high[i] * high[i];
+            }
+
+            loudest = Math.Max(loudest, Math.Sqrt(sum / window));
+        }
+
+        return 20 * Math.Log10(loudest);
+    }
+
+    /// <summary>The frequency whose period the samples repeat best at, from 40 to 400 Hz.</summary>
+    private static double Period(ReadOnlySpan<short> samples)
+    {
+        var best = 0;
+        var bestScore = double.MinValue;
+        for (var lag = SoundSynth.SampleRate / 400; lag <= SoundSynth.SampleRate / 40; lag++)
+        {
+            double sum = 0, energy = 0;
+            for (var i = 0; i + lag < samples.Length; i++)
+            {
+                sum += samples[i] * (double)samples[i + lag];
+                energy += samples[i + lag] * (double)samples[i + lag];
+            }
+
+            var score = sum / Math.Sqrt(energy + 1);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lag;
+            }
+        }
+
+        return SoundSynth.SampleRate / (double)best;
     }
 
     [Fact]
@@ -62,6 +140,7 @@ public class SoundTests
     [InlineData(Mirelbo.Core.ClockTick.Sound)]
     [InlineData(Mirelbo.Progress.PopUpController.RankUpSound)]
     [InlineData(Mirelbo.Progress.PopUpController.AchievementSound)]
+    [InlineData(Mirelbo.Core.AnswerFeedback.StreakSound)]
     [InlineData("correct")]
     [InlineData("wrong")]
     public void The_game_plays_only_effects_that_are_made(string name)
@@ -113,6 +192,7 @@ public class SoundTests
     [InlineData("tick")]
     [InlineData("rankup")]
     [InlineData("achievement")]
+    [InlineData("streak")]
     public void Raylib_reads_each_effect_back(string name)
     {
         var samples = SoundSynth.Make(name);

@@ -3,9 +3,22 @@ using Mirelbo.Progress;
 namespace Mirelbo.Core;
 
 /// <summary>Shows the main mode's saved total against the score of the next rank, and flashes the screen after answers.</summary>
-/// <remarks>It keeps no score of its own: the line always reflects the stored totals.</remarks>
+/// <remarks>
+/// It keeps no score of its own: the line always reflects the stored totals. A line with a
+/// <see cref="ScoreCount"/> is seen to count up to a higher total.
+/// </remarks>
 public sealed class BrainiacScoreManager : ScoreFlasher
 {
+    private ScoreCount? counter;
+    private float shownTotal = float.NaN;
+    private bool shownEasy;
+
+    // The parts around the total, made again only when the word or the next rank's score changes.
+    private string? word;
+    private string before = string.Empty;
+    private float next = float.NaN;
+    private string after = string.Empty;
+
     /// <summary>Rewrites the score line from the stored values: "Score 123/220" in Easy, "123/440" in Hard.</summary>
     public void ChangeScore() => ChangeScore(DifficultManager.Instance.DifficultEasy());
 
@@ -18,20 +31,36 @@ public sealed class BrainiacScoreManager : ScoreFlasher
         }
 
         var prefs = PrefsManager.instance;
-        if (easy)
+        var total = prefs.GetFloat(easy ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard);
+        var nextScore = prefs.GetFloat(easy ? PrefsStrings.NextStatus : PrefsStrings.NextStatusHard);
+        var scoreWord = easy ? Host.Services.Localization.Get("Score") : null;
+        if (!ReferenceEquals(scoreWord, word))
         {
-            var word = Host.Services.Localization.Get("Score");
-            scoreText.Text = string.Concat(word, " ", NumberText.Total(prefs.GetFloat(PrefsStrings.TotalScore)), "/", NumberText.General(prefs.GetFloat(PrefsStrings.NextStatus)));
+            word = scoreWord;
+            before = scoreWord is null ? string.Empty : string.Concat(scoreWord, " ");
         }
-        else
+
+        if (nextScore != next)
         {
-            scoreText.Text = string.Concat(NumberText.Total(prefs.GetFloat(PrefsStrings.TotalScoreHard)), "/", NumberText.General(prefs.GetFloat(PrefsStrings.NextStatusHard)));
+            next = nextScore;
+            after = string.Concat("/", NumberText.General(nextScore));
         }
+
+        var shown = scoreText.Text;
+        scoreText.Text = string.Concat(before, NumberText.Total(total), after);
+        if (counter is not null && easy == shownEasy && !float.IsNaN(shownTotal))
+        {
+            counter.Count(shownTotal, total, before, after, static v => NumberText.Total(v), shown);
+        }
+
+        shownTotal = total;
+        shownEasy = easy;
     }
 
     protected override void OnStart()
     {
         FindScoreLabel();
+        counter = ScoreLabel?.Get<ScoreCount>();
         ChangeScore();
     }
 }

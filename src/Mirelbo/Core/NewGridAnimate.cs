@@ -3,6 +3,11 @@ using Mirelbo.Host;
 namespace Mirelbo.Core;
 
 /// <summary>Fades the answer tiles out and in between questions; only their alpha changes.</summary>
+/// <remarks>
+/// The eye gets more than the fade: the grid that goes leaves through the scene's <see cref="GridGhost"/>
+/// (when it has one), and each tile with a <see cref="TileMotion"/> grows into place as it fades in.
+/// Neither changes the tiles' alpha or when a fade ends.
+/// </remarks>
 public sealed class NewGridAnimate : Component
 {
     /// <summary>The tiles, in grid order.</summary>
@@ -17,10 +22,18 @@ public sealed class NewGridAnimate : Component
     /// <summary>Each frame a tile moves this times the frame time of the remaining way to its target.</summary>
     public float Speed = 8f;
 
+    /// <summary>The scene's leaving grid, found by name at start; may be missing.</summary>
+    public GridGhost? Ghost;
+
     private Graphic?[] sprites = [];
 
     public void EnableTransparent()
     {
+        if (!Enable)
+        {
+            Ghost?.Leave(Answers);
+        }
+
         Enable = true;
         Disable = false;
     }
@@ -28,6 +41,14 @@ public sealed class NewGridAnimate : Component
     /// <summary>Fades in from wherever the tiles are, so it also reverses a fade-out.</summary>
     public void DisableTransparent()
     {
+        if (!Disable)
+        {
+            foreach (var tile in Answers)
+            {
+                tile?.Get<TileMotion>()?.Enter();
+            }
+        }
+
         Enable = false;
         Disable = true;
     }
@@ -47,6 +68,8 @@ public sealed class NewGridAnimate : Component
             {
                 sprite.Color = sprite.Color.WithAlpha(1f);
             }
+
+            tile?.Get<TileMotion>()?.Arrived();
         }
     }
 
@@ -54,6 +77,7 @@ public sealed class NewGridAnimate : Component
     {
         Enable = false;
         Disable = false;
+        Ghost ??= Host.Find(ObjectNames.GridGhost)?.Get<GridGhost>();
     }
 
     protected override void OnFrame()

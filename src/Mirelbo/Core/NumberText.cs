@@ -17,6 +17,10 @@ public static class NumberText
 
     // Filled as values are first shown. Two threads (two hosts) may both write a slot: they write the same text.
     private static readonly string?[] Ints = new string?[IntMax - IntMin + 1];
+    private static readonly string?[] Pluses = new string?[PlusMax + 1];
+    private static readonly string?[] PlusTenthsTexts = new string?[PlusMax + 1];
+
+    private const int PlusMax = 2000;
     private static readonly string?[] TenthsTexts = new string?[TenthsMax - TenthsMin + 1];
 
     /// <summary>Plain decimal with a leading '-' when negative ("-4", "1024").</summary>
@@ -28,6 +32,35 @@ public static class NumberText
         }
 
         return Ints[value - IntMin] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A gain as it rises to the score: "+12"; a loss or nothing has no plus.</summary>
+    public static string Plus(int value)
+    {
+        if (value <= 0)
+        {
+            return Int(value);
+        }
+
+        return value <= PlusMax ? Pluses[value] ??= "+" + Int(value) : "+" + Int(value);
+    }
+
+    /// <summary>A gain to a tenth, as it rises to the score: "+4.9", "+.5"; a gain that rounds to nothing is "+0".</summary>
+    public static string PlusTenths(float value)
+    {
+        if (!float.IsFinite(value) || value <= 0f)
+        {
+            return General(value);
+        }
+
+        var scaled = Math.Round((double)value * 10.0, MidpointRounding.AwayFromZero);
+        if (scaled <= PlusMax)
+        {
+            var t = (int)scaled;
+            return PlusTenthsTexts[t] ??= t == 0 ? "+0" : "+" + Tenths(value);
+        }
+
+        return "+" + Tenths(value);
     }
 
     /// <summary>The format "#.#": at most one decimal, no needless zeros, no leading zero (0.46 is ".5"); a value that rounds to zero is empty text.</summary>

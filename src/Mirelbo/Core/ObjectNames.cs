@@ -60,6 +60,9 @@ public static class ObjectNames
 
     public const string ColorBlindButton = "ColorBlindButton";
 
+    /// <summary>The settings row of reduced motion.</summary>
+    public const string ReduceMotionButton = "ReduceMotionButton";
+
     public const string GameScore = "GameScore";
     public const string PlayAgainButton = "PlayAgainButton";
     public const string MenuButton = "MenuButton";
@@ -68,6 +71,25 @@ public static class ObjectNames
     public const string TimeManager = "TimeManager";
     public const string QuestionGenerator = "QuestionGenerator";
     public const string AnswersGenerator = "AnswersGenerator";
+
+    /// <summary>The grid that goes between questions, under the one that comes.</summary>
+    public const string GridGhost = "GridGhost";
+
+    /// <summary>The answer's feedback over a board: the rising points and the badge of a run.</summary>
+    public const string Feedback = "Feedback";
+
+    public const string StreakBadge = "StreakBadge";
+
+    /// <summary>The badge's number of right answers in a row, and the words after it.</summary>
+    public const string StreakNumber = "StreakNumber";
+
+    public const string StreakWords = "StreakWords";
+
+    /// <summary>The new-rank window's score line.</summary>
+    public const string NewStatusScore = "NewStatusScore";
+
+    /// <summary>A celebration window's confetti.</summary>
+    public const string Confetti = "Confetti";
     public const string GameOver = "GameOver";
     public const string ScoreController = "ScoreController";
     public const string StatusCrossManager = "StatusCrossManager";

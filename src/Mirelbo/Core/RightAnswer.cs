@@ -100,6 +100,9 @@ public sealed class RightAnswer : TileJudge
 
     protected override float PointsOfAnswer => answerPoints;
 
+    // The score line shows the total as a whole number: the points rise as one too, and never as "+0".
+    protected override string PointsText => NumberText.Plus(Math.Max(1, (int)MathF.Round(answerPoints, MidpointRounding.AwayFromZero)));
+
     protected override void AnswerWrong()
     {
         score?.AnimateAnswer(2);

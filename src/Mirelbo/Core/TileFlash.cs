@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mirelbo.Host;
+using Mirelbo.Progress;
 
 namespace Mirelbo.Core;
 
@@ -10,6 +11,8 @@ namespace Mirelbo.Core;
 /// exactly as they were when it ends or is stopped, since the game reads a tile's colour back.
 /// A panel that covers the grid shows an echo of the tile (<see cref="Start(SceneObject, SceneObject?)"/>):
 /// it throbs with the tile and then rests in the tile's colour, so the flash is seen wherever the tile lies.
+/// A tile with a <see cref="TileMotion"/> throbs through it, with whatever else moves the tile; with
+/// reduced motion the tile only lights up.
 /// </remarks>
 public sealed class TileFlash
 {
@@ -25,6 +28,8 @@ public sealed class TileFlash
     public const float Light = 0.45f;
 
     private SceneObject? tile;
+    private TileMotion? motion;
+    private float grow;
     private SceneObject? echo;
     private Graphic? echoSprite;
     private Vector3 echoScale;
@@ -46,6 +51,8 @@ public sealed class TileFlash
     {
         Stop();
         tile = target;
+        motion = target.Get<TileMotion>();
+        grow = MotionSettings.Reduced ? 0f : Grow;
         button = target.Get<Button>();
         normal = button?.NormalColor ?? Color.White;
         hover = button?.HoverColor ?? Color.White;
@@ -76,7 +83,15 @@ public sealed class TileFlash
         }
 
         var lift = MathF.Sin(MathF.PI * (elapsed % Pulse) / Pulse);
-        tile.Scale = scale * (1f + (Grow * lift));
+        if (motion is not null)
+        {
+            motion.Throb = 1f + (grow * lift);
+        }
+        else
+        {
+            tile.Scale = scale * (1f + (grow * lift));
+        }
+
         if (button is not null)
         {
             button.NormalColor = Color.Lerp(normal, Color.White, Light * lift).WithAlpha(normal.A);
@@ -85,7 +100,7 @@ public sealed class TileFlash
 
         if (echo is not null && !echo.IsDestroyed)
         {
-            echo.Scale = echoScale * (1f + (Grow * lift));
+            echo.Scale = echoScale * (1f + (grow * lift));
             if (echoSprite is not null)
             {
                 echoSprite.Color = Color.Lerp(hover, Color.White, Light * lift).WithAlpha(1f);
@@ -101,7 +116,15 @@ public sealed class TileFlash
             return;
         }
 
-        tile.Scale = scale;
+        if (motion is not null)
+        {
+            motion.Throb = 1f;
+        }
+        else
+        {
+            tile.Scale = scale;
+        }
+
         if (button is not null)
         {
             button.NormalColor = normal;
@@ -119,6 +142,7 @@ public sealed class TileFlash
         }
 
         tile = null;
+        motion = null;
         echo = null;
         echoSprite = null;
         button = null;

@@ -21,7 +21,10 @@ namespace Mirelbo.Core;
 /// <item>the colour glide: while <see cref="TileAnimationTrigger"/> is up, the answer box blends towards this
 /// tile's colour by the glide rate times the frame time;</item>
 /// <item>the game's record: every judged tap goes to the scene's <see cref="GameJournal"/>, a right one with
-/// <see cref="PointsOfAnswer"/>.</item>
+/// <see cref="PointsOfAnswer"/>;</item>
+/// <item>what the player sees of the answer beyond the flash: the tile's <see cref="TileMotion"/> (a press, a
+/// pop, a shake) and the scene's <see cref="AnswerFeedback"/> (the points of <see cref="PointsText"/> rising to
+/// the score, the run of right answers).</item>
 /// </list>
 /// <para>
 /// A copy declares its class-wide fields (<c>EnabledGenerationNewGame</c>, <c>MyColor</c>) as
@@ -62,6 +65,8 @@ public abstract class TileJudge : Component
     private readonly float glideRate;
     private Label? tileLabel;
     private Button? tileButton;
+    private TileMotion? motion;
+    private AnswerFeedback? feedback;
 
     /// <param name="guard">The mode's class-wide transition guard (its <c>EnabledGenerationNewGame</c>).</param>
     /// <param name="transitionWait">Seconds of game time of each of the transition's two waits.</param>
@@ -94,16 +99,19 @@ public abstract class TileJudge : Component
     /// <summary>The points the last right answer earned, for the game's record; a mode without points counts each right answer as one.</summary>
     protected virtual float PointsOfAnswer => 1f;
 
+    /// <summary>The points of the last right answer as they rise to the score ("+12"); a mode without points shows "+1".</summary>
+    protected virtual string PointsText => NumberText.Plus(1);
+
     /// <summary>The text the right tile shows: the answer the grid was built for, in plain decimal.</summary>
     protected virtual string RightText => Grid is null ? string.Empty : NumberText.Int(Grid.CurrentAnswer);
 
     /// <summary>Judges a tap on this tile.</summary>
     /// <remarks>The first right tap of a frame raises the guard before any later tap is judged, so a question is scored once.</remarks>
-    public void GetRightAnswer() => Judge(TileText());
+    public void GetRightAnswer() => Judge(TileText(), tapped: true);
 
     /// <summary>Judges a typed answer that no tile carries: a wrong answer, as a tap on a wrong tile would be.</summary>
     /// <remarks>A typed answer that a tile carries is given by tapping that tile, so it is judged exactly as the tap.</remarks>
-    public void GetTypedAnswer(string text) => Judge(text);
+    public void GetTypedAnswer(string text) => Judge(text, tapped: false);
 
     /// <summary>The question waits for an answer: no transition runs and the game is not over.</summary>
     public bool Waiting => !Guard;
@@ -114,7 +122,7 @@ public abstract class TileJudge : Component
     /// <summary>The label inside the answer box, where a typed answer shows; null for a mode whose box shows something else.</summary>
     public Label? AnswerBoxText => AnswerText;
 
-    private void Judge(string text)
+    private void Judge(string text, bool tapped)
     {
         AnswerOnTile = text;
         if (string.Equals(AnswerOnTile, RightText, StringComparison.Ordinal) && !Guard)
@@ -122,18 +130,36 @@ public abstract class TileJudge : Component
             SessionFigures.CountRight();
             AnswerRight();
             GameJournal.Current?.Answered(true, PointsOfAnswer);
+            if (tapped)
+            {
+                motion?.Right();
+            }
+
+            feedback?.Right(tapped ? Object : null, PointsText);
             return;
         }
 
         Host.Services.Sound.Play("wrong");
         if (Guard)
         {
+            // A tap between questions or after the end counts for nothing, but the tile still feels it.
+            if (tapped)
+            {
+                motion?.Press();
+            }
+
             return;
         }
 
         SessionFigures.CountWrong();
         AnswerWrong();
         GameJournal.Current?.Answered(false);
+        if (tapped)
+        {
+            motion?.Wrong();
+        }
+
+        feedback?.Missed();
     }
 
     /// <summary>The way from an answer to the next question; taps are refused until its end.</summary>
@@ -234,6 +260,8 @@ public abstract class TileJudge : Component
         Guard = false;
         TileAnimationTrigger = false;
         FindObjects();
+        motion = Object.Get<TileMotion>();
+        feedback = AnswerFeedback.Current;
     }
 
     protected override void OnFrame()

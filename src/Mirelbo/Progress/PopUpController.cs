@@ -42,6 +42,9 @@ public sealed class PopUpController : Component
 
     public Label? NewStatusLabel;
 
+    /// <summary>The new-rank window's score line, counting up as the window opens; may be left out.</summary>
+    public Label? NewStatusScore;
+
     public Label? CountDownTimerLabel;
 
     /// <summary>The achievement window's picture.</summary>
@@ -108,6 +111,8 @@ public sealed class PopUpController : Component
             // A rank's name is its own localization key.
             NewStatusLabel.Text = Host.Services.Localization.Get(DifficultManager.Instance.GetCurrentDifficultStatus());
         }
+
+        ShowRankScore();
 
         PanelManager.instance.ActivatePanel(PanelsList.PopUp, true);
     }
@@ -196,6 +201,10 @@ public sealed class PopUpController : Component
         }
     }
 
+    /// <summary>The window drawn on top of those a key closes (as <see cref="CloseTopWindow"/> takes them), or null when none is on.</summary>
+    public SceneObject? TopWindow =>
+        IsOn(AchPop) ? AchPop : IsOn(GiftPop) ? GiftPop : IsOn(NewStatusPop) ? NewStatusPop : IsOn(Countdown) ? Countdown : null;
+
     /// <summary>The back key's answer: the window on top goes, as its own button would send it. The rating window keeps its own answers.</summary>
     /// <remarks>
     /// On top is the one drawn last: the achievement, then the gift, the new rank, and the countdown
@@ -237,6 +246,20 @@ public sealed class PopUpController : Component
         {
             StartCountDownTimer();
         }
+    }
+
+    /// <summary>The total that reached the rank, on the rank window, counted up from nothing.</summary>
+    private void ShowRankScore()
+    {
+        if (NewStatusScore is null)
+        {
+            return;
+        }
+
+        var total = PrefsManager.instance.GetFloat(DifficultManager.Instance.DifficultEasy() ? PrefsStrings.TotalScore : PrefsStrings.TotalScoreHard);
+        var before = string.Concat(Host.Services.Localization.Get("Score"), " ");
+        NewStatusScore.Text = string.Concat(before, NumberText.Total(total));
+        NewStatusScore.Object.Get<ScoreCount>()?.Count(0f, total, before, string.Empty, static v => NumberText.Total(v));
     }
 
     private static bool IsOn(SceneObject? window) => window is not null && window.ActiveSelf;

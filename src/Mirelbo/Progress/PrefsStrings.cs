@@ -44,6 +44,9 @@ public enum PrefsStrings
     TypedAnswers = 40,
     ColorBlindTiles = 41,
 
+    /// <summary>The player's choice of the "Reduce motion" setting: 1 on, 0 off; absent until chosen, when the desktop's request holds.</summary>
+    ReduceMotion = 42,
+
     /// <summary>The name of the main menu's card last played, which the carousel opens on.</summary>
     LastPlayed = 50,
 

@@ -52,6 +52,7 @@ public static class GameBlitzScene
         Ui.Localized(b, "BlitzAsk", game, "BlitzAsk", new Vector2(0f, 0.01f), Theme.BodySize, Theme.TextDim, new Vector2(1f, 0.1f));
         var yes = JudgeTile(b, game, ObjectNames.YesTile, YesPlace, YesColor, "Yes", "Y / ←");
         var no = JudgeTile(b, game, ObjectNames.NoTile, NoPlace, NoColor, "No", "N / →");
+        GameBoard.Feedback(b);
 
         var countDownPanel = Ui.Panel(b, ObjectNames.CountDownPopUp, PanelsList.PopUp, 1, shown: false);
         var countDown = GameBoard.CountDownWindow<CountDownTimerControllerBlitz>(b, countDownPanel, BlitzColor, gamePanel);
@@ -93,6 +94,7 @@ public static class GameBlitzScene
     {
         // Like the answer tiles of the grid modes, a judging tile sounds its verdict rather than a click.
         var tile = Ui.Box(b, name, game, place, TileSize, Color.White, roundness: 0.25f);
+        tile.Add<TileMotion>();
         var button = tile.Add(new Button { NormalColor = color, HoverColor = Theme.Lighter(color), PressedColor = Theme.Darker(color) });
         var judge = tile.Add<Blitz_RightAnswer>();
         button.OnClick(judge.GetRightAnswer);

@@ -73,9 +73,13 @@ public static class GameBoard
     public static SceneObject TopPanel(SceneBuilder b, SceneObject game) =>
         Surface(b, ObjectNames.FirstPanel, game, TopStrip, new Vector2(1.08f, 0.33f));
 
-    /// <summary>The score line in the middle of the top strip.</summary>
-    public static Label ScoreLine(SceneBuilder b, SceneObject game) =>
-        Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.Text, size: new Vector2(0.64f, 0.09f));
+    /// <summary>The score line in the middle of the top strip; a score that grows is seen to count up.</summary>
+    public static Label ScoreLine(SceneBuilder b, SceneObject game)
+    {
+        var line = Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.Text, size: new Vector2(0.64f, 0.09f));
+        line.Object.Add<ScoreCount>();
+        return line;
+    }
 
     /// <summary>The clock: its icon and the label the timer writes.</summary>
     public static Label Clock(SceneBuilder b, SceneObject game, string text = "")
@@ -199,15 +203,17 @@ public static class GameBoard
         where T : TileJudge, new()
     {
         layout ??= BoardLayout.Plain;
+        var cell = new Vector2(TileSize, layout.TileHeight);
+        Ghost(b, game, ObjectNames.Tiles.Count, cell);
         var grid = b.Add("Grid", game);
         grid.Position = layout.GridCentre;
-        var cell = new Vector2(TileSize, layout.TileHeight);
         var tiles = new SceneObject[ObjectNames.Tiles.Count];
         for (var i = 0; i < tiles.Length; i++)
         {
             var tile = b.Add(ObjectNames.Tiles[i], grid);
             tile.Size = cell;
             tile.Add(new Sprite { Color = palette[i % palette.Length].WithAlpha(0f), Roundness = Theme.TileRoundness });
+            tile.Add<TileMotion>();
             var button = tile.Add(new Button { PressedColor = new Color(0.3f, 0.33f, 0.38f, 1f) });
             var check = tile.Add<T>();
             button.OnClick(check.GetRightAnswer);
@@ -218,7 +224,63 @@ public static class GameBoard
         }
 
         grid.Add(new GridLayout { Columns = 3, CellSize = cell, Spacing = new Vector2(0.02f, 0.02f) });
+        Feedback(b);
         return tiles;
+    }
+
+    /// <summary>Where the badge of a run of right answers stands: under the clock, between the top strip and the question card.</summary>
+    public static readonly Vector2 StreakPlace = new(0f, 0.637f);
+
+    public static readonly Vector2 StreakSize = new(0.3f, 0.058f);
+
+    /// <summary>The size of the points that rise from a tile to the score.</summary>
+    public static readonly Vector2 PointsSize = new(0.17f, 0.075f);
+
+    /// <summary>
+    /// The answer's feedback over the board: the points that rise from a tile to the score, and the badge of a run
+    /// of right answers. It is a screen of its own, made after the board, so it draws over every part of the board
+    /// and under every panel made after it (pause, game over, pop-ups).
+    /// </summary>
+    public static AnswerFeedback Feedback(SceneBuilder b)
+    {
+        var root = b.Add(ObjectNames.Feedback);
+        var points = new SceneObject[2];
+        for (var i = 0; i < points.Length; i++)
+        {
+            // Dark under a bright green, so the points read over every tile colour and every surface they cross.
+            var pill = Ui.Box(b, "Points" + i, root, Vector2.Zero, PointsSize, Theme.Background, roundness: Theme.ChipRoundness);
+            Ui.Text(b, "Points" + i + "Label", pill, string.Empty, Vector2.Zero, 38f, Theme.GoodInk, size: PointsSize);
+            points[i] = pill;
+        }
+
+        // The run's number and the words after it, each in its own part of the badge.
+        var badge = Ui.Box(b, ObjectNames.StreakBadge, root, StreakPlace, StreakSize, Theme.Warm, roundness: Theme.ChipRoundness);
+        var number = Ui.Text(b, ObjectNames.StreakNumber, badge, string.Empty, new Vector2(-0.085f, 0f), 30f, Theme.Text, TextAlign.Right, new Vector2(0.09f, StreakSize.Y));
+        Ui.Localized(b, ObjectNames.StreakWords, badge, AnswerFeedback.StreakKey, new Vector2(0.06f, 0f), 26f, Theme.Text, new Vector2(0.17f, StreakSize.Y))
+            .Get<Label>()!.Align = TextAlign.Left;
+        return root.Add(new AnswerFeedback { Points = points, Badge = badge, BadgeNumber = number });
+    }
+
+    /// <summary>The grid that goes between questions, drawn under the one that comes: a tile's shape, number and symbol for each tile.</summary>
+    private static void Ghost(SceneBuilder b, SceneObject game, int count, Vector2 cell)
+    {
+        var root = b.Add(ObjectNames.GridGhost, game);
+        var tiles = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var tile = b.Add("GhostTile" + i, root);
+            tile.Size = cell;
+            tile.Add(new Sprite { Color = Color.Clear, Roundness = Theme.TileRoundness });
+            Ui.Text(b, "GhostTile" + i + "Label", tile, string.Empty, Vector2.Zero, 72f, Color.White, size: cell);
+            var mark = b.Add("GhostTile" + i + "Mark", tile);
+            mark.Position = new Vector2((cell.X / 2f) - KeyInset, (cell.Y / 2f) - KeyInset);
+            mark.Size = new Vector2(MarkSize, MarkSize);
+            mark.Add(new TileMark());
+            mark.SetActive(false);
+            tiles[i] = tile;
+        }
+
+        root.Add(new GridGhost { Tiles = tiles });
     }
 
     /// <summary>
@@ -277,7 +339,7 @@ public static class GameBoard
     public static (Label Line, SceneObject Tile) MissedRow(SceneBuilder b, SceneObject panel, float y, float height)
     {
         var tileSize = new Vector2(height * MissedTileAspect, height);
-        var tile = Ui.Box(b, ObjectNames.MissedTile, panel, new Vector2(MissedTileX, y), tileSize, TilePalette[0], roundness: 0.22f);
+        var tile = Ui.Box(b, ObjectNames.MissedTile, panel, new Vector2(MissedTileX, y), tileSize, TilePalette[0], roundness: Theme.TileRoundness);
         var number = Ui.Text(b, ObjectNames.MissedTile + "Label", tile, string.Empty, Vector2.Zero, height * 640f * 0.62f, Color.White, size: tileSize);
         number.FollowParentAlpha = true;
         var mark = b.Add(ObjectNames.MissedTile + "Mark", tile);

@@ -45,7 +45,17 @@ public static class GamePopUps
         popUps.AchPop = Achievement(b, root, popUps);
         popUps.RatePop = Rate(b, root);
         b.Add(ObjectNames.PopUpManager).Add(popUps);
-        b.Add("PopUpKeys").Add(new PopUpKeys { PopUps = popUps });
+        b.Add("PopUpKeys").Add(new PopUpKeys
+        {
+            PopUps = popUps,
+            Buttons =
+            [
+                popUps.Countdown?.FindChild(ObjectNames.CountdownButton),
+                popUps.AchPop?.FindChild(ObjectNames.AchCloseButton),
+                popUps.GiftPop?.FindChild(ObjectNames.GiftCloseButton),
+                popUps.NewStatusPop?.FindChild(ObjectNames.NewStatusCloseButton),
+            ],
+        });
 
         // One press of Escape closes the window on top. The game panel under the dim hears the same press:
         // it must not pause the game behind a window, which would hide the window and keep time stopped.
@@ -86,9 +96,14 @@ public static class GamePopUps
         Ui.Box(b, "NewRankStar", window, new Vector2(0f, 0.29f), new Vector2(0.18f, 0.18f), Theme.WarmInk, SpriteShape.Star);
         Ui.Localized(b, "NewRankTitle", window, "NewRankTitle", new Vector2(0f, 0.09f), Theme.HeadingSize, Theme.TextDim, new Vector2(0.88f, 0.09f));
         popUps.NewStatusLabel = Ui.Text(b, ObjectNames.NewStatusLabel, window, string.Empty, new Vector2(0f, -0.02f), Theme.HeadingSize * 1.15f, Theme.AccentInk, size: new Vector2(0.9f, 0.11f));
-        Ui.Localized(b, "NewRankHint", window, "NewRankHint", new Vector2(0f, -0.13f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.06f));
+
+        // The score that reached the rank, counting up as the window arrives.
+        popUps.NewStatusScore = Ui.Text(b, ObjectNames.NewStatusScore, window, string.Empty, new Vector2(0f, -0.105f), Theme.BodySize, Theme.Text, size: new Vector2(0.88f, 0.06f));
+        popUps.NewStatusScore.Object.Add(new ScoreCount { Delay = RankCountDelay, Duration = RankCountTime });
+        Ui.Localized(b, "NewRankHint", window, "NewRankHint", new Vector2(0f, -0.17f), Theme.SmallSize, Theme.TextDim, new Vector2(0.88f, 0.05f));
         Ui.LocalizedButton(b, ObjectNames.NewStatusCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.Good, "NewRankOK", Theme.BodySize)
             .OnClick(popUps.CloseNewStatusPopUp);
+        Burst(b, window, new Vector2(0f, 0.27f));
         return window;
     }
 
@@ -120,6 +135,7 @@ public static class GamePopUps
         popUps.AchPopLabel = Ui.Text(b, ObjectNames.AchPopLabel, window, string.Empty, new Vector2(0f, -0.14f), Theme.HeadingSize, Theme.AccentInk, size: new Vector2(0.9f, 0.1f));
         Ui.LocalizedButton(b, ObjectNames.AchCloseButton, window, new Vector2(0f, -0.3f), ButtonSize, Theme.Good, "AchPopOK", Theme.BodySize)
             .OnClick(popUps.CloseAchPopUp);
+        Burst(b, window, new Vector2(0f, 0.1f));
         return window;
     }
 
@@ -143,12 +159,38 @@ public static class GamePopUps
         return window;
     }
 
-    /// <summary>A pale card that stops taps from reaching a window under it; switched off until opened.</summary>
+    /// <summary>A pale card that stops taps from reaching a window under it; switched off until opened, when it pops in.</summary>
     private static SceneObject Window(SceneBuilder b, string name, SceneObject root, Vector2 size)
     {
         var window = Ui.Box(b, name, root, new Vector2(0f, 0.02f), size, Theme.Window, SpriteShape.Rounded, Theme.CardRoundness);
         window.Get<Sprite>()!.BlocksTaps = true;
+        window.Add<PopIn>();
         window.SetActive(false);
         return window;
+    }
+
+    /// <summary>How many pieces of confetti a celebration throws.</summary>
+    public const int ConfettiPieces = 36;
+
+    /// <summary>The rank window's score waits for the window to arrive, then counts up for this long.</summary>
+    public const float RankCountDelay = 0.15f;
+
+    public const float RankCountTime = 0.7f;
+
+    /// <summary>Confetti thrown from <paramref name="origin"/> each time <paramref name="window"/> opens; made last, so it flies over the window's parts.</summary>
+    private static void Burst(SceneBuilder b, SceneObject window, Vector2 origin)
+    {
+        var root = b.Add(ObjectNames.Confetti, window);
+        Color[] colours = [.. GameBoard.TilePalette, Theme.Warm, Theme.Good, Theme.Accent];
+        SpriteShape[] shapes = [SpriteShape.Rectangle, SpriteShape.Circle, SpriteShape.Star, SpriteShape.Rounded];
+        var pieces = new SceneObject[ConfettiPieces];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var side = 0.022f + (0.012f * (i % 3) / 2f);
+            var tall = shapes[i % shapes.Length] == SpriteShape.Rectangle ? side * 1.6f : side;
+            pieces[i] = Ui.Box(b, "Piece" + i, root, origin, new Vector2(side, tall), colours[i % colours.Length], shapes[i % shapes.Length], 0.3f);
+        }
+
+        root.Add(new Confetti { Pieces = pieces, Origin = origin });
     }
 }

@@ -7,7 +7,7 @@ using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
 
-/// <summary>The main menu's settings: language, sound, typed answers, colour-blind tiles, a mail to the maker and the maker's social pages, behind a gear on the menu.</summary>
+/// <summary>The main menu's settings: language, sound, typed answers, colour-blind tiles, reduced motion, a mail to the maker and the maker's social pages, behind a gear on the menu.</summary>
 /// <remarks>
 /// Each setting is one wide row that acts on a tap and shows its state at its right end, so the panel
 /// reads at a glance and every row is a large target. The language row names the language in that
@@ -55,7 +55,7 @@ public static class SettingsPanel
         panel.BackButton = back.Object;
         Ui.Localized(b, "SettingsTitle", root, "Settings", new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
 
-        var language = Row(b, ObjectNames.LanguageButton, root, 0.64f, RowSize, "Language");
+        var language = Row(b, ObjectNames.LanguageButton, root, 0.66f, RowSize, "Language");
         language.Add<ChangeLanguage>();
 
         // The keyboard's ring starts at the top row, not on the back arrow beside the title.
@@ -64,22 +64,28 @@ public static class SettingsPanel
             .Get<Label>()!.Align = TextAlign.Right;
         Ui.Box(b, "LanguageNext", language, new Vector2(0.44f, 0f), new Vector2(0.045f, 0.045f), Theme.TextDim, SpriteShape.ArrowRight);
 
-        var sound = Row(b, ObjectNames.SoundButton, root, 0.44f, RowSize, "Sound");
+        var sound = Row(b, ObjectNames.SoundButton, root, 0.47f, RowSize, "Sound");
         var icon = Ui.Box(b, ObjectNames.SoundIcon, sound, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.SoundOn);
         sound.Add(new SoundEnableDisable { ChildSprite = icon.Get<Sprite>() });
-        VolumeRow(b, root, 0.24f);
-        SwitchRow(b, ObjectNames.TypedAnswersButton, root, 0.04f, "TypeTheAnswer", PrefsStrings.TypedAnswers);
-        SwitchRow(b, ObjectNames.ColorBlindButton, root, -0.16f, "ColorBlindTiles", PrefsStrings.ColorBlindTiles);
+        VolumeRow(b, root, 0.28f);
+        SwitchRow(b, ObjectNames.TypedAnswersButton, root, 0.09f, "TypeTheAnswer", PrefsStrings.TypedAnswers);
+        SwitchRow(b, ObjectNames.ColorBlindButton, root, -0.1f, "ColorBlindTiles", PrefsStrings.ColorBlindTiles);
 
-        var mail = Row(b, ObjectNames.FeedbackButton, root, -0.39f, MailRowSize, "WriteToUs", captionY: 0.035f);
+        // Until the player chooses, reduced motion follows the desktop's request, which may come a moment after the panel is built.
+        var motion = SwitchRow(b, ObjectNames.ReduceMotionButton, root, -0.29f, "ReduceMotion", PrefsStrings.ReduceMotion);
+        motion.Reads = static () => MotionSettings.Reduced;
+        motion.Changes = static () => MotionSettings.Changes;
+        motion.Writes = MotionSettings.Choose;
+
+        var mail = Row(b, ObjectNames.FeedbackButton, root, -0.5f, MailRowSize, "WriteToUs", captionY: 0.035f);
         Ui.Localized(b, "WriteToUsHint", mail, "WriteToUsHint", new Vector2(-0.06f, -0.05f), Theme.SmallSize * 0.8f, Theme.TextDim, new Vector2(0.78f, 0.06f))
             .Get<Label>()!.Align = TextAlign.Left;
         Ui.Box(b, "MailIcon", mail, new Vector2(0.4f, 0f), new Vector2(IconSize, IconSize), Theme.Text, SpriteShape.Mail);
         mail.Get<Button>()!.OnClick(feedback.SendEmail);
 
-        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.6f), Theme.SmallSize, Theme.TextDim);
+        Ui.Localized(b, "FollowUs", root, "FollowUs", new Vector2(0f, -0.68f), Theme.SmallSize, Theme.TextDim);
         var social = b.Add("Social", root);
-        social.Position = new Vector2(0f, -0.76f);
+        social.Position = new Vector2(0f, -0.8f);
         var links = social.Add<UrlController>();
         Social(b, ObjectNames.FacebookButton, social, -0.28f, Facebook, "f", "Facebook").OnClick(links.Facebook);
         Social(b, ObjectNames.VkButton, social, 0f, Vk, "VK", "VK").OnClick(links.VK);
@@ -118,7 +124,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A row that turns a setting on and off, with a switch at its right end.</summary>
-    private static void SwitchRow(SceneBuilder b, string name, SceneObject root, float y, string captionKey, PrefsStrings key)
+    private static SettingSwitch SwitchRow(SceneBuilder b, string name, SceneObject root, float y, string captionKey, PrefsStrings key)
     {
         var row = Row(b, name, root, y, RowSize, captionKey);
         var track = Ui.Box(b, name + "Track", row, new Vector2(0.39f, 0f), new Vector2(SwitchWidth, SwitchHeight), Theme.Edge, roundness: Theme.ChipRoundness);
@@ -133,6 +139,7 @@ public static class SettingsPanel
             Off = Theme.Edge,
         });
         row.Get<Button>()!.OnClick(toggle.Toggle);
+        return toggle;
     }
 
     /// <summary>A wide row button with its caption at the left; the caller puts the state at the right.</summary>

@@ -22,16 +22,54 @@ public sealed class SettingSwitch : Component
 
     public Color Off = Color.Black;
 
+    /// <summary>For a setting that is more than its stored value (one that follows the desktop until the player chooses): what it is now.</summary>
+    public Func<bool>? Reads;
+
+    /// <summary>With <see cref="Reads"/>: counts the changes of what it reads, so the switch looks again when it moves.</summary>
+    public Func<int>? Changes;
+
+    /// <summary>With <see cref="Reads"/>: keeps the player's choice; <see cref="Key"/> is not written then.</summary>
+    public Action<bool>? Writes;
+
+    private int seen;
+
     public bool IsOn { get; private set; }
 
     /// <summary>Turns the setting over; bound to its row.</summary>
     public void Toggle()
     {
         Apply(!IsOn);
-        PrefsManager.instance.SetInt(Key, IsOn ? 1 : 0);
+        if (Writes is not null)
+        {
+            Writes(IsOn);
+            seen = Changes?.Invoke() ?? 0;
+        }
+        else
+        {
+            PrefsManager.instance.SetInt(Key, IsOn ? 1 : 0);
+        }
     }
 
-    protected override void OnStart() => Apply(PrefsManager.instance.GetInt(Key) != 0);
+    protected override void OnStart()
+    {
+        seen = Changes?.Invoke() ?? 0;
+        Apply(Reads?.Invoke() ?? PrefsManager.instance.GetInt(Key) != 0);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Changes is null || Reads is null)
+        {
+            return;
+        }
+
+        var now = Changes();
+        if (now != seen)
+        {
+            seen = now;
+            Apply(Reads());
+        }
+    }
 
     private void Apply(bool on)
     {

@@ -4,6 +4,10 @@ using Mirelbo.Progress;
 namespace Mirelbo.Shell;
 
 /// <summary>The sound button: switches every sound effect on or off, remembered across runs, and shows which on its icon.</summary>
+/// <remarks>
+/// It makes its own click, after the switch: sound that goes off goes quietly, and sound that comes on
+/// says so. Its button plays no other click.
+/// </remarks>
 public sealed class SoundEnableDisable : Component, ITapHandler
 {
     public SpriteShape EnableSprite = SpriteShape.SoundOn;
@@ -18,10 +22,19 @@ public sealed class SoundEnableDisable : Component, ITapHandler
         if (PrefsManager.instance.GetInt(PrefsStrings.SoundsOff) != 0)
         {
             SoundOn();
+            Host.Services.Sound.Play(ClickSoundEvent.Sound);
         }
         else
         {
             SoundOff();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (Get<ClickSoundEvent>() is { } click)
+        {
+            click.Enabled = false;
         }
     }
 

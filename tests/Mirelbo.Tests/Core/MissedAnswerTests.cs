@@ -26,9 +26,10 @@ public class MissedAnswerTests
         Assert.True(right.Scale.X > 1.05f);
         Assert.NotEqual(colour, right.Get<Button>()!.NormalColor);
 
-        // The next question comes on time, on a grid whose tiles rest.
+        // The next question comes on time, on a grid whose tiles rest once they have grown into place.
         game.Host.Advance(2f * Time_RightAnswer.TransitionWait);
         Assert.Null(game.Grid.Flash.Tile);
+        game.Host.Advance(TileMotion.EnterTime);
         Assert.All(game.Tiles, t => Assert.Equal(Vector3.One, t.Scale));
         Assert.All(game.Tiles, t => Assert.Contains(t.Get<Button>()!.NormalColor, GameBoard.TilePalette));
         Assert.All(game.Tiles, t => Assert.Equal(t.Get<Button>()!.NormalColor, t.Get<Button>()!.HoverColor));
@@ -143,7 +144,7 @@ public class MissedAnswerTests
         for (var i = 0; i < 20; i++)
         {
             host.Step();
-            Assert.Equal(right.Scale.X, echo.Scale.X, 4);
+            Assert.Equal(right.Get<TileMotion>()!.Throb, echo.Scale.X, 4);
             largest = MathF.Max(largest, echo.Scale.X);
         }
 
@@ -185,8 +186,9 @@ public class MissedAnswerTests
         game.Tap(game.WrongTile);
         game.Host.Step(3);
 
+        // The right one throbs; the wrong one only felt the tap.
         Assert.True(right.Scale.X > 1f);
-        Assert.Equal(Vector3.One, game.WrongTile.Scale);
+        Assert.True(game.WrongTile.Scale.X <= 1f);
     }
 
     [Fact]

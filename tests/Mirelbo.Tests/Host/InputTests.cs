@@ -37,6 +37,45 @@ public class InputTests
         Assert.Equal(expected, string.Join(",", taps));
     }
 
+    /// <summary>Who hears a tap is settled when it lands: a button that closes its own window still clicks after it, and a handler added by the tap hears only the next one.</summary>
+    [Fact]
+    public void Every_handler_listening_when_a_tap_lands_hears_it_even_once_the_first_has_switched_the_object_off()
+    {
+        var heard = new List<string>();
+        var scenes = new SceneList().Add("S", b =>
+        {
+            var window = b.Add("Window");
+            var close = b.Add("Close", window);
+            close.Size = new Vector2(0.2f, 0.2f);
+            close.Add<Sprite>();
+            close.Add<Button>().OnClick(() =>
+            {
+                heard.Add("close");
+                window.SetActive(false);
+                close.Add(new Heard { Into = heard, Says = "added" });
+            });
+            close.Add(new Heard { Into = heard, Says = "click" });
+        });
+        using var host = new HeadlessHost(scenes).Load("S").Step();
+
+        host.Tap("Close");
+
+        Assert.Equal(["close", "click"], heard);
+        host.Host.FindIncludingInactive("Window")!.SetActive(true);
+        heard.Clear();
+        host.Tap("Close");
+        Assert.Equal(["close", "click", "added"], heard);
+    }
+
+    private sealed class Heard : Component, ITapHandler
+    {
+        public List<string> Into { get; set; } = [];
+
+        public string Says { get; set; } = string.Empty;
+
+        public void OnTap() => Into.Add(Says);
+    }
+
     [Fact]
     public void A_press_that_moves_away_is_a_drag_and_taps_nothing()
     {

@@ -80,9 +80,10 @@ public class PopUpTests
         game.Host.PressKey(Keys.Alpha(right + 1));
         Assert.Empty(game.Played);
 
+        // The window's button clicks as it closes; then the digit answers.
         Close(game, ObjectNames.GiftCloseButton);
         game.Host.PressKey(Keys.Alpha(right + 1));
-        Assert.Equal(["achievement", "correct"], game.Played);
+        Assert.Equal(["click", "achievement", "correct"], game.Played);
     }
 
     [Fact]

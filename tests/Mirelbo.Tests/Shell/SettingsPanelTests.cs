@@ -54,7 +54,7 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void Buttons_click_and_a_muted_game_clicks_no_more()
+    public void Buttons_click_a_muted_game_clicks_no_more_and_sound_that_comes_back_clicks_at_once()
     {
         using var menu = new MenuHost();
         menu.Played.Clear();
@@ -62,18 +62,23 @@ public class SettingsPanelTests
         menu.Headless.Tap(ObjectNames.SettingsButton).Step();
         Assert.Equal(["click"], menu.Played);
 
-        // The click of the tap that mutes is the last one heard.
+        // Sound goes off quietly: the tap that mutes is not heard, nor anything after it.
         menu.Headless.Tap(ObjectNames.SoundButton).Step();
         menu.Headless.Tap(ObjectNames.LanguageButton).Step();
         menu.Headless.Tap(ObjectNames.SettingsBackButton).Step();
-        Assert.Equal(["click", "click"], menu.Played);
+        Assert.Equal(["click"], menu.Played);
 
         // The setting outlives the scene: the next menu starts muted.
         menu.Reload.MainMenu();
         menu.Headless.Step(2);
         menu.Headless.Tap(ObjectNames.SettingsButton).Step();
-        Assert.Equal(["click", "click"], menu.Played);
+        Assert.Equal(["click"], menu.Played);
         Assert.True(menu.Host.Services.Sound.Muted);
+
+        // The tap that brings sound back says so, once.
+        menu.Headless.Tap(ObjectNames.SoundButton).Step();
+        Assert.Equal(["click", "click"], menu.Played);
+        Assert.False(menu.Host.Services.Sound.Muted);
     }
 
     [Theory]

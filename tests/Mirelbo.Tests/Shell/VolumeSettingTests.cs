@@ -35,6 +35,8 @@ public class VolumeSettingTests
         var services = new HostServices();
         using (var menu = new MenuHost(services: services))
         {
+            // The agreement to the privacy policy clicked too.
+            menu.Played.Clear();
             menu.Headless.Tap(ObjectNames.SettingsButton).Step();
             for (var i = 0; i < SoundVolume.Steps + 2; i++)
             {

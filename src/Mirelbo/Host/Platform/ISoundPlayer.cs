@@ -1,6 +1,6 @@
 namespace Mirelbo.Host;
 
-/// <summary>Plays the game's short sound effects ("correct", "wrong", "click", "tick", "rankup", "achievement") by name.</summary>
+/// <summary>Plays the game's short sound effects ("correct", "wrong", "click", "tick", "rankup", "achievement", "streak") by name.</summary>
 public interface ISoundPlayer
 {
     bool Muted { get; set; }

@@ -5,6 +5,8 @@ namespace Mirelbo.Host;
 internal sealed class ComponentLifecycle
 {
     private readonly List<Component> components = new();
+    private readonly List<List<Component>> tapLists = new();
+    private int tapDepth;
     private readonly List<Component> frameBuffer = new();
     private readonly HookGuard guard;
     private readonly SequenceRunner sequences;
@@ -252,14 +254,39 @@ internal sealed class ComponentLifecycle
     }
 
     /// <summary>Runs every tap handler of an object, as the player's tap would.</summary>
+    /// <summary>Delivers a tap to every handler of <paramref name="obj"/> that is listening when it lands.</summary>
+    /// <remarks>
+    /// Who hears the tap is settled before the first handler runs: a button that closes its own window
+    /// switches itself off, and its click, which comes after, must still be heard. A handler added by
+    /// another during the tap hears the next one. A tap made inside a tap gets its own list.
+    /// </remarks>
     public void Tap(SceneObject obj)
     {
-        // By index: a handler may add a component to the tapped object.
-        for (var i = 0; i < obj.Components.Count; i++)
+        if (tapLists.Count == tapDepth)
         {
-            var c = obj.Components[i];
-            if (c.IsActiveAndEnabled && c is Button or ITapHandler)
+            tapLists.Add(new List<Component>());
+        }
+
+        var listening = tapLists[tapDepth++];
+        try
+        {
+            for (var i = 0; i < obj.Components.Count; i++)
             {
+                var c = obj.Components[i];
+                if (c.IsActiveAndEnabled && c is Button or ITapHandler)
+                {
+                    listening.Add(c);
+                }
+            }
+
+            for (var i = 0; i < listening.Count; i++)
+            {
+                var c = listening[i];
+                if (c.Object.IsDestroyed)
+                {
+                    continue;
+                }
+
                 guard.Run(c, HookKind.Tap, static c =>
                 {
                     if (c is Button b)
@@ -272,6 +299,11 @@ internal sealed class ComponentLifecycle
                     }
                 });
             }
+        }
+        finally
+        {
+            listening.Clear();
+            tapDepth--;
         }
     }
 

@@ -44,6 +44,7 @@ public sealed class SceneObject
     public Vector3 Scale { get; set; } = Vector3.One;
 
     /// <summary>The opacity of the object and everything under it, 0 to 1, on top of their own colours (a card fading as a whole).</summary>
+    /// <remarks>For the eye only: colours, taps and the game's state are untouched, so a window fading in is tappable as it comes.</remarks>
     public float Opacity { get; set; } = 1f;
 
     /// <summary>Width and height in scene units, before scaling; widgets fill it and taps hit it.</summary>

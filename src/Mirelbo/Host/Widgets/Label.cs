@@ -19,6 +19,9 @@ public sealed class Label : Component
 
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>When set, drawn in place of <see cref="Text"/>: a score counting up to its value shows the numbers on the way, while the label's text is the value.</summary>
+    public string? Shown { get; set; }
+
     /// <summary>Height of the text in virtual-screen pixels (the screen is 1280 high).</summary>
     public float FontSize { get; set; } = 40f;
 

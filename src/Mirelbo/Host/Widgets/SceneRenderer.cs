@@ -184,6 +184,7 @@ internal sealed class SceneRenderer
     }
 
     // The walk carries the parent's world place down, so each object's place costs one step, not a climb to the root.
+    // It carries two alphas: the parent graphic's own, which a graphic that follows it takes, and the group's opacity, which every colour takes.
     private void DrawObject(SceneObject obj, IRenderer renderer, float parentAlpha, float parentOpacity, Vector2 parentPosition, Vector3 parentScale)
     {
         var opacity = parentOpacity * obj.Opacity;
@@ -249,7 +250,8 @@ internal sealed class SceneRenderer
             }
         }
 
-        if (label is not null && label.Text.Length > 0)
+        var text = label?.Shown ?? label?.Text;
+        if (label is not null && text is { Length: > 0 })
         {
             var color = label.Color;
             if (label.FollowParentAlpha)
@@ -274,7 +276,8 @@ internal sealed class SceneRenderer
                 : RectF.FromCenter(screen.ToPixels(worldPosition), new Vector2(screen.Width, size * 1.4f));
             if (color.A > 0.002f && Overlaps(rect))
             {
-                renderer.DrawText(label.ShownText, rect, size, color, label.Align);
+                // A score counting up shows its way there at the size its value was fitted at: it is never wider.
+                renderer.DrawText(label.Shown ?? label.ShownText, rect, size, color, label.Align);
             }
         }
 

@@ -119,6 +119,7 @@ public sealed class Alcohol_GameOverManager : Component
         {
             Blitz_TimeController.timer = AfterTimeout;
             GameJournal.Current?.TimedOut();
+            AnswerFeedback.Current?.Missed();
             timeoutTile?.GetFail();
         }
 

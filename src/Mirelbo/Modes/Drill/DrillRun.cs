@@ -93,6 +93,7 @@ public sealed class DrillRun : Component
         if (!DrillClock.Hold && DrillClock.Left <= 0f && judge is not null && judge.Waiting)
         {
             GameJournal.Current?.TimedOut();
+            AnswerFeedback.Current?.Missed();
             judge.TimeRanOut();
         }
     }

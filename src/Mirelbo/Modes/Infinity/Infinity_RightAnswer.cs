@@ -66,6 +66,8 @@ public sealed class Infinity_RightAnswer : TileJudge
     /// <summary>What the last right answer added to the bank, for the run's record.</summary>
     protected override float PointsOfAnswer => lastGain;
 
+    protected override string PointsText => NumberText.PlusTenths(lastGain);
+
     protected override void Scored()
     {
         lastGain = CalculateScoresAndSaveIt();

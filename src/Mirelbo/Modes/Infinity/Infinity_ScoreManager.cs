@@ -25,6 +25,9 @@ public sealed class Infinity_ScoreManager : ScoreFlasher
 
     private static readonly HostLocal<float> score = new();
 
+    private ScoreCount? counter;
+    private float shownBank = float.NaN;
+
     /// <summary>The running bank of this run.</summary>
     public static float Score { get => score.Value; set => score.Value = value; }
 
@@ -93,6 +96,7 @@ public sealed class Infinity_ScoreManager : ScoreFlasher
     {
         Score = PrefsManager.instance.GetFloat(PrefsStrings.InfinityScore);
         FindScoreLabel();
+        counter = ScoreLabel?.Get<ScoreCount>();
         ShowBank();
     }
 
@@ -101,6 +105,14 @@ public sealed class Infinity_ScoreManager : ScoreFlasher
         if (scoreText is not null)
         {
             scoreText.Text = ScoreIsZero() ? NumberText.General(Score) : BankText(Score);
+
+            // A bank seen to grow counts up to its new value.
+            if (counter is not null && !float.IsNaN(shownBank) && !ScoreIsZero())
+            {
+                counter.Count(shownBank, Score, string.Empty, string.Empty, static v => BankText(v));
+            }
+
+            shownBank = Score;
         }
     }
 }
