@@ -9,7 +9,7 @@ namespace Mirelbo.Desktop.Benchmarks;
 
 /// <summary>The progress screen over a long history in the store the desktop uses: each step a player takes there, frame by frame at 60 frames a second.</summary>
 /// <remarks>
-/// Each step (opening the screen, a stretch, another mode, a page, the export) is timed from the frame that
+/// Each step (opening the screen, a stretch, another mode, a page, the export, the facts' map) is timed from the frame that
 /// takes the tap to the frame that shows the figures: <c>max_frame_ms</c> is its longest frame, the one a
 /// player sees stall, <c>filled_ms</c> the wait for the figures, and <c>game_thread_mb</c> what the game's
 /// thread allocated meanwhile. Each figure is the median of the rounds; <c>worst_frame_ms</c> the longest
@@ -31,6 +31,7 @@ internal static class ProgressMeter
         ("games", "ProgressGames"),
         ("records", "ProgressTab1"),
         ("export", "ProgressExportButton"),
+        ("facts", "ProgressTab3"),
     ];
 
     public static void Run(string fixture, int games, int rounds, Action<string> report)
@@ -78,7 +79,7 @@ internal static class ProgressMeter
         for (var s = 0; s < Steps.Length; s++)
         {
             var (name, tap) = Steps[s];
-            round[s] = Time(host, name == "export", () =>
+            round[s] = Time(host, name, () =>
             {
                 if (tap.Length == 0)
                 {
@@ -95,7 +96,7 @@ internal static class ProgressMeter
     }
 
     // Frames from the one that takes the tap until the screen shows what was asked.
-    private static Figures Time(HeadlessHost host, bool export, Action tap)
+    private static Figures Time(HeadlessHost host, string step, Action tap)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
@@ -113,7 +114,7 @@ internal static class ProgressMeter
             host.Step();
             var took = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
             longest = Math.Max(longest, took);
-            if (Shown(host, export) || Stopwatch.GetElapsedTime(start).TotalSeconds > PatienceSeconds)
+            if (Shown(host, step) || Stopwatch.GetElapsedTime(start).TotalSeconds > PatienceSeconds)
             {
                 break;
             }
@@ -128,9 +129,11 @@ internal static class ProgressMeter
         return new Figures(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds, (GC.GetAllocatedBytesForCurrentThread() - before) / 1048576.0);
     }
 
-    // The figures of the stretch are on screen (and the export's file written).
-    private static bool Shown(HeadlessHost host, bool export) =>
-        host.Host.FindComponent<ProgressScreen>() is { Filling: false, ShownGames.Count: > 0 } && !(export && ProgressScreen.ExportJob is { Running: true });
+    // The figures of the stretch are on screen (the export's file written, the facts' map worked out).
+    private static bool Shown(HeadlessHost host, string step) =>
+        step == "facts"
+            ? host.Host.FindComponent<MasteryScreen>() is { Filling: false, Map: not null }
+            : host.Host.FindComponent<ProgressScreen>() is { Filling: false, ShownGames.Count: > 0 } && !(step == "export" && ProgressScreen.ExportJob is { Running: true });
 
     private static DateTime Newest(string folder)
     {

@@ -49,7 +49,7 @@ internal sealed class GameWindow
         at 6.0 quit
         """;
 
-    /// <summary>Every screen in turn from the menu, each for the first time in the run: every mode, the settings, Progress with each tab.</summary>
+    /// <summary>Every screen in turn from the menu, each for the first time in the run: every mode, the settings, Progress with each tab, and a practice of the facts from its map.</summary>
     public const string Visits = """
         at 0.3 pointer 5 5
         at 2.0 choose ButtonBrainiac
@@ -76,11 +76,15 @@ internal sealed class GameWindow
         at 56.0 tap ProgressButton
         at 58.5 tap ProgressTab1
         at 60.5 tap ProgressTab2
-        at 62.5 tap ProgressTab0
-        at 64.5 tap ProgressGames
-        at 66.5 tap ProgressDays
-        at 68.5 tap BackButton
-        at 70.5 quit
+        at 62.5 tap ProgressTab3
+        at 65.0 tap MasteryPractise
+        at 68.0 key Escape
+        at 69.5 tap PauseLeaveButton
+        at 71.5 tap ProgressTab0
+        at 73.5 tap ProgressGames
+        at 75.5 tap ProgressDays
+        at 77.5 tap BackButton
+        at 79.5 quit
         """;
 
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>

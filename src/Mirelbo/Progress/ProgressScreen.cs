@@ -5,6 +5,7 @@ using Mirelbo.Host;
 using Mirelbo.Modes.Drill;
 using Mirelbo.Progress.Goals;
 using Mirelbo.Progress.History;
+using Mirelbo.Progress.Mastery;
 
 namespace Mirelbo.Progress;
 
@@ -59,7 +60,11 @@ public sealed class ProgressScreen : Component
         (ModeNames.Alcohol, "Alcohol Test"),
         (ModeNames.Infinity, "infinity"),
         (ModeNames.Drill, "Drill"),
+        (ModeNames.Facts, "PractiseFacts"),
     ];
+
+    /// <summary>The page of the facts' mastery maps, which cover every mode and all the history: the chooser and stretch go while it shows.</summary>
+    public const int MasteryPage = 3;
 
     public ProgressChart? PointsChart;
 
@@ -83,6 +88,12 @@ public sealed class ProgressScreen : Component
 
     /// <summary>The chooser, stretch and tabs, hidden with the pages for a new player.</summary>
     public SceneObject? Controls;
+
+    /// <summary>The chooser of mode and stretch, and the buttons along the foot: what the mastery page has no use for.</summary>
+    public readonly List<SceneObject> NotOnMastery = new();
+
+    /// <summary>The mastery page's brain, told when its page shows.</summary>
+    public MasteryScreen? Mastery;
 
     // Records page.
     public Label? GamesValue;
@@ -157,6 +168,7 @@ public sealed class ProgressScreen : Component
 
     private static readonly HostLocal<HistoryExportJob?> exportJob = new();
     private static readonly HostLocal<ProgressView?> reopen = new();
+    private static readonly HostLocal<bool> opensOnFacts = new();
 
     private readonly List<ModeChoice> choices = new();
     private readonly HistoryRequest<ProgressFigures> figures = new();
@@ -180,6 +192,13 @@ public sealed class ProgressScreen : Component
 
     /// <summary>The view the screen opens on next, once; null opens it on the difficulty played now, as a visit from the menu does.</summary>
     public static ProgressView? Reopen { get => reopen.Value; set => reopen.Value = value; }
+
+    /// <summary>Opens the screen on its Facts page, where the facts' maps and their practice are: the way in from the main menu's map button.</summary>
+    public static void OpenFacts(GameHost host)
+    {
+        opensOnFacts.Value = true;
+        host.LoadScene(DrillPlan.ProgressSceneName);
+    }
 
     /// <summary>The games the charts show (the newest of the chosen mode and stretch), as last read.</summary>
     public IReadOnlyList<GameRecord> ShownGames { get; private set; } = [];
@@ -236,6 +255,17 @@ public sealed class ProgressScreen : Component
         {
             Tabs[i].SetAllColors(i == page ? ChosenColor : PlainColor);
         }
+
+        var mastery = page == MasteryPage && HasGames;
+        foreach (var obj in NotOnMastery)
+        {
+            obj.SetActive(!mastery);
+        }
+
+        if (mastery)
+        {
+            Mastery?.Show();
+        }
     }
 
     /// <summary>Starts a drill of just the <paramref name="index"/>th weakest kind: its operators, its size of numbers.</summary>
@@ -257,6 +287,15 @@ public sealed class ProgressScreen : Component
         }
 
         DrillPlan.Start(Host, drill, new DrillOrigin(Host.ActiveScene?.Name ?? DrillPlan.ProgressSceneName, View));
+    }
+
+    /// <summary>A practice of facts for a player with no game yet: every fact is new, so there is no history to read.</summary>
+    public void PractiseNewFacts()
+    {
+        if (!HasGames)
+        {
+            FactPractice.Start(Host, new MasteryMap(), null, new DrillOrigin(Host.ActiveScene?.Name ?? DrillPlan.ProgressSceneName, null));
+        }
     }
 
     public void ChangeGoal(int step)
@@ -310,6 +349,12 @@ public sealed class ProgressScreen : Component
         {
             Reopen = null;
             Open(view);
+        }
+
+        if (opensOnFacts.Value)
+        {
+            opensOnFacts.Value = false;
+            page = MasteryPage;
         }
 
         // A finished export of an earlier visit is old news; one still writing shows its bar.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Drill;
+using Mirelbo.Progress.History;
+using Mirelbo.Progress.Mastery;
 using Mirelbo.Shell;
 
 namespace Mirelbo.Scenes;
@@ -68,5 +70,15 @@ public static class DrillEditorScene
         var start = Ui.LocalizedButton(b, "DrillStart", root, new Vector2(0f, -0.55f), new Vector2(0.8f, 0.14f), Theme.Good, "DrillStart", Theme.HeadingSize);
         start.OnClick(() => editor.Start());
         start.Object.Add<KeyFocusStart>();
+
+        // Or the game chooses: the facts that are due, of every operation, read from the history first.
+        var due = new HistoryRequest<MasteryMap>();
+        var facts = Ui.LocalizedButton(b, "DrillFacts", root, new Vector2(0f, -0.75f), new Vector2(0.6f, 0.085f), Theme.Surface, "PractiseFacts", Theme.SmallSize);
+        facts.OnClick(() =>
+        {
+            editor.Message!.Text = reload.Host.Services.Localization.Get("ProgressReading");
+            FactPractice.Read(reload.Host, due, null, new DrillOrigin(Name, null), error =>
+                editor.Message!.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, reload.Host.Services.Localization.Get("ProgressReadFailed"), error.Message));
+        });
     }
 }

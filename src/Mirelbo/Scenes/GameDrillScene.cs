@@ -19,7 +19,13 @@ public static class GameDrillScene
         var reload = SceneBasics.Add(b);
         var drill = DrillPlan.Next;
 
-        Action again = () => GameBoard.Leave(reload, () => reload.Host.LoadScene(Name));
+        // A practice of facts plays on the same board, its questions from the player's map instead of the drill's draws.
+        var facts = DrillPlan.Facts;
+        var seconds = facts is null ? drill.Seconds : FactPractice.Seconds;
+
+        Action again = facts is null
+            ? () => GameBoard.Leave(reload, () => reload.Host.LoadScene(Name))
+            : () => GameBoard.Leave(reload, () => FactPractice.Start(reload.Host, facts.Map, facts.Operation, DrillPlan.From));
         Action back = () => GameBoard.Leave(reload, () => DrillPlan.Back(reload.Host));
         var background = GameBoard.Page(b);
 
@@ -27,7 +33,7 @@ public static class GameDrillScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
         var pause = b.Add("Pause").Add<PauseController>();
-        GameBoard.TimedStrip(b, gamePanel, "Drill", pause, NumberText.Tenths(drill.Seconds));
+        GameBoard.TimedStrip(b, gamePanel, facts is null ? "Drill" : "FactsStrip", pause, NumberText.Tenths(seconds));
         var count = Ui.Text(b, "DrillCount", game, string.Empty, new Vector2(0.33f, 0.725f), 32f, Theme.TextDim, TextAlign.Right, new Vector2(0.3f, 0.07f));
 
         var (card, line, question) = GameBoard.Card(b, game, ObjectNames.Question, ObjectNames.QuestionText, new Drill_QuestionLogic());
@@ -36,7 +42,7 @@ public static class GameDrillScene
         var tiles = GameBoard.Grid<Drill_RightAnswer>(b, game, GameBoard.TilePalette);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 1, shown: false);
-        GameBoard.ResultCard(b, overPanel.Object, "DrillOver", "DrillDone");
+        GameBoard.ResultCard(b, overPanel.Object, "DrillOver", facts is null ? "DrillDone" : "FactsDone");
         var resultLine = Ui.Text(b, "DrillResult", overPanel.Object, string.Empty, new Vector2(0f, 0.34f), Theme.HeadingSize, Theme.Text, size: new Vector2(0.9f, 0.1f));
         GameFiguresRow.Build(b, overPanel.Object, 0.2f);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
@@ -44,11 +50,18 @@ public static class GameDrillScene
         var pausePanel = GameBoard.PausePanel(b, 2, pause, back);
 
         // Drills keep their games in the history under their own mode, and nothing in the saved game.
-        b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = ModeNames.Drill });
-        b.Add(ObjectNames.TimeManager).Add(new DrillClock(drill.Seconds));
+        var journal = b.Add(ObjectNames.GameJournal).Add(new GameJournal { Mode = facts is null ? ModeNames.Drill : ModeNames.Facts });
+        if (facts is not null)
+        {
+            // The map the practice came from keeps up with it, so the next practice asks what is due after this one.
+            journal.Ended += result => facts.Keep(result.Game, journal.Questions);
+        }
+
+        b.Add(ObjectNames.TimeManager).Add(new DrillClock(seconds));
         b.Add(ObjectNames.QuestionGenerator).Add(new Drill_QuestionGenerator
         {
             Drill = drill,
+            Facts = facts,
             MyQuestion = question,
             MyQuestionObject = line,
             MyQuestionPowerObject = power,
@@ -60,7 +73,14 @@ public static class GameDrillScene
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
         answers.Add(new Drill_GenerateAnswers { Answers = tiles, Colors = GameBoard.TilePalette });
-        b.Add(ObjectNames.GameOver).Add(new DrillRun { CountLabel = count, ResultLine = resultLine });
+        b.Add(ObjectNames.GameOver).Add(new DrillRun
+        {
+            CountLabel = count,
+            ResultLine = resultLine,
+            Questions = facts is null ? DrillPlan.Questions : FactPractice.Questions,
+            MistakeLimit = facts is null ? DrillPlan.Mistakes : 0,
+            Facts = facts,
+        });
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new ScoreManager(), background, firstPanel, secondPanel));
         b.Add("Keys").Add(new GameKeys
         {

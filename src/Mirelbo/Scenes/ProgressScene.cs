@@ -49,29 +49,32 @@ public static class ProgressScene
         screen.GamesButton = Ui.LocalizedButton(b, "ProgressGames", controls, new Vector2(0.2f, 0.64f), new Vector2(0.38f, 0.075f), Theme.Surface, "ProgressLast100Games", Theme.SmallSize);
         screen.GamesButton.OnClick(() => screen.Show(ProgressScreen.Stretch.Last100Games));
 
-        string[] tabKeys = ["ProgressTabCharts", "ProgressTabRecords", "ProgressTabSpots"];
+        string[] tabKeys = ["ProgressTabCharts", "ProgressTabRecords", "ProgressTabSpots", "ProgressTabFacts"];
         screen.Tabs = new Button[tabKeys.Length];
         for (var i = 0; i < tabKeys.Length; i++)
         {
             var index = i;
-            var tab = Ui.LocalizedButton(b, "ProgressTab" + i, controls, new Vector2((i - 1) * 0.365f, 0.53f), new Vector2(0.35f, 0.08f), Theme.Surface, tabKeys[i], Theme.SmallSize);
+            var tab = Ui.LocalizedButton(b, "ProgressTab" + i, controls, new Vector2((i - 1.5f) * 0.275f, 0.53f), new Vector2(0.265f, 0.08f), Theme.Surface, tabKeys[i], Theme.SmallSize * 0.9f);
             tab.OnClick(() => screen.ShowPage(index));
             screen.Tabs[i] = tab;
         }
 
-        screen.Pages = [ChartsPage(b, root, screen), RecordsPage(b, root, screen), SpotsPage(b, root, screen)];
+        screen.NotOnMastery.AddRange([left.Object, right.Object, screen.ModeLabel.Object, screen.DaysButton.Object, screen.GamesButton.Object]);
+        screen.Pages = [ChartsPage(b, root, screen), RecordsPage(b, root, screen), SpotsPage(b, root, screen), MasteryPage.Build(b, root, screen)];
 
         var empty = b.Add("ProgressEmpty", root);
         screen.EmptyState = empty;
         Ui.Box(b, "ProgressEmptyIcon", empty, new Vector2(0f, 0.35f), new Vector2(0.3f, 0.3f), Theme.SurfaceLight, SpriteShape.Star);
         Ui.Localized(b, "ProgressEmptyTitle", empty, "ProgressEmptyTitle", new Vector2(0f, 0.1f), Theme.HeadingSize);
         Ui.Localized(b, "ProgressEmptyText", empty, "ProgressEmptyText", new Vector2(0f, -0.06f), Theme.SmallSize, Theme.TextDim, new Vector2(RowWidth, 0.12f));
+        Ui.LocalizedButton(b, "ProgressEmptyFacts", empty, new Vector2(0f, -0.175f), new Vector2(0.6f, 0.075f), Theme.Accent, "PractiseFacts", Theme.SmallSize).OnClick(screen.PractiseNewFacts);
         GoalRows(b, empty, screen, -0.3f);
 
         var export = Ui.LocalizedButton(b, "ProgressExportButton", root, new Vector2(-0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Surface, "ProgressExport", Theme.SmallSize * 0.8f);
         var custom = Ui.LocalizedButton(b, "ProgressCustomDrill", root, new Vector2(0.26f, -0.78f), new Vector2(0.5f, 0.085f), Theme.Accent, "DrillCustom", Theme.SmallSize * 0.8f);
         custom.OnClick(() => reload.Host.LoadScene(DrillEditorScene.Name));
         export.OnClick(() => screen.Export());
+        screen.NotOnMastery.AddRange([export.Object, custom.Object]);
 
         // How far the export has come, along the button's foot under its caption.
         screen.ExportBarWidth = 0.5f - 0.08f;

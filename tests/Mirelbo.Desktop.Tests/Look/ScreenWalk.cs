@@ -104,13 +104,17 @@ internal sealed class ScreenWalk : IDisposable
 
         Open(GameScenes.InfinityMenuScene);
         Look("Infinity menu");
-        Open(ProgressScene.Name);
+        Open(ProgressScene.Name, played: true);
         var progress = host.FindComponent<ProgressScreen>()!;
-        for (var page = 0; page < 3; page++)
+        for (var page = 0; page < progress.Pages.Length; page++)
         {
             progress.ShowPage(page);
             Look("progress, page " + page);
         }
+
+        progress.Mastery!.Practise();
+        Look("facts practice");
+        Panel(PanelsList.GameOverPanel, "facts practice over", popUp: true);
 
         Open(DrillEditorScene.Name);
         Look("drill editor");
@@ -118,7 +122,8 @@ internal sealed class ScreenWalk : IDisposable
 
     public void Dispose() => host?.Dispose();
 
-    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false)
+    /// <param name="played">The history holds a game of a few facts, right, wrong and slow, so the progress screen has every page to show.</param>
+    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false)
     {
         host?.Dispose();
         // The desktop speaks the language, so the menu's first start keeps it.
@@ -128,6 +133,17 @@ internal sealed class ScreenWalk : IDisposable
         {
             ReturningPlayer.Write(services.Prefs);
             services.Prefs.SetString("Difficult", difficulty);
+        }
+
+        if (played)
+        {
+            services.History.Save(
+                new GameRecord { Mode = "brainiac", Difficulty = "Easy", StartedUtc = services.Clock.GetUtcNow().UtcDateTime.AddDays(-1), Seconds = 20f, Right = 2, Wrong = 1, Ending = "lives" },
+                [
+                    new AnsweredQuestion("7*8=", "*", OperandDigits.Of([7, 8]), "56", 2f, true, false),
+                    new AnsweredQuestion("6*7=", "*", OperandDigits.Of([6, 7]), "42", 3f, false, false),
+                    new AnsweredQuestion("9*9=", "*", OperandDigits.Of([9, 9]), "81", 2f, true, false),
+                ]);
         }
 
         host = new GameHost(GameScenes.Create(), services);

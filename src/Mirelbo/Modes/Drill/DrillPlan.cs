@@ -23,6 +23,7 @@ public static class DrillPlan
     public const string ProgressSceneName = "Progress";
 
     private static readonly HostLocal<DrillTemplate?> next = new();
+    private static readonly HostLocal<FactSession?> facts = new();
     private static readonly HostLocal<DrillOrigin?> from = new();
 
     /// <summary>The drill the next drill scene plays; the default drill until one is chosen.</summary>
@@ -30,6 +31,13 @@ public static class DrillPlan
     {
         get => next.Value ?? DrillTemplate.Default;
         set => next.Value = value;
+    }
+
+    /// <summary>The facts the next drill scene practises instead of a drill; null for a drill.</summary>
+    public static FactSession? Facts
+    {
+        get => facts.Value;
+        private set => facts.Value = value;
     }
 
     /// <summary>Where the drill being played was started: its way back leads there.</summary>
@@ -43,6 +51,15 @@ public static class DrillPlan
     public static void Start(GameHost host, DrillTemplate drill, DrillOrigin origin)
     {
         Next = drill;
+        Facts = null;
+        From = origin;
+        host.LoadScene(SceneName);
+    }
+
+    /// <summary>Practises the facts of <paramref name="session"/> on the drill's board, started from <paramref name="origin"/>.</summary>
+    public static void Start(GameHost host, FactSession session, DrillOrigin origin)
+    {
+        Facts = session;
         From = origin;
         host.LoadScene(SceneName);
     }

@@ -19,6 +19,15 @@ public sealed class DrillRun : Component
     /// <summary>The result card's line: right answers of the run's questions.</summary>
     public Label? ResultLine;
 
+    /// <summary>The questions of a run.</summary>
+    public int Questions = DrillPlan.Questions;
+
+    /// <summary>The mistakes that end a run early; 0 for none.</summary>
+    public int MistakeLimit = DrillPlan.Mistakes;
+
+    /// <summary>The facts a practice asks, told of each judgement; null in a drill.</summary>
+    public FactSession? Facts;
+
     private DrillClock? clock;
     private Drill_RightAnswer? judge;
     private int answered;
@@ -51,7 +60,8 @@ public sealed class DrillRun : Component
 
         lastTimedOut = timedOut;
         DrillClock.Hold = true;
-        Over = answered >= DrillPlan.Questions || mistakes >= DrillPlan.Mistakes;
+        Facts?.Judged(isRight);
+        Over = answered >= Questions || (MistakeLimit > 0 && mistakes >= MistakeLimit);
     }
 
     /// <summary>The next question is up and takes answers: its clock starts.</summary>
@@ -103,7 +113,7 @@ public sealed class DrillRun : Component
         ended = true;
         DrillClock.Hold = true;
         Host.TimeScale = 0f;
-        var ending = mistakes < DrillPlan.Mistakes ? GameEnding.Goal : lastTimedOut ? GameEnding.Timeout : GameEnding.Lives;
+        var ending = MistakeLimit == 0 || mistakes < MistakeLimit ? GameEnding.Goal : lastTimedOut ? GameEnding.Timeout : GameEnding.Lives;
         GameJournal.Current?.End(ending);
         PanelManager.instance.ActivatePanel(PanelsList.GameOverPanel, false);
         if (ResultLine is not null)
@@ -117,7 +127,7 @@ public sealed class DrillRun : Component
     {
         if (CountLabel is not null)
         {
-            CountLabel.Text = string.Concat(NumberText.Int(Math.Min(answered + 1, DrillPlan.Questions)), " / ", NumberText.Int(DrillPlan.Questions));
+            CountLabel.Text = string.Concat(NumberText.Int(Math.Min(answered + 1, Questions)), " / ", NumberText.Int(Questions));
         }
     }
 }

@@ -31,6 +31,9 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
     /// <summary>The drill played.</summary>
     public DrillTemplate Drill = DrillTemplate.Default;
 
+    /// <summary>The facts a practice asks, one after another, in place of the drill's draws; null in a drill.</summary>
+    public FactSession? Facts;
+
     // The drill's operations as shapes, found once so a question draws without a search.
     private readonly List<(DrillOperations Operation, char Operator, int Factor)> asked = new(Shapes.Length);
 
@@ -49,6 +52,16 @@ public sealed class Drill_QuestionGenerator : TwoOperandQuestions
 
     public override void GenerateQuestion()
     {
+        if (Facts is not null)
+        {
+            var fact = Facts.Next();
+            Mathoperator = fact.Operator;
+            Value1 = fact.First;
+            Value2 = fact.Second;
+            CreateSumm(Value1, Value2, Mathoperator);
+            return;
+        }
+
         if (asked.Count == 0)
         {
             return;

@@ -9,4 +9,7 @@ public static class ModeNames
     public const string Alcohol = "alcohol";
     public const string Infinity = "infinity";
     public const string Drill = "drill";
+
+    /// <summary>A practice of the facts due ("Practise facts"), played on the drill's board.</summary>
+    public const string Facts = "facts";
 }
