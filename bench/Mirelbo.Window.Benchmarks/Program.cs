@@ -231,7 +231,9 @@ double Difference(string shorter, string longer, bool restless)
 }
 
 // Three clicks on the settings button of a menu left alone, each after the picture has stood still, and
-// how long each took to change the picture: from the start of xdotool's click to the changed picture on screen.
+// how long each took to change the picture: from the start of xdotool's release of the button to the
+// changed picture on screen. The button is held a tenth of a second, as a finger holds it: raylib sees
+// a press only when a look at the events finds the button down.
 List<double> Clicks(bool restless)
 {
     var clicked = new List<long>();
@@ -244,8 +246,10 @@ List<double> Clicks(bool restless)
         for (var i = 0; i < 3; i++)
         {
             Thread.Sleep(1500);
+            Xdotool.Run("mousedown", "1");
+            Thread.Sleep(100);
             clicked.Add(System.Diagnostics.Stopwatch.GetTimestamp());
-            Xdotool.Run("click", "1");
+            Xdotool.Run("mouseup", "1");
             Thread.Sleep(1500);
             Xdotool.Run("key", "Escape");
         }

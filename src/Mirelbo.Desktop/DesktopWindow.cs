@@ -27,8 +27,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Set to 1 to show every frame and never rest, as a window that does not know what changed would; to measure against.</summary>
     public const string NoRestVariable = "MIRELBO_NO_REST";
 
-    /// <summary>Seconds after which an unchanged picture is put on screen again.</summary>
-    private const double ShowAgainSeconds = 1.0;
+    /// <summary>Seconds after which an unchanged picture is put on screen again: a desktop without a compositor may have lost part of it under another window.</summary>
+    private const double ShowAgainSeconds = 2.0;
 
     /// <summary>Packed as <see cref="DrawList.Pack"/> packs colours.</summary>
     private const uint OpaqueBlack = 0xFF000000;
@@ -294,7 +294,13 @@ internal sealed class DesktopWindow : IDisposable
                 FirstFrameCode.CompileTheGame();
             }
 
+            // A quit asked for in this frame (the menu's Exit, a signal, a script) ends the loop now, not after a rest.
             rested = 0;
+            if (host.QuitRequested)
+            {
+                continue;
+            }
+
             var frameEnd = start + (fps > 0 ? Stopwatch.Frequency / fps : 0);
             var next = restless || changed || text.Making ? 0.0 : SecondsToNextFrame();
             if (restless || next * Stopwatch.Frequency <= Math.Max(0, frameEnd - Stopwatch.GetTimestamp()))

@@ -43,7 +43,7 @@ public partial class RestingWindowTests : IClassFixture<XvfbDisplay>
 
         // The visit's figures are taken from 2 s in: a window drawing at 60 a second would have run
         // some 200 frames by the quit and shown each; a resting one runs the frames its script and the
-        // panel's moves need, and shows only the changed ones and one a second besides.
+        // panel's moves need, and shows only the changed ones and one every two seconds besides.
         var visit = SceneLine().Match(run.Stdout);
         Assert.True(visit.Success, run.ToString());
         var frames = int.Parse(visit.Groups["frames"].Value, CultureInfo.InvariantCulture);
