@@ -9,7 +9,7 @@ namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The daily challenge in a real window: found on the main menu, played through with two misses, its line copied through the window's clipboard, its screen afterwards, in portrait and landscape.</summary>
 /// <remarks>
-/// English runs every time; the Russian and German runs, for looking at, when MIRELBO_LOOK_SHOTS names a
+/// English runs every time; the runs in the other languages, for looking at, when MIRELBO_LOOK_SHOTS names a
 /// folder, where every run keeps its screenshots, named by language.
 /// </remarks>
 public sealed class DailyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
@@ -45,6 +45,8 @@ public sealed class DailyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     [InlineData("en_GB.UTF-8")]
     [InlineData("ru_RU.UTF-8")]
     [InlineData("de_DE.UTF-8")]
+    [InlineData("fr_FR.UTF-8")]
+    [InlineData("es_ES.UTF-8")]
     public void The_days_challenge_is_found_on_the_menu_played_through_and_its_line_copied_to_the_clipboard(string locale)
     {
         WindowGame.Display(display);

@@ -42,7 +42,7 @@ public static class GameDailyScene
         GameBoard.ResultCard(b, over, "DailyOver", "DailyDone");
         var resultTitle = over.FindChild("DailyOverTitle")!.Get<LocalizedText>();
         var resultLine = Ui.Text(b, "DailyResult", over, string.Empty, new Vector2(0f, 0.33f), Theme.TitleSize, Theme.Text, size: new Vector2(0.9f, 0.12f));
-        var streakLine = Ui.Text(b, "DailyStreakLine", over, string.Empty, new Vector2(0f, 0.2f), Theme.BodySize, Theme.TextDim, size: new Vector2(0.9f, 0.07f));
+        var streakLine = Ui.Text(b, "DailyStreakLine", over, string.Empty, new Vector2(0f, 0.195f), Theme.BodySize, Theme.TextDim, size: new Vector2(0.9f, 0.1f));
         Ui.Box(b, "DailySharePill", over, new Vector2(0f, 0.05f), new Vector2(0.9f, 0.12f), Theme.SurfaceLight, roundness: Theme.RowRoundness);
         var shareLine = Ui.Text(b, "DailyShareLine", over, string.Empty, new Vector2(0f, 0.05f), Theme.SmallSize, Theme.Text, size: new Vector2(0.84f, 0.1f));
         var copy = Ui.LocalizedButton(b, CopyButtonName, over, new Vector2(0f, -0.12f), new Vector2(0.8f, 0.13f), Theme.Violet, "DailyCopy", Theme.BodySize);

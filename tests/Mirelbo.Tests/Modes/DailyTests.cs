@@ -166,13 +166,29 @@ public class DailyTests
         game.Host.Tap(ObjectNames.OverMenuButton).Step(2);
 
         // Played: Enter copies the day's line, and the menu shows the result.
-        var time = game.Record.Results[0].Time;
+        var time = game.Record.Results[0].TimeIn("English");
         Assert.Equal("20/20 · " + time + " s", game.Host.Label("DailyHeading"));
         game.Host.PressKey(Keys.Enter).Step();
         Assert.Equal(["Mirelbo daily 2027-01-04: 20/20 · " + time + " s · streak 2"], game.Copied);
         game.Host.PressKey(Keys.Escape).Advance(0.5f);
         Assert.Equal(GameScenes.FirstScene, game.Scene);
         Assert.Equal("Done: 20/20 · " + time + " s · streak 2", game.Host.Label(DailyEntry.StateName));
+    }
+
+    [Theory]
+    [InlineData("English", "Mirelbo daily 2027-01-04: 18/20 · 41.3 s · streak 5")]
+    [InlineData("Russian", "Mirelbo, задание дня 2027-01-04: 18/20 · 41,3 с · серия 5")]
+    [InlineData("German", "Mirelbo Tagesaufgabe 2027-01-04: 18/20 · 41,3 s · Serie 5")]
+    [InlineData("French", "Mirelbo défi du jour 2027-01-04\u00A0: 18/20 · 41,3 s · série 5")]
+    [InlineData("Spanish", "Mirelbo reto del día 2027-01-04: 18/20 · 41,3 s · racha 5")]
+    public void A_result_is_shared_as_one_line_with_the_date_the_score_the_time_and_the_streak_in_the_players_language(string language, string line)
+    {
+        var services = new HostServices();
+        var texts = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
+
+        Assert.Equal(line, DailyPlan.ShareLine(texts, new DailyResult(new DateOnly(2027, 1, 4), 18, 20, 413), 5));
+        Assert.Equal("120.0", DailyTime.Text(1200));
+        Assert.Equal("0.0", DailyTime.Text(-3));
     }
 
     [Fact]

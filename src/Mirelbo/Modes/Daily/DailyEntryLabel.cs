@@ -28,7 +28,7 @@ public sealed class DailyEntryLabel : Component
         if (Label is not null)
         {
             Label.Text = played is { } p
-                ? string.Format(CultureInfo.InvariantCulture, texts.Get("DailyMenuDone"), p.Score, p.Time, streak)
+                ? string.Format(CultureInfo.InvariantCulture, texts.Get("DailyMenuDone"), p.Score, p.TimeIn(texts.Language), streak)
                 : string.Format(CultureInfo.InvariantCulture, texts.Get("DailyMenuNew"), streak);
         }
 

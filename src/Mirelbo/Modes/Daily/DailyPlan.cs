@@ -41,7 +41,7 @@ public static class DailyPlan
             result.Day.ToString("yyyy'-'MM'-'dd", CultureInfo.InvariantCulture),
             NumberText.Int(result.Right),
             NumberText.Int(result.Questions),
-            result.Time,
+            result.TimeIn(texts.Language),
             NumberText.Int(streak));
 
     /// <summary>Copies the day's line to the clipboard; true when it is there.</summary>

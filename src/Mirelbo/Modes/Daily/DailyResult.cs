@@ -10,6 +10,6 @@ public readonly record struct DailyResult(DateOnly Day, int Right, int Questions
     /// <summary>"18/20".</summary>
     public string Score => string.Concat(Core.NumberText.Int(Right), "/", Core.NumberText.Int(Questions));
 
-    /// <summary>"41.3".</summary>
-    public string Time => DailyTime.Text(Tenths);
+    /// <summary>The time as <paramref name="language"/> writes it: "41.3", "41,3".</summary>
+    public string TimeIn(string language) => DailyTime.Written(Tenths, language);
 }

@@ -187,14 +187,14 @@ public sealed class DailyRun : Component
         ResultTitle?.SetKey(Practice ? "DailyPracticeDone" : "DailyDone");
         if (ResultLine is not null)
         {
-            ResultLine.Text = string.Format(CultureInfo.InvariantCulture, texts.Get("DailyScoreTime"), result.Score, result.Time);
+            ResultLine.Text = string.Format(CultureInfo.InvariantCulture, texts.Get("DailyScoreTime"), result.Score, result.TimeIn(texts.Language));
         }
 
         var day = record.ResultOn(Day) ?? result;
         if (StreakLine is not null)
         {
             StreakLine.Text = Practice
-                ? string.Format(CultureInfo.InvariantCulture, texts.Get("DailyPracticeStays"), day.Score, day.Time)
+                ? string.Format(CultureInfo.InvariantCulture, texts.Get("DailyPracticeStays"), day.Score, day.TimeIn(texts.Language))
                 : string.Format(CultureInfo.InvariantCulture, texts.Get("DailyStreakLine"), NumberText.Int(record.Streak), NumberText.Int(record.Best));
         }
 

@@ -89,7 +89,9 @@ public sealed class DailyScreen : Component
     }
 
     /// <summary>The date as the player's language writes it in full: "Monday, 4 January 2027".</summary>
-    public static string DateText(DateOnly day, string language) => day.ToString("D", CultureOf(language));
+    /// <remarks>Some cultures' long dates hold no-break spaces ("2027 г."); written as plain spaces, the line breaks nowhere it would not anyway and needs no more letters in the font.</remarks>
+    public static string DateText(DateOnly day, string language) =>
+        day.ToString("D", LanguageCulture.Of(language)).Replace('\u202F', ' ').Replace('\u00A0', ' ');
 
     public void Write()
     {
@@ -116,7 +118,7 @@ public sealed class DailyScreen : Component
         if (Heading is not null)
         {
             Heading.Text = played is { } p
-                ? string.Format(CultureInfo.InvariantCulture, texts.Get("DailyScoreTime"), p.Score, p.Time)
+                ? string.Format(CultureInfo.InvariantCulture, texts.Get("DailyScoreTime"), p.Score, p.TimeIn(texts.Language))
                 : texts.Get("DailyWaiting");
         }
 
@@ -152,7 +154,7 @@ public sealed class DailyScreen : Component
     // Last week and this one, Monday first; the days still to come are there but empty.
     private void WriteStrip()
     {
-        var culture = CultureOf(Host.Services.Localization.Language);
+        var culture = LanguageCulture.Of(Host.Services.Localization.Language);
         var monday = day.AddDays(-(((int)day.DayOfWeek + 6) % 7));
         for (var i = 0; i < Weekdays.Length; i++)
         {
@@ -182,14 +184,4 @@ public sealed class DailyScreen : Component
             }
         }
     }
-
-    // Dates in the player's language: British English for English, and each language's own country.
-    private static CultureInfo CultureOf(string language) => CultureInfo.GetCultureInfo(language switch
-    {
-        "Russian" => "ru-RU",
-        "German" => "de-DE",
-        "French" => "fr-FR",
-        "Spanish" => "es-ES",
-        _ => "en-GB",
-    });
 }

@@ -33,6 +33,10 @@ public static class DailyTime
         return Write(tenths);
     }
 
+    /// <summary>The text of <paramref name="tenths"/> as <paramref name="language"/> writes a decimal, for the lines that say a result in words; the board's clock keeps the point, as every clock of the game does.</summary>
+    public static string Written(int tenths, string language) =>
+        Host.LanguageCulture.WritesDecimalComma(language) ? Text(tenths).Replace('.', ',') : Text(tenths);
+
     private static string Write(int tenths) =>
         string.Concat((tenths / 10).ToString(CultureInfo.InvariantCulture), ".", ((char)('0' + (tenths % 10))).ToString());
 }
