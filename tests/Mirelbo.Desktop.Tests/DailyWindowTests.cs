@@ -16,8 +16,8 @@ public sealed class DailyWindowTests : IClassFixture<XvfbDisplay>, IDisposable
 {
     private const int Tolerance = 24;
 
-    /// <summary>The calendar page on the menu's daily button (0.078 units at (−0.355, 0.565)), below its band, in virtual pixels.</summary>
-    private static readonly RectF MenuPage = new(110, 270, 46, 28);
+    /// <summary>The calendar page on the menu's daily button (0.078 units at (−0.34, 0.565)), below its band, in virtual pixels.</summary>
+    private static readonly RectF MenuPage = new(120, 270, 46, 28);
 
     /// <summary>The calendar page on the daily screen's card (0.17 units at (0, 0.575)), below its band.</summary>
     private static readonly RectF ScreenPage = new(310, 260, 100, 60);

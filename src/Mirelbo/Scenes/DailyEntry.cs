@@ -17,14 +17,14 @@ public static class DailyEntry
 
     public static readonly Vector2 Place = new(0f, 0.565f);
 
-    public static readonly Vector2 Size = new(0.86f, 0.11f);
+    public static readonly Vector2 Size = new(0.82f, 0.11f);
 
     public static void Add(SceneBuilder b, SceneObject root)
     {
         var button = Ui.Button(b, ButtonName, root, Place, Size, Theme.SurfaceLight, roundness: Theme.RowRoundness);
         button.OnClick(() => b.Host.LoadScene(DailyPlan.ScreenName));
         var at = button.Object;
-        var (page, day) = CalendarPage(b, at, new Vector2(-0.355f, 0f), 0.078f);
+        var (page, day) = CalendarPage(b, at, new Vector2(-0.34f, 0f), 0.078f);
         var textX = 0.035f;
         var textWidth = 0.58f;
         var title = Ui.Localized(b, "DailyButtonTitle", at, "DailyTitle", new Vector2(textX, 0.021f), 36f, Theme.Text, new Vector2(textWidth, 0.048f)).Get<Label>()!;
@@ -32,7 +32,7 @@ public static class DailyEntry
         title.FollowParentAlpha = true;
         var state = Ui.Text(b, StateName, at, string.Empty, new Vector2(textX, -0.026f), 26f, Theme.TextDim, TextAlign.Left, new Vector2(textWidth, 0.04f));
         state.FollowParentAlpha = true;
-        Ui.Box(b, "DailyButtonArrow", at, new Vector2(0.375f, 0f), new Vector2(0.04f, 0.04f), Theme.TextDim, SpriteShape.ArrowRight);
+        Ui.Box(b, "DailyButtonArrow", at, new Vector2(0.36f, 0f), new Vector2(0.04f, 0.04f), Theme.TextDim, SpriteShape.ArrowRight);
         at.Add(new DailyEntryLabel { Label = state, Page = page, PageDay = day, WaitingColor = Theme.Warm, PlayedColor = Theme.Good });
     }
 
