@@ -195,6 +195,9 @@ public class DailyTests
     public void Steady_frames_with_the_clock_running_allocate_nothing()
     {
         using var game = new DailyGame(Morning).Play();
+
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Host.Draw = true;
         for (var tenth = 0; tenth < 200; tenth++)
         {
             DailyTime.Text(tenth);
