@@ -101,6 +101,54 @@ internal static class ScreenFaults
         }
     }
 
+    /// <summary>The tallest empty band a window's card may hold between the things on it: more reads as a part left out.</summary>
+    public const float LongestGap = 130f;
+
+    /// <summary>Each window's card on show (a pop-up, a pause or a result card): no band across it between its first and last thing that is empty.</summary>
+    public static void CheckGaps(string where, IReadOnlyList<Drawn> items, ScreenRecorder measure, List<string> faults)
+    {
+        for (var c = 0; c < items.Count; c++)
+        {
+            var card = items[c];
+            if (!IsCard(card) || Covered(items, c, card.Rect))
+            {
+                continue;
+            }
+
+            var spans = new List<(float Top, float Bottom)>();
+            for (var i = c + 1; i < items.Count; i++)
+            {
+                var item = items[i];
+                var rect = item.IsText ? Ink(item, measure.MeasureText(item.Text!, item.Size)) : item.Rect;
+                var shown = item.IsText ? item.Text!.Length > 0 && item.Color.A >= 0.5f : item.Color.A >= Faint;
+                if (shown && Inside(rect, card.Rect) && rect.Height < card.Rect.Height * 0.9f)
+                {
+                    spans.Add((rect.Y, rect.Top));
+                }
+            }
+
+            spans.Sort((a, b) => a.Top.CompareTo(b.Top));
+            for (var s = 1; s < spans.Count; s++)
+            {
+                var reached = spans[0].Bottom;
+                for (var e = 1; e < s; e++)
+                {
+                    reached = MathF.Max(reached, spans[e].Bottom);
+                }
+
+                var gap = spans[s].Top - reached;
+                if (gap > LongestGap)
+                {
+                    faults.Add(where + ": the card at " + Px(card.Rect.X) + "," + Px(card.Rect.Y) + " has an empty band " + Px(gap) + " px tall from y " + Px(reached));
+                }
+            }
+        }
+    }
+
+    private static bool IsCard(Drawn item) =>
+        !item.IsText && item.Shape == SpriteShape.Rounded && item.Color.A >= 0.9f
+        && item.Color.WithAlpha(1f) == Theme.Window && item.Rect.Width >= 360f && item.Rect.Height >= 256f;
+
     private static bool Covered(IReadOnlyList<Drawn> items, int index, RectF ink)
     {
         // Only the part on the screen counts: a panel sliding away leaves some of its text past the edge.
