@@ -11,7 +11,7 @@ internal static class CommandLine
 
     public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
     {
-        new("--data-dir", "DIR", "keep saved progress in DIR (default: $XDG_DATA_HOME/mirelbo or ~/.local/share/mirelbo)", SetDataDir),
+        new("--data-dir", "DIR", "keep saved progress in DIR (default: " + DataFolder.DefaultPlace() + ")", SetDataDir),
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
