@@ -138,8 +138,13 @@ internal static class CommandLine
             text.Append("  ").Append(Head(option).PadRight(width)).AppendLine(option.Help);
         }
 
-        text.AppendLine();
-        text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        // Only Linux can be without a display.
+        if (DesktopSystems.Current == DesktopSystem.Linux)
+        {
+            text.AppendLine();
+            text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        }
+
         return text.ToString();
     }
 

@@ -4,6 +4,7 @@ using System.Reflection.PortableExecutable;
 using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Tests.Packaging;
 
@@ -15,7 +16,7 @@ namespace Mirelbo.Desktop.Tests.Packaging;
 /// apart from the window tests.
 /// </remarks>
 [Collection(OneAtATime.Name)]
-public class OtherSystemBuildTests
+public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<XvfbDisplay>
 {
     /// <summary>The libraries every Windows has, which the runtime's and the libraries' code import.</summary>
     private static readonly HashSet<string> WindowsLibraries = new(StringComparer.OrdinalIgnoreCase)
@@ -35,6 +36,20 @@ public class OtherSystemBuildTests
         [("Raylib-cs.dll", "msvcrt")] = "windows",
     };
 
+    private readonly WindowsZip windows;
+    private readonly XvfbDisplay display;
+
+    public OtherSystemBuildTests(WindowsZip windows, XvfbDisplay display)
+    {
+        this.windows = windows;
+        this.display = display;
+    }
+
+    private sealed record Ran(int ExitCode, string Output)
+    {
+        public override string ToString() => "exit " + ExitCode + "\n" + Output;
+    }
+
     private enum Place
     {
         Nowhere,
@@ -45,11 +60,7 @@ public class OtherSystemBuildTests
     [Fact]
     public void The_Windows_zip_holds_a_windowed_program_with_its_icon_its_libraries_and_its_font()
     {
-        using var temp = new TempFolder();
-        Publish("win-x64", temp["win-x64"] + "/");
-        var unpacked = temp["unpacked"];
-        ZipFile.ExtractToDirectory(temp["mirelbo-win-x64.zip"], unpacked);
-
+        var unpacked = windows.Unpacked;
         Assert.Equal(
             ["Mirelbo.Desktop.exe", "e_sqlite3.dll", "fonts/DejaVu-licence.txt", "fonts/DejaVuSans-Bold.ttf", "fonts/DejaVuSans.ttf", "raylib.dll"],
             Files(unpacked));
@@ -86,6 +97,79 @@ public class OtherSystemBuildTests
 
         var fonts = Path.Combine(unpacked, "fonts");
         Assert.Equal((Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf")), FontLocator.Find(DesktopSystem.Windows, unpacked, _ => null, File.Exists, _ => null));
+    }
+
+    /// <summary>Where Wine is installed, the Windows build is run under it: its bot plays as the Linux build does, and its window opens to the main menu drawn as on Linux.</summary>
+    /// <remarks>
+    /// Wine 8 lacks the placeholder mappings that the runtime uses to map ahead-compiled code out of a
+    /// single-file program (Windows has them since Windows 10 1803), so under Wine the ahead-compiled code
+    /// is left aside and the same program runs its IL.
+    /// </remarks>
+    [Fact]
+    public void Under_Wine_the_Windows_build_plays_as_the_Linux_one_and_opens_its_window_to_the_main_menu()
+    {
+        var wine = FindOnPath("wine");
+        if (wine is null)
+        {
+            Assert.Skip("Wine is not installed (apt-get install -y wine64): the Windows build is not run");
+        }
+
+        if (display.Name is null)
+        {
+            Assert.Skip(display.SkipReason!);
+        }
+
+        var program = Path.Combine(windows.Unpacked, "Mirelbo.Desktop.exe");
+        using var temp = new TempFolder();
+        var prefix = temp["prefix"];
+        var environment = new Dictionary<string, string?>
+        {
+            ["WINEPREFIX"] = prefix,
+            ["WINEDEBUG"] = "-all",
+            ["DISPLAY"] = display.Name,
+            ["DOTNET_ReadyToRun"] = "0",
+            ["DOTNET_ROOT"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+        };
+        try
+        {
+            // A new Wine folder, made without the .NET Framework and browser stand-ins Wine would offer to install.
+            var boot = Run(wine, ["wineboot", "-i"], new Dictionary<string, string?>(environment) { ["WINEDLLOVERRIDES"] = "mscoree,mshtml=" }, TimeSpan.FromMinutes(3));
+            Assert.True(boot.ExitCode == 0, "wineboot: " + boot);
+
+            // A new player agrees to the policy and sees the main menu; with no --data-dir the game keeps it in %APPDATA%.
+            string Menu(string shot) => temp.Write(shot + ".txt", $"""
+                at 1.0 tap PrivacyAgreeButton
+                at 5.0 screenshot {temp[shot]}
+                at 5.5 quit
+                """);
+            var windowed = Run(wine, [program, "--offline", "--script", Menu("wine.png")], environment, GameProcess.Timeout);
+            Assert.True(windowed.ExitCode == 0, "the window under Wine: " + windowed);
+            var saved = Directory.GetFiles(Path.Combine(prefix, "drive_c", "users"), "prefs.db", SearchOption.AllDirectories);
+            Assert.True(saved.Length == 1 && saved[0].EndsWith(Path.Combine("AppData", "Roaming", "Mirelbo", "prefs.db"), StringComparison.Ordinal), "the game kept its data in: " + string.Join(", ", saved));
+
+            var linux = GameProcess.Run(["--data-dir", temp["linux-window"], "--offline", "--script", Menu("linux.png")], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+            Assert.True(linux.ExitCode == 0, linux.ToString());
+            using (var underWine = Screenshot.Load(temp["wine.png"]))
+            using (var onLinux = Screenshot.Load(temp["linux.png"]))
+            {
+                Assert.Equal((onLinux.Width, onLinux.Height), (underWine.Width, underWine.Height));
+                var different = underWine.CountDifferent(onLinux, new RectF(0, 0, 720, 1280), tolerance: 24);
+                Assert.True(different < underWine.Width * underWine.Height / 100, $"{different} pixels of the main menu under Wine differ from the Linux build's");
+            }
+
+            // The bot plays the same games on the same seed.
+            string[] bot = ["--headless", "--autoplay", "10", "--mode", "all", "--seed", "7", "--offline", "--data-dir"];
+            var played = Run(wine, [program, .. bot, temp["wine-bot"]], environment, GameProcess.Timeout);
+            Assert.True(played.ExitCode == 0, "the bot under Wine: " + played);
+            var reference = GameProcess.Run([.. bot, temp["linux-bot"]]);
+            Assert.True(reference.ExitCode == 0, reference.ToString());
+            Assert.Equal(Summary(reference.Stdout), Summary(played.Output));
+        }
+        finally
+        {
+            Run(FindOnPath("wineserver") ?? "wineserver", ["-k"], environment, TimeSpan.FromSeconds(30));
+        }
     }
 
     [Theory]
@@ -192,6 +276,47 @@ public class OtherSystemBuildTests
         return [.. fromFiles];
     }
 
+    /// <summary>The bot's last line, less the frames it ran a second, which depend on the machine.</summary>
+    private static string Summary(string output) =>
+        Regex.Replace(output.Split('\n').Last(l => l.StartsWith("autoplay: games=", StringComparison.Ordinal)), @" sim_fps=\d+", string.Empty).Trim();
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists);
+
+    private static Ran Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var stderr = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var finished = process.WaitForExit(timeout);
+        if (!finished)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+        return new Ran(finished ? process.ExitCode : -1, stdout.Result + stderr.Result);
+    }
+
     /// <summary>The top-level keys of an Info.plist with their values as text ("true" or "false" for a boolean).</summary>
     private static Dictionary<string, string> Plist(string path)
     {
@@ -210,24 +335,11 @@ public class OtherSystemBuildTests
     private static string[] Files(string folder) =>
         [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(folder, f)).Order(StringComparer.Ordinal)];
 
-    private static void Publish(string profile, string folder)
+    /// <summary>Publishes the game with a profile into <paramref name="folder"/>; its zip lands beside the folder.</summary>
+    internal static void Publish(string profile, string folder)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "publish", Path.Combine(Repository(), "src", "Mirelbo.Desktop"), "-p:PublishProfile=" + profile, "-p:PublishDir=" + folder, "-nologo" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var stderr = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        if (!process.WaitForExit(TimeSpan.FromMinutes(10)))
-        {
-            process.Kill(entireProcessTree: true);
-        }
-
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, "dotnet publish -p:PublishProfile=" + profile + " failed:\n" + stdout.Result + stderr.Result);
+        var publish = Run("dotnet", ["publish", Path.Combine(Repository(), "src", "Mirelbo.Desktop"), "-p:PublishProfile=" + profile, "-p:PublishDir=" + folder, "-nologo"], new Dictionary<string, string?>(), TimeSpan.FromMinutes(10));
+        Assert.True(publish.ExitCode == 0, "dotnet publish -p:PublishProfile=" + profile + " failed:\n" + publish);
     }
 
     private static string Repository()
