@@ -47,53 +47,43 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        if (window && !XDisplay.CanOpen())
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + DesktopWindow.NoWindow());
+            return ExitCodes.NoDisplay;
+        }
+
+        // The data folder, its lock and the store are made by the setup, once the data files and the script pass its checks.
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
-        var folderError = DataFolder.Create(dataDir);
-        if (folderError is not null)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + folderError);
-            return ExitCodes.Usage;
-        }
-
-        // Declared first, so it is let go last: the store's final writes at quit are still this process's own.
-        using var folderLock = DataFolderLock.Take(dataDir);
-        if (folderLock.InUse)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by another running game; close that one first, or start with another --data-dir");
-            return ExitCodes.FolderInUse;
-        }
-
-        // Without the lock a second game could play on the same save, and one of the two would lose its points.
-        if (folderLock.Error is not null)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
-            return ExitCodes.FolderInUse;
-        }
 
         // In a window, the faces are read, the stores opened, the data files checked
         // and the first scene built on workers while the window opens; it stays hidden until its first
         // picture, so a refusal shows no window.
+        // The setup goes first: its checks must pass before the store can open, and the store before the first scene.
+        var sound = window ? new RaylibSound() : null;
+        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
         var fonts = window ? StartFonts() : null;
         if (window)
         {
             _ = FirstFrameCode.Compile();
         }
 
-        var sound = window ? new RaylibSound() : null;
         var icon = window ? Task.Run(AppIcon.DrawWindowSizes) : null;
-        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
-        var opened = window && DesktopWindow.Open(stderr);
+        string? noWindow = null;
+        var opened = window && DesktopWindow.Open(out noWindow);
         try
         {
+            // A refusal of the setup's is said first: it is what the player must mend, whatever the display.
             using var setup = preparing.GetAwaiter().GetResult();
-            if (window && !opened)
-            {
-                return ExitCodes.NoDisplay;
-            }
-
             if (setup.Refusal is int refusal)
             {
                 return refusal;
+            }
+
+            if (window && !opened)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": " + noWindow);
+                return ExitCodes.NoDisplay;
             }
 
             if (!window)

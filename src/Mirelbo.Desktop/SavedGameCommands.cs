@@ -30,7 +30,7 @@ internal static class SavedGameCommands
         {
             if (options.ResetData)
             {
-                stdout.WriteLine(CommandLine.ProgramName + ": there is no saved game in '" + dataDir + "'; nothing to remove");
+                stdout.WriteLine(CommandLine.ProgramName + ": there is no saved game in " + QuotedText.Quote(dataDir, '\'') + "; nothing to remove");
                 return ExitCodes.Ok;
             }
 
@@ -42,7 +42,7 @@ internal static class SavedGameCommands
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.InUse)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by a running game; close it first");
+            stderr.WriteLine(CommandLine.ProgramName + ": the data folder " + QuotedText.Quote(dataDir, '\'') + " is in use by a running game; close it first");
             return ExitCodes.FolderInUse;
         }
 
@@ -110,7 +110,7 @@ internal static class SavedGameCommands
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            error = "the saved game in '" + path + "' cannot be read: " + e.Message;
+            error = "the saved game in " + QuotedText.Quote(path, '\'') + " cannot be read: " + QuotedText.Escape(e.Message, DataFolder.SystemMessage);
             return null;
         }
     }
@@ -139,7 +139,7 @@ internal static class SavedGameCommands
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            error = "the history in '" + path + "' cannot be read: " + e.Message;
+            error = "the history in " + QuotedText.Quote(path, '\'') + " cannot be read: " + QuotedText.Escape(e.Message, DataFolder.SystemMessage);
             return null;
         }
     }
@@ -154,11 +154,11 @@ internal static class SavedGameCommands
         }, out var target);
         if (error is not null)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + error);
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(target, '\'') + ": " + error);
             return ExitCodes.Usage;
         }
 
-        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(rows, "finished game", "finished games") + " of the history in '" + dataDir + "' to '" + target + "'");
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(rows, "finished game", "finished games") + " of the history in " + QuotedText.Quote(dataDir, '\'') + " to " + QuotedText.Quote(target, '\''));
         return ExitCodes.Ok;
     }
 
@@ -168,7 +168,7 @@ internal static class SavedGameCommands
         var error = ExportFile.Write(file, dataDir, stream => stream.Write(json), out var target);
         if (error is not null)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + error);
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(target, '\'') + ": " + error);
             return ExitCodes.Usage;
         }
 
@@ -179,7 +179,7 @@ internal static class SavedGameCommands
                 + " written as null: " + string.Join(", ", values.UnreadableObscured.Concat(values.UnreadablePlain).Select(PreferenceText.Printable)));
         }
 
-        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(count, "value", "values") + " of the saved game in '" + dataDir + "' to '" + target + "'");
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(count, "value", "values") + " of the saved game in " + QuotedText.Quote(dataDir, '\'') + " to " + QuotedText.Quote(target, '\''));
         return ExitCodes.Ok;
     }
 
@@ -247,14 +247,14 @@ internal static class SavedGameCommands
 
         // The lock goes last: until then a game started meanwhile finds the folder in use.
         files.Sort(static (a, b) => (Path.GetFileName(a) == DataFolderLock.FileName).CompareTo(Path.GetFileName(b) == DataFolderLock.FileName));
-        stdout.WriteLine(CommandLine.ProgramName + ": removing the saved game in '" + dataDir + "':");
+        stdout.WriteLine(CommandLine.ProgramName + ": removing the saved game in " + QuotedText.Quote(dataDir, '\'') + ":");
         foreach (var file in files)
         {
-            stdout.WriteLine("  " + file);
+            stdout.WriteLine("  " + QuotedText.Escape(file, DataFolder.SystemMessage));
         }
 
         stdout.WriteLine(others.Count == 0
-            ? "  and the folder '" + dataDir + "'"
+            ? "  and the folder " + QuotedText.Quote(dataDir, '\'')
             : "  the folder stays, with what the game did not make in it: " + string.Join(", ", others.Select(Path.GetFileName)));
 
         var failed = 0;
@@ -265,7 +265,7 @@ internal static class SavedGameCommands
             var why = Delete(file);
             if (why is not null)
             {
-                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove '" + file + "': " + why);
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove " + QuotedText.Quote(file, '\'') + ": " + why);
                 failed++;
             }
         }
@@ -278,7 +278,7 @@ internal static class SavedGameCommands
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove the folder '" + dataDir + "': " + e.Message);
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove the folder " + QuotedText.Quote(dataDir, '\'') + ": " + QuotedText.Escape(e.Message, DataFolder.SystemMessage));
                 failed++;
             }
         }

@@ -51,7 +51,7 @@ public static class BoosterBar
         stop.Object.Add(new PlaceholderMark { Label = left, Mark = video });
 
         // The note stands over the timer-stop pill like a tooltip, across the foot of the question card.
-        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.Text, SpriteShape.Rounded, 0.5f);
+        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.Background, SpriteShape.Rounded, 0.5f);
         Ui.Text(b, ObjectNames.TimerStopNote + "Label", note, string.Empty, Vector2.Zero, 30f, Theme.Text, size: note.Size);
         var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
         stop.OnClick(timerStop.ClickOnTimerButton);

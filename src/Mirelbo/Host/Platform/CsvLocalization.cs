@@ -4,7 +4,7 @@ namespace Mirelbo.Host;
 
 /// <summary>The game's texts from the "localization" table: a Key column and one column per language.</summary>
 /// <remarks>
-/// Columns are named by system-language names ("English", "Russian", "German"). The table is read
+/// Columns are named by system-language names ("English", "Russian", "French"). The table is read
 /// once; every row keeps one text per language, with empty cells already filled from English, so
 /// a lookup is a dictionary hit and an array index. The selected language is kept in the plain
 /// store under <see cref="LanguageKey"/> and is the one every later run starts in; until a language
@@ -33,8 +33,7 @@ public sealed class CsvLocalization : ILocalization
         var csv = resources.LoadText(ResourceName);
         if (csv is null)
         {
-            log.Error(Table + " is missing; texts show their keys");
-            languages = [Fallback];
+            languages = Refuse("is missing");
         }
         else
         {
@@ -68,6 +67,10 @@ public sealed class CsvLocalization : ILocalization
     }
 
     public IReadOnlyList<string> Languages => languages;
+
+    /// <summary>Why the table could not be used (its texts then show their keys), or null when it reads well.</summary>
+    /// <remarks>The game refuses to start on it, as on a broken status table: a table made wrong is a build to mend, not one to play.</remarks>
+    public string? Fault { get; private set; }
 
     public event Action? LanguageChanged;
 
@@ -156,7 +159,7 @@ public sealed class CsvLocalization : ILocalization
             // Which of two columns of one language holds the texts meant is anyone's guess.
             if (names.Contains(name))
             {
-                return Refuse("has the language column '" + name + "' twice");
+                return Refuse("has the language column " + QuotedText.Quote(name, '\'') + " twice");
             }
 
             names.Add(name);
@@ -223,7 +226,8 @@ public sealed class CsvLocalization : ILocalization
     private string[] Refuse(string why)
     {
         texts.Clear();
-        log.Error(Table + " " + why + "; texts show their keys");
+        Fault = Table + " " + why;
+        log.Error(Fault + "; texts show their keys");
         return [Fallback];
     }
 
