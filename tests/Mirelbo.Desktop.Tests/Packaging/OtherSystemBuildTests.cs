@@ -13,7 +13,8 @@ namespace Mirelbo.Desktop.Tests.Packaging;
 /// The programs cannot be started on this machine, so what they would look for at their start is read
 /// from them: the native libraries every assembly packed in the program imports, each found beside the
 /// program, in the system, or in the program's own host. A publish keeps every core busy, so these run
-/// apart from the window tests.
+/// apart from the window tests, and only when MIRELBO_PUBLISH=1 is set (they take a minute and more on a
+/// machine that has not published before); every run reads the profiles (<see cref="PublishProfileTests"/>).
 /// </remarks>
 [Collection(OneAtATime.Name)]
 public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<XvfbDisplay>
@@ -36,6 +37,8 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
         [("Raylib-cs.dll", "msvcrt")] = "windows",
     };
 
+    private const string SkipText = "publishes each build, a minute and more; set MIRELBO_PUBLISH=1 to run it";
+
     private readonly WindowsZip windows;
     private readonly XvfbDisplay display;
 
@@ -45,10 +48,12 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
         this.display = display;
     }
 
-    private sealed record Ran(int ExitCode, string Output)
+    internal sealed record Ran(int ExitCode, string Output)
     {
         public override string ToString() => "exit " + ExitCode + "\n" + Output;
     }
+
+    private static bool Publishing => Environment.GetEnvironmentVariable("MIRELBO_PUBLISH") == "1";
 
     private enum Place
     {
@@ -60,6 +65,7 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
     [Fact]
     public void The_Windows_zip_holds_a_windowed_program_with_its_icon_its_libraries_and_its_font()
     {
+        Assert.SkipUnless(Publishing, SkipText);
         var unpacked = windows.Unpacked;
         Assert.Equal(
             ["Mirelbo.Desktop.exe", "e_sqlite3.dll", "fonts/DejaVu-licence.txt", "fonts/DejaVuSans-Bold.ttf", "fonts/DejaVuSans.ttf", "raylib.dll"],
@@ -108,6 +114,7 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
     [Fact]
     public void Under_Wine_the_Windows_build_plays_as_the_Linux_one_and_opens_its_window_to_the_main_menu()
     {
+        Assert.SkipUnless(Publishing, SkipText);
         var wine = FindOnPath("wine");
         if (wine is null)
         {
@@ -177,6 +184,7 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
     [InlineData("osx-x64", MachOFile.X64)]
     public void The_macOS_zip_holds_an_app_bundle_with_its_info_icon_libraries_and_font(string runtime, uint processor)
     {
+        Assert.SkipUnless(Publishing, SkipText);
         using var temp = new TempFolder();
         Publish(runtime, temp[runtime] + "/Mirelbo.app/Contents/MacOS/");
         var zip = temp["mirelbo-" + runtime + ".zip"];
@@ -284,7 +292,7 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists);
 
-    private static Ran Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    internal static Ran Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
         foreach (var arg in args)
@@ -342,7 +350,7 @@ public class OtherSystemBuildTests : IClassFixture<WindowsZip>, IClassFixture<Xv
         Assert.True(publish.ExitCode == 0, "dotnet publish -p:PublishProfile=" + profile + " failed:\n" + publish);
     }
 
-    private static string Repository()
+    internal static string Repository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
