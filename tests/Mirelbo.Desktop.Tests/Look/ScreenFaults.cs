@@ -11,6 +11,9 @@ internal static class ScreenFaults
     /// <summary>Pixels a text may pass its box by: the measure of another atlas size, rounding.</summary>
     private const float Give = 1.5f;
 
+    /// <summary>Pixels a text keeps from a control beside it, so the two do not read as one.</summary>
+    private const float Clearance = 3f;
+
     /// <summary>A shape fainter than this is not a control a text could run into.</summary>
     private const float Faint = 0.08f;
 
@@ -65,7 +68,7 @@ internal static class ScreenFaults
             for (var s = ground; s < items.Count; s++)
             {
                 var other = items[s];
-                if (s == t || other.Color.A < Faint || !Overlap(Shrink(ink, 1f), other.Rect) || (other.Clip is RectF oc && !Overlap(oc, ink)))
+                if (s == t || other.Color.A < Faint || !Overlap(Shrink(ink, other.IsText || !IsPlain(other.Shape) ? 1f : -Clearance), other.Rect) || (other.Clip is RectF oc && !Overlap(oc, ink)))
                 {
                     continue;
                 }
@@ -85,7 +88,8 @@ internal static class ScreenFaults
                 }
                 else if (!Inside(ink, other.Rect))
                 {
-                    faults.Add(name + " runs " + (s > t ? "under" : "over") + " a " + other.Shape + " at " + Px(other.Rect.X) + "," + Px(other.Rect.Y) + " " + Px(other.Rect.Width) + "x" + Px(other.Rect.Height));
+                    var how = Overlap(Shrink(ink, 1f), other.Rect) ? "runs " + (s > t ? "under" : "over") : "touches";
+                    faults.Add(name + " " + how + " a " + other.Shape + " at " + Px(other.Rect.X) + "," + Px(other.Rect.Y) + " " + Px(other.Rect.Width) + "x" + Px(other.Rect.Height));
                 }
             }
 
@@ -148,6 +152,9 @@ internal static class ScreenFaults
     private static bool IsCard(Drawn item) =>
         !item.IsText && item.Shape == SpriteShape.Rounded && item.Color.A >= 0.9f
         && item.Color.WithAlpha(1f) == Theme.Window && item.Rect.Width >= 360f && item.Rect.Height >= 256f;
+
+    /// <summary>A shape that fills its box, as a button or a switch does; an icon's drawing lies inside its box, so its box is no edge to keep clear of.</summary>
+    private static bool IsPlain(SpriteShape shape) => shape is SpriteShape.Rectangle or SpriteShape.Rounded or SpriteShape.Circle;
 
     private static bool Covered(IReadOnlyList<Drawn> items, int index, RectF ink)
     {
