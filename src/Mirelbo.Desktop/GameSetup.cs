@@ -17,7 +17,12 @@ internal sealed class GameSetup : IDisposable
     /// <summary>Tenths of a second the question timer can show: longer than any question's time.</summary>
     private const int TimerTenths = 300;
 
-    private GameSetup(DesktopServices desktop) => Desktop = desktop;
+    private GameSetup(DesktopServices desktop, SessionPlan plan)
+    {
+        Desktop = desktop;
+        Shots = plan.Shots;
+        Speed = plan.Speed;
+    }
 
     public DesktopServices Desktop { get; }
 
@@ -26,19 +31,20 @@ internal sealed class GameSetup : IDisposable
 
     public ScriptRunner? Script { get; private set; }
 
-    public ScreenshotQueue Shots { get; } = new();
+    public ScreenshotQueue Shots { get; }
 
-    public GameSpeed Speed { get; } = new();
+    public GameSpeed Speed { get; }
 
     public string FirstScene { get; private set; } = GameScenes.FirstScene;
 
     /// <summary>The exit code of a refusal, its reason already on stderr; null when the game can start.</summary>
     public int? Refusal { get; private set; }
 
+    /// <param name="plan">Whose game it is and what it opens on.</param>
     /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable.</param>
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
-    public static GameSetup Make(DesktopOptions options, string dataDir, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources)
+    public static GameSetup Make(DesktopOptions options, SessionPlan plan, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources)
     {
         // The status table and the build settings are read from the same files as the services read, while the stores open.
         var files = resources ?? new EmbeddedResources();
@@ -55,16 +61,18 @@ internal sealed class GameSetup : IDisposable
         }
         var desktop = DesktopServices.Create(
             options,
-            dataDir,
+            plan.Folder,
             sound,
             environment,
             log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log),
             line => stderr.WriteLine(CommandLine.ProgramName + ": " + line),
-            resources);
-        var setup = new GameSetup(desktop);
+            resources,
+            plan.Players,
+            plan.Language);
+        var setup = new GameSetup(desktop, plan);
         try
         {
-            setup.Prepare(options, window, checking.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult(), stderr);
+            setup.Prepare(options, plan, window, checking.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult(), stderr);
 
             // Whether the desktop asks for reduced motion is read on a worker and may come after the first frame.
             if (window && setup.Refusal is null && setup.Host is { } host)
@@ -116,7 +124,7 @@ internal sealed class GameSetup : IDisposable
         }
     }
 
-    private void Prepare(DesktopOptions options, bool window, StatusTableResult table, (BuildSettings? Settings, string? Error) read, TextWriter stderr)
+    private void Prepare(DesktopOptions options, SessionPlan plan, bool window, StatusTableResult table, (BuildSettings? Settings, string? Error) read, TextWriter stderr)
     {
         // A broken table would only show as a failure in the middle of a game; refuse to start instead.
         if (!table.IsValid)
@@ -150,7 +158,7 @@ internal sealed class GameSetup : IDisposable
         // frame the network decides would make it differ from run to run, so it fetches only from a
         // server it is pointed at.
         Desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null, window);
-        FirstScene = options.Scene ?? GameScenes.FirstScene;
+        FirstScene = plan.FirstScene;
         if (options.ScriptPath is not null)
         {
             Script = new ScriptRunner(host, window ? Shots.Request : null);
@@ -163,6 +171,8 @@ internal sealed class GameSetup : IDisposable
                 Refusal = ExitCodes.Usage;
                 return;
             }
+
+            Script.Resume(plan.ScriptPosition);
         }
 
         // The question timer shows a new tenth every 0.1 s and keeps each text once made: made here,

@@ -34,7 +34,7 @@ internal static class Program
         }
 
         // None needs a window, and each exits without playing.
-        if (options.ExportData is not null || options.ExportHistory is not null || options.ResetData)
+        if (options.Commands > 0)
         {
             return SavedGameCommands.Run(options, environment, stdout, stderr);
         }
@@ -47,7 +47,15 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // Who plays is settled before anything is made: a name that is no player's refuses the start.
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
+        var player = Choose(options, Household.Read(dataDir), out var refusal);
+        if (refusal is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + refusal);
+            return ExitCodes.Usage;
+        }
+
         var folderError = DataFolder.Create(dataDir);
         if (folderError is not null)
         {
@@ -55,19 +63,21 @@ internal static class Program
             return ExitCodes.Usage;
         }
 
-        // Declared first, so it is let go last: the store's final writes at quit are still this process's own.
-        using var folderLock = DataFolderLock.Take(dataDir);
-        if (folderLock.InUse)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": the data folder '" + dataDir + "' is in use by another running game; close that one first, or start with another --data-dir");
-            return ExitCodes.FolderInUse;
-        }
+        // What a kill left half done (a player being added, removed or replaced) is finished first.
+        Household.Tidy(dataDir);
+        player = player is null ? null : Household.Read(dataDir).ById(player.Id) ?? player;
 
-        // Without the lock a second game could play on the same save, and one of the two would lose its points.
-        if (folderLock.Error is not null)
+        // Declared first, so it is let go last: the store's final writes at quit are still this process's own.
+        using var sessions = new PlayerSessions(options, dataDir, window, stdout, stderr, environment, resources);
+        DataFolderLock? playerLock = null;
+        if (player is not null)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + folderLock.Error);
-            return ExitCodes.FolderInUse;
+            var lockError = TakeLock(player, dataDir, out playerLock);
+            if (lockError is not null)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": " + lockError);
+                return ExitCodes.FolderInUse;
+            }
         }
 
         // In a window, the faces are read, the stores opened, the data files checked
@@ -80,30 +90,31 @@ internal static class Program
         }
 
         var sound = window ? new RaylibSound() : null;
+        sessions.Sound = sound;
         var icon = window ? Task.Run(AppIcon.DrawWindowSizes) : null;
-        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
+        var preparing = Task.Run(() => sessions.Start(player?.Id, playerLock));
         var opened = window && DesktopWindow.Open(stderr);
         try
         {
-            using var setup = preparing.GetAwaiter().GetResult();
+            var setup = preparing.GetAwaiter().GetResult();
             if (window && !opened)
             {
                 return ExitCodes.NoDisplay;
             }
 
-            if (setup.Refusal is int refusal)
+            if (setup.Refusal is int refused)
             {
-                return refusal;
+                return refused;
             }
 
             if (!window)
             {
-                return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout);
+                return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout, next: () => sessions.Next() is { } n ? (n.Host!, n.Script, n.FirstScene) : null);
             }
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir);
+            return DesktopWindow.Run(setup.Host!, setup.Script, sessions.Shots, sessions.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, next: () => sessions.Next() is { } n ? (n.Host!, n.Script) : null);
         }
         finally
         {
@@ -114,6 +125,56 @@ internal static class Program
                 DesktopWindow.Close();
             }
         }
+    }
+
+    /// <summary>The player --player names, the only one, or null for the chooser; a refusal when neither will do.</summary>
+    private static PlayerFolder? Choose(DesktopOptions options, Household household, out string? refusal)
+    {
+        refusal = null;
+        if (options.Player is { } name)
+        {
+            var named = household.Named(name);
+            if (named is null)
+            {
+                refusal = "no player is called " + Mirelbo.Host.ScriptText.Quote(name, '\'') + " in '" + household.Root + "'; the players there: " + household.Names();
+            }
+
+            return named;
+        }
+
+        if (household.Players.Count == 1)
+        {
+            return household.Players[0];
+        }
+
+        // The bot plays from the main menu: it cannot answer the chooser.
+        if (options.Autoplay is not null)
+        {
+            refusal = "several players keep their saved games in '" + household.Root + "' (" + household.Names() + "); choose one with --player NAME";
+        }
+
+        return null;
+    }
+
+    /// <summary>Takes the player's lock; null, or why not.</summary>
+    private static string? TakeLock(PlayerFolder player, string dataDir, out DataFolderLock? playerLock)
+    {
+        Directory.CreateDirectory(player.Folder);
+        playerLock = DataFolderLock.Take(player.Folder);
+        if (playerLock.Taken)
+        {
+            return null;
+        }
+
+        // Without the lock a second game could play on the same save, and one of the two would lose its points.
+        var why = playerLock.InUse
+            ? player.Id == Household.FirstId
+                ? "the data folder '" + dataDir + "' is in use by another running game; close that one first, or start with another --data-dir"
+                : "the player '" + player.Shown + "' in '" + dataDir + "' is playing in another running game; close that one first"
+            : playerLock.Error;
+        playerLock.Dispose();
+        playerLock = null;
+        return why;
     }
 
     private static Task<FontFiles> StartFonts()

@@ -15,6 +15,7 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals(GameHost host)
     {
+        Host = host;
         registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
@@ -27,10 +28,17 @@ internal sealed class QuitSignals : IDisposable
             if (Interlocked.Exchange(ref asked, 1) == 0)
             {
                 context.Cancel = true;
-                host.Post(host.Quit);
+                var target = Host;
+                target.Post(target.Quit);
             }
         }
     }
+
+    /// <summary>The game a signal ends: the one on screen, which changes when a player hands over to another.</summary>
+    public GameHost Host { get; set; }
+
+    /// <summary>A signal came: the run ends, whatever game would have come next.</summary>
+    public bool Asked => Volatile.Read(ref asked) == 1;
 
     public void Dispose()
     {

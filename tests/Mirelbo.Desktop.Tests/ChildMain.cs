@@ -10,7 +10,7 @@ namespace Mirelbo.Desktop.Tests;
 /// </summary>
 public static class ChildMain
 {
-    private static readonly string[] Modes = ["write", "churn", "history", "stall"];
+    private static readonly string[] Modes = ["write", "churn", "history", "stall", "household"];
 
     public static int Main(string[] args)
     {
@@ -26,13 +26,19 @@ public static class ChildMain
     {
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: <write|churn|history|stall> <data folder>");
+            Console.Error.WriteLine("usage: <write|churn|history|stall|household> <data folder>");
             return 2;
         }
 
         if (args[0] == "stall")
         {
             return Stall();
+        }
+
+        if (args[0] == "household")
+        {
+            HouseholdChurn.Run(args[1], Console.Out);
+            return 0;
         }
 
         var log = new DebugLog();

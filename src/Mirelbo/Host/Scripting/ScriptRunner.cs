@@ -55,6 +55,12 @@ public sealed class ScriptRunner
         stopped = false;
     }
 
+    /// <summary>How many commands have run (a quit ends the count).</summary>
+    public int Position => stopped ? commands.Count : next;
+
+    /// <summary>Goes on where another runner of the same script stopped: the game it played gave way to another (a player chose who plays next).</summary>
+    public void Resume(int position) => next = Math.Clamp(position, 0, commands.Count);
+
     /// <summary>Runs every command that is due at <paramref name="seconds"/> of real time since the first frame.</summary>
     public void Update(double seconds)
     {
