@@ -16,7 +16,7 @@ internal static class CommandLine
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
-        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | choose CARD | tap-right | tap-wrong | key NAME | click X Y | pointer X Y | resize WIDTHxHEIGHT | speed FACTOR | screenshot PATH | quit)", SetScript),
+        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | choose CARD | tap-right | tap-wrong | key NAME | type TEXT | click X Y | pointer X Y | resize WIDTHxHEIGHT | speed FACTOR | screenshot PATH | quit)", SetScript),
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
         new("--offline", null, "play as if offline: every download fails, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
         new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
