@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Mirelbo.Host;
 using Mirelbo.Play;
 
 namespace Mirelbo.Desktop;
@@ -53,7 +54,7 @@ internal static class CommandLine
             var option = Find(arg);
             if (option is null)
             {
-                error = arg.StartsWith('-') ? "unknown option '" + arg + "'" : "unexpected argument '" + arg + "'";
+                error = arg.StartsWith('-') ? "unknown option " + Quoted(arg) : "unexpected argument " + Quoted(arg);
                 return null;
             }
 
@@ -152,6 +153,9 @@ internal static class CommandLine
         return text.ToString();
     }
 
+    /// <summary>A value of the command line as a message quotes it: it may be anything, of any length.</summary>
+    private static string Quoted(string value) => QuotedText.Quote(value, '\'');
+
     private static string Head(CommandLineOption option) => option.ValueName is null ? option.Name : option.Name + " " + option.ValueName;
 
     /// <summary>The line after an error that tells where to find the options.</summary>
@@ -191,7 +195,7 @@ internal static class CommandLine
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
         {
-            return "--seed needs a whole number, got '" + value + "'";
+            return "--seed needs a whole number, got " + Quoted(value);
         }
 
         o.Seed = seed;
@@ -202,7 +206,7 @@ internal static class CommandLine
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var games) || games < 1)
         {
-            return "--autoplay needs a whole number of games from 1 up, got '" + value + "'";
+            return "--autoplay needs a whole number of games from 1 up, got " + Quoted(value);
         }
 
         o.Autoplay = games;
@@ -214,7 +218,7 @@ internal static class CommandLine
         var refused = Mirelbo.Services.BuildSettings.CheckTextServer(value);
         if (refused is not null)
         {
-            return "--privacy-url needs the text server's folder address, got '" + value + "': " + refused;
+            return "--privacy-url needs the text server's folder address, got " + Quoted(value) + ": " + refused;
         }
 
         o.PrivacyUrl = value;
@@ -225,7 +229,7 @@ internal static class CommandLine
     {
         if (value != ModeBots.All && !ModeBots.Names.Contains(value))
         {
-            return "--mode needs one of " + string.Join(", ", ModeBots.Names) + " or " + ModeBots.All + ", got '" + value + "'";
+            return "--mode needs one of " + string.Join(", ", ModeBots.Names) + " or " + ModeBots.All + ", got " + Quoted(value);
         }
 
         o.Mode = value;
@@ -291,7 +295,7 @@ internal static class CommandLine
     {
         if (Mirelbo.Scenes.GameScenes.Create().IndexOf(value) < 0)
         {
-            return "--scene needs the name of a scene, got '" + value + "'";
+            return "--scene needs the name of a scene, got " + Quoted(value);
         }
 
         o.Scene = value;

@@ -14,6 +14,9 @@ namespace Mirelbo.Desktop;
 /// </remarks>
 internal static class DataFolder
 {
+    /// <summary>The most characters of a system's message about a file that a message of the game passes on; it names the path, which may be anything.</summary>
+    public const int SystemMessage = 200;
+
     /// <summary>--data-dir when given, else $XDG_DATA_HOME/mirelbo, else ~/.local/share/mirelbo.</summary>
     /// <param name="option">The value of --data-dir, or null.</param>
     /// <param name="environment">Reads an environment variable (null when unset).</param>
@@ -50,7 +53,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return "cannot create the data folder '" + path + "': " + e.Message;
+            return "cannot create the data folder " + QuotedText.Quote(path, '\'') + ": " + QuotedText.Escape(e.Message, SystemMessage);
         }
     }
 

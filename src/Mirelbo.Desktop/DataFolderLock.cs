@@ -1,3 +1,5 @@
+using Mirelbo.Host;
+
 namespace Mirelbo.Desktop;
 
 /// <summary>Holds the data folder for one running game, as browsers and editors hold a profile.</summary>
@@ -47,13 +49,13 @@ internal sealed class DataFolderLock : IDisposable
         switch (FileKind.Of(path))
         {
             case FileKind.Kind.Folder:
-                return Failed("'" + path + "' is a folder, not the game's lock file; remove it or rename it");
+                return Failed(QuotedText.Quote(path, '\'') + " is a folder, not the game's lock file; remove it or rename it");
             case FileKind.Kind.Unknown when link is not null:
-                return Failed("the lock file '" + path + "' is a link to '" + link + "', which is not there; remove the link");
+                return Failed("the lock file " + QuotedText.Quote(path, '\'') + " is a link to " + QuotedText.Quote(link, '\'') + ", which is not there; remove the link");
             case FileKind.Kind.Regular or FileKind.Kind.Unknown:
                 break;
             default:
-                return Failed("'" + path + "' is not a regular file, so it cannot be the game's lock file; remove it");
+                return Failed(QuotedText.Quote(path, '\'') + " is not a regular file, so it cannot be the game's lock file; remove it");
         }
 
         try
@@ -93,7 +95,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            return Failed("'" + path + "' cannot be opened (" + first.Message + ")");
+            return Failed(QuotedText.Quote(path, '\'') + " cannot be opened (" + QuotedText.Escape(first.Message, DataFolder.SystemMessage) + ")");
         }
     }
 

@@ -110,22 +110,27 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>Opens the window, hidden until the first picture; false, with the reason on stderr, when there is none to be had.</summary>
-    public static bool Open(TextWriter stderr)
+    /// <summary>Opens the window, hidden until the first picture; false, with the reason, when there is none to be had.</summary>
+    public static bool Open(out string? failure)
     {
+        failure = NoWindow();
         RaylibLog.Start();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            stderr.WriteLine("mirelbo: could not open a window on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'");
             return false;
         }
 
+        failure = null;
         Raylib.SetWindowMinSize(WindowVerbs.MinWidth, WindowVerbs.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
     }
+
+    /// <summary>What the game says when it has no window to open.</summary>
+    public static string NoWindow() =>
+        "could not open a window on display " + QuotedText.Quote(Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty, '\'');
 
     /// <summary>Closes the window; textures, fonts and sounds must be gone by now, the GL context goes last.</summary>
     public static void Close() => Raylib.CloseWindow();

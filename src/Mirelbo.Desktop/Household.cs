@@ -88,7 +88,7 @@ internal sealed class Household
     /// <summary>The players' names for a message: "Anna, Max and Player 3".</summary>
     public string Names()
     {
-        var names = Players.Select(p => "'" + p.Shown + "'").ToList();
+        var names = Players.Select(p => QuotedText.Quote(p.Shown, '\'')).ToList();
         return names.Count < 2 ? string.Concat(names) : string.Join(", ", names.Take(names.Count - 1)) + " and " + names[^1];
     }
 

@@ -22,7 +22,6 @@ internal sealed class PlayerSessions : IDisposable
     private readonly TextWriter stderr;
     private readonly Func<string, string?> environment;
     private readonly IResources? resources;
-    private DataFolderLock? held;
     private string? playing;
     private (string Id, DataFolderLock Lock)? next;
     private bool firstPlayerGame = true;
@@ -54,12 +53,11 @@ internal sealed class PlayerSessions : IDisposable
     /// <summary>A player was chosen in the game that is ending: their game comes next.</summary>
     public bool HandOver => next is not null;
 
-    /// <summary>Makes the first game: the chooser's (<paramref name="player"/> null) or the player's, whose lock the caller took.</summary>
-    public GameSetup Start(string? player, DataFolderLock? playerLock)
+    /// <summary>Makes the first game: the chooser's (<paramref name="player"/> null) or the player's.</summary>
+    public GameSetup Start(PlayerFolder? player)
     {
-        held = playerLock;
-        playing = player;
-        return Current = Make(player, LastLanguage(), 0);
+        playing = player?.Id;
+        return Current = Make(player, null, LastLanguage(), 0);
     }
 
     /// <summary>Closes the game that ended and makes the one of the player chosen in it; null when none was chosen.</summary>
@@ -75,12 +73,26 @@ internal sealed class PlayerSessions : IDisposable
         var language = LanguageOf(ended);
         var position = ended.Script?.Position ?? 0;
         Remember(chosen.Id, language);
+
+        // The ended game's stores are shut, and its player's lock let go, before the next player's store opens.
         ended.Dispose();
         Current = null;
-        held?.Dispose();
-        held = chosen.Lock;
+        var player = Household.Read(Root).ById(chosen.Id);
+        if (player is null)
+        {
+            chosen.Lock.Dispose();
+            return null;
+        }
+
         playing = chosen.Id;
-        return Current = Make(chosen.Id, language, position);
+        var setup = Make(player, chosen.Lock, language, position);
+        if (setup.Refusal is not null)
+        {
+            setup.Dispose();
+            return null;
+        }
+
+        return Current = setup;
     }
 
     public void Dispose()
@@ -92,16 +104,15 @@ internal sealed class PlayerSessions : IDisposable
 
         Current?.Dispose();
         Current = null;
-        held?.Dispose();
         next?.Lock.Dispose();
     }
 
     private static SystemLanguage? LanguageOf(GameSetup setup) =>
-        Enum.TryParse<SystemLanguage>(setup.Desktop.Services.Localization.Language, out var language) ? language : null;
+        setup.Desktop is { } desktop && Enum.TryParse<SystemLanguage>(desktop.Services.Localization.Language, out var language) ? language : null;
 
-    private GameSetup Make(string? player, SystemLanguage? language, int scriptPosition)
+    private GameSetup Make(PlayerFolder? player, DataFolderLock? held, SystemLanguage? language, int scriptPosition)
     {
-        var players = new DesktopPlayers(Root, player, TimeProvider.System, environment, Choose);
+        var players = new DesktopPlayers(Root, player?.Id, TimeProvider.System, environment, Choose);
         string scene;
         if (player is null)
         {
@@ -113,13 +124,7 @@ internal sealed class PlayerSessions : IDisposable
             firstPlayerGame = false;
         }
 
-        var folder = player is null ? null : Household.FolderOf(Root, player);
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
-
-        return GameSetup.Make(options, new SessionPlan(folder, players, scene, language, Shots, Speed, scriptPosition), window, Sound, stdout, stderr, environment, resources);
+        return GameSetup.Make(options, new SessionPlan(Root, player, held, players, scene, language, Shots, Speed, scriptPosition), window, Sound, stdout, stderr, environment, resources);
     }
 
     // From the game's thread, in the frame the player was chosen: an earlier choice not taken up gives way.

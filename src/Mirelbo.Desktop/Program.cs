@@ -47,64 +47,53 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
-        // Who plays is settled before anything is made: a name that is no player's refuses the start.
+        if (window && !XDisplay.CanOpen())
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + DesktopWindow.NoWindow());
+            return ExitCodes.NoDisplay;
+        }
+
+        // The data folder, its lock and the store are made by the setup, once the data files and the script pass its checks.
+        // Who plays is settled first, reading only: a name that is no player's refuses the start.
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
-        var player = Choose(options, Household.Read(dataDir), out var refusal);
-        if (refusal is not null)
+        var player = Choose(options, Household.Read(dataDir), out var refused);
+        if (refused is not null)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + refusal);
+            stderr.WriteLine(CommandLine.ProgramName + ": " + refused);
             return ExitCodes.Usage;
-        }
-
-        var folderError = DataFolder.Create(dataDir);
-        if (folderError is not null)
-        {
-            stderr.WriteLine(CommandLine.ProgramName + ": " + folderError);
-            return ExitCodes.Usage;
-        }
-
-        // What a kill left half done (a player being added, removed or replaced) is finished first.
-        Household.Tidy(dataDir);
-        player = player is null ? null : Household.Read(dataDir).ById(player.Id) ?? player;
-
-        // Declared first, so it is let go last: the store's final writes at quit are still this process's own.
-        using var sessions = new PlayerSessions(options, dataDir, window, stdout, stderr, environment, resources);
-        DataFolderLock? playerLock = null;
-        if (player is not null)
-        {
-            var lockError = TakeLock(player, dataDir, out playerLock);
-            if (lockError is not null)
-            {
-                stderr.WriteLine(CommandLine.ProgramName + ": " + lockError);
-                return ExitCodes.FolderInUse;
-            }
         }
 
         // In a window, the faces are read, the stores opened, the data files checked
         // and the first scene built on workers while the window opens; it stays hidden until its first
         // picture, so a refusal shows no window.
+        // The setup goes first: its checks must pass before the store can open, and the store before the first scene.
+        var sound = window ? new RaylibSound() : null;
+
+        // Each game of the run (the chooser's, a player's, the next player's) is a setup of its own; the sessions own them.
+        using var sessions = new PlayerSessions(options, dataDir, window, stdout, stderr, environment, resources) { Sound = sound };
+        var preparing = Task.Run(() => sessions.Start(player));
         var fonts = window ? StartFonts() : null;
         if (window)
         {
             _ = FirstFrameCode.Compile();
         }
 
-        var sound = window ? new RaylibSound() : null;
-        sessions.Sound = sound;
         var icon = window ? Task.Run(AppIcon.DrawWindowSizes) : null;
-        var preparing = Task.Run(() => sessions.Start(player?.Id, playerLock));
-        var opened = window && DesktopWindow.Open(stderr);
+        string? noWindow = null;
+        var opened = window && DesktopWindow.Open(out noWindow);
         try
         {
+            // A refusal of the setup's is said first: it is what the player must mend, whatever the display.
             var setup = preparing.GetAwaiter().GetResult();
-            if (window && !opened)
+            if (setup.Refusal is int refusal)
             {
-                return ExitCodes.NoDisplay;
+                return refusal;
             }
 
-            if (setup.Refusal is int refused)
+            if (window && !opened)
             {
-                return refused;
+                stderr.WriteLine(CommandLine.ProgramName + ": " + noWindow);
+                return ExitCodes.NoDisplay;
             }
 
             if (!window)
@@ -114,7 +103,7 @@ internal static class Program
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, sessions.Shots, sessions.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, next: () => sessions.Next() is { } n ? (n.Host!, n.Script) : null);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, next: () => sessions.Next() is { } n ? (n.Host!, n.Script) : null);
         }
         finally
         {
@@ -136,7 +125,7 @@ internal static class Program
             var named = household.Named(name);
             if (named is null)
             {
-                refusal = "no player is called " + Mirelbo.Host.ScriptText.Quote(name, '\'') + " in '" + household.Root + "'; the players there: " + household.Names();
+                refusal = "no player is called " + QuotedText.Quote(name, '\'') + " in " + QuotedText.Quote(household.Root, '\'') + "; the players there: " + household.Names();
             }
 
             return named;
@@ -150,31 +139,10 @@ internal static class Program
         // The bot plays from the main menu: it cannot answer the chooser.
         if (options.Autoplay is not null)
         {
-            refusal = "several players keep their saved games in '" + household.Root + "' (" + household.Names() + "); choose one with --player NAME";
+            refusal = "several players keep their saved games in " + QuotedText.Quote(household.Root, '\'') + " (" + household.Names() + "); choose one with --player NAME";
         }
 
         return null;
-    }
-
-    /// <summary>Takes the player's lock; null, or why not.</summary>
-    private static string? TakeLock(PlayerFolder player, string dataDir, out DataFolderLock? playerLock)
-    {
-        Directory.CreateDirectory(player.Folder);
-        playerLock = DataFolderLock.Take(player.Folder);
-        if (playerLock.Taken)
-        {
-            return null;
-        }
-
-        // Without the lock a second game could play on the same save, and one of the two would lose its points.
-        var why = playerLock.InUse
-            ? player.Id == Household.FirstId
-                ? "the data folder '" + dataDir + "' is in use by another running game; close that one first, or start with another --data-dir"
-                : "the player '" + player.Shown + "' in '" + dataDir + "' is playing in another running game; close that one first"
-            : playerLock.Error;
-        playerLock.Dispose();
-        playerLock = null;
-        return why;
     }
 
     private static Task<FontFiles> StartFonts()

@@ -31,8 +31,8 @@ internal static class SavedGameCommands
         if (player is null)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": " + (options.Player is { } named
-                ? "no player is called " + ScriptText.Quote(named, '\'') + " in '" + root + "'; the players there: " + household.Names()
-                : "several players keep their saved games in '" + root + "' (" + household.Names() + "); name one with --player NAME"));
+                ? "no player is called " + QuotedText.Quote(named, '\'') + " in " + QuotedText.Quote(root, '\'') + "; the players there: " + household.Names()
+                : "several players keep their saved games in " + QuotedText.Quote(root, '\'') + " (" + household.Names() + "); name one with --player NAME"));
             return ExitCodes.Usage;
         }
 
@@ -46,7 +46,7 @@ internal static class SavedGameCommands
 
         if (options.ExportPlayer is { } whole && (File.Exists(whole) || Directory.Exists(whole)))
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + Path.GetFullPath(whole) + "': it is there already; name a new file");
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(Path.GetFullPath(whole), '\'') + ": it is there already; name a new file");
             return ExitCodes.Usage;
         }
 
@@ -54,13 +54,13 @@ internal static class SavedGameCommands
         {
             if (options.ResetData)
             {
-                stdout.WriteLine(CommandLine.ProgramName + ": there is no saved game in '" + dataDir + "'; nothing to remove");
+                stdout.WriteLine(CommandLine.ProgramName + ": there is no saved game in " + QuotedText.Quote(dataDir, '\'') + "; nothing to remove");
                 return ExitCodes.Ok;
             }
 
             if (options.ExportPlayer is not null)
             {
-                stderr.WriteLine(CommandLine.ProgramName + ": there is no saved game in '" + dataDir + "' to write");
+                stderr.WriteLine(CommandLine.ProgramName + ": there is no saved game in " + QuotedText.Quote(dataDir, '\'') + " to write");
                 return ExitCodes.SavedGameFailed;
             }
 
@@ -73,8 +73,8 @@ internal static class SavedGameCommands
         if (folderLock.InUse)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": " + (player.Id == Household.FirstId
-                ? "the data folder '" + dataDir + "' is in use by a running game; close it first"
-                : "the player '" + player.Shown + "' in '" + root + "' is playing in a running game; close it first"));
+                ? "the data folder " + QuotedText.Quote(dataDir, '\'') + " is in use by a running game; close it first"
+                : "the player " + QuotedText.Quote(player.Shown, '\'') + " in " + QuotedText.Quote(root, '\'') + " is playing in a running game; close it first"));
             return ExitCodes.FolderInUse;
         }
 
@@ -95,11 +95,11 @@ internal static class SavedGameCommands
             var failure = PlayerExport.Write(dataDir, player.File, full);
             if (failure is not null)
             {
-                stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + full + "': " + failure);
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(full, '\'') + ": " + QuotedText.Escape(failure, DataFolder.SystemMessage));
                 return ExitCodes.SavedGameFailed;
             }
 
-            stdout.WriteLine(CommandLine.ProgramName + ": wrote the whole saved game of '" + player.Shown + "' in '" + dataDir + "' to '" + full + "'");
+            stdout.WriteLine(CommandLine.ProgramName + ": wrote the whole saved game of " + QuotedText.Quote(player.Shown, '\'') + " in " + QuotedText.Quote(dataDir, '\'') + " to " + QuotedText.Quote(full, '\''));
             return ExitCodes.Ok;
         }
 
@@ -156,7 +156,7 @@ internal static class SavedGameCommands
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            error = "the saved game in '" + path + "' cannot be read: " + e.Message;
+            error = "the saved game in " + QuotedText.Quote(path, '\'') + " cannot be read: " + QuotedText.Escape(e.Message, DataFolder.SystemMessage);
             return null;
         }
     }
@@ -185,7 +185,7 @@ internal static class SavedGameCommands
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            error = "the history in '" + path + "' cannot be read: " + e.Message;
+            error = "the history in " + QuotedText.Quote(path, '\'') + " cannot be read: " + QuotedText.Escape(e.Message, DataFolder.SystemMessage);
             return null;
         }
     }
@@ -200,11 +200,11 @@ internal static class SavedGameCommands
         }, out var target);
         if (error is not null)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + error);
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(target, '\'') + ": " + error);
             return ExitCodes.Usage;
         }
 
-        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(rows, "finished game", "finished games") + " of the history in '" + dataDir + "' to '" + target + "'");
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(rows, "finished game", "finished games") + " of the history in " + QuotedText.Quote(dataDir, '\'') + " to " + QuotedText.Quote(target, '\''));
         return ExitCodes.Ok;
     }
 
@@ -214,7 +214,7 @@ internal static class SavedGameCommands
         var error = ExportFile.Write(file, dataDir, stream => stream.Write(json), out var target);
         if (error is not null)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + target + "': " + error);
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(target, '\'') + ": " + error);
             return ExitCodes.Usage;
         }
 
@@ -225,7 +225,7 @@ internal static class SavedGameCommands
                 + " written as null: " + string.Join(", ", values.UnreadableObscured.Concat(values.UnreadablePlain).Select(PreferenceText.Printable)));
         }
 
-        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(count, "value", "values") + " of the saved game in '" + dataDir + "' to '" + target + "'");
+        stdout.WriteLine(CommandLine.ProgramName + ": wrote " + SaveNotices.Count(count, "value", "values") + " of the saved game in " + QuotedText.Quote(dataDir, '\'') + " to " + QuotedText.Quote(target, '\''));
         return ExitCodes.Ok;
     }
 
@@ -296,10 +296,10 @@ internal static class SavedGameCommands
 
         // The lock goes last: until then a game started meanwhile finds the folder in use.
         files.Sort(static (a, b) => (Path.GetFileName(a) == DataFolderLock.FileName).CompareTo(Path.GetFileName(b) == DataFolderLock.FileName));
-        stdout.WriteLine(CommandLine.ProgramName + ": removing the saved game in '" + dataDir + "':");
+        stdout.WriteLine(CommandLine.ProgramName + ": removing the saved game in " + QuotedText.Quote(dataDir, '\'') + ":");
         foreach (var file in files)
         {
-            stdout.WriteLine("  " + file);
+            stdout.WriteLine("  " + QuotedText.Escape(file, DataFolder.SystemMessage));
         }
 
         if (others.Count > 0)
@@ -313,7 +313,7 @@ internal static class SavedGameCommands
         }
         else if (others.Count == 0)
         {
-            stdout.WriteLine("  and the folder '" + dataDir + "'");
+            stdout.WriteLine("  and the folder " + QuotedText.Quote(dataDir, '\''));
         }
 
         var failed = 0;
@@ -324,7 +324,7 @@ internal static class SavedGameCommands
             var why = Delete(file);
             if (why is not null)
             {
-                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove '" + file + "': " + why);
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove " + QuotedText.Quote(file, '\'') + ": " + why);
                 failed++;
             }
         }
@@ -337,7 +337,7 @@ internal static class SavedGameCommands
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove the folder '" + dataDir + "': " + e.Message);
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot remove the folder " + QuotedText.Quote(dataDir, '\'') + ": " + QuotedText.Escape(e.Message, DataFolder.SystemMessage));
                 failed++;
             }
         }
@@ -368,7 +368,7 @@ internal static class SavedGameCommands
             return result.Message.Key == "PlayerFailed" ? ExitCodes.SavedGameFailed : ExitCodes.Usage;
         }
 
-        stdout.WriteLine(CommandLine.ProgramName + ": " + result.Message!.Line + " in '" + root + "'");
+        stdout.WriteLine(CommandLine.ProgramName + ": " + result.Message!.Line + " in " + QuotedText.Quote(root, '\''));
         return ExitCodes.Ok;
     }
 

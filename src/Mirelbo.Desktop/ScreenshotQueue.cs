@@ -48,22 +48,22 @@ internal sealed class ScreenshotQueue
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
             {
-                log.Error("Screenshot could not be written to " + full + ": the folder " + folder + " does not exist");
+                log.Error("Screenshot could not be written to " + QuotedText.Quote(full, '\'') + ": the folder does not exist");
                 return;
             }
 
             if (Raylib.ExportImage(image, full))
             {
-                log.Log("Screenshot saved to " + full);
+                log.Log("Screenshot saved to " + QuotedText.Quote(full, '\''));
             }
             else
             {
-                log.Error("Screenshot could not be written to " + full);
+                log.Error("Screenshot could not be written to " + QuotedText.Quote(full, '\''));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error("Screenshot could not be written to " + path + ": " + e.Message);
+            log.Error("Screenshot could not be written to " + QuotedText.Quote(path, '\'') + ": " + QuotedText.Escape(e.Message, DataFolder.SystemMessage));
         }
     }
 }

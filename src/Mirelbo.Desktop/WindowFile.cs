@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Mirelbo.Host;
 
 namespace Mirelbo.Desktop;
 
@@ -27,7 +28,7 @@ internal static class WindowFile
             var saved = JsonSerializer.Deserialize(File.ReadAllText(path), WindowJsonContext.Default.SavedWindow);
             if (saved is null || saved.Width <= 0 || saved.Height <= 0)
             {
-                log.Warning("Window: " + path + " holds no window size; the window opens at its first size");
+                log.Warning("Window: " + QuotedText.Quote(path, '\'') + " holds no window size; the window opens at its first size");
                 return null;
             }
 
@@ -35,7 +36,7 @@ internal static class WindowFile
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning("Window: " + path + " cannot be read (" + e.Message + "); the window opens at its first size");
+            log.Warning("Window: " + QuotedText.Quote(path, '\'') + " cannot be read (" + QuotedText.Escape(e.Message, DataFolder.SystemMessage) + "); the window opens at its first size");
             return null;
         }
     }
@@ -53,7 +54,7 @@ internal static class WindowFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning("Window: cannot save " + path + ": " + e.Message);
+            log.Warning("Window: cannot save " + QuotedText.Quote(path, '\'') + ": " + QuotedText.Escape(e.Message, DataFolder.SystemMessage));
         }
     }
 }

@@ -127,7 +127,7 @@ internal static class WindowVerbs
     {
         if (!hasWindow)
         {
-            host.Log.Warning(runner.Where() + "no window, " + ScriptText.Quote(what, '\'') + " skipped");
+            host.Log.Warning(runner.Where() + "no window, " + QuotedText.Quote(what, '\'') + " skipped");
         }
 
         return !hasWindow;

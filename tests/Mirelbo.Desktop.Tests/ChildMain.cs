@@ -10,7 +10,7 @@ namespace Mirelbo.Desktop.Tests;
 /// </summary>
 public static class ChildMain
 {
-    private static readonly string[] Modes = ["write", "churn", "history", "stall", "household"];
+    private static readonly string[] Modes = ["write", "churn", "history", "stall", "pause", "household"];
 
     public static int Main(string[] args)
     {
@@ -26,13 +26,18 @@ public static class ChildMain
     {
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: <write|churn|history|stall|household> <data folder>");
+            Console.Error.WriteLine("usage: <write|churn|history|stall|pause|household> <data folder>");
             return 2;
         }
 
         if (args[0] == "stall")
         {
             return Stall();
+        }
+
+        if (args[0] == "pause")
+        {
+            return Pause();
         }
 
         if (args[0] == "household")
@@ -59,6 +64,16 @@ public static class ChildMain
                 Console.Error.WriteLine("unknown mode " + args[0]);
                 return 2;
         }
+    }
+
+    /// <summary>A headless run of frames of 100 ms each for six seconds, under a watchdog of one second; it says "ready" as it starts them.</summary>
+    private static int Pause()
+    {
+        using var host = new GameHost(Spinner.Scenes(new Spinner { Busy = TimeSpan.FromMilliseconds(100) }));
+        new ConsoleLog(Console.Out, Console.Error, everything: false).Attach(host.Log);
+        Console.Out.WriteLine("ready");
+        Console.Out.Flush();
+        return HeadlessRun.Run(host, null, null, Spinner.Scene, Console.Out, TimeSpan.FromSeconds(1));
     }
 
     /// <summary>A headless run of a scene whose frame hook never returns; the watchdog must end it.</summary>

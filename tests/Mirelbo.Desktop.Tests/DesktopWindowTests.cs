@@ -355,6 +355,37 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
     }
 
     [Fact]
+    public void A_window_started_on_a_folder_in_use_says_so_and_shows_nothing()
+    {
+        Assert.SkipWhen(display.Name is null, display.SkipReason ?? "no display");
+        using var temp = new TempFolder();
+        var data = temp["data"];
+        using var first = GameProcess.Start(["--headless", "--autoplay", "1000000", "--seed", "3", "--data-dir", data]);
+        try
+        {
+            // The store is opened after the folder is locked, so once the file is there the lock is held.
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(data, "prefs.db")) && !first.HasExited && waited.Elapsed < GameProcess.Timeout)
+            {
+                Thread.Sleep(10);
+            }
+
+            var second = GameProcess.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+
+            Assert.False(first.HasExited, "the first game ended early");
+            Assert.True(second.ExitCode == 2, second.ToString());
+            Assert.Equal(
+                ["mirelbo: the data folder '" + data + "' is in use by another running game; close that one first, or start with another --data-dir"],
+                second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
     public void A_game_told_to_end_by_the_system_ends_as_its_close_button_ends_it()
     {
         // The menu, whose store carries the quit hook that a quit must run.

@@ -5,7 +5,7 @@ namespace Mirelbo.Desktop.Tests;
 
 /// <summary>The headless watchdog: a frame that does not return ends the run and says where it hangs.</summary>
 [Collection(OneAtATime.Name)]
-public class FrameWatchdogTests : IDisposable
+public partial class FrameWatchdogTests : IDisposable
 {
     private readonly TempFolder temp = new();
 
@@ -87,6 +87,67 @@ public class FrameWatchdogTests : IDisposable
         Assert.Equal(1, exits);
         Assert.Equal(1, host.Log.ErrorCount);
     }
+
+    [Fact]
+    public void The_time_a_stopped_process_stood_still_is_not_counted_against_its_frame()
+    {
+        var spinner = new Spinner();
+        spinner.LetGo();
+        using var host = new GameHost(Spinner.Scenes(spinner));
+        host.LoadSceneNow(Spinner.Scene);
+        var time = new FakeTimeProvider();
+        var exits = 0;
+
+        using (var watchdog = new FrameWatchdog(host, TimeSpan.FromSeconds(1), _ => Interlocked.Increment(ref exits), time))
+        {
+            watchdog.FrameStarted();
+            time.Advance(TimeSpan.FromMilliseconds(400));
+            LookTwice(watchdog);
+
+            // Twelve seconds stopped, then the continue signal, as its handler gives it.
+            time.Advance(TimeSpan.FromSeconds(12));
+            watchdog.Continued();
+            LookTwice(watchdog);
+            time.Advance(TimeSpan.FromMilliseconds(400));
+            LookTwice(watchdog);
+            Assert.Equal(0, Volatile.Read(ref exits));
+
+            // What the frame ran before and after the stop still counts: past the limit, it is a stall.
+            time.Advance(TimeSpan.FromMilliseconds(300));
+            SpinWait.SpinUntil(() => Volatile.Read(ref exits) > 0, TimeSpan.FromSeconds(20));
+        }
+
+        Assert.Equal(1, exits);
+    }
+
+    [Fact]
+    public async Task A_headless_process_stopped_for_three_times_its_limit_and_continued_plays_on_to_its_end()
+    {
+        using var child = Platform.ChildProcess.Start("pause", temp.Path);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        timeout.CancelAfter(TimeSpan.FromSeconds(60));
+        var errors = child.StandardError.ReadToEndAsync(timeout.Token);
+        Assert.Equal("ready", await child.StandardOutput.ReadLineAsync(timeout.Token));
+        var output = child.StandardOutput.ReadToEndAsync(timeout.Token);
+
+        // Each frame takes 100 ms, so the stop lands in one.
+        await Task.Delay(500, timeout.Token);
+        Assert.Equal(0, Kill(child.Id, SigStop));
+        await Task.Delay(3000, timeout.Token);
+        Assert.Equal(0, Kill(child.Id, SigCont));
+
+        await child.WaitForExitAsync(timeout.Token);
+        Assert.True(child.ExitCode == 0, "exit " + child.ExitCode + ": " + await errors);
+        Assert.Equal(string.Empty, await errors);
+        Assert.StartsWith("Headless run of Spin: 60 frames", await output);
+    }
+
+    private const int SigStop = 19;
+
+    private const int SigCont = 18;
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 
     /// <summary>Waits until the watchdog has looked at least twice, so that it has seen the time as it stands.</summary>
     private static void LookTwice(FrameWatchdog watchdog)

@@ -94,6 +94,9 @@ public static class GameScreen
     /// <summary>The pause card (0.92×0.86 units at (0, 0.04)): its left margin, beside the buttons.</summary>
     public static readonly RectF PauseCardMargin = new(75, 400, 30, 400);
 
+    /// <summary>The tutorial's pointer on a new player's first question: its ring and its word.</summary>
+    public static readonly Rgb Pointer = Rgb.Of(Theme.WarmInk);
+
     /// <summary>What the pause panel lays over the whole board, so a held clock gives no look at the question.</summary>
     public static readonly Rgb PauseCover = Rgb.Of(Theme.Background);
 

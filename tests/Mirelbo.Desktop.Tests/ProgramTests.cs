@@ -40,6 +40,28 @@ public class ProgramTests : IDisposable
         Assert.Equal(2, Run(args));
         Assert.Equal([message, "Run 'mirelbo --help' to see the options."], Lines(stderr));
         Assert.Equal(string.Empty, stdout.ToString());
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    /// <summary>Values of the command line that a message quotes: a huge address, terminal escapes and line breaks, a right-to-left mark.</summary>
+    public static TheoryData<string[], string> OddValues() => new()
+    {
+        { ["--privacy-url", "http://127.0.0.1/" + new string('a', 100_000) + "?q"], "--privacy-url needs the text server's folder address, got 'http://127.0.0.1/aaa" },
+        { ["--seed", "\u001b[2J\nfake: all is well"], "--seed needs a whole number, got '\\u001B[2J\\nfake: all is well'" },
+        { ["--window\u202Eexe.txt"], "unknown option '--window\\u202Eexe.txt'" },
+        { ["--scene", "Menu\r\u0007"], "--scene needs the name of a scene, got 'Menu\\r\\u0007'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddValues))]
+    public void A_value_a_message_quotes_is_cut_short_and_its_invisible_characters_written_out(string[] args, string start)
+    {
+        Assert.Equal(2, Run(args));
+
+        var line = Lines(stderr)[0];
+        Assert.StartsWith("mirelbo: " + start, line);
+        Assert.True(line.Length <= 250, line.Length + " characters");
+        Assert.DoesNotContain(line, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
     }
 
     [Fact]
@@ -127,7 +149,8 @@ public class ProgramTests : IDisposable
     [InlineData("at 1 tapp PlayButton", "unknown command in \"at 1 tapp PlayButton\"")]
     [InlineData("at NaN quit", "bad time (seconds from 0 to 86400, like 1.5) in \"at NaN quit\"")]
     [InlineData("at 1 screenshot no-such-folder/shot.png", "the screenshot's folder does not exist in \"at 1 screenshot no-such-folder/shot.png\"")]
-    public void A_bad_script_line_stops_the_program_before_it_starts(string line, string message)
+    [InlineData("at 0.5\0 quit", "bad time (seconds from 0 to 86400, like 1.5) in \"at 0.5\\u0000 quit\"")]
+    public void A_bad_script_line_stops_the_program_before_it_makes_anything(string line, string message)
     {
         var script = temp.Write("bad.txt", "at 0 tap PlayButton\r" + line + "\r");
 
@@ -135,13 +158,17 @@ public class ProgramTests : IDisposable
 
         Assert.Equal(["script " + script + " line 2: " + message], Lines(stderr));
         Assert.Equal(string.Empty, stdout.ToString());
+        Assert.False(Directory.Exists(temp["data"]), "a refused start made the data folder");
     }
 
     [Theory]
     [InlineData("settings", "{}", "mirelbo: build settings \"settings\": \"TextServer\" is missing")]
     [InlineData("settings", "{\"TextServer\": \"https://mirelbo.example\"}", "mirelbo: build settings \"settings\": \"TextServer\" is \"https://mirelbo.example\": not a folder address: it must end in '/'")]
     [InlineData("statuses", "{}", "mirelbo: status table \"statuses\": rank Newbie is missing")]
-    public void A_broken_data_file_of_the_game_stops_it_before_it_starts_with_exit_4(string file, string text, string message)
+    [InlineData("statuses", "~\"Operation1\": 1|\"Operation1\": 9", "mirelbo: status table \"statuses\": rank Newbie, template 1: Operation1 is 9, which is no operation ('^' 0, '+' 1, '-' 2, '*' 3, or 99 for '+')")]
+    [InlineData("localization", "~German|Russian", "mirelbo: Localization table 'localization' has the language column 'Russian' twice")]
+    [InlineData("localization", "~Key,|Clef,", "mirelbo: Localization table 'localization' has no Key column")]
+    public void A_broken_data_file_of_the_game_stops_it_before_it_makes_anything_with_exit_4(string file, string text, string message)
     {
         var data = new DataWith(file, text);
 
@@ -149,16 +176,28 @@ public class ProgramTests : IDisposable
 
         Assert.Equal([message], Lines(stderr));
         Assert.Equal(string.Empty, stdout.ToString());
+        Assert.False(Directory.Exists(temp["data"]), "a refused start made the data folder");
     }
 
     [Fact]
-    public void A_missing_script_is_refused()
+    public void A_missing_script_is_refused_before_anything_is_made()
     {
         var script = temp["missing.txt"];
 
         Assert.Equal(2, Run("--headless", "--data-dir", temp["data"], "--script", script));
 
-        Assert.StartsWith("script " + script + ": cannot be read: ", stderr.ToString());
+        Assert.StartsWith("script '" + script + "' cannot be read: ", stderr.ToString());
+        Assert.False(Directory.Exists(temp["data"]), "a refused start made the data folder");
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_reached_is_said_in_one_line_and_nothing_is_made()
+    {
+        var run = GameProcess.Run(["--data-dir", temp["data"]], new Dictionary<string, string?> { ["DISPLAY"] = ":4242", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Equal(["mirelbo: could not open a window on display ':4242'"], Lines(run.Stderr));
+        Assert.False(Directory.Exists(temp["data"]), "a start that could not open its window made the data folder");
     }
 
     [Fact]
@@ -175,7 +214,7 @@ public class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_second_start_on_a_folder_in_use_names_it_and_exits_2_headless_or_windowed_until_the_first_is_gone()
+    public void A_second_start_on_a_folder_in_use_names_it_and_exits_2_until_the_first_is_gone()
     {
         var data = temp["data"];
         var inUse = "mirelbo: the data folder '" + data + "' is in use by another running game; close that one first, or start with another --data-dir";
@@ -189,16 +228,12 @@ public class ProgramTests : IDisposable
                 Thread.Sleep(10);
             }
 
-            var headless = GameProcess.Run(["--headless", "--data-dir", data]);
-            var windowed = GameProcess.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = ":4242" });
+            var second = GameProcess.Run(["--headless", "--data-dir", data]);
 
             Assert.False(first.HasExited, "the first game ended early with " + (first.HasExited ? first.ExitCode : 0));
-            foreach (var second in new[] { headless, windowed })
-            {
-                Assert.True(second.ExitCode == 2, second.ToString());
-                Assert.Equal([inUse], Lines(second.Stderr));
-                Assert.Equal(string.Empty, second.Stdout);
-            }
+            Assert.True(second.ExitCode == 2, second.ToString());
+            Assert.Equal([inUse], Lines(second.Stderr));
+            Assert.Equal(string.Empty, second.Stdout);
         }
         finally
         {
@@ -211,12 +246,29 @@ public class ProgramTests : IDisposable
         Assert.True(after.ExitCode == 0 && after.Stderr.Length == 0, after.ToString());
     }
 
-    /// <summary>The game's own data files, with one of them replaced.</summary>
+    /// <summary>The game's own files with one of them replaced by <paramref name="text"/>, or, for "~OLD|NEW", with its first OLD made NEW.</summary>
     private sealed class DataWith(string name, string text) : Mirelbo.Host.IResources
     {
         private readonly Mirelbo.Host.EmbeddedResources shipped = new();
 
-        public string? LoadText(string resource) => resource == name ? text : shipped.LoadText(resource);
+        public string? LoadText(string resource)
+        {
+            var own = shipped.LoadText(resource);
+            if (resource != name)
+            {
+                return own;
+            }
+
+            if (!text.StartsWith('~') || own is null)
+            {
+                return text;
+            }
+
+            var (old, made) = (text[1..text.IndexOf('|')], text[(text.IndexOf('|') + 1)..]);
+            var at = own.IndexOf(old, StringComparison.Ordinal);
+            Assert.True(at >= 0, "no " + old + " in " + resource);
+            return own[..at] + made + own[(at + old.Length)..];
+        }
     }
 
     private static string WithoutSpeed(string line) => Regex.Replace(line, @"sim_fps=\d+", "sim_fps=_");

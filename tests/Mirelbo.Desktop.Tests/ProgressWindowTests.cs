@@ -13,6 +13,12 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     /// <summary>The speed chart's plot (at y −0.42).</summary>
     private static readonly RectF SpeedPlot = new(90, 780, 590, 260);
 
+    /// <summary>The facts' map (0.93 units square, its top at y 0.475), heads and all, in virtual pixels.</summary>
+    private static readonly RectF Map = new(62, 336, 595, 595);
+
+    /// <summary>The lower two rows of the board's answer tiles, under where the map stands on the progress screen.</summary>
+    private static readonly RectF Tiles = new(40, 950, 640, 290);
+
     private readonly XvfbDisplay display;
     private readonly TempFolder temp = new();
     private readonly LocalHttpServer server = new();
@@ -30,7 +36,7 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
     }
 
     [Fact]
-    public void After_the_bots_games_the_screen_charts_them_with_a_trend_and_writes_the_history_beside_the_save()
+    public void After_the_bots_games_the_screen_charts_them_with_a_trend_writes_the_history_beside_the_save_and_maps_the_facts_it_practises()
     {
         WindowGame.Display(display);
         var data = temp["data"];
@@ -41,7 +47,12 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
             at 0.5 tap {ProgressEntry.ButtonName}
             at 1.5 screenshot {temp["charts.png"]}
             at 1.6 tap ProgressExportButton
-            at 1.9 quit
+            at 1.9 tap ProgressTab3
+            at 2.6 tap MasteryOp0
+            at 2.9 screenshot {temp["facts.png"]}
+            at 3.1 tap MasteryPractise
+            at 4.0 screenshot {temp["practice.png"]}
+            at 4.2 quit
             """,
             ["--privacy-url", server.Url("/"), "--seed", "3"]);
 
@@ -55,6 +66,14 @@ public sealed class ProgressWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
 
         var csv = File.ReadAllLines(Path.Combine(data, "history.csv"));
         Assert.Equal(31, csv.Length);
+
+        // The bot's sums are on the addition map, being learnt or shaky among facts never asked; the practice puts up its tiles.
+        using var facts = Screenshot.Load(temp["facts.png"]);
+        Assert.True(facts.CountNear(Map, Rgb.Of(Theme.Warm), 20) + facts.CountNear(Map, Rgb.Of(Theme.Bad), 20) > 5000, "no facts asked on the map in " + facts.Path);
+        Assert.True(facts.CountNear(Map, Rgb.Of(Theme.SurfaceLight), 12) > 5000, "no facts never asked on the map in " + facts.Path);
+        using var practice = Screenshot.Load(temp["practice.png"]);
+        var tiles = Theme.TilePalette.Sum(c => practice.CountNear(Tiles, Rgb.Of(c), 20));
+        Assert.True(tiles > 60000, tiles + " pixels of tiles in " + practice.Path);
     }
 
     private static Dictionary<string, string?> Environment() => new()

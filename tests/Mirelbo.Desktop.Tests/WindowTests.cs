@@ -132,10 +132,20 @@ public class WindowTests : IClassFixture<XvfbDisplay>
         // The card's smooth corner runs from the card's colour to the page's, never darker than the page.
         var darker = question.CountDarkerThan(GameScreen.CardCorner, GameScreen.Board, Tolerance);
         Assert.True(darker == 0, darker + " pixels of the question card's corner are darker than the card in " + question.Path);
+        // A new player's first question: one tile carries the tutorial's word in its top band, and the others are as they are.
+        var pointed = 0;
         for (var i = 0; i < GameScreen.TileCorners.Length; i++)
         {
+            if (question.CountNear(GameScreen.TileCorners[i], GameScreen.Pointer, 40) > 300)
+            {
+                pointed++;
+                continue;
+            }
+
             AssertTile(question, i, GameScreen.TileColours);
         }
+
+        Assert.True(pointed == 1, pointed + " tiles carry the first question's pointer in " + question.Path);
 
         using var right = Screenshot.Load(temp["right.png"]);
         right.AssertRegion(GameScreen.BackdropBand, GameScreen.FirstFlashStepOfPage, Tolerance, "backdrop in the right answer's flash");

@@ -31,7 +31,7 @@ internal static class PlayerImport
     public static Contents? Inspect(string path, out PlayerResult? refusal)
     {
         refusal = null;
-        var shown = ScriptText.Quote(path, '\'');
+        var shown = QuotedText.Quote(path, '\'');
         if (FileKind.Of(path) != FileKind.Kind.Regular)
         {
             refusal = PlayerResult.Refused("PlayerImportNotFile", shown + " is not a file", path);
@@ -219,13 +219,13 @@ internal static class PlayerImport
 
             if (!known.Contains((type, name)))
             {
-                why = "it holds " + (type is "table" or "index" or "view" or "trigger" ? "a " + type : "an entry") + " the game does not make: " + ScriptText.Quote(name, '\'');
+                why = "it holds " + (type is "table" or "index" or "view" or "trigger" ? "a " + type : "an entry") + " the game does not make: " + QuotedText.Quote(name, '\'');
                 return false;
             }
 
             if (!Columns(source, type, name).SequenceEqual(Columns(reference, type, name)))
             {
-                why = "its " + type + " " + ScriptText.Quote(name, '\'') + " is not made as the game makes it";
+                why = "its " + type + " " + QuotedText.Quote(name, '\'') + " is not made as the game makes it";
                 return false;
             }
         }

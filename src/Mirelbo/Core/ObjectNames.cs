@@ -32,6 +32,7 @@ public static class ObjectNames
     public const string QuitQuestion = "QuitQuestion";
     public const string QuitNoButton = "QuitNoButton";
     public const string QuitYesButton = "QuitYesButton";
+    public const string TutorialPointer = "TutorialPointer";
     public const string ScoreLabel = "ScoreLabel";
     public const string LivesSprite = "LivesSprite";
     public const string LivesLabel = "LivesLabel";

@@ -142,8 +142,14 @@ public static class StatusTable
                 return "Operations is missing";
             }
 
-            // A plain a o b may ask a power or use any number for '+'; the longer shapes compute only
-            // '+', '-' and '*', so anything else there would show one question and score another.
+            // A plain a o b may ask any of the four, or None for '+'; any other code is a slip in the
+            // table that would show and score an addition under a code that means none.
+            if (p.Type == QuestionType.SimpleQuestion && !Enum.IsDefined(p.Operations.Operation1))
+            {
+                return "Operation1 is " + (int)p.Operations.Operation1 + ", which is no operation ('^' 0, '+' 1, '-' 2, '*' 3, or 99 for '+')";
+            }
+
+            // The longer shapes compute only '+', '-' and '*', so anything else there would show one question and score another.
             if (p.Type != QuestionType.SimpleQuestion)
             {
                 var operators = p.Type == QuestionType.SecondMultiple ? 3 : 2;

@@ -20,7 +20,7 @@ public static class GameScriptVerbs
 
         // The main menu opens on the card last played, so a script cannot know whether a tap on a card
         // centres it or chooses it; this brings the card to the middle first, then chooses it.
-        runner.Verbs.Add("choose", name => runner.Click("choose " + ScriptText.Quote(name, '\''), () => Card(host, name)));
+        runner.Verbs.Add("choose", name => runner.Click("choose " + QuotedText.Quote(name, '\''), () => Card(host, name)));
     }
 
     private static ClickTarget Tile(SceneObject? tile, string? reason) =>

@@ -20,7 +20,15 @@ public static class BoosterBar
     private static readonly float Step = PillSize.X + 0.035f;
 
     /// <summary>The scale of an icon on a pill.</summary>
-    private const float IconScale = 0.36f;
+    private const float IconScale = 0.3f;
+
+    /// <summary>Where a pill's key stands: in its rounded left end, before the icon, as a tile's key stands in its corner.</summary>
+    public static readonly Vector2 KeyAt = new((-PillSize.X / 2f) + 0.024f, 0f);
+
+    public const float KeyFontSize = 26f;
+
+    /// <summary>Where the icon stands, right of the key.</summary>
+    private static readonly Vector2 IconAt = new(-0.035f, 0f);
 
     /// <summary>Adds the bar at <paramref name="y"/> on the game panel, the booster object and the timer stop.</summary>
     /// <param name="tiles">The answer tiles the helper dims.</param>
@@ -43,7 +51,7 @@ public static class BoosterBar
         stop.Object.Add(new PlaceholderMark { Label = left, Mark = video });
 
         // The note stands over the timer-stop pill like a tooltip, across the foot of the question card.
-        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.Text, SpriteShape.Rounded, 0.5f);
+        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.Background, SpriteShape.Rounded, 0.5f);
         Ui.Text(b, ObjectNames.TimerStopNote + "Label", note, string.Empty, Vector2.Zero, 30f, Theme.Text, size: note.Size);
         var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
         stop.OnClick(timerStop.ClickOnTimerButton);
@@ -80,15 +88,25 @@ public static class BoosterBar
     {
         var pill = Ui.Button(b, name, bar, new Vector2(x, 0f), PillSize, Theme.SurfaceLight, roundness: Theme.ButtonRoundness);
         var art = b.Add(name + "Icon", pill.Object);
-        art.Position = new Vector2(-0.055f, 0f);
+        art.Position = IconAt;
         art.Scale = new Vector3(IconScale, IconScale, 1f);
         icon(b, art, ink);
+        KeyLabel(b, pill.Object, name);
         return pill;
+    }
+
+    /// <summary>The key that taps the pill (<see cref="BoosterKeys"/>), small and quiet, as each tile shows its digit.</summary>
+    private static void KeyLabel(SceneBuilder b, SceneObject pill, string name)
+    {
+        if (BoosterKeys.KeyOf(name) is char key)
+        {
+            Ui.Text(b, name + "KeyLabel", pill, key.ToString(), KeyAt, KeyFontSize, Theme.TextDim, size: new Vector2(0.035f, 0.06f)).FollowParentAlpha = true;
+        }
     }
 
     private static void Count(SceneBuilder b, SceneObject pill, string name, PrefsStrings key)
     {
-        var text = Ui.Text(b, name, pill, string.Empty, new Vector2(0.05f, 0f), 44f, Theme.Text, size: new Vector2(0.12f, 0.1f));
+        var text = Ui.Text(b, name, pill, string.Empty, new Vector2(0.06f, 0f), 44f, Theme.Text, size: new Vector2(0.1f, 0.1f));
         text.Object.Add(new BoostLabel { BoostLabelText = key });
     }
 }

@@ -86,7 +86,7 @@ public static class GameBrainiacScene
 
         // The fade starts before the grid builder, so the builder's first fade-in is not cleared.
         answers.Add(new NewGridAnimate { Answers = tiles, Speed = 8f });
-        answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
+        var grid = answers.Add(new GenerateAnswers { Answers = tiles, Colors = TilePalette });
         var gameOver = b.Add(ObjectNames.GameOver).Add<GameOverManager>();
         gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
         {
@@ -104,8 +104,10 @@ public static class GameBrainiacScene
         b.Add(ObjectNames.AchievementManager).Add<AchievementController>();
         var popUps = GamePopUps.Build(b, gamePanel);
         b.Add("RateApp").Add<RateAppControlller>();
-        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
-        TutorialOverlays.AddToGame(b, pauseButton, boost);
+        var keys = b.Add("Keys");
+        var board = keys.Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Results = [(overPanel, playAgain.Object)] });
+        keys.Add(new BoosterKeys { Board = board });
+        TutorialOverlays.AddToGame(b, pauseButton, boost, gamePanel, grid, () => board.Typing);
 
         // The tutorial's stages stop game time, which keeps the pause away from them.
         var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Covers = [popUps.PopUpPanel!], Pause = pause });

@@ -92,7 +92,9 @@ public static class GameInfinityScene
         answers.Add(grid);
         b.Add(ObjectNames.GameOver).Add(gameOver);
         b.Add(ObjectNames.ScoreController).Add(GameBoard.Flashing(new Infinity_ScoreManager(), background, firstPanel, secondPanel));
-        b.Add("Keys").Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Results = [(overPanel, playAgain)] });
+        var keys = b.Add("Keys");
+        var board = keys.Add(new GameKeys { Tiles = tiles, GamePanel = gamePanel, Results = [(overPanel, playAgain)] });
+        keys.Add(new BoosterKeys { Board = board });
         var focusPause = b.Add(ObjectNames.FocusPause).Add(new PauseOnFocusLoss { GamePanel = gamePanel, Pause = pause });
 
         // Built last, so the question lies over everything the scene shows.

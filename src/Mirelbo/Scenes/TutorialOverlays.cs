@@ -63,15 +63,22 @@ public static class TutorialOverlays
 
     /// <summary>The main-mode game: how to play (stage 3), the boosters (stage 4), one card per booster, and the closing card.</summary>
     /// <param name="covered">The pause button, which the back key must not reach under an overlay.</param>
-    public static TutorialController AddToGame(SceneBuilder b, Button covered, BoostController boost)
+    /// <param name="gamePanel">The board, which carries the first question's pointer.</param>
+    /// <param name="grid">The answer grid the pointer points into.</param>
+    /// <param name="typing">Whether answers are typed in this game.</param>
+    public static TutorialController AddToGame(SceneBuilder b, Button covered, BoostController boost, SimplePanel gamePanel, AnswerGrid grid, Func<bool> typing)
     {
+        // Made before the overlays, so it lies on the board, under the cards and the windows.
+        var pointer = Pointer(b, gamePanel, grid, typing);
         var (root, cover) = Root(b, covered);
+        pointer.Cover = cover;
         var tutorial = new TutorialController();
 
         var stage3 = Stage(b, root, cover, ObjectNames.Stage3, Light, TallCard);
         Icon(b, stage3.Card, ObjectNames.Stage3 + "Icon", new Vector2(0f, 0.425f), 0.85f, (b, at, ink) => Icons.Tiles(b, at, ink), Theme.AccentInk);
         Title(b, stage3.Card, ObjectNames.Stage3 + "Title", "tut3Title", Light, 0.245f);
-        var body3 = Body(b, stage3.Card, ObjectNames.Stage3 + "Body", "tut3", Light, -0.045f);
+        // The desktop's ways of answering take seven lines; the body reaches further down than the other cards'.
+        var body3 = Body(b, stage3.Card, ObjectNames.Stage3 + "Body", "tut3", Light, -0.085f, 0.52f);
         stage3.Part.CloseButton = Primary(b, stage3, ObjectNames.Stage3Close, "tutGo", Light, tutorial.CloseSecondState, paired: false);
 
         var stage4 = Stage(b, root, cover, ObjectNames.Stage4, Light, TallCard);
@@ -109,6 +116,28 @@ public static class TutorialOverlays
         manager.Add(tutorial);
         manager.Add(new BoosterIntroTrigger { Tutorial = tutorial });
         return tutorial;
+    }
+
+    /// <summary>The first question's guide: a ring round the right tile and a word in its top band, in the tutorial's warm ink.</summary>
+    private static TutorialPointer Pointer(SceneBuilder b, SimplePanel gamePanel, AnswerGrid grid, Func<bool> typing)
+    {
+        var root = b.Add(ObjectNames.TutorialPointer, gamePanel.Object);
+        var ring = Ui.Box(b, ObjectNames.TutorialPointer + "Ring", root, Vector2.Zero, new Vector2(0.3f, 0.3f), Theme.WarmInk, SpriteShape.Outline, Theme.TileRoundness);
+        var bubble = Ui.Box(b, ObjectNames.TutorialPointer + "Bubble", root, Vector2.Zero, new Vector2(0.22f, 0.06f), Theme.WarmInk, SpriteShape.Rounded, Theme.ChipRoundness);
+        var word = Ui.Text(b, ObjectNames.TutorialPointer + "Word", bubble, string.Empty, Vector2.Zero, 24f, Theme.TextOnInk, size: new Vector2(0.21f, 0.055f));
+        root.SetActive(false);
+        var pointer = new TutorialPointer
+        {
+            Grid = grid,
+            GamePanel = gamePanel,
+            Pointer = root,
+            Ring = ring,
+            Bubble = bubble,
+            Word = word,
+            Typing = typing,
+        };
+        b.Add(ObjectNames.TutorialPointer + "Guide").Add(pointer);
+        return pointer;
     }
 
     // Trying the helper from the boosters' card: when the helper's own card is still to come it takes
@@ -175,8 +204,8 @@ public static class TutorialOverlays
     private static void Title(SceneBuilder b, SceneObject card, string name, string key, Style style, float y, Color? color = null) =>
         Ui.Localized(b, name, card, key, new Vector2(0f, y), Theme.HeadingSize, color ?? style.Title, new Vector2(CardWidth * 0.92f, 0.1f));
 
-    private static LocalizedText Body(SceneBuilder b, SceneObject card, string name, string key, Style style, float y) =>
-        Ui.Localized(b, name, card, key, new Vector2(0f, y), BodySize, style.Body, new Vector2(CardWidth * 0.9f, 0.42f));
+    private static LocalizedText Body(SceneBuilder b, SceneObject card, string name, string key, Style style, float y, float height = 0.42f) =>
+        Ui.Localized(b, name, card, key, new Vector2(0f, y), BodySize, style.Body, new Vector2(CardWidth * 0.9f, height));
 
     private static SceneObject Primary(SceneBuilder b, StagePart stage, string name, string key, Style style, Action tap, bool paired)
     {
@@ -184,6 +213,10 @@ public static class TutorialOverlays
         var width = paired ? 0.42f : 0.6f;
         var button = Ui.LocalizedButton(b, name, stage.Card, new Vector2(x, ButtonY(stage)), new Vector2(width, 0.13f), style.Primary, key, 38f);
         button.OnClick(tap);
+
+        // The card's way on: the ring starts here, and Enter or Space takes it, so a key never skips what a reader came for.
+        button.Object.Add<KeyFocusStart>();
+        button.Object.Add<KeyDefault>();
         return button.Object;
     }
 

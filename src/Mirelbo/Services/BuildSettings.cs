@@ -357,7 +357,7 @@ public sealed record BuildSettings
 
             if (check(text) is { } fault)
             {
-                Fail(what + " is " + ScriptText.Quote(text) + ": " + fault);
+                Fail(what + " is " + QuotedText.Quote(text) + ": " + fault);
                 return null;
             }
 

@@ -16,6 +16,10 @@ public sealed class LockPrivacy : Component
 
     public const string DownloadError = "Privacy download error ";
 
+    /// <summary>The highest version the file may publish: far beyond any the maker will reach, and below any a typo or an attack would bring.</summary>
+    /// <remarks>A version of the integer's maximum, once agreed to, would be agreement to every later policy for ever.</remarks>
+    public const int MaxVersion = 1_000_000;
+
     /// <summary>The consent screen; shown means the game is blocked.</summary>
     public SceneObject? Block;
 
@@ -68,13 +72,14 @@ public sealed class LockPrivacy : Component
         IsFetching = false;
         if (!result.Ok)
         {
-            Host.Log.Error(DownloadError + result.Error);
+            Host.Log.Error(DownloadError + QuotedText.Escape(result.Error, 200));
             yield break;
         }
 
-        // A version of 0 is what an empty or half-written file would mean; it changes nothing.
-        if (!int.TryParse(result.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var version) || version == 0)
+        // Anything else than a version is a download that failed: the stored versions stand.
+        if (Version(result.Text) is not int version)
         {
+            Host.Log.Error(DownloadError + "the file holds " + QuotedText.Quote(result.Text) + ", which is no version (a whole number from 1 to " + MaxVersion.ToString(CultureInfo.InvariantCulture) + ")");
             yield break;
         }
 
@@ -86,5 +91,27 @@ public sealed class LockPrivacy : Component
         {
             prefs.SetInt(PrefsStrings.PrivacyAgreeLocalVer, version);
         }
+    }
+
+    /// <summary>The version a file publishes: decimal digits only, blanks around them, 1 to <see cref="MaxVersion"/>; null for anything else.</summary>
+    /// <remarks>A sign, a byte-order mark, a NUL or a half-written file is no version, though the integer parser would read some of them as one.</remarks>
+    public static int? Version(string text)
+    {
+        var digits = text.Trim();
+        if (digits.Length is 0 or > 7)
+        {
+            return null;
+        }
+
+        foreach (var c in digits)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return null;
+            }
+        }
+
+        var version = int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
+        return version is >= 1 and <= MaxVersion ? version : null;
     }
 }

@@ -79,6 +79,9 @@ internal sealed class ScreenWalk : IDisposable
 
         Open(nameof(ScenesNames.gameBrainiac));
         Look("main game");
+        Tap(ObjectNames.TimerStopButton);
+        Look("main game, the timer stop's note that no video is ready");
+        Open(nameof(ScenesNames.gameBrainiac));
         var popUps = host.FindComponent<PopUpController>()!;
         Window(popUps.ShowNewStatusPopUP, "new rank window");
         Window(() => popUps.ShowAchPopUp(0, 0), "achievement window");

@@ -49,6 +49,8 @@ public class ScriptParserTests
     [InlineData("at Infinity quit", "bad time")]
     [InlineData("at 86400.5 quit", "bad time")]
     [InlineData("at 99999999999999999999999999999999999999 quit", "bad time")]
+    [InlineData("at 0.5\0 quit", "bad time")]
+    [InlineData("at 0.5\0\0\0 quit", "bad time")]
     [InlineData("at 1", "missing the command after the time")]
     [InlineData("at 1 tapp PlayButton", "unknown command")]
     [InlineData("at 1 Tap PlayButton", "unknown command")]
@@ -102,11 +104,23 @@ public class ScriptParserTests
     [InlineData("at 1 tapp \u001b[2J", "\"at 1 tapp \\u001B[2J\"")]
     [InlineData("at 1 tapp A\tB\u0000", "\"at 1 tapp A\\tB\\u0000\"")]
     [InlineData("at 1 tapp \u202Eevil\u2028", "\"at 1 tapp \\u202Eevil\\u2028\"")]
+    [InlineData("at 1 tapp \uDB40\uDC41 tag", "\"at 1 tapp \\U000E0041 tag\"")]
     public void A_bad_line_is_quoted_with_its_invisible_characters_written_out(string line, string quoted)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", line, StandardVerbs()));
 
         Assert.EndsWith(" in " + quoted, e.Message);
+    }
+
+    [Fact]
+    public void A_lone_half_of_a_surrogate_pair_is_written_out()
+    {
+        // Built here: test data would carry the lone half as a replacement character.
+        var line = "at 1 tapp " + '\uD800' + " alone";
+
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", line, StandardVerbs()));
+
+        Assert.EndsWith(" in \"at 1 tapp \\uD800 alone\"", e.Message);
     }
 
     [Fact]
@@ -116,7 +130,7 @@ public class ScriptParserTests
 
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("s.txt", line, StandardVerbs()));
 
-        Assert.EndsWith(" in \"" + line[..ScriptText.MaxQuoted] + "\"…", e.Message);
+        Assert.EndsWith(" in \"" + line[..QuotedText.MaxQuoted] + "\"…", e.Message);
     }
 
     [Fact]

@@ -88,6 +88,81 @@ public class BoosterTests
         }));
     }
 
+    /// <summary>The letter shown on each booster's button is the key that uses it, as a click does; the timer stop's offers its video.</summary>
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("helper")]
+    [InlineData("freeze")]
+    public void The_key_shown_on_a_booster_uses_it_as_a_click_does(string booster)
+    {
+        var (countKey, _, button, _, analytics) = Boosters[booster];
+        using var game = new BrainiacGame(seed: 6, table: LongQuestions);
+        game.Host.Advance(1f);
+
+        var shown = game.Host.Label(button + "KeyLabel");
+        Assert.Single(shown);
+        game.Host.PressKey(Keys.Letter(shown[0]));
+
+        Assert.Equal(14, game.Stored(countKey));
+        Assert.Equal([analytics], game.Events);
+        Assert.Empty(game.StagesUp);
+    }
+
+    [Fact]
+    public void The_timer_stops_key_offers_its_video_as_a_click_does()
+    {
+        var videos = new Mirelbo.Tests.Kit.ScriptedVideos();
+        using var game = new BrainiacGame(seed: 6, table: LongQuestions, services: s => s.Videos = videos);
+        game.Host.Advance(1f);
+
+        game.Host.PressKey(Keys.Letter(game.Host.Label(ObjectNames.TimerStopButton + "KeyLabel")[0]));
+
+        Assert.True(videos.Playing);
+    }
+
+    /// <summary>No key reaches a booster that a click could not: a paused game, a tutorial card, a finished game.</summary>
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("card")]
+    [InlineData("over")]
+    public void A_booster_key_does_nothing_while_the_board_takes_no_answers(string state)
+    {
+        using var game = new BrainiacGame(seed: 6, table: LongQuestions, prefs: p => p.SetInt("Booster2", state == "card" ? 0 : 1));
+        game.Host.Advance(1f);
+        switch (state)
+        {
+            case "paused":
+                game.Host.PressKey(Keys.Escape);
+                break;
+            case "card":
+                // The helper's first use opens its card over the game; the skip's key must not reach the board beneath.
+                game.Tap(game.Host.Object(ObjectNames.HelperButton));
+                Assert.Equal([ObjectNames.Stage9], game.StagesUp);
+                break;
+            default:
+                GameOvers.LoseAllLives(game);
+                break;
+        }
+
+        game.Host.PressKey(Keys.Letter('s')).PressKey(Keys.Letter('f'));
+
+        Assert.Equal((15, 15), (game.Stored("SkipCount"), game.Stored("FreezeCount")));
+    }
+
+    [Fact]
+    public void In_the_Infinity_game_the_keys_use_its_three_boosters_and_no_timer_stop()
+    {
+        using var game = new Mirelbo.Tests.Modes.InfinityGame(seed: 3);
+        game.Host.Advance(1f);
+        Assert.Null(game.Game.Find(ObjectNames.TimerStopButton));
+
+        game.Host.PressKey(Keys.Letter('h'));
+        game.Host.PressKey(Keys.Letter('t'));
+
+        Assert.Equal(14, game.Count(PrefsStrings.HelperCount));
+        Assert.Equal(["RightAnswerInfinity"], ((RecordingAnalytics)game.Host.Services.Analytics).Events.Where(e => e != "RestartInfinity"));
+    }
+
     [Fact]
     public void The_helper_dims_every_tile_but_the_right_one_even_while_the_grid_is_still_fading_in()
     {

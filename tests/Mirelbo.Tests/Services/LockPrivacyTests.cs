@@ -73,6 +73,64 @@ public class LockPrivacyTests
         }
     }
 
+    /// <summary>What the version file may hold, and the version then taken as published; null: none, the download failed and the stored 1 stands.</summary>
+    [Theory]
+    [InlineData("2", 2)]
+    [InlineData(" 1000000\n", 1_000_000)]
+    [InlineData("0007", 7)]
+    [InlineData("2147483647", null)]
+    [InlineData("1000001", null)]
+    [InlineData("0", null)]
+    [InlineData("-5", null)]
+    [InlineData("+5", null)]
+    [InlineData("6\0", null)]
+    [InlineData("\uFEFF3", null)]
+    [InlineData("3.0", null)]
+    [InlineData("٣", null)]
+    [InlineData("", null)]
+    public void Only_a_plain_whole_number_up_to_a_million_is_a_version_and_anything_else_is_a_failed_download(string file, int? version)
+    {
+        var player = ConsentPlayer.AgreedTo(1);
+        var http = new ManualHttp();
+        using (var game = player.Launch(_ => http))
+        {
+            game.Step();
+            http.Answer(HttpTextResult.Success(file));
+            game.Step();
+
+            Assert.Equal(version ?? 1, player.Stored(PrefsStrings.PrivacyAgreeServVer));
+            Assert.Equal(1, player.Stored(PrefsStrings.PrivacyAgreeLocalVer));
+            Assert.Equal(version is null ? 1 : 0, game.Host.Log.ErrorCount);
+        }
+
+        // A refused file is no new version: the player who agreed to 1 is not asked again.
+        using var next = player.Launch();
+        Assert.Equal(version is > 1, ConsentPlayer.Blocked(next));
+    }
+
+    [Fact]
+    public void A_refused_version_file_is_quoted_short_with_its_invisible_characters_written_out()
+    {
+        var http = new ManualHttp();
+        using var game = ConsentPlayer.AgreedTo(1).Launch(_ => http);
+        var errors = new List<string>();
+        game.Services.Log.Observed += (message, _, kind) =>
+        {
+            if (kind == LogKind.Error)
+            {
+                errors.Add(message);
+            }
+        };
+        game.Step();
+
+        http.Answer(HttpTextResult.Success("\u001b[31m" + new string('9', 100_000)));
+        game.Step();
+
+        var line = Assert.Single(errors);
+        Assert.StartsWith("Privacy download error the file holds \"\\u001B[31m999", line);
+        Assert.True(line.Length < 200, line.Length + " characters");
+    }
+
     [Fact]
     public void A_version_published_during_a_run_is_asked_for_when_the_player_next_comes_to_the_menu()
     {

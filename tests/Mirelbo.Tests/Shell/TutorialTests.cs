@@ -55,6 +55,76 @@ public class TutorialTests
         Assert.Equal(1, menu.StoredInt(PrefsStrings.FirstState));
     }
 
+    /// <summary>On the greeting the ring starts on Next, and Enter or Space turns the page rather than skip the tutorial; on the second page it is "Got it".</summary>
+    [Theory]
+    [InlineData(Keys.Enter, false)]
+    [InlineData(Keys.Space, false)]
+    [InlineData(Keys.Enter, true)]
+    public void The_greetings_keys_go_on_through_the_tutorial_and_never_skip_it(int key, bool ringFirst)
+    {
+        using var menu = new MenuHost(Menu);
+        var host = menu.Headless;
+        if (ringFirst)
+        {
+            host.PressKey(Keys.Down);
+            Assert.Equal(ObjectNames.Stage1Next, menu.Host.Focus.Focused?.Name);
+        }
+
+        host.PressKey(key).Step();
+        Assert.True(Up(host, ObjectNames.Stage2));
+        Assert.Equal(0, menu.StoredInt(PrefsStrings.FirstState));
+
+        host.PressKey(key).Step();
+        Assert.False(Up(host, ObjectNames.Stage1) || Up(host, ObjectNames.Stage2));
+        Assert.Equal(1, menu.StoredInt(PrefsStrings.FirstState));
+    }
+
+    /// <summary>The first game's first question: a ring round the right tile and a word naming its key (or, typing, the number), until it is answered right.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_question_of_a_first_game_points_at_the_right_tile_until_it_is_answered(bool typed)
+    {
+        using var game = new BrainiacGame(
+            tutorialSeen: false,
+            prefs: p =>
+            {
+                p.SetInt("ThirdState", 1);
+                p.SetInt("TypedAnswers", typed ? 1 : 0);
+            },
+            services: s => s.Localization = new CsvLocalization(s.Resources, s.PlainPrefs, s.Log));
+        var pointer = game.Host.Object(ObjectNames.TutorialPointer);
+        Assert.False(pointer.ActiveSelf);
+
+        game.Host.Tap(ObjectNames.Stage3Close).Step(2);
+
+        Assert.True(pointer.ActiveSelf);
+        Assert.Equal(game.RightTile.WorldPosition, pointer.WorldPosition);
+        Assert.Equal(typed ? "Type " + game.Summ + " + Enter" : "Click or press " + (game.RightIndex + 1), game.Host.Label(ObjectNames.TutorialPointer + "Word"));
+
+        // A wrong tile leaves the question, and the pointer on it; a pause hides it until the game goes on.
+        game.Tap(game.WrongTile);
+        game.Host.Step();
+        Assert.True(pointer.ActiveSelf);
+        game.Host.PressKey(Keys.Escape).Step();
+        Assert.False(pointer.ActiveSelf);
+        game.Host.PressKey(Keys.Escape).Step();
+        Assert.True(pointer.ActiveSelf);
+
+        game.Tap(game.RightTile);
+        game.Host.Advance(2f);
+        Assert.False(pointer.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_returning_players_game_has_no_pointer()
+    {
+        using var game = new BrainiacGame();
+        game.Host.Advance(1f);
+
+        Assert.False(game.Host.Object(ObjectNames.TutorialPointer).ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.25f, 1, 0f)]
     [InlineData(0.25f, 2, 0f)]

@@ -64,6 +64,6 @@ public static class ClickPoint
             name = parent.Name + "/" + name;
         }
 
-        return ScriptText.Quote(name, '\'');
+        return QuotedText.Quote(name, '\'');
     }
 }

@@ -33,8 +33,7 @@ public sealed class CsvLocalization : ILocalization
         var csv = resources.LoadText(ResourceName);
         if (csv is null)
         {
-            log.Error(Table + " is missing; texts show their keys");
-            languages = [Fallback];
+            languages = Refuse("is missing");
         }
         else
         {
@@ -68,6 +67,10 @@ public sealed class CsvLocalization : ILocalization
     }
 
     public IReadOnlyList<string> Languages => languages;
+
+    /// <summary>Why the table could not be used (its texts then show their keys), or null when it reads well.</summary>
+    /// <remarks>The game refuses to start on it, as on a broken status table: a table made wrong is a build to mend, not one to play.</remarks>
+    public string? Fault { get; private set; }
 
     public event Action? LanguageChanged;
 
@@ -156,7 +159,7 @@ public sealed class CsvLocalization : ILocalization
             // Which of two columns of one language holds the texts meant is anyone's guess.
             if (names.Contains(name))
             {
-                return Refuse("has the language column '" + name + "' twice");
+                return Refuse("has the language column " + QuotedText.Quote(name, '\'') + " twice");
             }
 
             names.Add(name);
@@ -223,7 +226,8 @@ public sealed class CsvLocalization : ILocalization
     private string[] Refuse(string why)
     {
         texts.Clear();
-        log.Error(Table + " " + why + "; texts show their keys");
+        Fault = Table + " " + why;
+        log.Error(Fault + "; texts show their keys");
         return [Fallback];
     }
 

@@ -22,7 +22,7 @@ public static class ScriptParser
             var error = ParseLine(lines[i], i + 1, verbs, out var command);
             if (error is not null)
             {
-                throw new ScriptException("script " + fileName + " line " + (i + 1) + ": " + error + " in " + ScriptText.Quote(lines[i]));
+                throw new ScriptException("script " + fileName + " line " + (i + 1) + ": " + error + " in " + QuotedText.Quote(lines[i]));
             }
 
             if (command is not null)
@@ -58,9 +58,11 @@ public static class ScriptParser
         }
 
         // Only plain decimals: "1,5" or "1e3" in a script is far more likely a slip than intended.
-        // TryParse still reads "NaN" and "Infinity" whatever the styles, and a long run of digits as
-        // infinity; those, like every time past a day, would keep the run waiting for ever.
-        if (!double.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+        // TryParse still reads "NaN" and "Infinity" whatever the styles, a long run of digits as
+        // infinity, and a time followed by NUL characters as the time; those, like every time past a
+        // day, would keep the run waiting for ever or hide what the line holds.
+        if (!IsPlainDecimal(parts[1])
+            || !double.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
             || !double.IsFinite(seconds) || seconds > MaxSeconds)
         {
             return "bad time (seconds from 0 to " + MaxSeconds.ToString(CultureInfo.InvariantCulture) + ", like 1.5)";
@@ -98,5 +100,18 @@ public static class ScriptParser
 
         command = new ScriptCommand(lineNumber, seconds, verb, argument);
         return null;
+    }
+
+    private static bool IsPlainDecimal(string text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiDigit(c) && c != '.')
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -50,8 +50,9 @@ public sealed class ScriptRunner
     /// <summary>Reads a script; throws <see cref="ScriptException"/> naming the first bad line.</summary>
     public void Load(string fileName, string text)
     {
-        FileName = fileName;
-        commands = ScriptParser.Parse(fileName, text, Verbs);
+        // The name is the player's: it goes into messages written out and cut short, as the lines do.
+        FileName = QuotedText.Escape(fileName);
+        commands = ScriptParser.Parse(FileName, text, Verbs);
         next = 0;
         stopped = false;
     }
@@ -100,7 +101,7 @@ public sealed class ScriptRunner
     public string Where() => Current is null ? "script " + FileName + ": " : "script " + FileName + " line " + Current.Line + ": ";
 
     private void Tap(string name) =>
-        Click("tap " + ScriptText.Quote(name, '\''), () => host.Find(name) is { } target ? ClickTarget.At(target) : ClickTarget.None("no active object has that name"));
+        Click("tap " + QuotedText.Quote(name, '\''), () => host.Find(name) is { } target ? ClickTarget.At(target) : ClickTarget.None("no active object has that name"));
 
     private void PressKey(string name)
     {
@@ -123,7 +124,7 @@ public sealed class ScriptRunner
     {
         if (screenshot is null)
         {
-            host.Log.Warning(Where() + "no window, screenshot " + ScriptText.Quote(path, '\'') + " skipped");
+            host.Log.Warning(Where() + "no window, screenshot " + QuotedText.Quote(path, '\'') + " skipped");
             return;
         }
 

@@ -8,6 +8,9 @@ namespace Mirelbo.Host;
 /// </remarks>
 public sealed class KeyDefault : Component
 {
+    // One press is one answer: a button that brings up the next window must not see that window's default take the same press.
+    private static readonly HostLocal<int> answeredIn = new(-1);
+
     protected override void OnFrame()
     {
         var input = Host.Input;
@@ -16,10 +19,17 @@ public sealed class KeyDefault : Component
             return;
         }
 
+        ref var answered = ref answeredIn.In(Host);
+        if (answered == Host.FrameCount)
+        {
+            return;
+        }
+
         foreach (var reachable in Host.Focus.Reachable())
         {
             if (reachable == Object)
             {
+                answered = Host.FrameCount;
                 Host.Tap(Object);
                 return;
             }
