@@ -97,7 +97,7 @@ internal sealed class PlayerSessions : IDisposable
 
     public void Dispose()
     {
-        if (Current is { } last && playing is not null)
+        if (Current is { Refusal: null, Host: not null } last && playing is not null)
         {
             Remember(playing, LanguageOf(last));
         }
