@@ -30,12 +30,14 @@ internal sealed class DesktopPlayers : IPlayers
 
     public string? Current { get; }
 
+    public string? Last => PlayerSessions.LastPlayer(root);
+
     public IReadOnlyList<PlayerCard> List()
     {
         var cards = new List<PlayerCard>();
         foreach (var player in Household.Read(root).Players)
         {
-            cards.Add(new PlayerCard(player.Id, player.Name, player.Colour, player.Number, player.Id != Current && PlayedElsewhere(player), player.Id == Current));
+            cards.Add(new PlayerCard(player.Id, player.Name, player.Colour, player.DefaultNumber, player.Id != Current && PlayedElsewhere(player), player.Id == Current));
         }
 
         return cards;
@@ -100,6 +102,11 @@ internal sealed class DesktopPlayers : IPlayers
             return Household.Gone();
         }
 
+        if (!File.Exists(Path.Combine(player.Folder, SqlitePreferences.FileName)))
+        {
+            return PlayerResult.Refused("PlayerExportNothing", "'" + player.Shown + "' has not played yet: there is no saved game to write", player.Shown);
+        }
+
         if (places.ExportFolder is not { } folder)
         {
             return PlayerResult.Refused("PlayerExportNowhere", "there is no home folder to write the file to");
@@ -116,7 +123,7 @@ internal sealed class DesktopPlayers : IPlayers
         var error = PlayerExport.Write(player.Folder, player.File, target);
         return error is null
             ? new PlayerResult(true, new DataNotice("PlayerExported", "'" + player.Shown + "' is saved in " + target, player.Shown, target), id)
-            : PlayerResult.Refused("PlayerExportFailed", "cannot write " + target + ": " + error, target);
+            : PlayerResult.Refused("PlayerExportFailed", "cannot write " + target + ": " + error, target, error);
     });
 
     public IReadOnlyList<PlayerSave> FindSaves()
@@ -156,6 +163,11 @@ internal sealed class DesktopPlayers : IPlayers
         }
 
         var household = Household.Read(root);
+        if (replaces is null && Household.Full(household) is { } full)
+        {
+            return full;
+        }
+
         PlayerFolder? replaced = null;
         DataFolderLock? held = null;
         try
@@ -175,9 +187,10 @@ internal sealed class DesktopPlayers : IPlayers
                 }
             }
 
+            var name = replaced is null ? FreeName(household, contents.Name) : replaced.Name;
             var file = replaced is null
-                ? new PlayerFile(FreeName(household, contents.Name), contents.Colour, Now)
-                : new PlayerFile(replaced.Name, replaced.Colour, replaced.File?.Added ?? DateTime.MinValue, Replaces: replaced.Id);
+                ? new PlayerFile(name, contents.Colour, Now, Number: name is null ? Household.FreeNumber(household) : null)
+                : new PlayerFile(replaced.Name, replaced.Colour, replaced.File?.Added ?? DateTime.MinValue, Replaces: replaced.Id, Number: replaced.Name is null ? replaced.DefaultNumber : null);
             var id = Household.NewId(root);
             var side = Path.Combine(root, Household.PlayersFolder, id + ".partial");
             Directory.CreateDirectory(side);

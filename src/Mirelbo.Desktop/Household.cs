@@ -144,12 +144,19 @@ internal sealed class Household
     /// <summary>Adds a player; returns their id, or null with the reason in <paramref name="refusal"/>.</summary>
     public static string? Add(string root, string typed, int colour, DateTime now, out PlayerResult? refusal)
     {
-        if (CheckName(Read(root), typed, null, out refusal) is not { } name)
+        var household = Read(root);
+        if (Full(household) is { } full)
+        {
+            refusal = full;
+            return null;
+        }
+
+        if (CheckName(household, typed, null, out refusal) is not { } name)
         {
             return null;
         }
 
-        Pin(root, now);
+        Pin(root);
         var id = NewId(root);
         var side = Path.Combine(root, PlayersFolder, id + ".new");
         Directory.CreateDirectory(side);
@@ -257,6 +264,26 @@ internal sealed class Household
         return name;
     }
 
+    /// <summary>Why no player more can come in: the screens have room for <see cref="Mirelbo.Shell.PlayersScreen.MaxPlayers"/>; null when there is room.</summary>
+    /// <summary>The number a new player without a name goes by: the first that no player's name or number has taken.</summary>
+    public static int FreeNumber(Household household)
+    {
+        var number = 1;
+        while (household.Players.Any(p => PlayerName.Same(p.Shown, "Player " + number.ToString(CultureInfo.InvariantCulture))))
+        {
+            number++;
+        }
+
+        return number;
+    }
+
+    public static PlayerResult? Full(Household household)
+    {
+        var most = Mirelbo.Shell.PlayersScreen.MaxPlayers;
+        return household.Players.Count < most ? null
+            : PlayerResult.Refused("PlayerTooMany", "there is room for " + most + " players; remove one first", most.ToString(CultureInfo.InvariantCulture));
+    }
+
     public static PlayerResult InUse(PlayerFolder player) =>
         PlayerResult.Refused("PlayerPlaying", "'" + player.Shown + "' is playing in another window; close that game first", player.Shown);
 
@@ -282,13 +309,14 @@ internal sealed class Household
     }
 
     /// <summary>Gives a first player who has no player file one, so they stay a player whatever becomes of their store.</summary>
-    private static void Pin(string root, DateTime now)
+    public static void Pin(string root)
     {
+        // The first player was there before anyone, and keeps the number they went by.
         var household = Read(root);
-        if (household.Players[0] is { Id: FirstId, File: null })
+        if (household.Players[0] is { Id: FirstId, File: null } first)
         {
             Directory.CreateDirectory(root);
-            new PlayerFile(null, 0, now).Write(root);
+            new PlayerFile(null, 0, DateTime.MinValue, Number: first.Number).Write(root);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Mirelbo.Desktop;
 /// <param name="Added">When the player was added (UTC), which orders the list.</param>
 /// <param name="Replaces">The player whose saved game this one took the place of, while theirs is still being put aside.</param>
 /// <param name="Leaving">The first player's files are being moved to this folder (relative to the data folder): the player is gone.</param>
-internal sealed record PlayerFile(string? Name, int Colour, DateTime Added, string? Replaces = null, string? Leaving = null)
+/// <param name="Number">The number a player never named goes by ("Player 2"), kept so that it stays theirs when others come and go.</param>
+internal sealed record PlayerFile(string? Name, int Colour, DateTime Added, string? Replaces = null, string? Leaving = null, int? Number = null)
 {
     public const string FileName = "player.json";
 
@@ -32,7 +33,7 @@ internal sealed record PlayerFile(string? Name, int Colour, DateTime Added, stri
                 return null;
             }
 
-            return read with { Name = Mirelbo.Host.PlayerName.Clean(read.Name), Colour = Mirelbo.Host.PlayerColours.Of(read.Colour) };
+            return read with { Name = Mirelbo.Host.PlayerName.Clean(read.Name), Colour = Mirelbo.Host.PlayerColours.Of(read.Colour), Number = read.Number is >= 1 and <= 99 ? read.Number : null };
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -11,6 +11,9 @@ internal sealed record PlayerFolder(string Id, string Folder, PlayerFile? File, 
 
     public int Colour => File?.Colour ?? 0;
 
+    /// <summary>The number a player never named goes by: the one kept for them, else their place.</summary>
+    public int DefaultNumber => File?.Number ?? Number;
+
     /// <summary>The name as the command line and the logs give it: a player never named is "Player" and their number.</summary>
-    public string Shown => Name ?? "Player " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string Shown => Name ?? "Player " + DefaultNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -26,5 +26,6 @@ public static class GameScenes
         .Add(ProgressScene.Name, ProgressScene.Build)
         .Add(GameDrillScene.Name, GameDrillScene.Build)
         .Add(DrillEditorScene.Name, DrillEditorScene.Build)
+        .Add(PlayersScene.Name, PlayersScene.Build)
         .Add("PanelsDemo", PanelsDemoScene.Build);
 }

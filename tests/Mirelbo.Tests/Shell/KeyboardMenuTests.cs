@@ -23,7 +23,7 @@ public class KeyboardMenuTests
         { GameScenes.FirstScene, [Down], ObjectNames.ButtonBrainiac },
         { GameScenes.FirstScene, [Down, Up], ObjectNames.SettingsButton },
         { GameScenes.FirstScene, [Down, Down], "ExitButton" },
-        { GameScenes.FirstScene, [Down, Left], ObjectNames.ButtonBrainiac },
+        { GameScenes.FirstScene, [Down, Left], PlayerChip.ButtonName },
         { GameScenes.FirstScene, [Down, Right, Right], ObjectNames.Tobrane },
         { GameScenes.FirstScene, [Tab, Tab], "ExitButton" },
         { GameScenes.FirstScene, [Down, Up, Enter], ObjectNames.LanguageButton },

@@ -11,6 +11,9 @@ public interface IPlayers
     /// <summary>The player this game plays; null while the chooser waits for one.</summary>
     string? Current { get; }
 
+    /// <summary>The player who played last on this computer, whom the chooser offers first; null when none is remembered.</summary>
+    string? Last { get; }
+
     /// <summary>The players in their order; never empty.</summary>
     IReadOnlyList<PlayerCard> List();
 

@@ -15,6 +15,8 @@ public sealed class MemoryPlayers : IPlayers
 
     public string? Current { get; private set; }
 
+    public string? Last { get; set; }
+
     /// <summary>The player whose game <see cref="Play"/> asked for; null until it was asked.</summary>
     public string? Chosen { get; private set; }
 
@@ -135,7 +137,7 @@ public sealed class MemoryPlayers : IPlayers
         {
             var id = (++made).ToString(System.Globalization.CultureInfo.InvariantCulture);
             players.Add(new PlayerCard(id, name, 0, 0, false, false));
-            return new PlayerResult(true, null, id);
+            return new PlayerResult(true, new DataNotice("PlayerImported", "imported", name ?? id, "0"), id);
         }
 
         var index = players.FindIndex(p => p.Id == replaces);
@@ -149,7 +151,7 @@ public sealed class MemoryPlayers : IPlayers
             return PlayerResult.Refused("PlayerPlaying", "that player is playing", Shown(players[index], index));
         }
 
-        return new PlayerResult(true, null, replaces);
+        return new PlayerResult(true, new DataNotice("PlayerReplaced", "replaced", Shown(players[index], index), "0", "memory"), replaces);
     }
 
     private static string Shown(PlayerCard card, int index) => card.Name ?? "Player " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -167,7 +169,7 @@ public sealed class MemoryPlayers : IPlayers
         {
             if (players[i].Id != id && PlayerName.Same(Shown(players[i], i), name))
             {
-                return PlayerResult.Refused("PlayerNameTaken", "the name is taken", name);
+                return PlayerResult.Refused("PlayerNameTaken", "the name is taken", Shown(players[i], i));
             }
         }
 
