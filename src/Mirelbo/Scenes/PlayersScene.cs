@@ -47,6 +47,8 @@ public static class PlayersScene
         var reload = SceneBasics.Add(b);
         var width = b.Host.Screen.WidthUnits;
         var choosing = b.Host.Services.Players.Current is null;
+        // A first start (the chooser, a new player) speaks the desktop's language, as the menu's first start does.
+        b.Add(ObjectNames.LanguageController).Add<LanguageController>();
         var screen = b.Add("PlayersScreen").Add(new PlayersScreen { Colours = Colours, Plain = Theme.SurfaceLight });
 
         // The list.

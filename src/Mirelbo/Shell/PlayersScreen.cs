@@ -463,7 +463,12 @@ public sealed class PlayersScreen : Component
 
     private bool backToPlayer;
 
-    protected override void OnStart() => ShowList();
+    protected override void OnStart()
+    {
+        // A screen of rows that move with the pointer and the ring, at the rate the menu asks for.
+        Host.TargetFrameRate = StartAnimation.FrameRate;
+        ShowList();
+    }
 
     // Enter on the name page keeps the name, as OK does, while the ring is down; with the ring up, the ring's Enter goes to its button.
     protected override void OnFrame()
@@ -659,12 +664,34 @@ public sealed class PlayersScreen : Component
 
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, text, notice.Arguments.Select(a => (object)Shown(a)).ToArray());
+            return string.Format(CultureInfo.InvariantCulture, text, notice.Arguments.Select(a => (object)PathLines(Shown(a))).ToArray());
         }
         catch (FormatException)
         {
             return notice.Line;
         }
+    }
+
+    /// <summary>A long path on lines of its own, broken after its slashes (or a file name's hyphens), since a label wraps only at spaces.</summary>
+    public static string PathLines(string text)
+    {
+        const int Line = 36;
+        if (text.Length <= Line || !text.Contains('/', StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        var lines = new System.Text.StringBuilder("\n");
+        var start = 0;
+        while (text.Length - start > Line)
+        {
+            var cut = text.LastIndexOfAny(['/', '-'], start + Line - 1, Line);
+            var end = cut > start ? cut + 1 : start + Line;
+            lines.Append(text, start, end - start).Append('\n');
+            start = end;
+        }
+
+        return lines.Append(text, start, text.Length - start).ToString();
     }
 
     /// <summary>A file's name or a path as a label shows it: invisible characters written out, a long one cut in the middle.</summary>
