@@ -231,9 +231,10 @@ double Difference(string shorter, string longer, bool restless)
 }
 
 // Three clicks on the settings button of a menu left alone, each after the picture has stood still, and
-// how long each took to change the picture: from the start of xdotool's release of the button to the
-// changed picture on screen. The button is held a tenth of a second, as a finger holds it: raylib sees
-// a press only when a look at the events finds the button down.
+// how long each took to change the picture: from the start of xdotool's press of the button to the first
+// changed picture on screen (the button's pressed look, or the settings if it shows none). The button is
+// held a tenth of a second, as a finger holds it: raylib sees a press only when a look at the events
+// finds the button down.
 List<double> Clicks(bool restless)
 {
     var clicked = new List<long>();
@@ -246,9 +247,9 @@ List<double> Clicks(bool restless)
         for (var i = 0; i < 3; i++)
         {
             Thread.Sleep(1500);
+            clicked.Add(System.Diagnostics.Stopwatch.GetTimestamp());
             Xdotool.Run("mousedown", "1");
             Thread.Sleep(100);
-            clicked.Add(System.Diagnostics.Stopwatch.GetTimestamp());
             Xdotool.Run("mouseup", "1");
             Thread.Sleep(1500);
             Xdotool.Run("key", "Escape");

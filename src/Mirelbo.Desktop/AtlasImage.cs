@@ -93,6 +93,15 @@ internal sealed unsafe class AtlasImage : IDisposable
             advance[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : bitmap.Width;
         }
 
+        // Of the glyphs without an outline raylib gives only the plain space its width: a no-break space (kept
+        // before a French "!" or ":" so the sign never starts a line) would draw as no space at all.
+        var space = Array.IndexOf(codepoints, ' ');
+        var noBreak = Array.IndexOf(codepoints, 0xA0);
+        if (space >= 0 && noBreak >= 0 && advance[noBreak] == 0)
+        {
+            advance[noBreak] = advance[space];
+        }
+
         Raylib.UnloadFontData(glyphs, count);
         var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         return new AtlasImage(size, image, values, source, offset, advance);

@@ -1,6 +1,8 @@
+using Mirelbo.Host;
+
 namespace Mirelbo.Desktop;
 
-/// <summary>The code points the atlases carry: ASCII, Latin-1's signs, the Russian alphabet, the game's symbols and every character its text table uses.</summary>
+/// <summary>The code points the atlases carry: ASCII, Latin-1's signs, the Russian alphabet, the game's symbols, every character its text table uses and the texts the game makes of them.</summary>
 /// <remarks>
 /// An atlas's size and the time to make it grow with its glyphs, so the sets hold what the game can
 /// show rather than whole blocks. The bold face draws only text without letters (numbers and sums),
@@ -58,18 +60,19 @@ internal sealed class GlyphSet
         set.Add(0x2070);
         AddRange(set, 0x2074, 0x207B);
 
-        for (var i = 0; table is not null && i < table.Length; i++)
+        if (table is not null)
         {
-            var c = (int)table[i];
-            if (char.IsHighSurrogate(table[i]) && i + 1 < table.Length && char.IsLowSurrogate(table[i + 1]))
-            {
-                c = char.ConvertToUtf32(table[i], table[++i]);
-            }
+            AddText(set, table);
 
-            // Line ends and the combining marks that only make sense stacked on a letter are not glyphs of their own.
-            if (c >= 32 && !IsCombining(c))
+            // Texts the game makes from the table's: a rank in capitals or in lower case ("LYCÉEN"), and the
+            // short month names its dates are written with in each of the table's languages.
+            AddText(set, table.ToUpperInvariant());
+            AddText(set, table.ToLowerInvariant());
+            var header = table.AsSpan(0, Math.Max(0, table.IndexOf('\n'))).ToString();
+            foreach (var language in header.Split(','))
             {
-                set.Add(c);
+                var dates = LanguageCulture.Of(language.Trim()).DateTimeFormat;
+                AddText(set, string.Concat(dates.AbbreviatedMonthNames) + string.Concat(dates.AbbreviatedMonthGenitiveNames));
             }
         }
 
@@ -83,6 +86,24 @@ internal sealed class GlyphSet
 
     private static bool IsCombining(int c) =>
         c <= 0xFFFF && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)c) is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
+    private static void AddText(SortedSet<int> set, string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = (int)text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                c = char.ConvertToUtf32(text[i], text[++i]);
+            }
+
+            // Line ends and the combining marks that only make sense stacked on a letter are not glyphs of their own.
+            if (c >= 32 && !IsCombining(c))
+            {
+                set.Add(c);
+            }
+        }
+    }
 
     private static void AddRange(SortedSet<int> set, int first, int last)
     {

@@ -6,7 +6,7 @@ using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>Runs the game with no window: fixed 1/60 s frames, as fast as the machine goes.</summary>
+/// <summary>Runs the game with no window: fixed 1/60 s frames, as fast as the machine goes, drawing nothing.</summary>
 internal static class HeadlessRun
 {
     /// <summary>How long a run goes on after its script has nothing left (or with no script at all).</summary>
@@ -17,7 +17,6 @@ internal static class HeadlessRun
     /// <param name="next">After a host quits, the game that comes next (a player chosen in it); null when the run ends.</param>
     public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout, TimeSpan? stallLimit = null, Func<(GameHost Host, ScriptRunner? Script, string FirstScene)?>? next = null)
     {
-        var renderer = new NullRenderer();
         var frameTime = HeadlessHost.DefaultFrameTime;
         var clock = Stopwatch.StartNew();
         var watchdog = new FrameWatchdog(host, stallLimit ?? FrameWatchdog.DefaultLimit, Environment.Exit);
@@ -75,7 +74,7 @@ internal static class HeadlessRun
                 break;
             }
 
-            host.Frame(frameTime, renderer);
+            host.Frame(frameTime);
             watchdog.FrameEnded();
             frames++;
         }

@@ -19,6 +19,48 @@ public class GlyphSetTests
     }
 
     [Theory]
+    [InlineData("Lycéen")]
+    [InlineData("Máster")]
+    [InlineData("Œil de lynx")]
+    [InlineData("Grundschüler")]
+    public void A_rank_put_into_capitals_or_lower_case_keeps_every_letter(string rank)
+    {
+        var regular = Game.Regular.ToHashSet();
+
+        Assert.All(rank.ToUpperInvariant() + rank.ToLowerInvariant(), c => Assert.Contains(c, regular));
+    }
+
+    [Theory]
+    [InlineData("French", "fr-FR")]
+    [InlineData("Spanish", "es-ES")]
+    [InlineData("Russian", "ru-RU")]
+    [InlineData("German", "de-DE")]
+    public void The_days_of_the_progress_charts_draw_in_each_language(string language, string culture)
+    {
+        var regular = Game.Regular.ToHashSet();
+        Assert.Equal(culture, LanguageCulture.Of(language).Name);
+
+        for (var month = 1; month <= 12; month++)
+        {
+            var day = new DateTime(2027, month, 4).ToString("d MMM", LanguageCulture.Of(language));
+            Assert.All(day, c => Assert.Contains(c, regular));
+        }
+    }
+
+    [Fact]
+    public void A_no_break_space_takes_the_room_of_a_space()
+    {
+        var metrics = GlyphMetrics.Load();
+        if (metrics is null)
+        {
+            Assert.Skip("no DejaVu Sans on this machine (apt-get install fonts-dejavu-core)");
+        }
+
+        // French writes "Salut !" with the sign held to its word; drawn with no width it reads "Salut!".
+        Assert.Equal(metrics.Measure("Salut !", 60f).X, metrics.Measure("Salut\u00A0!", 60f).X);
+    }
+
+    [Theory]
     [InlineData("(12 * 12) + (12 * 12) =")]
     [InlineData("7 - 5 = ?")]
     [InlineData("2^10 = 1024")]

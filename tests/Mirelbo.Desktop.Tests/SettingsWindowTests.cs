@@ -66,13 +66,19 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
             at 5.3 screenshot {temp["de-large.png"]}
             at 5.4 click {LanguageRow}
             at 5.5 pointer 5 5
-            at 6.1 screenshot {temp["en-large.png"]}
+            at 6.1 screenshot {temp["fr-large.png"]}
             at 6.2 click {LanguageRow}
             at 6.3 pointer 5 5
-            at 6.9 screenshot {temp["ru-large.png"]}
-            at 7.0 key Escape
-            at 7.6 screenshot {temp["menu-large.png"]}
-            at 7.7 quit
+            at 6.9 screenshot {temp["es-large.png"]}
+            at 7.0 click {LanguageRow}
+            at 7.1 pointer 5 5
+            at 7.7 screenshot {temp["en-large.png"]}
+            at 7.8 click {LanguageRow}
+            at 7.9 pointer 5 5
+            at 8.5 screenshot {temp["ru-large.png"]}
+            at 8.6 key Escape
+            at 9.2 screenshot {temp["menu-large.png"]}
+            at 9.3 quit
             """,
             ["--offline"],
             scriptName: "settings.txt");
@@ -80,7 +86,7 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
         Assert.False(run.TimedOut, run.ToString());
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("exception:", run.Stderr);
-        var shots = new[] { "en-small", "ru-small", "de-small", "de-muted", "de-large", "en-large", "ru-large" }.ToDictionary(n => n, n => Screenshot.Load(temp[n + ".png"]));
+        var shots = new[] { "en-small", "ru-small", "de-small", "de-muted", "de-large", "fr-large", "es-large", "en-large", "ru-large" }.ToDictionary(n => n, n => Screenshot.Load(temp[n + ".png"]));
         try
         {
             foreach (var (name, shot) in shots)
@@ -93,7 +99,7 @@ public sealed class SettingsWindowTests : IClassFixture<XvfbDisplay>, IDisposabl
             }
 
             // Each click rewrote the title and the language's name, in either size of window.
-            foreach (var (a, b) in new[] { ("en-small", "ru-small"), ("ru-small", "de-small"), ("de-large", "en-large"), ("en-large", "ru-large") })
+            foreach (var (a, b) in new[] { ("en-small", "ru-small"), ("ru-small", "de-small"), ("de-large", "fr-large"), ("fr-large", "es-large"), ("es-large", "en-large"), ("en-large", "ru-large") })
             {
                 Assert.True(shots[a].CountDifferent(shots[b], Title, 40) > 200, a + " and " + b + " have one title");
                 Assert.True(shots[a].CountDifferent(shots[b], LanguageName, 40) > 100, a + " and " + b + " name one language");

@@ -47,7 +47,7 @@ public sealed class AchievmentController : Component, ITapHandler
 
         if (DescLabel is not null)
         {
-            DescLabel.Text = string.Format(CultureInfo.InvariantCulture, localization.Get("scorepoints"), NumberText.General(UnlockCount));
+            DescLabel.Text = string.Format(CultureInfo.InvariantCulture, localization.Counted("scorepoints", (long)UnlockCount), NumberText.General(UnlockCount));
         }
 
         if (PopUpSprite is not null)

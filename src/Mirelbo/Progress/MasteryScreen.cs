@@ -413,12 +413,8 @@ public sealed class MasteryScreen : Component
     private string DayText(DateTime utc)
     {
         var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Host.Services.Clock.LocalTimeZone);
-        return Host.Services.Localization.Language switch
-        {
-            "Russian" => local.ToString("d MMM", CultureInfo.GetCultureInfo("ru-RU")),
-            "German" => local.ToString("d. MMM", CultureInfo.GetCultureInfo("de-DE")),
-            _ => local.ToString("d MMM", CultureInfo.GetCultureInfo("en-GB")),
-        };
+        var language = Host.Services.Localization.Language;
+        return local.ToString(language == "German" ? "d. MMM" : "d MMM", LanguageCulture.Of(language));
     }
 
     private void SetReading(string? text)

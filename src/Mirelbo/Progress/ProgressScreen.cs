@@ -553,7 +553,7 @@ public sealed class ProgressScreen : Component
         var message = export switch
         {
             null => texts.Get("ProgressExporting"),
-            { Succeeded: true } => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExported"), NumberText.Int(export.Rows), export.Path),
+            { Succeeded: true } => string.Format(CultureInfo.InvariantCulture, texts.Counted("ProgressExported", export.Rows), NumberText.Int(export.Rows), export.Path),
             _ => string.Format(CultureInfo.InvariantCulture, texts.Get("ProgressExportFailed"), export.Error),
         };
 
@@ -592,8 +592,8 @@ public sealed class ProgressScreen : Component
         var today = DailyGoal.Today;
         var state = DailyGoal.State;
         var goal = DailyGoal.Goal;
-        WriteAll(GoalValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalPerDay"), NumberText.Int(goal)));
-        WriteAll(TodayValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalToday"), NumberText.Int(state.RightOn(today)), NumberText.Int(goal)));
+        WriteAll(GoalValues, string.Format(CultureInfo.InvariantCulture, texts.Counted("DailyGoalPerDay", goal), NumberText.Int(goal)));
+        WriteAll(TodayValues, string.Format(CultureInfo.InvariantCulture, texts.Counted("DailyGoalToday", goal), NumberText.Int(state.RightOn(today)), NumberText.Int(goal)));
         WriteAll(StreakValues, string.Format(CultureInfo.InvariantCulture, texts.Get("DailyGoalStreak"), NumberText.Int(state.StreakOn(today))));
     }
 
@@ -715,13 +715,7 @@ public sealed class ProgressScreen : Component
 
     private string DayText(DateTime utc)
     {
-        var culture = Host.Services.Localization.Language switch
-        {
-            "Russian" => CultureInfo.GetCultureInfo("ru-RU"),
-            "German" => CultureInfo.GetCultureInfo("de-DE"),
-            _ => CultureInfo.GetCultureInfo("en-GB"),
-        };
-        return utc.ToLocalTime().ToString("d MMM", culture);
+        return utc.ToLocalTime().ToString("d MMM", LanguageCulture.Of(Host.Services.Localization.Language));
     }
 
     private static bool ScoresPoints(string mode) => mode is ModeNames.Brainiac or ModeNames.Infinity;

@@ -89,7 +89,7 @@ public static class AchievementsPanel
         Ui.Localized(b, ObjectNames.AchievementTiles[index] + "Name", tile, AchievementArt.NameKeys[index], new Vector2(0.14f, 0.06f), 38f, Theme.Text, new Vector2(0.62f, 0.08f))
             .Get<Label>()!.Align = TextAlign.Left;
         var score = AchievementController.Thresholds[index];
-        var goal = string.Format(CultureInfo.InvariantCulture, b.Host.Services.Localization.Get("scorepoints"), NumberText.Int(score));
+        var goal = string.Format(CultureInfo.InvariantCulture, b.Host.Services.Localization.Counted("scorepoints", score), NumberText.Int(score));
         Ui.Text(b, ObjectNames.AchievementTiles[index] + "Goal", tile, goal, new Vector2(0.14f, -0.06f), 30f, Theme.TextDim, TextAlign.Left, new Vector2(0.62f, 0.07f));
         return tile.Add(new AchievmentController
         {

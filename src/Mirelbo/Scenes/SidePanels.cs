@@ -186,9 +186,8 @@ public sealed class SidePanels
         wrongText = NumberText.Int(SessionFigures.Wrong);
         var pace = SessionFigures.AnswersPerMinute;
         paceText = pace > 0f ? pace.ToString("0.0", CultureInfo.InvariantCulture) : "–";
-        if (text.Language is "Russian" or "German")
+        if (LanguageCulture.WritesDecimalComma(text.Language))
         {
-            // Both write a decimal comma.
             paceText = paceText.Replace('.', ',');
         }
     }

@@ -10,7 +10,7 @@ public sealed class ChangeLanguage : Component, ITapHandler
     public const SystemLanguage Fallback = SystemLanguage.English;
 
     /// <summary>The languages the player cycles through, in order; at least two.</summary>
-    public SystemLanguage[] Languages = [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.German];
+    public SystemLanguage[] Languages = [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.German, SystemLanguage.French, SystemLanguage.Spanish];
 
     /// <summary>Selects the device's language, or English when it is not one of <see cref="Languages"/>.</summary>
     public void InitLang() => SetLanguage(Host.Services.SystemLanguage.ToString());

@@ -20,6 +20,8 @@ public sealed class TextFitWindowTests : IClassFixture<XvfbDisplay>
     [InlineData("en_GB.UTF-8", "540x960")]
     [InlineData("ru_RU.UTF-8", "1280x720")]
     [InlineData("de_DE.UTF-8", "360x600")]
+    [InlineData("es_ES.UTF-8", "360x600")]
+    [InlineData("fr_CA.UTF-8", "1280x720")]
     public void Every_screen_shows_its_texts_inside_their_boxes(string locale, string size)
     {
         if (display.Name is null)

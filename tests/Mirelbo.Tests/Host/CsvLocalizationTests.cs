@@ -112,15 +112,19 @@ public class CsvLocalizationTests
     }
 
     [Fact]
-    public void The_shipped_table_has_the_three_languages_and_the_mode_names()
+    public void The_shipped_table_has_the_five_languages_and_the_mode_names()
     {
         var log = new LogLines();
         var localization = new CsvLocalization(new EmbeddedResources(), new MemoryPreferenceStore(), log.Log) { Language = "Russian" };
 
-        Assert.Equal(["English", "Russian", "German"], localization.Languages);
+        Assert.Equal(["English", "Russian", "German", "French", "Spanish"], localization.Languages);
         Assert.Equal("Головоломка+", localization.Get("PuzzlePlus"));
         localization.Language = "German";
         Assert.Equal("Rätsel", localization.Get("Puzzle"));
+        localization.Language = "French";
+        Assert.Equal("Casse-tête", localization.Get("Puzzle"));
+        localization.Language = "Spanish";
+        Assert.Equal("Rompecabezas", localization.Get("Puzzle"));
         Assert.Empty(log.Lines);
     }
 

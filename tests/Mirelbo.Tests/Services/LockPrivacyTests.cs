@@ -155,6 +155,8 @@ public class LockPrivacyTests
     {
         var http = new ManualHttp();
         using var game = new ConsentPlayer().Launch(_ => http);
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Draw = true;
         game.Step(120);
         Assert.True(ConsentPlayer.Blocked(game) && ConsentPlayer.Consent(game).IsFetching);
 
@@ -165,6 +167,8 @@ public class LockPrivacyTests
     [InlineData(SystemLanguage.English, "https://mirelbo.example/privacy/en/")]
     [InlineData(SystemLanguage.Russian, "https://mirelbo.example/privacy/ru/")]
     [InlineData(SystemLanguage.German, "https://mirelbo.example/privacy/de/")]
+    [InlineData(SystemLanguage.French, "https://mirelbo.example/privacy/fr/")]
+    [InlineData(SystemLanguage.Spanish, "https://mirelbo.example/privacy/es/")]
     public void The_read_button_opens_the_policy_in_the_players_language_and_the_screen_stays(SystemLanguage language, string policy)
     {
         using var game = new ConsentPlayer().Launch(language: language);

@@ -10,6 +10,9 @@ public class LanguageSettingsTests
 {
     private static readonly SystemLanguage[] Game = [English, Russian, German];
 
+    /// <summary>The settings' own list.</summary>
+    private static readonly SystemLanguage[] Shipped = new ChangeLanguage().Languages;
+
     /// <summary>The device's language, the button's languages, and what the very first start selects.</summary>
     public static TheoryData<SystemLanguage, SystemLanguage[], string> FirstStarts => new()
     {
@@ -18,6 +21,9 @@ public class LanguageSettingsTests
         { Thai, [English, Russian], "English" },
         { German, [English, Russian], "English" },
         { Unknown, Game, "English" },
+        { French, Shipped, "French" },
+        { Spanish, Shipped, "Spanish" },
+        { Italian, Shipped, "English" },
     };
 
     [Theory]
@@ -75,12 +81,12 @@ public class LanguageSettingsTests
     [Fact]
     public void A_listed_language_the_table_lacks_changes_nothing()
     {
-        using var game = new LanguageFixture(English, [English, French], load1: 1);
+        using var game = new LanguageFixture(English, [English, Italian], load1: 1);
 
         game.Tap();
 
         Assert.Equal("English", game.Language);
-        Assert.Contains("Localization has no language 'French'; the language stays English", game.Warnings);
+        Assert.Contains("Localization has no language 'Italian'; the language stays English", game.Warnings);
     }
 
     [Theory]
@@ -105,13 +111,13 @@ public class LanguageSettingsTests
         menu.Headless.Tap(ObjectNames.SettingsButton).Step();
         var shown = new List<string> { menu.Headless.Label(ObjectNames.LanguageValue) };
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 5; i++)
         {
             menu.Headless.Tap(ObjectNames.LanguageButton).Step();
             shown.Add(menu.Headless.Label(ObjectNames.LanguageValue));
         }
 
-        Assert.Equal(["English", "Русский", "Deutsch", "English"], shown);
+        Assert.Equal(["English", "Русский", "Deutsch", "Français", "Español", "English"], shown);
         Assert.Equal("English", menu.Host.Services.PlainPrefs.GetString(CsvLocalization.LanguageKey));
     }
 
@@ -151,7 +157,7 @@ public class LanguageSettingsTests
 
         Assert.Contains(rows, r => r.Label.Object.Name == ObjectNames.GameModeLabel);
         Assert.True(rows.Count > 10, "only " + rows.Count + " labels with texts of the table");
-        foreach (var column in new[] { 2, 3, 1 })
+        foreach (var column in new[] { 2, 3, 4, 5, 1 })
         {
             menu.Headless.Tap(ObjectNames.LanguageButton).Step();
             var stale = rows.Where(r => r.Label.Text != r.Row[column]).Select(r => r.Label.Object.Name + " '" + r.Label.Text + "'").ToList();

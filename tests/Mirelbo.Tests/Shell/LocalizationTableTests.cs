@@ -77,22 +77,78 @@ public class LocalizationTableTests
         return rows;
     }
 
-    /// <summary>The shipped table: each key's row of key, English, Russian and German texts.</summary>
-    internal static Dictionary<string, List<string>> Table()
+    /// <summary>The languages of the shipped table, in its column order.</summary>
+    internal static readonly string[] Languages = ["English", "Russian", "German", "French", "Spanish"];
+
+    /// <summary>The shipped table's records, header first.</summary>
+    private static List<List<string>> Rows()
     {
         var text = new EmbeddedResources().LoadText("localization");
         Assert.NotNull(text);
-        var rows = ParseCsv(text);
-        Assert.Equal(["Key", "English", "Russian", "German"], rows[0]);
+        return ParseCsv(text);
+    }
+
+    /// <summary>The shipped table: each key's row of key and its text in each of <see cref="Languages"/>.</summary>
+    internal static Dictionary<string, List<string>> Table()
+    {
+        var rows = Rows();
+        Assert.Equal(["Key", .. Languages], rows[0]);
         var table = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var row in rows.Skip(1))
         {
-            Assert.True(row.Count == 4, "row " + string.Join("|", row) + " has " + row.Count + " fields");
+            Assert.True(row.Count == Languages.Length + 1, "row " + string.Join("|", row) + " has " + row.Count + " fields");
             Assert.True(table.TryAdd(row[0], row), "key " + row[0] + " appears twice");
             Assert.All(row, text => Assert.False(string.IsNullOrWhiteSpace(text), "an empty text in row " + row[0]));
         }
 
         return table;
+    }
+
+    [Fact]
+    public void Every_key_has_a_text_in_every_language()
+    {
+        var rows = Rows();
+        var header = rows[0];
+
+        // A row added with fewer columns, or with a cell left empty, would show its English text (or its key) to a player of that language.
+        var gaps = new List<string>();
+        foreach (var row in rows.Skip(1))
+        {
+            var missing = header.Skip(1).Where((language, i) => i + 1 >= row.Count || string.IsNullOrWhiteSpace(row[i + 1])).ToList();
+            if (missing.Count > 0)
+            {
+                gaps.Add(row[0] + ": no " + string.Join(", ", missing));
+            }
+        }
+
+        Assert.Equal(["Key", .. Languages], header);
+        Assert.True(gaps.Count == 0, gaps.Count + " rows lack a language:\n" + string.Join("\n", gaps));
+    }
+
+    [Fact]
+    public void A_counted_text_gives_each_form_of_its_language_and_no_label_shows_one_whole()
+    {
+        var table = Table();
+        var wrong = new List<string>();
+        foreach (var row in table.Values)
+        {
+            for (var l = 0; l < Languages.Length; l++)
+            {
+                var forms = CountedTexts.FormCount(row[l + 1]);
+                var wanted = PluralRules.Categories(Languages[l]).Count;
+                if (forms != 1 && forms != wanted)
+                {
+                    wrong.Add(row[0] + " in " + Languages[l] + ": " + forms + " forms, not " + wanted);
+                }
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+
+        // A label that looks its key up shows the cell as it is, every form and bar.
+        var counted = table.Values.Where(r => r.Skip(1).Any(t => CountedTexts.FormCount(t) > 1)).Select(r => r[0]).ToHashSet();
+        Assert.NotEmpty(counted);
+        Assert.DoesNotContain(LabelKeys(), counted.Contains);
     }
 
     /// <summary>Every key a label of these scenes looks up, besides the ones chosen at run time.</summary>
@@ -113,6 +169,14 @@ public class LocalizationTableTests
             keys.Add(row.Data.Item2);
         }
 
+        keys.UnionWith(LabelKeys());
+        return keys;
+    }
+
+    /// <summary>The keys of the labels that look their text up in the table, on every scene.</summary>
+    private static HashSet<string> LabelKeys()
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         var scenes = GameScenes.Create();
         var found = new List<LocalizedText>();
         for (var i = 0; i < scenes.Count; i++)
@@ -152,6 +216,6 @@ public class LocalizationTableTests
     {
         var row = Table()[key];
 
-        Assert.All(row.Skip(1), text => Assert.Contains("440", string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 440), StringComparison.Ordinal));
+        Assert.All(row.Skip(1).Select((text, i) => CountedTexts.Form(text, Languages[i], 440)), text => Assert.Contains("440", string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 440), StringComparison.Ordinal));
     }
 }

@@ -4,7 +4,7 @@ namespace Mirelbo.Host;
 
 /// <summary>The game's texts from the "localization" table: a Key column and one column per language.</summary>
 /// <remarks>
-/// Columns are named by system-language names ("English", "Russian", "German"). The table is read
+/// Columns are named by system-language names ("English", "Russian", "French"). The table is read
 /// once; every row keeps one text per language, with empty cells already filled from English, so
 /// a lookup is a dictionary hit and an array index. The selected language is kept in the plain
 /// store under <see cref="LanguageKey"/> and is the one every later run starts in; until a language

@@ -3,7 +3,7 @@ namespace Mirelbo.Host;
 /// <summary>Texts by key in the selected language.</summary>
 public interface ILocalization
 {
-    /// <summary>The selected language, by its system-language name ("English", "Russian", "German").</summary>
+    /// <summary>The selected language, by its system-language name ("English", "Russian", "French").</summary>
     string Language { get; set; }
 
     IReadOnlyList<string> Languages { get; }

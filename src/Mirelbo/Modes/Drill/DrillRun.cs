@@ -119,7 +119,7 @@ public sealed class DrillRun : Component
         if (ResultLine is not null)
         {
             var texts = Host.Services.Localization;
-            ResultLine.Text = string.Format(CultureInfo.InvariantCulture, texts.Get("DrillRightOf"), NumberText.Int(answered - mistakes), NumberText.Int(answered));
+            ResultLine.Text = string.Format(CultureInfo.InvariantCulture, texts.Counted("DrillRightOf", answered - mistakes), NumberText.Int(answered - mistakes), NumberText.Int(answered));
         }
     }
 

@@ -70,7 +70,7 @@ public sealed class GameFigures : Component
 
         if (result.Records.HasFlag(NewRecords.LongestRun))
         {
-            names.Add(string.Format(CultureInfo.InvariantCulture, texts.Get("RecordRun"), NumberText.Int(result.Game.LongestRun)));
+            names.Add(string.Format(CultureInfo.InvariantCulture, texts.Counted("RecordRun", result.Game.LongestRun), NumberText.Int(result.Game.LongestRun)));
         }
 
         return string.Format(CultureInfo.InvariantCulture, texts.Get("NewRecord"), string.Join(", ", names));
