@@ -535,7 +535,7 @@ public sealed class PlayersScreen : Component
             }
 
             var found = saves[i];
-            var day = found.Written.ToLocalTime().ToString("d", CultureInfo.GetCultureInfo(LanguageCulture()));
+            var day = found.Written.ToLocalTime().ToString("d", LanguageCulture.Of(Host.Services.Localization.Language));
             row.Show(found.Name ?? Shown(Path.GetFileNameWithoutExtension(found.Path)), found.Removed ? Format("PlayerImportRemoved", day) : Shown(Path.GetFileName(found.Path)) + " · " + day);
             row.Disc.Color = Plain;
         }
@@ -701,13 +701,4 @@ public sealed class PlayersScreen : Component
         var escaped = QuotedText.Escape(text, int.MaxValue);
         return escaped.Length <= Most ? escaped : escaped[..30] + "…" + escaped[^(Most - 31)..];
     }
-
-    private string LanguageCulture() => Host.Services.Localization.Language switch
-    {
-        "Russian" => "ru-RU",
-        "German" => "de-DE",
-        "French" => "fr-FR",
-        "Spanish" => "es-ES",
-        _ => "en-GB",
-    };
 }
