@@ -141,7 +141,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <param name="icon">The icon's pixels, being drawn on a worker.</param>
     /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
     /// <param name="next">After a host quits, the game that comes next in the same window (a player chosen in it); null when the run ends.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir, Func<(GameHost Host, ScriptRunner? Script)?>? next = null)
+    /// <param name="title">The window's title while the first game plays.</param>
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir, string title = Title, Func<(GameHost Host, ScriptRunner? Script, string Title)?>? next = null)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -154,6 +155,7 @@ internal sealed class DesktopWindow : IDisposable
         using var signals = new QuitSignals(host);
         using var window = new DesktopWindow(host, script, shots, speed, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
         window.RestorePlacement();
+        SetTitle(title);
         while (true)
         {
             window.Loop();
@@ -167,7 +169,8 @@ internal sealed class DesktopWindow : IDisposable
 
             // The window stays as it is; the last picture shows until the next game draws its first.
             window.host.Demand.OnWake(null);
-            (window.host, window.script) = following;
+            (window.host, window.script, title) = following;
+            Raylib.SetWindowTitle(title);
             signals.Host = following.Host;
             RaylibLog.Attach(following.Host.Log);
             window.mustPaint = true;
@@ -178,6 +181,15 @@ internal sealed class DesktopWindow : IDisposable
         window.stats?.WritePeakMemory();
         window.SavePlacement();
         return ExitCodes.Ok;
+    }
+
+    // The window opened with the game's own title; only a player's name changes it.
+    private static void SetTitle(string title)
+    {
+        if (title != Title)
+        {
+            Raylib.SetWindowTitle(title);
+        }
     }
 
     public void Dispose()

@@ -27,7 +27,11 @@ internal sealed class GameSetup : IDisposable
     {
         Shots = plan.Shots;
         Speed = plan.Speed;
+        Title = plan.Title;
     }
+
+    /// <summary>The window's title while this game plays.</summary>
+    public string Title { get; }
 
     /// <summary>Null when the game refused to start before the stores were opened.</summary>
     public DesktopServices? Desktop { get; private set; }

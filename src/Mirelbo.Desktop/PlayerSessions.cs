@@ -124,7 +124,9 @@ internal sealed class PlayerSessions : IDisposable
             firstPlayerGame = false;
         }
 
-        return GameSetup.Make(options, new SessionPlan(Root, player, held, players, scene, language, Shots, Speed, scriptPosition), window, Sound, stdout, stderr, environment, resources);
+        // Two windows of one household tell their players apart by their titles.
+        var title = player?.Name is { } name && Household.Read(Root).Players.Count > 1 ? DesktopWindow.Title + " – " + name : DesktopWindow.Title;
+        return GameSetup.Make(options, new SessionPlan(Root, player, held, players, scene, language, Shots, Speed, scriptPosition, title), window, Sound, stdout, stderr, environment, resources);
     }
 
     // From the game's thread, in the frame the player was chosen: an earlier choice not taken up gives way.

@@ -103,7 +103,7 @@ internal static class Program
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, next: () => sessions.Next() is { } n ? (n.Host!, n.Script) : null);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, setup.Title, () => sessions.Next() is { } n ? (n.Host!, n.Script, n.Title) : null);
         }
         finally
         {

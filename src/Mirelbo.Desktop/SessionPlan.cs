@@ -12,4 +12,5 @@ namespace Mirelbo.Desktop;
 /// <param name="Shots">The window's screenshots, shared by every game of the run.</param>
 /// <param name="Speed">The window's game speed, shared by every game of the run.</param>
 /// <param name="ScriptPosition">The commands of the script that the games before this one ran.</param>
-internal sealed record SessionPlan(string Root, PlayerFolder? Player, DataFolderLock? Held, IPlayers Players, string FirstScene, SystemLanguage? Language, ScreenshotQueue Shots, GameSpeed Speed, int ScriptPosition);
+/// <param name="Title">The window's title while this game plays: with the player's name when several share the computer.</param>
+internal sealed record SessionPlan(string Root, PlayerFolder? Player, DataFolderLock? Held, IPlayers Players, string FirstScene, SystemLanguage? Language, ScreenshotQueue Shots, GameSpeed Speed, int ScriptPosition, string Title);
