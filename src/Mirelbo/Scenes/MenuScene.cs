@@ -71,6 +71,7 @@ public static class MenuScene
 
         ProgressEntry.Add(b, root);
         PlayerChip.Add(b, root);
+        DailyEntry.Add(b, root);
 
         var opening = MenuOpening.Add(b);
         SettingsPanel.Add(b, root);
