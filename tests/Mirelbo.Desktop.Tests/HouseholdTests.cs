@@ -15,8 +15,9 @@ public sealed class HouseholdTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>A data folder as this build's game left it: a bot's 30 games, the language set to Russian, the window moved and sized.</summary>
-    private static string TodaysFolder => Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-30-games-folder");
+    /// <summary>A data folder as the build before players left it: a bot's 200 games of every mode
+    /// (<c>--headless --autoplay 200 --seed 8 --mode all</c>), the language set to Russian from the settings, the window resized.</summary>
+    private static string TodaysFolder => Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-200-games-folder");
 
     private string Root => temp["data"];
 
@@ -25,7 +26,8 @@ public sealed class HouseholdTests : IDisposable
     {
         CopyToday();
         var before = Export("--data-dir", Root);
-        Assert.Equal(30, HistoryRows("--data-dir", Root));
+        var history = History("--data-dir", Root);
+        Assert.Equal(201, history.Length);
 
         var alone = Household.Read(Root);
         Assert.Equal([(Household.FirstId, Root, (string?)null)], alone.Players.Select(p => (p.Id, p.Folder, p.Name)));
@@ -33,6 +35,7 @@ public sealed class HouseholdTests : IDisposable
         // A single player's run is today's run: no chooser, the same folder, the same save.
         Assert.Equal(0, Run("--headless", "--data-dir", Root).Code);
         Assert.Equal(before, Export("--data-dir", Root));
+        Assert.Equal(history, History("--data-dir", Root));
         var files = Hashes(Root);
 
         var max = Household.Add(Root, "Max", 3, DateTime.UtcNow, out var refusal);
@@ -45,10 +48,10 @@ public sealed class HouseholdTests : IDisposable
         var household = Household.Read(Root);
         Assert.Equal([("Player 1", Root), ("Max", Path.Combine(Root, Household.PlayersFolder, max!))], household.Players.Select(p => (p.Shown, p.Folder)));
 
-        // The first player's values, settings and language and their 30 games are theirs under their name; Max starts with nothing.
+        // The first player's values, settings and language and their 200 games are theirs under their name; Max starts with nothing.
         Assert.Equal(before, Export("--player", "player 1", "--data-dir", Root));
         Assert.Equal("\"Russian\"", before["Language"]);
-        Assert.Equal(30, HistoryRows("--player", "Player 1", "--data-dir", Root));
+        Assert.Equal(history, History("--player", "Player 1", "--data-dir", Root));
         Assert.Empty(Export("--player", "MAX", "--data-dir", Root));
     }
 
@@ -61,6 +64,7 @@ public sealed class HouseholdTests : IDisposable
 
         var maxRun = Totals(Run("--headless", "--autoplay", "3", "--seed", "5", "--player", "Max", "--data-dir", Root).Stdout);
         var max = Export("--player", "Max", "--data-dir", Root);
+        var maxHistory = History("--player", "Max", "--data-dir", Root);
         Assert.Equal(maxRun, (OneDecimal(max["TotalScore"]), OneDecimal(max["TotalScoreHard"])));
         Assert.Equal(first, Export("--player", "Player 1", "--data-dir", Root));
         Assert.Equal(3, HistoryRows("--player", "Max", "--data-dir", Root));
@@ -69,7 +73,8 @@ public sealed class HouseholdTests : IDisposable
         var firstAfter = Export("--player", "Player 1", "--data-dir", Root);
         Assert.Equal(firstRun, (OneDecimal(firstAfter["TotalScore"]), OneDecimal(firstAfter["TotalScoreHard"])));
         Assert.Equal(max, Export("--player", "Max", "--data-dir", Root));
-        Assert.Equal((32, 3), (HistoryRows("--player", "Player 1", "--data-dir", Root), HistoryRows("--player", "Max", "--data-dir", Root)));
+        Assert.Equal(maxHistory, History("--player", "Max", "--data-dir", Root));
+        Assert.Equal(202, HistoryRows("--player", "Player 1", "--data-dir", Root));
 
         // Each keeps their own language: the first player's Russian, Max the desktop's until he chooses.
         Assert.Equal("\"Russian\"", firstAfter["Language"]);
@@ -140,7 +145,7 @@ public sealed class HouseholdTests : IDisposable
         Assert.Equal([(anna, 1)], Household.Read(Root).Players.Select(p => (p.Id, p.Number)));
 
         // A copy kept is a saved game the import takes back.
-        Assert.Equal(30, PlayerImport.Inspect(Path.Combine(keptFirst!, SqlitePreferences.FileName), out _)!.Games);
+        Assert.Equal(200, PlayerImport.Inspect(Path.Combine(keptFirst!, SqlitePreferences.FileName), out _)!.Games);
     }
 
     [Fact]
@@ -231,13 +236,16 @@ public sealed class HouseholdTests : IDisposable
         return json.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetRawText());
     }
 
-    private int HistoryRows(params string[] args)
+    /// <summary>The history as --export-history writes it: the header and a line a game.</summary>
+    private string[] History(params string[] args)
     {
         var file = temp["history-" + Guid.NewGuid().ToString("N") + ".csv"];
         var run = Run(["--export-history", file, .. args]);
         Assert.True(run.Code == 0, run.Stderr);
-        return File.ReadAllLines(file).Length - 1;
+        return File.ReadAllLines(file);
     }
+
+    private int HistoryRows(params string[] args) => History(args).Length - 1;
 
     private static (string Easy, string Hard) Totals(string summary)
     {

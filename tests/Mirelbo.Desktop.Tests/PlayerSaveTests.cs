@@ -14,7 +14,7 @@ public sealed class PlayerSaveTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    private static string TodaysFolder => Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-30-games-folder");
+    private static string TodaysFolder => Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-200-games-folder");
 
     private string Home => temp["home"];
 
@@ -31,7 +31,7 @@ public sealed class PlayerSaveTests : IDisposable
         var there = temp["there"];
         Assert.Equal(0, Run("--headless", "--data-dir", there).Code);
         var import = Run("--import-player", temp["anna.mirelbo"], "--data-dir", there);
-        Assert.Equal((0, "mirelbo: 'Anna' is on the list with 30 finished games in '" + there + "'\n"), (import.Code, import.Stdout));
+        Assert.Equal((0, "mirelbo: 'Anna' is on the list with 200 finished games in '" + there + "'\n"), (import.Code, import.Stdout));
 
         var anna = Household.Read(there).Named("Anna")!;
         Assert.Equal((2, 4), (anna.Number, anna.Colour));
@@ -63,7 +63,7 @@ public sealed class PlayerSaveTests : IDisposable
         var written = Path.Combine(documents, "Mirelbo-Zoé-" + today + "-2" + PlayerExport.Extension);
         Assert.Equal(("PlayerExported", "'Zoé' is saved in " + written, "Zoé|" + written), (result.Message!.Key, result.Message.Line, string.Join("|", result.Message.Arguments)));
         Assert.Equal("a file of the player's own", File.ReadAllText(theirs));
-        Assert.Equal(30, PlayerImport.Inspect(written, out _)!.Games);
+        Assert.Equal(200, PlayerImport.Inspect(written, out _)!.Games);
         Assert.Equal([written, theirs], players.FindSaves().Select(s => s.Path).Order());
         Assert.Equal([written, theirs], Directory.GetFiles(documents).Order());
     }

@@ -25,7 +25,7 @@ public sealed class PlayersWindowTests : IClassFixture<XvfbDisplay>, IDisposable
     {
         var root = temp["data"];
         Directory.CreateDirectory(root);
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-30-games-folder")))
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-200-games-folder")))
         {
             File.Copy(file, Path.Combine(root, Path.GetFileName(file)));
         }
@@ -97,7 +97,7 @@ public sealed class PlayersWindowTests : IClassFixture<XvfbDisplay>, IDisposable
         }
 
         Assert.Equal(["mirelbo.lock", PlayerFile.FileName], Directory.GetFiles(Household.FolderOf(root, zoe)).Select(Path.GetFileName).Order());
-        Assert.Equal(30, PlayerImport.Inspect(Path.Combine(root, SqlitePreferences.FileName), out _)!.Games);
+        Assert.Equal(200, PlayerImport.Inspect(Path.Combine(root, SqlitePreferences.FileName), out _)!.Games);
         Assert.Equal(max, PlayerSessions.LastPlayer(root));
     }
 

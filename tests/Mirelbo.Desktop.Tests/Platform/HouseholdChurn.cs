@@ -12,7 +12,7 @@ internal static class HouseholdChurn
     public const string MarkerKey = "Marker";
 
     /// <summary>A saved game as this build leaves one, to copy and mark.</summary>
-    public static string Template => Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-30-games-folder", SqlitePreferences.FileName);
+    public static string Template => Path.Combine(AppContext.BaseDirectory, "Platform", "Stores", "bot-200-games-folder", SqlitePreferences.FileName);
 
     public static void Run(string root, TextWriter output)
     {
