@@ -59,7 +59,7 @@ internal sealed class DesktopServices : IDisposable
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
 
         // A headless run is a simulation, often a bot's: it must never start a browser or a mail program.
-        services.Urls = options.Headless ? new RecordingUrlOpener() : new XdgUrlOpener(services.Log);
+        services.Urls = options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(services.Log);
         services.Clipboard = options.Headless ? new RecordingClipboard() : new RaylibClipboard();
         if (dataDir is not null)
         {
