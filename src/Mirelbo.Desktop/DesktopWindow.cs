@@ -317,6 +317,7 @@ internal sealed class DesktopWindow : IDisposable
 
         stats?.Close();
         stats?.WritePeakMemory();
+        stats?.WriteChanges();
         if (host.IsDevelopmentBuild && frames > settled)
         {
             var counted = frames - settled;
