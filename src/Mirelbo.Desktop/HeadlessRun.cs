@@ -6,7 +6,7 @@ using Mirelbo.Services;
 
 namespace Mirelbo.Desktop;
 
-/// <summary>Runs the game with no window: fixed 1/60 s frames, as fast as the machine goes.</summary>
+/// <summary>Runs the game with no window: fixed 1/60 s frames, as fast as the machine goes, drawing nothing.</summary>
 internal static class HeadlessRun
 {
     /// <summary>How long a run goes on after its script has nothing left (or with no script at all).</summary>
@@ -16,7 +16,6 @@ internal static class HeadlessRun
     /// <param name="stallLimit">How long one frame may run before the run is ended; <see cref="FrameWatchdog.DefaultLimit"/> when not given.</param>
     public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout, TimeSpan? stallLimit = null)
     {
-        var renderer = new NullRenderer();
         var frameTime = HeadlessHost.DefaultFrameTime;
         var clock = Stopwatch.StartNew();
         using var watchdog = new FrameWatchdog(host, stallLimit ?? FrameWatchdog.DefaultLimit, Environment.Exit);
@@ -49,7 +48,7 @@ internal static class HeadlessRun
                 break;
             }
 
-            host.Frame(frameTime, renderer);
+            host.Frame(frameTime);
             watchdog.FrameEnded();
             frames++;
         }

@@ -13,7 +13,11 @@ public sealed class CarouselFade : Component
     /// <summary>A neighbour's opacity at rest, one place from the middle.</summary>
     public const float Rest = 0.35f;
 
+    // Every card's labels, one card after another, and where each card's begin: gathered again only when
+    // a component came, went or was switched, or the cards changed, not walked through in every frame.
     private readonly List<Label> labels = new();
+    private readonly List<int> firstLabel = new();
+    private int gatheredAt = -1;
 
     public ScrollView? Carousel;
 
@@ -26,6 +30,7 @@ public sealed class CarouselFade : Component
         }
 
         var items = content.Children;
+        Gather(items);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -36,13 +41,30 @@ public sealed class CarouselFade : Component
             item.Opacity = 1f - ((1f - Rest) * d);
 
             // Words go first, by half way, so a neighbour's name never shows cut.
-            labels.Clear();
-            item.GetAllInChildren(labels, includeInactive: true);
             var words = MathF.Max(0f, 1f - (2f * d));
-            foreach (var label in labels)
+            for (var l = firstLabel[i]; l < firstLabel[i + 1]; l++)
             {
-                label.Object.Opacity = item.Opacity > 0f ? words / item.Opacity : 0f;
+                labels[l].Object.Opacity = item.Opacity > 0f ? words / item.Opacity : 0f;
             }
         }
+    }
+
+    private void Gather(ItemList<SceneObject> items)
+    {
+        if (gatheredAt == Host.Lifecycle.Version && firstLabel.Count == items.Count + 1)
+        {
+            return;
+        }
+
+        gatheredAt = Host.Lifecycle.Version;
+        labels.Clear();
+        firstLabel.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            firstLabel.Add(labels.Count);
+            items[i].GetAllInChildren(labels, includeInactive: true);
+        }
+
+        firstLabel.Add(labels.Count);
     }
 }

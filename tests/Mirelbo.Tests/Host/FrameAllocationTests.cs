@@ -21,7 +21,7 @@ public class FrameAllocationTests
             button.Add(new Button()).OnClick(() => { });
             b.Add("Caption", button).Add(new Label { Text = "Play" });
         });
-        using var host = new HeadlessHost(scenes);
+        using var host = new HeadlessHost(scenes) { Draw = true };
         host.Load("S").Step(120);
         host.Host.Input.PointerMove(new Vector2(360, 640));
         host.Step(10);

@@ -162,4 +162,59 @@ public class WidgetTests
         host.Advance(2f);
         Assert.True(Positions.Same(Vector2.Zero, item.WorldPosition));
     }
+
+    [Fact]
+    public void A_label_no_frame_drew_is_fitted_when_asked_and_fitted_again_by_the_renderer_that_draws_it()
+    {
+        Label label = null!;
+        var scenes = new SceneList().Add("S", b =>
+        {
+            var box = b.Add("Box");
+            box.Size = new Vector2(0.25f, 0.1f);
+            label = box.Add(new Label { Text = "Seven times eight", FontSize = 40f });
+        });
+        using var host = new HeadlessHost(scenes);
+        host.Load("S").Step(3);
+
+        // Frames that draw nothing: the estimate finds the words too wide for their 160 px box.
+        Assert.NotEqual(TextFitResult.Fits, label.FitResult);
+        Assert.True(label.ShownSize < 40f || label.ShownText != label.Text, label.ShownSize + " " + label.ShownText);
+
+        // A font of narrow letters draws the frame: there the words fit as written.
+        host.Host.Frame(host.FrameTime, new NarrowFont());
+        Assert.Equal(TextFitResult.Fits, label.FitResult);
+        Assert.Equal(label.Text, label.ShownText);
+        Assert.Equal(40f, label.ShownSize);
+
+        // A new text is fitted by that font too, whether or not a frame draws it.
+        label.Text = "Seven times eight is 56";
+        host.Step();
+        Assert.Equal(TextFitResult.Shrunk, label.FitResult);
+    }
+
+    /// <summary>Measures each letter a fifth of the text's size wide: about a third of the headless estimate.</summary>
+    private sealed class NarrowFont : IRenderer
+    {
+        public void DrawSprite(SpriteShape shape, RectF rect, Color color, float roundness)
+        {
+        }
+
+        public void DrawText(string text, RectF rect, float fontSize, Color color, TextAlign align)
+        {
+        }
+
+        public Vector2 MeasureText(string text, float fontSize)
+        {
+            var lines = text.Split('\n');
+            return new Vector2(lines.Max(l => l.Length) * fontSize * 0.2f, lines.Length * fontSize);
+        }
+
+        public void PushClip(RectF rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+    }
 }

@@ -326,6 +326,8 @@ public class DrillTests
     public void Steady_frames_of_a_drill_allocate_nothing()
     {
         using var game = new DrillGame(DrillTemplate.Default with { Seconds = 60f }).Play();
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Host.Draw = true;
         for (var i = 0; i < 5; i++)
         {
             game.Answer(right: i % 2 == 0);

@@ -431,6 +431,8 @@ public class InfinityFlowTests
     public void Frames_while_a_question_is_up_and_through_transitions_allocate_nothing()
     {
         using var game = new InfinityGame(seed: 14);
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Host.Draw = true;
         for (var i = 0; i < 30; i++)
         {
             game.AnswerRight();

@@ -15,6 +15,8 @@ public class ModeAllocationTests
     public void Frames_on_the_Blitz_clock_while_a_question_is_up_allocate_nothing(string scene)
     {
         using ModeGame game = scene == GameScenes.BlitzScene ? new BlitzGame(seed: 13) : new AlcoholGame(seed: 13);
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Host.Draw = true;
 
         // The clock's texts are made the first time each tenth of a second is shown; make them all now.
         for (var tenth = -10; tenth <= 150; tenth++)

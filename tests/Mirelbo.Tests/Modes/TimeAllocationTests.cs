@@ -11,6 +11,8 @@ public class TimeAllocationTests
     public void Frames_while_a_question_is_up_and_the_clock_runs_allocate_nothing()
     {
         using var game = new TimeGame(seed: 13);
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Host.Draw = true;
 
         // The clock's texts are made the first time each tenth of a second is shown; make them all now.
         for (var tenth = -10; tenth <= 900; tenth++)

@@ -294,6 +294,31 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void Frames_drawn_or_not_play_the_same_games()
+    {
+        // A headless frame draws nothing; nothing the game does may hang on what a drawn frame works out.
+        // The videos play as in the headless program, and the bot's skips leave the pointer on the screen.
+        (AutoPlayStats, int, List<string>, List<string>) Played(bool draw)
+        {
+            var videos = new SponsorVideoOverlay();
+            var services = new HostServices { Random = new SeededRandom(7), Videos = videos };
+            using var run = new BotRun(games: 10, seed: 7, services: services, modes: ModeBots.Chosen(ModeBots.All), draw: draw);
+            run.Host.AddOverlay(videos);
+            run.Play();
+            Assert.True(run.Bot.Videos.Skipped > 0, "no video was skipped");
+            return (run.Bot.Stats, run.Frames, run.Events, run.Bot.ModeLines());
+        }
+
+        var drawn = Played(draw: true);
+        var undrawn = Played(draw: false);
+
+        Assert.Equal(drawn.Item1, undrawn.Item1);
+        Assert.Equal(drawn.Item2, undrawn.Item2);
+        Assert.Equal(drawn.Item3, undrawn.Item3);
+        Assert.Equal(drawn.Item4, undrawn.Item4);
+    }
+
+    [Fact]
     public void A_scene_the_bot_does_not_play_is_reported_and_left_for_the_menu()
     {
         using var run = new BotRun(games: 1, seed: 3, firstScene: "PanelsDemo");
@@ -359,9 +384,9 @@ public class AutoPlayerTests
         private readonly HeadlessHost headless;
         private readonly List<string> errors = new();
 
-        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null, Action<IPreferenceStore>? stored = null)
+        public BotRun(int games, int seed, string firstScene = GameScenes.FirstScene, SceneList? scenes = null, float frameTime = HeadlessHost.DefaultFrameTime, HostServices? services = null, IReadOnlyList<string>? modes = null, Action<IPreferenceStore>? stored = null, bool draw = false)
         {
-            headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime);
+            headless = new HeadlessHost(scenes ?? GameScenes.Create(), services ?? new HostServices { Random = new SeededRandom(seed) }, frameTime) { Draw = draw };
             stored?.Invoke(headless.Services.Prefs);
             headless.Services.Log.Observed += (message, _, kind) =>
             {

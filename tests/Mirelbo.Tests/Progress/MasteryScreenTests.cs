@@ -156,6 +156,8 @@ public class MasteryScreenTests
     public void Steady_frames_on_the_map_allocate_nothing_whether_a_cell_is_pointed_at_or_not()
     {
         using var run = Open("English", Player());
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        run.Draw = true;
         run.Tap("ProgressTab3").Step(3);
         Point(run, Cell(run, NineNines).Object.WorldPosition);
         run.Step(30);

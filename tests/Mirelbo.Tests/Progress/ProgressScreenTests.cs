@@ -274,6 +274,8 @@ public class ProgressScreenTests
     public void Steady_frames_allocate_nothing()
     {
         using var run = Open("English", Kinds());
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        run.Draw = true;
         run.Tap("ProgressTab0").Step(120);
 
         Assert.Equal(0, Allocations.During(() => run.Step(200)));

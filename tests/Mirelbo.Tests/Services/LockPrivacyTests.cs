@@ -155,6 +155,8 @@ public class LockPrivacyTests
     {
         var http = new ManualHttp();
         using var game = new ConsentPlayer().Launch(_ => http);
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        game.Draw = true;
         game.Step(120);
         Assert.True(ConsentPlayer.Blocked(game) && ConsentPlayer.Consent(game).IsFetching);
 

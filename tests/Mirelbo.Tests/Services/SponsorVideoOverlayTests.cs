@@ -159,6 +159,8 @@ public sealed class SponsorVideoOverlayTests : IDisposable
     [Fact]
     public void Playing_a_video_allocates_nothing_per_frame()
     {
+        // Drawn, as a window draws every frame: what only the picture needs must allocate nothing either.
+        host.Draw = true;
         videos.Show("rewardedVideoZone", results.Add);
         host.Step(10);
 

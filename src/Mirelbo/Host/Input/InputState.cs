@@ -28,6 +28,8 @@ public sealed class InputState
     private SceneObject? pressTarget;
     private Button? pressedButton;
     private Button? hoveredButton;
+    private bool hoverDue;
+    private bool hoverOff;
     private ScrollView? dragView;
     private Vector2 pressAt;
     private Vector2 lastAt;
@@ -99,7 +101,8 @@ public sealed class InputState
         }
     }
 
-    internal void Deliver()
+    /// <param name="drawing">The frame draws: the hover is settled now, for the picture. A frame that draws nothing settles it only if a button's hover is asked for.</param>
+    internal void Deliver(bool drawing)
     {
         pressedThisFrame.Clear();
         wentDown.Clear();
@@ -144,7 +147,24 @@ public sealed class InputState
             }
         }
 
-        UpdateHover();
+        // Whether the pointer can hover anything is settled with the input (a shown overlay takes it);
+        // the hit test beneath it waits for the picture or for someone to ask.
+        hoverOff = Pointer.X < 0 || ShownOverlay() is not null;
+        hoverDue = true;
+        if (drawing)
+        {
+            SettleHover();
+        }
+    }
+
+    /// <summary>Finds the button under the pointer, once a frame: a hit test of the whole scene, which a frame nobody sees need not make.</summary>
+    internal void SettleHover()
+    {
+        if (hoverDue)
+        {
+            hoverDue = false;
+            UpdateHover();
+        }
     }
 
     private void ClickOn(ClickTarget target, Action<string> refused)
@@ -277,7 +297,7 @@ public sealed class InputState
     private void UpdateHover()
     {
         Button? now = null;
-        if (Pointer.X >= 0 && ShownOverlay() is null)
+        if (!hoverOff)
         {
             now = host.HitTest(host.Screen.ToUnits(Pointer))?.Get<Button>();
         }
@@ -289,13 +309,13 @@ public sealed class InputState
 
         if (hoveredButton is not null)
         {
-            hoveredButton.IsHovered = false;
+            hoveredButton.Hovered = false;
         }
 
         hoveredButton = now;
         if (now is not null)
         {
-            now.IsHovered = true;
+            now.Hovered = true;
         }
     }
 

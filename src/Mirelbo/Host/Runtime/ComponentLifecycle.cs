@@ -5,6 +5,9 @@ namespace Mirelbo.Host;
 internal sealed class ComponentLifecycle
 {
     private readonly List<Component> components = new();
+
+    // The few with a frame hook, in creation order: a frame walks these, not every label and sprite.
+    private readonly List<Component> framed = new();
     private readonly List<List<Component>> tapLists = new();
     private int tapDepth;
     private readonly List<Component> frameBuffer = new();
@@ -37,6 +40,11 @@ internal sealed class ComponentLifecycle
         c.Order = nextOrder++;
         (c.HasFrameHook, c.HasGuiHook) = HookOverrides.Of(c.GetType());
         components.Add(c);
+        if (c.HasFrameHook)
+        {
+            framed.Add(c);
+        }
+
         if (buildDepth == 0 && c.Object.ActiveInHierarchy)
         {
             Enable(c);
@@ -155,7 +163,11 @@ internal sealed class ComponentLifecycle
     }
 
     /// <summary>Forgets the components of destroyed objects, once they have left the tree.</summary>
-    public void RemoveDestroyed() => components.RemoveAll(static c => c.Object.IsDestroyed);
+    public void RemoveDestroyed()
+    {
+        components.RemoveAll(static c => c.Object.IsDestroyed);
+        framed.RemoveAll(static c => c.Object.IsDestroyed);
+    }
 
     /// <summary>The first component of type T on an active object, in creation order.</summary>
     public T? Find<T>()
@@ -207,10 +219,11 @@ internal sealed class ComponentLifecycle
 
     public void RunFrameHooks()
     {
-        Snapshot();
+        frameBuffer.Clear();
+        frameBuffer.AddRange(framed);
         foreach (var c in frameBuffer)
         {
-            if (c.HasFrameHook && c.Started && c.IsActiveAndEnabled)
+            if (c.Started && c.IsActiveAndEnabled)
             {
                 Call(c, HookKind.Frame);
             }

@@ -313,7 +313,7 @@ public sealed class GameHost : IDisposable
         guard.Run(Services.Background, HookKind.Background, static work => work.Frame());
         RunPosted();
         lifecycle.RunStarts(ActiveScene);
-        Input.Deliver();
+        Input.Deliver(drawing: renderer is not null);
         Focus.Update();
         lifecycle.RunFrameHooks();
         lifecycle.RunStarts(ActiveScene);

@@ -19,8 +19,13 @@ public sealed class HeadlessHost : IDisposable
 
     public float FrameTime { get; set; }
 
-    /// <summary>When set, each frame walks the scene through a renderer that draws nothing.</summary>
-    public bool Draw { get; set; } = true;
+    /// <summary>When set, each frame also walks the scene through a renderer that draws nothing, as a window's frame would.</summary>
+    /// <remarks>
+    /// Off by default: what a frame draws changes nothing the game or a test reads. A label's fitted
+    /// text, a button's hover and the hit test are worked out when asked for; a test that looks at what
+    /// was drawn draws that frame into a renderer of its own (<see cref="GameHost.Frame"/>).
+    /// </remarks>
+    public bool Draw { get; set; }
 
     /// <summary>When set, each frame also runs the components' immediate-mode hooks against it.</summary>
     public IImmediateGui? Gui { get; set; }

@@ -25,11 +25,21 @@ public sealed class Button : Component
     /// <summary>The keyboard's focus may land here; off for buttons that only repeat what the arrow keys do already.</summary>
     public bool Focusable { get; set; } = true;
 
-    public bool IsHovered { get; internal set; }
+    /// <summary>The pointer is over the button, as the hit test of this frame's input finds it.</summary>
+    public bool IsHovered
+    {
+        get
+        {
+            Host.Input.SettleHover();
+            return Hovered;
+        }
+    }
 
     public bool IsPressed { get; internal set; }
 
     public int HandlerCount => handlers.Count;
+
+    internal bool Hovered { get; set; }
 
     public Color CurrentColor =>
         !Interactable ? NormalColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;

@@ -8,14 +8,23 @@ namespace Mirelbo.Host;
 /// smaller, down to a floor; if it still does not fit there, it is wrapped at its spaces, at the largest
 /// size between its own and the floor at which the wrapped lines fit; only a box too small even for that
 /// takes the text below the floor. The fit is made by the renderer that measures the text, and made again
-/// only when the text, its size or its box change, so a steady frame measures nothing.
+/// only when the text, its size, its box or the renderer change, so a steady frame measures nothing; a
+/// frame that draws nothing fits nothing, and the fit is made when something asks for it.
 /// </remarks>
 public sealed class Label : Component
 {
+    // Measures text where no renderer has drawn the label yet: a frame that draws nothing fits nothing.
+    private static readonly IRenderer Estimate = new NullRenderer();
+
     private string? fittedFor;
     private float fittedSize;
     private Vector2 fittedBox;
     private bool fittedWith;
+    private IRenderer? fittedBy;
+    private IRenderer? measure;
+    private string shownText = string.Empty;
+    private float shownSize;
+    private TextFitResult fitResult;
 
     public string Text { get; set; } = string.Empty;
 
@@ -39,19 +48,45 @@ public sealed class Label : Component
     public float MinFontSize { get; set; }
 
     /// <summary>The text as drawn: <see cref="Text"/>, with line breaks where the fit wrapped it.</summary>
-    public string ShownText { get; private set; } = string.Empty;
+    /// <remarks>Fitted when asked for, by the renderer that last drew the label (an estimate before any did), if anything changed since the last fit.</remarks>
+    public string ShownText
+    {
+        get
+        {
+            FitNow();
+            return shownText;
+        }
+    }
 
     /// <summary>The size the text is drawn at, in virtual pixels, before the object's scale.</summary>
-    public float ShownSize { get; private set; }
+    public float ShownSize
+    {
+        get
+        {
+            FitNow();
+            return shownSize;
+        }
+    }
 
-    /// <summary>How the last fit came out.</summary>
-    public TextFitResult FitResult { get; private set; }
+    /// <summary>How the fit comes out for the text as it is.</summary>
+    public TextFitResult FitResult
+    {
+        get
+        {
+            FitNow();
+            return fitResult;
+        }
+    }
 
-    /// <summary>Fits the text into a box of <paramref name="box"/> virtual pixels if the text, its size or the box changed since the last fit; true when it fitted anew.</summary>
+    /// <summary>The box the text fits into, in virtual pixels: the object's size; none for an object without one.</summary>
+    internal Vector2 Box => Object.Size.X > 0 ? Object.Size * Host.Screen.PixelsPerUnit : Vector2.Zero;
+
+    /// <summary>Fits the text into a box of <paramref name="box"/> virtual pixels, measured by <paramref name="measure"/>, if the text, its size, the box or the measure changed since the last fit; true when it fitted anew.</summary>
     public bool Refit(IRenderer measure, Vector2 box)
     {
+        this.measure = measure;
         var fit = Fit && box.X > 0f && box.Y > 0f;
-        if (ReferenceEquals(fittedFor, Text) && fittedSize == FontSize && fittedBox == box && fittedWith == fit)
+        if (ReferenceEquals(fittedFor, Text) && fittedSize == FontSize && fittedBox == box && fittedWith == fit && ReferenceEquals(fittedBy, measure))
         {
             return false;
         }
@@ -60,18 +95,21 @@ public sealed class Label : Component
         fittedSize = FontSize;
         fittedBox = box;
         fittedWith = fit;
+        fittedBy = measure;
         if (!fit)
         {
-            ShownText = Text;
-            ShownSize = FontSize;
-            FitResult = TextFitResult.Fits;
+            shownText = Text;
+            shownSize = FontSize;
+            fitResult = TextFitResult.Fits;
             return true;
         }
 
         var floor = MinFontSize > 0f ? MathF.Min(MinFontSize, FontSize) : TextFit.Floor(FontSize);
-        FitResult = TextFit.Fit(measure, Text, FontSize, floor, box, out var shown, out var size);
-        ShownText = shown;
-        ShownSize = size;
+        fitResult = TextFit.Fit(measure, Text, FontSize, floor, box, out var shown, out var size);
+        shownText = shown;
+        shownSize = size;
         return true;
     }
+
+    private void FitNow() => Refit(measure ?? Estimate, Box);
 }

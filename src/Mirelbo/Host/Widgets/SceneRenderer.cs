@@ -262,7 +262,7 @@ internal sealed class SceneRenderer
             color = color.WithAlpha(color.A * opacity);
 
             // The fit is made in the label's own pixels, before any scale: a scale's motion does not fit it again.
-            var box = obj.Size.X > 0 ? obj.Size * screen.PixelsPerUnit : Vector2.Zero;
+            var box = label.Box;
             // A plain line, not a warning: a headless run measures with an estimate, the window with its font.
             if (label.Refit(renderer, box) && label.FitResult >= TextFitResult.BelowFloor)
             {
