@@ -52,6 +52,7 @@ internal sealed class DesktopServices : IDisposable
 
         // A headless run is a simulation, often a bot's: it must never start a browser or a mail program.
         services.Urls = options.Headless ? new RecordingUrlOpener() : new XdgUrlOpener(services.Log);
+        services.Clipboard = options.Headless ? new RecordingClipboard() : new RaylibClipboard();
         services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);
         var videos = new SponsorVideoOverlay(offline: options.Offline);
         services.Videos = videos;

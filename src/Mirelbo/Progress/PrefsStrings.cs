@@ -64,4 +64,7 @@ public enum PrefsStrings
 
     /// <summary>Days in a row the goal was reached, up to that day.</summary>
     DailyStreak = 55,
+
+    /// <summary>The daily challenge's days played: their results and the streak, in one text (see <c>DailyRecord.Write</c>).</summary>
+    DailyChallenge = 60,
 }

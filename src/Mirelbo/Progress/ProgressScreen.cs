@@ -61,6 +61,8 @@ public sealed class ProgressScreen : Component
         (ModeNames.Infinity, "infinity"),
         (ModeNames.Drill, "Drill"),
         (ModeNames.Facts, "PractiseFacts"),
+        (ModeNames.Daily, "DailyTitle"),
+        (ModeNames.DailyPractice, "DailyPracticeTitle"),
     ];
 
     /// <summary>The page of the facts' mastery maps, which cover every mode and all the history: the chooser and stretch go while it shows.</summary>

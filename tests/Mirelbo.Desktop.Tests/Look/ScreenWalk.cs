@@ -1,5 +1,7 @@
 using Mirelbo.Core;
 using Mirelbo.Host;
+using Mirelbo.Modes.Daily;
+using Mirelbo.Play;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
 using Mirelbo.Shell;
@@ -121,12 +123,28 @@ internal sealed class ScreenWalk : IDisposable
 
         Open(DrillEditorScene.Name);
         Look("drill editor");
+
+        // The daily challenge, new today and then played: its screen, its run and pause, and its two result cards.
+        Open(DailyScene.Name);
+        Look("daily screen");
+        Open(GameDailyScene.Name);
+        Look("daily challenge");
+        Panel(PanelsList.PausePanel, "daily challenge paused", popUp: true);
+        Open(GameDailyScene.Name);
+        PlayDaily();
+        Look("daily challenge done");
+        Open(DailyScene.Name, daily: true);
+        Look("daily screen, played");
+        Open(GameDailyScene.Name, daily: true);
+        PlayDaily();
+        Look("daily practice done");
     }
 
     public void Dispose() => host?.Dispose();
 
     /// <param name="played">The history holds a game of a few facts, right, wrong and slow, so the progress screen has every page to show.</param>
-    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false)
+    /// <param name="daily">The daily challenge was played today and on days before, some of them without a miss.</param>
+    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false, bool daily = false)
     {
         host?.Dispose();
         // The desktop speaks the language, so the menu's first start keeps it.
@@ -147,6 +165,18 @@ internal sealed class ScreenWalk : IDisposable
                     new AnsweredQuestion("6*7=", "*", OperandDigits.Of([6, 7]), "42", 3f, false, false),
                     new AnsweredQuestion("9*9=", "*", OperandDigits.Of([9, 9]), "81", 2f, true, false),
                 ]);
+        }
+
+        if (daily)
+        {
+            var today = DateOnly.FromDateTime(services.Clock.GetLocalNow().DateTime);
+            var record = DailyRecord.None;
+            foreach (var (daysAgo, right) in new[] { (9, 20), (8, 17), (6, 19), (5, 20), (4, 12), (3, 18), (2, 20), (1, 19), (0, 18) })
+            {
+                record = record.Played(new DailyResult(today.AddDays(-daysAgo), right, DailyChallenge.Questions, 400 + (daysAgo * 37)));
+            }
+
+            services.Prefs.SetString("DailyChallenge", record.Write());
         }
 
         host = new GameHost(GameScenes.Create(), services);
@@ -214,6 +244,17 @@ internal sealed class ScreenWalk : IDisposable
         open();
         Look(what);
         Open(host.ActiveScene!.Name);
+    }
+
+    // Every question of the day answered as it comes, the second one wrong, so the card has a miss to show.
+    private void PlayDaily()
+    {
+        for (var i = 0; i < DailyChallenge.Questions; i++)
+        {
+            var tile = i == 1 ? AnswerTiles.Wrong(host, 0, out var reason) : AnswerTiles.Right(host, out reason);
+            host.Tap(tile ?? throw new InvalidOperationException(reason));
+            Settle(1f);
+        }
     }
 
     private bool HasPanel(PanelsList panel)

@@ -21,13 +21,14 @@ public class KeyboardMenuTests
     public static TheoryData<string, int[], string> Rings => new()
     {
         { GameScenes.FirstScene, [Down], ObjectNames.ButtonBrainiac },
-        { GameScenes.FirstScene, [Down, Up], ObjectNames.SettingsButton },
+        { GameScenes.FirstScene, [Down, Up], DailyEntry.ButtonName },
+        { GameScenes.FirstScene, [Down, Up, Up], ObjectNames.SettingsButton },
         { GameScenes.FirstScene, [Down, Down], "ExitButton" },
         { GameScenes.FirstScene, [Down, Left], ObjectNames.ButtonBrainiac },
         { GameScenes.FirstScene, [Down, Right, Right], ObjectNames.Tobrane },
         { GameScenes.FirstScene, [Tab, Tab], "ExitButton" },
-        { GameScenes.FirstScene, [Down, Up, Enter], ObjectNames.LanguageButton },
-        { GameScenes.FirstScene, [Down, Up, Enter, Down], ObjectNames.SoundButton },
+        { GameScenes.FirstScene, [Down, Up, Up, Enter], ObjectNames.LanguageButton },
+        { GameScenes.FirstScene, [Down, Up, Up, Enter, Down], ObjectNames.SoundButton },
         { nameof(ScenesNames.BrainiacScreen), [Down], ObjectNames.PlayCard },
         { nameof(ScenesNames.BrainiacScreen), [Down, Right], ObjectNames.AchievementCard },
         { nameof(ScenesNames.BrainiacScreen), [Down, Up], ObjectNames.BoostersVideoButton },
@@ -40,7 +41,8 @@ public class KeyboardMenuTests
         { GameScenes.FirstScene, [Down, Right, Keys.Space], nameof(ScenesNames.BrainiacScreen), null },
         { GameScenes.FirstScene, [Down, Right, Right, Right, Enter], GameTimeScene.Name, null },
         { GameScenes.FirstScene, [Down, Right, Right, Right, Right, Right, Right, Right, Enter], GameScenes.BlitzScene, null },
-        { GameScenes.FirstScene, [Down, Up, Enter], GameScenes.FirstScene, ObjectNames.SettingsPanel },
+        { GameScenes.FirstScene, [Down, Up, Up, Enter], GameScenes.FirstScene, ObjectNames.SettingsPanel },
+        { GameScenes.FirstScene, [Down, Up, Enter], DailyScene.Name, null },
         { nameof(ScenesNames.BrainiacScreen), [Down, Enter], nameof(ScenesNames.gameBrainiac), null },
         { nameof(ScenesNames.BrainiacScreen), [Down, Right, Enter], nameof(ScenesNames.BrainiacScreen), ObjectNames.AchievementPanel },
     };

@@ -46,6 +46,9 @@ public sealed class HostServices
 
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
 
+    /// <summary>The desktop's clipboard; by default a record of what was copied.</summary>
+    public IClipboard Clipboard { get; set; } = new RecordingClipboard();
+
     public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
 
     public IRewardedVideo Videos { get; set; } = new NoVideos();

@@ -12,4 +12,10 @@ public static class ModeNames
 
     /// <summary>A practice of the facts due ("Practise facts"), played on the drill's board.</summary>
     public const string Facts = "facts";
+
+    /// <summary>The day's run of the daily challenge, the one its result and streak come from.</summary>
+    public const string Daily = "daily";
+
+    /// <summary>A later run of a day's challenge, played for practice and kept apart from the day's result.</summary>
+    public const string DailyPractice = "daily-practice";
 }
