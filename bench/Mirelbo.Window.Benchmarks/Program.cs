@@ -158,7 +158,7 @@ try
     var neverResting = ClickFigures.Join(clicksRestless);
     Console.WriteLine("window: click_to_changed_picture_ms resting " + resting + " never_resting " + neverResting
         + " xdotool_own_ms median=" + Figures.Format(Figures.Median(resting.Xdotool.Concat(neverResting.Xdotool)), "F1")
-        + " (press: to the row's pressed shade; release: to the switch thrown; from the start of xdotool's command, on the still settings screen)");
+        + " (press: to the row's pressed shade; release: to the switch thrown; held 50-100 ms; from the start of xdotool's command, on the still settings screen)");
     Console.WriteLine("bare: cpu_ms_per_second unchanged=" + Figures.Format(bareUnchanged, "F1") + " redrawn=" + Figures.Format(bareRedrawn, "F1")
         + " (60 frames a second) frame_ms_median=" + Figures.Format(bareFrame, "F2") + " (uncapped)"
         + " start_to_first_frame_ms=" + Figures.Format(Figures.Median(bareStarts), "F0") + " start_to_exit_ms=" + Figures.Format(Figures.Median(bareWall), "F0")
@@ -240,12 +240,13 @@ double Difference(string shorter, string longer, bool restless)
 // Clicks by xdotool on a setting's switch (the colour-blind tiles) on the settings screen, where nothing
 // moves but what a click changes, and how long each took to change the picture on screen: from the start
 // of xdotool's press to the first changed picture after it (the row's pressed shade), and from the start
-// of its release to the first after that (the switch thrown). The button is held a tenth of a second, as a
-// finger holds it. A click counts only when the picture stood still for the second before it; a click
-// that changed nothing within a second is counted as lost, not timed.
+// of its release to the first after that (the switch thrown). The button is held 50 to 100 ms, as a finger
+// holds it. A click counts only when the picture stood still for the second before it; a click that
+// changed nothing within a second is counted as lost, not timed. Once the last click's picture is up the
+// game is asked to end as a logout asks it, so that however late its window came no click meets its end.
 ClickFigures Clicks(bool restless)
 {
-    const int Count = 6;
+    int[] holds = [50, 75, 100, 60, 90, 70, 80, 65];
     var presses = new List<long>();
     var releases = new List<long>();
     var own = new List<double>();
@@ -260,20 +261,26 @@ ClickFigures Clicks(bool restless)
         // The menu's opening has ended before the settings come at 5.5 s, and they stand still well before the first click.
         Thread.Sleep(7000);
         Xdotool.Run("mousemove", "--window", window, Pixels(width * 0.846), Pixels(height * 0.55));
-        for (var i = 0; i < Count; i++)
+        foreach (var hold in holds)
         {
             Thread.Sleep(1500);
             var press = System.Diagnostics.Stopwatch.GetTimestamp();
             presses.Add(press);
             Xdotool.Run("mousedown", "1");
             own.Add(System.Diagnostics.Stopwatch.GetElapsedTime(press).TotalMilliseconds);
-            Thread.Sleep(100);
+            Thread.Sleep(hold);
             releases.Add(System.Diagnostics.Stopwatch.GetTimestamp());
             Xdotool.Run("mouseup", "1");
         }
+
+        Thread.Sleep(1500);
+        var pid = Xdotool.Run("getwindowpid", window).Trim();
+        using var stop = System.Diagnostics.Process.Start("kill", ["-TERM", pid]);
+        stop.WaitForExit();
     });
-    var quitAt = 7.0 + (Count * 1.6) + 2.0;
-    var run = game.Run(string.Create(CultureInfo.InvariantCulture, $"at 0.3 pointer 5 5\nat 5.5 tap SettingsButton\nat {quitAt} quit\n"), data, display.Name!, restless);
+
+    // Should the signal go astray, the script ends the run long after the clicks would have.
+    var run = game.Run("at 0.3 pointer 5 5\nat 5.5 tap SettingsButton\nat 90 quit\n", data, display.Name!, restless);
     clicking.GetAwaiter().GetResult();
     var line = run.Lines.LastOrDefault(l => l.StartsWith("window: changed_at=", StringComparison.Ordinal)) ?? "window: changed_at=";
     var changes = line["window: changed_at=".Length..]
