@@ -12,7 +12,7 @@ internal static class CommandLine
 
     public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
     {
-        new("--data-dir", "DIR", "keep saved progress in DIR (default: $XDG_DATA_HOME/mirelbo or ~/.local/share/mirelbo)", SetDataDir),
+        new("--data-dir", "DIR", "keep saved progress in DIR (default: " + DataFolder.DefaultPlace() + ")", SetDataDir),
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
@@ -139,8 +139,13 @@ internal static class CommandLine
             text.Append("  ").Append(Head(option).PadRight(width)).AppendLine(option.Help);
         }
 
-        text.AppendLine();
-        text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        // Only Linux can be without a display.
+        if (DesktopSystems.Current == DesktopSystem.Linux)
+        {
+            text.AppendLine();
+            text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        }
+
         return text.ToString();
     }
 

@@ -17,14 +17,36 @@ internal static class DataFolder
     /// <summary>The most characters of a system's message about a file that a message of the game passes on; it names the path, which may be anything.</summary>
     public const int SystemMessage = 200;
 
-    /// <summary>--data-dir when given, else $XDG_DATA_HOME/mirelbo, else ~/.local/share/mirelbo.</summary>
+    /// <summary>--data-dir when given, else the system's own place for a program's data: $XDG_DATA_HOME/mirelbo (else ~/.local/share/mirelbo) on Linux, %APPDATA%\Mirelbo on Windows, ~/Library/Application Support/Mirelbo on macOS.</summary>
     /// <param name="option">The value of --data-dir, or null.</param>
     /// <param name="environment">Reads an environment variable (null when unset).</param>
-    public static string Resolve(string? option, Func<string, string?> environment)
+    /// <param name="system">The system whose place it is; the one this process runs on when null.</param>
+    public static string Resolve(string? option, Func<string, string?> environment, DesktopSystem? system = null)
     {
         if (option is not null)
         {
             return Path.GetFullPath(option);
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        switch (system ?? DesktopSystems.Current)
+        {
+            case DesktopSystem.Windows:
+                // %APPDATA% is the roaming profile's folder, which a user's sign-in on another computer brings along.
+                var appData = environment("APPDATA");
+                if (string.IsNullOrEmpty(appData) || !Path.IsPathRooted(appData))
+                {
+                    appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+                }
+
+                return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, "Mirelbo");
+            case DesktopSystem.MacOS:
+                return Path.Combine(home, "Library", "Application Support", "Mirelbo");
         }
 
         // A relative XDG_DATA_HOME is invalid and would depend on where the game was started; it is ignored.
@@ -34,14 +56,16 @@ internal static class DataFolder
             return Path.Combine(xdg, "mirelbo");
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
         return Path.Combine(home, ".local", "share", "mirelbo");
     }
+
+    /// <summary>Where <see cref="Resolve"/> puts the folder without --data-dir, as the help says it.</summary>
+    public static string DefaultPlace(DesktopSystem? system = null) => (system ?? DesktopSystems.Current) switch
+    {
+        DesktopSystem.Windows => @"%APPDATA%\Mirelbo",
+        DesktopSystem.MacOS => "~/Library/Application Support/Mirelbo",
+        _ => "$XDG_DATA_HOME/mirelbo or ~/.local/share/mirelbo",
+    };
 
     /// <summary>Creates the folder; returns why it could not be made, or null.</summary>
     public static string? Create(string path)

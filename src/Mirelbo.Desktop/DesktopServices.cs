@@ -51,7 +51,7 @@ internal sealed class DesktopServices : IDisposable
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
 
         // A headless run is a simulation, often a bot's: it must never start a browser or a mail program.
-        services.Urls = options.Headless ? new RecordingUrlOpener() : new XdgUrlOpener(services.Log);
+        services.Urls = options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(services.Log);
         services.Clipboard = options.Headless ? new RecordingClipboard() : new RaylibClipboard();
         services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);
         var videos = new SponsorVideoOverlay(offline: options.Offline);

@@ -113,7 +113,8 @@ internal static class Program
         return FontFiles.Begin(DesktopWindow.OpeningScale);
     }
 
-    /// <summary>True when there is an X or Wayland display to open a window on.</summary>
-    public static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    /// <summary>True when there is a display to open a window on: on Linux an X or Wayland one; Windows and macOS always have theirs.</summary>
+    public static bool HasDisplay(Func<string, string?> environment, DesktopSystem? system = null) =>
+        (system ?? DesktopSystems.Current) != DesktopSystem.Linux
+        || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 }

@@ -15,12 +15,22 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals(GameHost host)
     {
-        registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
-            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
-        ];
+        // On Windows these stand for a console's Ctrl+C, its closing and the sign-out; a system that has
+        // none of them (or refuses one) leaves the game to its close button alone.
+        var made = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+        {
+            try
+            {
+                made.Add(PosixSignalRegistration.Create(signal, Handle));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // Not this system's signal.
+            }
+        }
+
+        registrations = [.. made];
 
         void Handle(PosixSignalContext context)
         {
