@@ -112,6 +112,18 @@ internal static class DataFolder
         || name.StartsWith(WindowFile.FileName, StringComparison.Ordinal)
         || name == DataFolderLock.FileName;
 
+    /// <summary>True for the names of a player's own files, which go with them when they leave the data folder: their store and its companions, their events, their history's export.</summary>
+    /// <remarks>The window's file and the lock stay with the folder: they belong to the computer.</remarks>
+    public static bool IsPlayersOwn(string name) =>
+        name.StartsWith(SqlitePreferences.FileName, StringComparison.Ordinal)
+        || name.StartsWith(FileAnalytics.FileName, StringComparison.Ordinal)
+        || name == HistoryCsv.FileName;
+
+    /// <summary>True for what makes a data folder a household's: a player's file, the folders of further and removed players.</summary>
+    /// <remarks>A reset of one player's saved game leaves them: the player stays on the list, and the others keep theirs.</remarks>
+    public static bool IsHouseholds(string name) =>
+        name == PlayerFile.FileName || SidePlayerFile.IsMatch(name) || name == Household.PlayersFolder || name == Household.RemovedFolder;
+
     /// <summary>True when <paramref name="path"/> is, or leads through links to, a file the game keeps in <paramref name="folder"/>.</summary>
     public static bool IsKeptFile(string folder, string path)
     {
@@ -132,6 +144,8 @@ internal static class DataFolder
     private static readonly Regex AsideStore = new(@"^prefs\.db\.(corrupt|damaged)-\d{8}T\d{9}Z(-\d+)?(-wal)?$", RegexOptions.CultureInvariant);
     private static readonly Regex StoreCopy = new(@"^prefs\.db\.bak-\d{8}T\d{9}Z(-\d+)?$", RegexOptions.CultureInvariant);
     private static readonly Regex PartialCopy = new(@"^prefs\.db\.(bak|salvage)-\d{8}T\d{9}Z(-\d+)?\.partial(-journal)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex SidePlayerFile = new(@"^player\.json\.\d+\.new$", RegexOptions.CultureInvariant);
+    private static readonly Regex SideWindowFile = new(@"^window\.json(\.\d+)?\.new$", RegexOptions.CultureInvariant);
     private static readonly Regex Events = new(@"^analytics\.jsonl(\.1)?$", RegexOptions.CultureInvariant);
 
     private static bool IsGameMade(string path, bool storeIsGame)
@@ -147,7 +161,8 @@ internal static class DataFolder
             SqlitePreferences.FileName => storeIsGame,
             "prefs.db-wal" or "prefs.db-shm" or "prefs.db-journal" => storeIsGame,
             DataFolderLock.FileName => new FileInfo(path).Length == 0,
-            WindowFile.FileName or "window.json.new" => IsWindowFile(path),
+            WindowFile.FileName => IsWindowFile(path),
+            _ when SideWindowFile.IsMatch(name) => IsWindowFile(path),
             HistoryCsv.FileName => FirstLine(path) == string.Join(",", HistoryCsv.Header),
             _ when Events.IsMatch(name) => IsEventsFile(path),
             _ when StoreCopy.IsMatch(name) => IsGameStore(path),

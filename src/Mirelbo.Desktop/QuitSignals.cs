@@ -15,6 +15,7 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals(GameHost host)
     {
+        Host = host;
         // On Windows these stand for a console's Ctrl+C, its closing and the sign-out; a system that has
         // none of them (or refuses one) leaves the game to its close button alone.
         var made = new List<PosixSignalRegistration>();
@@ -37,10 +38,17 @@ internal sealed class QuitSignals : IDisposable
             if (Interlocked.Exchange(ref asked, 1) == 0)
             {
                 context.Cancel = true;
-                host.Post(host.Quit);
+                var target = Host;
+                target.Post(target.Quit);
             }
         }
     }
+
+    /// <summary>The game a signal ends: the one on screen, which changes when a player hands over to another.</summary>
+    public GameHost Host { get; set; }
+
+    /// <summary>A signal came: the run ends, whatever game would have come next.</summary>
+    public bool Asked => Volatile.Read(ref asked) == 1;
 
     public void Dispose()
     {

@@ -82,6 +82,7 @@ internal sealed class RaylibInput
             if (c >= 32)
             {
                 typed.Add(c);
+                input.Type(c);
             }
         }
     }
