@@ -396,7 +396,7 @@ public sealed class MasteryScreen : Component
         Write(FirstLine, string.Concat(fact.Text, " · ", texts.Get(figures.Tries == 0 ? "FactStateNew" : StateKey(figures.State))));
         Write(SecondLine, figures.Tries == 0 ? texts.Get("FactNotAsked")
             : figures.Right == 0 ? string.Format(CultureInfo.InvariantCulture, texts.Get("FactRight"), NumberText.Int(figures.Right), NumberText.Int(figures.Tries))
-            : string.Format(CultureInfo.InvariantCulture, texts.Get("FactRightBest"), NumberText.Int(figures.Right), NumberText.Int(figures.Tries), GameFigures.OneDecimal(figures.BestSeconds)));
+            : string.Format(CultureInfo.InvariantCulture, texts.Get("FactRightBest"), NumberText.Int(figures.Right), NumberText.Int(figures.Tries), GameFigures.OneDecimal(figures.BestSeconds, texts.Language)));
         var when = figures.Tries == 0 ? texts.Get("FactNew")
             : figures.IsDue(now) ? texts.Get("FactDueNow")
             : string.Format(CultureInfo.InvariantCulture, texts.Get("FactDueOn"), DayText(figures.DueUtc));
@@ -405,7 +405,7 @@ public sealed class MasteryScreen : Component
     }
 
     private string Pace(ILocalization texts) =>
-        map is { } m && m.Pace.Seconds > 0f ? string.Format(CultureInfo.InvariantCulture, texts.Get("FactsPace"), GameFigures.OneDecimal(m.Pace.Seconds)) : string.Empty;
+        map is { } m && m.Pace.Seconds > 0f ? string.Format(CultureInfo.InvariantCulture, texts.Get("FactsPace"), GameFigures.OneDecimal(m.Pace.Seconds, texts.Language)) : string.Empty;
 
     private DateTime Now() => Host.Services.Clock.GetUtcNow().UtcDateTime;
 

@@ -170,8 +170,15 @@ public sealed class ProgressChart : Component
         }
     }
 
-    private static string AxisValue(float value) =>
-        MathF.Abs(value - MathF.Round(value)) < 0.001f
-            ? NumberText.Int((int)MathF.Round(value))
-            : value.ToString("0.#", CultureInfo.InvariantCulture);
+    // With the decimal mark of the player's language, as the figures beside the chart write theirs.
+    private string AxisValue(float value)
+    {
+        if (MathF.Abs(value - MathF.Round(value)) < 0.001f)
+        {
+            return NumberText.Int((int)MathF.Round(value));
+        }
+
+        var text = value.ToString("0.#", CultureInfo.InvariantCulture);
+        return LanguageCulture.WritesDecimalComma(Host.Services.Localization.Language) ? text.Replace('.', ',') : text;
+    }
 }

@@ -584,7 +584,7 @@ public sealed class ProgressScreen : Component
         Write(GamesValue, NumberText.Int(bests.Games));
         Write(BestGameCaption, texts.Get("ProgressBestGame"));
         Write(BestGameValue, bests.Games == 0 ? "—" : scores ? NumberText.Rounded(bests.BestPoints) : NumberText.Int((int)bests.BestPoints));
-        Write(BestSpeedValue, bests.BestPerMinute > 0f ? GameFigures.OneDecimal(bests.BestPerMinute) : "—");
+        Write(BestSpeedValue, bests.BestPerMinute > 0f ? GameFigures.OneDecimal(bests.BestPerMinute, texts.Language) : "—");
         Write(LongestRunValue, bests.Games == 0 ? "—" : NumberText.Int(bests.LongestRun));
     }
 

@@ -36,7 +36,7 @@ public static class WeakSpotText
 
     /// <summary>The sentence for one weak spot, with its accuracy (a whole per cent) and median time (one decimal).</summary>
     public static string Sentence(ILocalization texts, SpotFigure spot) =>
-        string.Format(CultureInfo.InvariantCulture, texts.Get(SentenceKey(spot.Operators, spot.Size)), Percent(spot), Seconds(spot), spot.Size);
+        string.Format(CultureInfo.InvariantCulture, texts.Get(SentenceKey(spot.Operators, spot.Size)), Percent(spot), Seconds(texts, spot), spot.Size);
 
     /// <summary>The name of a row of the table by operation ("Multiplication").</summary>
     /// <remarks>Questions of several operations say which, so two kinds of mixed question are told apart ("Mixed: + ×").</remarks>
@@ -67,9 +67,9 @@ public static class WeakSpotText
 
     /// <summary>A row's figures: "92% right · 1.8 s".</summary>
     public static string Figures(ILocalization texts, SpotFigure spot) =>
-        string.Format(CultureInfo.InvariantCulture, texts.Get("SpotFigures"), Percent(spot), Seconds(spot));
+        string.Format(CultureInfo.InvariantCulture, texts.Get("SpotFigures"), Percent(spot), Seconds(texts, spot));
 
     private static string Percent(SpotFigure spot) => Math.Round(spot.Accuracy * 100.0, MidpointRounding.AwayFromZero).ToString(CultureInfo.InvariantCulture);
 
-    private static string Seconds(SpotFigure spot) => GameFigures.OneDecimal(spot.MedianSeconds);
+    private static string Seconds(ILocalization texts, SpotFigure spot) => GameFigures.OneDecimal(spot.MedianSeconds, texts.Language);
 }

@@ -48,6 +48,13 @@ internal static class ScreenFaults
                 faults.Add(name + " runs off the screen");
             }
 
+            // A wrap that leaves one short word on a line of its own ("sur | 6") reads as two texts.
+            var lastBreak = text.Text.LastIndexOf('\n');
+            if (lastBreak >= 0 && text.Text.Length - lastBreak - 1 <= 2)
+            {
+                faults.Add(name + " leaves a word alone on its last line");
+            }
+
             // A text that something later covers is not on show (a card under the window over it).
             if (Covered(items, t, ink))
             {

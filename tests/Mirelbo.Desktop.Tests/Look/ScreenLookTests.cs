@@ -52,6 +52,7 @@ public class ScreenLookTests
         {
             walk.Walk();
             faults.AddRange(walk.Boxless);
+            faults.AddRange(walk.PointedFigures);
         }
 
         Assert.True(screens > 40, "the walk saw only " + screens + " screens");

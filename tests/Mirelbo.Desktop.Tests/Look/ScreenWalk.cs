@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Daily;
@@ -11,7 +12,7 @@ using Mirelbo.Shell;
 namespace Mirelbo.Desktop.Tests.Look;
 
 /// <summary>Every screen, panel, window and tutorial card of the game, opened one after another on a headless host in one language, each frame drawn into a recorder.</summary>
-internal sealed class ScreenWalk : IDisposable
+internal sealed partial class ScreenWalk : IDisposable
 {
     private const float FrameTime = 1f / 60f;
 
@@ -48,6 +49,8 @@ internal sealed class ScreenWalk : IDisposable
         Look("first game, how to play");
         Tap(ObjectNames.Stage3Close);
         Look("first game, the clock");
+        Tap(ObjectNames.Stage4Close);
+        Look("first game, the pointer at the right tile");
         foreach (var stage in new[] { ObjectNames.Stage8, ObjectNames.Stage9, ObjectNames.Stage10, ObjectNames.Stage12, ObjectNames.Stage11 })
         {
             Show(stage, stage + " card");
@@ -221,6 +224,12 @@ internal sealed class ScreenWalk : IDisposable
     /// <summary>Labels on show that have no box of their own, so nothing can tell whether they fit.</summary>
     public List<string> Boxless { get; } = new();
 
+    /// <summary>Labels on show that write "12.4" in a language that writes "12,4".</summary>
+    public List<string> PointedFigures { get; } = new();
+
+    [GeneratedRegex(@"\d\.\d")]
+    private static partial Regex DecimalPoint();
+
     private void Look(string what)
     {
         Settle(1.5f);
@@ -231,11 +240,18 @@ internal sealed class ScreenWalk : IDisposable
             root.GetAllInChildren(labels);
         }
 
+        var comma = LanguageCulture.WritesDecimalComma(language);
         foreach (var label in labels)
         {
             if (label.Enabled && label.Text.Length > 0 && label.Object.Size.X <= 0f)
             {
                 Boxless.Add(what + ": " + label.Object.Name + " (\"" + label.Text + "\") has no box");
+            }
+
+            // Figures follow the language's decimal mark; only the clocks keep the point, as a stopwatch's digits do.
+            if (comma && label.Object.ActiveInHierarchy && label.Object.Name != ObjectNames.TimeLabel && DecimalPoint().IsMatch(label.Text))
+            {
+                PointedFigures.Add(what + ": " + label.Object.Name + " (\"" + label.Text + "\") writes a decimal point in " + language);
             }
         }
     }

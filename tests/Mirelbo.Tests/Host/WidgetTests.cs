@@ -192,6 +192,20 @@ public class WidgetTests
         Assert.Equal(TextFitResult.Shrunk, label.FitResult);
     }
 
+    [Theory]
+    [InlineData("Clique ou appuie sur 6", 170f, "Clique ou appuie\nsur 6")]
+    [InlineData("Clique ou appuie sur six", 170f, "Clique ou appuie sur\nsix")]
+    [InlineData("Yes confirmation 6", 100f, "Yes\nconfirmation\n6")]
+    public void A_wrapped_text_leaves_no_short_word_alone_on_its_last_line_when_the_word_before_it_can_go_down_too(string text, float width, string shown)
+    {
+        // Letters 8 px wide at 40 px, lines 40 px high; no shrinking, so the text wraps at its own size.
+        var result = TextFit.Fit(new NarrowFont(), text, 40f, 40f, new Vector2(width, 130f), out var lines, out var size);
+
+        Assert.Equal(TextFitResult.Wrapped, result);
+        Assert.Equal(40f, size);
+        Assert.Equal(shown, lines);
+    }
+
     /// <summary>Measures each letter a fifth of the text's size wide: about a third of the headless estimate.</summary>
     private sealed class NarrowFont : IRenderer
     {

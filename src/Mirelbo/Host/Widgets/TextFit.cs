@@ -18,6 +18,9 @@ public static class TextFit
     /// <summary>Sizes tried between the text's own and its floor, each this share of the one before.</summary>
     private const float Step = 0.94f;
 
+    /// <summary>A word this short is not left alone on a wrapped text's last line.</summary>
+    private const int ShortWord = 2;
+
     /// <summary>The smallest size a text is ever set at.</summary>
     private const float Smallest = 8f;
 
@@ -119,6 +122,7 @@ public static class TextFit
     private static bool WrapParagraph(IRenderer measure, ReadOnlySpan<char> paragraph, float size, float width, StringBuilder lines)
     {
         var line = new StringBuilder();
+        var previousStart = -1;
         foreach (var range in paragraph.Split(' '))
         {
             var word = paragraph[range];
@@ -140,6 +144,7 @@ public static class TextFit
                     continue;
                 }
 
+                previousStart = lines.Length;
                 lines.Append(line).Append('\n');
                 line.Clear().Append(word);
             }
@@ -147,6 +152,20 @@ public static class TextFit
             if (measure.MeasureText(line.ToString(), size).X > width)
             {
                 return false;
+            }
+        }
+
+        // A last line of one short word ("6", "s") takes the word before it along, so it does not read as a text of its own.
+        if (previousStart >= 0 && line.Length <= ShortWord)
+        {
+            var previous = lines.ToString(previousStart, lines.Length - 1 - previousStart);
+            var space = previous.LastIndexOf(' ');
+            var joined = space < 0 ? null : string.Concat(previous.AsSpan(space + 1), " ", line.ToString());
+            if (joined is not null && measure.MeasureText(joined, size).X <= width)
+            {
+                lines.Length = previousStart + space;
+                lines.Append('\n');
+                line.Clear().Append(joined);
             }
         }
 

@@ -43,7 +43,7 @@ public sealed class GameFigures : Component
         var records = result.Records;
         Write(PointsCaption, texts.Get(result.ScoresPoints ? "FigurePoints" : "FigureRight"), null);
         Write(PointsValue, result.ScoresPoints ? NumberText.Rounded(game.Points) : NumberText.Int(game.Right), records.HasFlag(NewRecords.BestGame));
-        Write(PerMinuteValue, OneDecimal(game.RightPerMinute), records.HasFlag(NewRecords.BestPerMinute));
+        Write(PerMinuteValue, OneDecimal(game.RightPerMinute, texts.Language), records.HasFlag(NewRecords.BestPerMinute));
         Write(AccuracyValue, string.Format(CultureInfo.InvariantCulture, texts.Get("FigureAccuracyFormat"), NumberText.Rounded(game.Accuracy * 100f)), null);
         Write(RecordLine, RecordText(result), null);
     }
@@ -76,8 +76,15 @@ public sealed class GameFigures : Component
         return string.Format(CultureInfo.InvariantCulture, texts.Get("NewRecord"), string.Join(", ", names));
     }
 
-    /// <summary>One decimal, the same in every language as the game's clocks write theirs ("12.4").</summary>
+    /// <summary>One decimal with a point, as the game's clocks write theirs ("12.4").</summary>
     public static string OneDecimal(float value) => (Math.Round((double)value, 1, MidpointRounding.AwayFromZero)).ToString("0.0", CultureInfo.InvariantCulture);
+
+    /// <summary>One decimal as <paramref name="language"/> writes it in a line of figures ("12.4", "12,4"), as the side panels and the daily challenge's lines do.</summary>
+    public static string OneDecimal(float value, string language)
+    {
+        var text = OneDecimal(value);
+        return LanguageCulture.WritesDecimalComma(language) ? text.Replace('.', ',') : text;
+    }
 
     protected override void OnStart()
     {
