@@ -45,8 +45,8 @@ public class MasteryScreenTests
     [InlineData("English", SevenEights, "7 × 8 = 56 · Mastered", "Right: 2 of 2 · best 1.8 s", "Back on 23 Dec · Your pace: 2.0 s")]
     [InlineData("English", SixSevens, "6 × 7 = 42 · Shaky", "Right: 0 of 1", "Due now · Your pace: 2.0 s")]
     [InlineData("English", 0, "1 × 1 = 1 · New", "Not asked yet", "Waiting for its first try · Your pace: 2.0 s")]
-    [InlineData("Russian", NineNines, "9 × 9 = 81 · Учу", "Верно: 1 из 1 · лучшее 1.4 с", "Повтор 24 дек. · Ваш темп: 2.0 с")]
-    [InlineData("German", SevenEights, "7 × 8 = 56 · Sitzt", "Richtig: 2 von 2 · beste 1.8 s", "Wieder am 23. Dez. · Dein Tempo: 2.0 s")]
+    [InlineData("Russian", NineNines, "9 × 9 = 81 · Учу", "Верно: 1 из 1 · лучшее 1,4 с", "Повтор 24 дек. · Ваш темп: 2,0 с")]
+    [InlineData("German", SevenEights, "7 × 8 = 56 · Sitzt", "Richtig: 2 von 2 · beste 1,8 s", "Wieder am 23. Dez. · Dein Tempo: 2,0 s")]
     public void A_cell_under_the_pointer_shows_its_figures_and_best_time_until_the_pointer_leaves(string language, int cell, string first, string second, string third)
     {
         using var run = Open(language, Player());

@@ -13,8 +13,8 @@ public class ProgressScreenTests
 
     [Theory]
     [InlineData("English", "Multiplying two-digit numbers:\n60% right, 3.5 s", "Subtracting two-digit numbers:\n70% right, 2.5 s", "Mixed questions with one-digit numbers:\n80% right, 2.0 s")]
-    [InlineData("Russian", "Умножение двузначных чисел:\n60 % верно, 3.5 с", "Вычитание двузначных чисел:\n70 % верно, 2.5 с", "Смешанные примеры с однозначными числами:\n80 % верно, 2.0 с")]
-    [InlineData("German", "Multiplizieren zweistelliger Zahlen:\n60 % richtig, 3.5 s", "Subtrahieren zweistelliger Zahlen:\n70 % richtig, 2.5 s", "Gemischte Aufgaben mit einstelligen Zahlen:\n80 % richtig, 2.0 s")]
+    [InlineData("Russian", "Умножение двузначных чисел:\n60 % верно, 3,5 с", "Вычитание двузначных чисел:\n70 % верно, 2,5 с", "Смешанные примеры с однозначными числами:\n80 % верно, 2,0 с")]
+    [InlineData("German", "Multiplizieren zweistelliger Zahlen:\n60 % richtig, 3,5 s", "Subtrahieren zweistelliger Zahlen:\n70 % richtig, 2,5 s", "Gemischte Aufgaben mit einstelligen Zahlen:\n80 % richtig, 2,0 s")]
     public void The_three_weakest_kinds_are_named_in_whole_sentences_of_the_language(string language, string first, string second, string third)
     {
         using var run = Open(language, Kinds());
