@@ -270,7 +270,8 @@ internal sealed partial class ScreenWalk : IDisposable
     /// <summary>Labels on show that write "12.4" in a language that writes "12,4".</summary>
     public List<string> PointedFigures { get; } = new();
 
-    [GeneratedRegex(@"\d\.\d")]
+    // A number with a decimal point, not a date written with points ("04.01.2027").
+    [GeneratedRegex(@"(?<![\d.])\d+\.\d+(?![\d.])")]
     private static partial Regex DecimalPoint();
 
     private void Look(string what)
