@@ -73,7 +73,9 @@ internal sealed class FrameWait : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         woken.Reset();
-        while (!Look(resting: true) && !woken.IsSet)
+
+        // A second click kept for the next frame is answered now, as any input is.
+        while (!Look(resting: true) && !clicks.Waiting && !woken.IsSet)
         {
             var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until);
             if (left < Shortest)
