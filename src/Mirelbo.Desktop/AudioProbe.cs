@@ -13,9 +13,10 @@ internal static class AudioProbe
 {
     public const string SoundCards = "/dev/snd";
 
-    public static bool MayHaveDevice(Func<string, string?> environment, string soundCards = SoundCards)
+    /// <remarks>Windows and macOS always have their sound service, with or without a device; only Linux is asked.</remarks>
+    public static bool MayHaveDevice(Func<string, string?> environment, string soundCards = SoundCards, DesktopSystem? system = null)
     {
-        if (Directory.Exists(soundCards) || !string.IsNullOrEmpty(environment("PULSE_SERVER")))
+        if ((system ?? DesktopSystems.Current) != DesktopSystem.Linux || Directory.Exists(soundCards) || !string.IsNullOrEmpty(environment("PULSE_SERVER")))
         {
             return true;
         }

@@ -12,11 +12,12 @@ internal static class CommandLine
 
     public static readonly IReadOnlyList<CommandLineOption> Options = new CommandLineOption[]
     {
-        new("--data-dir", "DIR", "keep saved progress in DIR (default: $XDG_DATA_HOME/mirelbo or ~/.local/share/mirelbo)", SetDataDir),
+        new("--data-dir", "DIR", "keep saved progress in DIR (default: " + DataFolder.DefaultPlace() + ")", SetDataDir),
+        new("--player", "NAME", "play as the player NAME of the data folder, and let --export-data, --export-history, --export-player and --reset-data act on their saved game", SetPlayer),
         new("--dev", null, "development build: the on-screen log, and every log line on stdout", static (o, _) => Set(() => o.Dev = true)),
         new("--seed", "N", "seed the game's random draws with the whole number N, so runs repeat", SetSeed),
         new("--headless", null, "run without a window, 60 frames per second of game time, as fast as possible", static (o, _) => Set(() => o.Headless = true)),
-        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | choose CARD | tap-right | tap-wrong | key NAME | click X Y | pointer X Y | resize WIDTHxHEIGHT | speed FACTOR | screenshot PATH | quit)", SetScript),
+        new("--script", "FILE", "play the commands of FILE (lines: at SECONDS tap OBJECT | choose CARD | tap-right | tap-wrong | key NAME | type TEXT | click X Y | pointer X Y | resize WIDTHxHEIGHT | speed FACTOR | screenshot PATH | quit)", SetScript),
         new("--scene", "NAME", "open the scene NAME instead of the main menu (for trying one screen)", SetScene),
         new("--offline", null, "play as if offline: every download fails, and no rewarded video is ever ready", static (o, _) => Set(() => o.Offline = true)),
         new("--privacy-url", "URL", "fetch the privacy version file from the text server at URL (a folder ending in '/') instead of the maker's", SetPrivacyUrl),
@@ -24,6 +25,8 @@ internal static class CommandLine
         new("--mode", "MODE", "with --autoplay: the mode the bot plays: " + string.Join("|", ModeBots.Names) + "|" + ModeBots.All + " (default brainiac; all takes them in turn)", SetMode),
         new("--export-data", "FILE", "write every value of the saved game, decoded, to FILE as one JSON object, and exit", SetExportData),
         new("--export-history", "FILE", "write every finished game of the history to FILE as CSV (a header, then a row a game), and exit", SetExportHistory),
+        new("--export-player", "FILE", "write the player's whole saved game (values, history, settings) to the new file FILE, to take to another computer, and exit", SetExportPlayer),
+        new("--import-player", "FILE", "take the saved game in FILE (written by --export-player or the game's Players screen) in as a new player, and exit", SetImportPlayer),
         new("--reset-data", null, "delete the saved game (its files and its folder) without asking, and exit", static (o, _) => Set(() => o.ResetData = true)),
         new("--help", null, "show this help and exit", static (o, _) => Set(() => o.Help = true)),
     };
@@ -108,10 +111,16 @@ internal static class CommandLine
         }
 
         // Which would come first is anyone's guess, and a reset cannot be undone.
-        var commands = (options.ExportData is null ? 0 : 1) + (options.ExportHistory is null ? 0 : 1) + (options.ResetData ? 1 : 0);
-        if (commands > 1)
+        if (options.Commands > 1)
         {
-            error = "--export-data, --export-history and --reset-data go one at a time: export first, then reset";
+            error = "--export-data, --export-history, --export-player, --import-player and --reset-data go one at a time: export first, then reset";
+            return null;
+        }
+
+        // An import makes a new player of its own; replacing one asks first, which only the game's screen can.
+        if (options.ImportPlayer is not null && options.Player is not null)
+        {
+            error = "--import-player makes a new player and takes no --player; to replace a player's saved game, import it on the game's Players screen, which asks first";
             return null;
         }
 
@@ -139,8 +148,13 @@ internal static class CommandLine
             text.Append("  ").Append(Head(option).PadRight(width)).AppendLine(option.Help);
         }
 
-        text.AppendLine();
-        text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        // Only Linux can be without a display.
+        if (DesktopSystems.Current == DesktopSystem.Linux)
+        {
+            text.AppendLine();
+            text.AppendLine("Without a display, run it under a virtual one: xvfb-run -a " + ProgramName);
+        }
+
         return text.ToString();
     }
 
@@ -246,6 +260,39 @@ internal static class CommandLine
         }
 
         o.ExportHistory = value;
+        return null;
+    }
+
+    private static string? SetPlayer(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--player needs a player's name, got an empty value";
+        }
+
+        o.Player = value;
+        return null;
+    }
+
+    private static string? SetExportPlayer(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--export-player needs a file, got an empty value";
+        }
+
+        o.ExportPlayer = value;
+        return null;
+    }
+
+    private static string? SetImportPlayer(DesktopOptions o, string value)
+    {
+        if (value.Trim().Length == 0)
+        {
+            return "--import-player needs a file, got an empty value";
+        }
+
+        o.ImportPlayer = value;
         return null;
     }
 

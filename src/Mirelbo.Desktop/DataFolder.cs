@@ -17,14 +17,36 @@ internal static class DataFolder
     /// <summary>The most characters of a system's message about a file that a message of the game passes on; it names the path, which may be anything.</summary>
     public const int SystemMessage = 200;
 
-    /// <summary>--data-dir when given, else $XDG_DATA_HOME/mirelbo, else ~/.local/share/mirelbo.</summary>
+    /// <summary>--data-dir when given, else the system's own place for a program's data: $XDG_DATA_HOME/mirelbo (else ~/.local/share/mirelbo) on Linux, %APPDATA%\Mirelbo on Windows, ~/Library/Application Support/Mirelbo on macOS.</summary>
     /// <param name="option">The value of --data-dir, or null.</param>
     /// <param name="environment">Reads an environment variable (null when unset).</param>
-    public static string Resolve(string? option, Func<string, string?> environment)
+    /// <param name="system">The system whose place it is; the one this process runs on when null.</param>
+    public static string Resolve(string? option, Func<string, string?> environment, DesktopSystem? system = null)
     {
         if (option is not null)
         {
             return Path.GetFullPath(option);
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+
+        switch (system ?? DesktopSystems.Current)
+        {
+            case DesktopSystem.Windows:
+                // %APPDATA% is the roaming profile's folder, which a user's sign-in on another computer brings along.
+                var appData = environment("APPDATA");
+                if (string.IsNullOrEmpty(appData) || !Path.IsPathRooted(appData))
+                {
+                    appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+                }
+
+                return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, "Mirelbo");
+            case DesktopSystem.MacOS:
+                return Path.Combine(home, "Library", "Application Support", "Mirelbo");
         }
 
         // A relative XDG_DATA_HOME is invalid and would depend on where the game was started; it is ignored.
@@ -34,14 +56,16 @@ internal static class DataFolder
             return Path.Combine(xdg, "mirelbo");
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-
         return Path.Combine(home, ".local", "share", "mirelbo");
     }
+
+    /// <summary>Where <see cref="Resolve"/> puts the folder without --data-dir, as the help says it.</summary>
+    public static string DefaultPlace(DesktopSystem? system = null) => (system ?? DesktopSystems.Current) switch
+    {
+        DesktopSystem.Windows => @"%APPDATA%\Mirelbo",
+        DesktopSystem.MacOS => "~/Library/Application Support/Mirelbo",
+        _ => "$XDG_DATA_HOME/mirelbo or ~/.local/share/mirelbo",
+    };
 
     /// <summary>Creates the folder; returns why it could not be made, or null.</summary>
     public static string? Create(string path)
@@ -88,6 +112,18 @@ internal static class DataFolder
         || name.StartsWith(WindowFile.FileName, StringComparison.Ordinal)
         || name == DataFolderLock.FileName;
 
+    /// <summary>True for the names of a player's own files, which go with them when they leave the data folder: their store and its companions, their events, their history's export.</summary>
+    /// <remarks>The window's file and the lock stay with the folder: they belong to the computer.</remarks>
+    public static bool IsPlayersOwn(string name) =>
+        name.StartsWith(SqlitePreferences.FileName, StringComparison.Ordinal)
+        || name.StartsWith(FileAnalytics.FileName, StringComparison.Ordinal)
+        || name == HistoryCsv.FileName;
+
+    /// <summary>True for what makes a data folder a household's: a player's file, the folders of further and removed players.</summary>
+    /// <remarks>A reset of one player's saved game leaves them: the player stays on the list, and the others keep theirs.</remarks>
+    public static bool IsHouseholds(string name) =>
+        name == PlayerFile.FileName || SidePlayerFile.IsMatch(name) || name == Household.PlayersFolder || name == Household.RemovedFolder;
+
     /// <summary>True when <paramref name="path"/> is, or leads through links to, a file the game keeps in <paramref name="folder"/>.</summary>
     public static bool IsKeptFile(string folder, string path)
     {
@@ -108,6 +144,8 @@ internal static class DataFolder
     private static readonly Regex AsideStore = new(@"^prefs\.db\.(corrupt|damaged)-\d{8}T\d{9}Z(-\d+)?(-wal)?$", RegexOptions.CultureInvariant);
     private static readonly Regex StoreCopy = new(@"^prefs\.db\.bak-\d{8}T\d{9}Z(-\d+)?$", RegexOptions.CultureInvariant);
     private static readonly Regex PartialCopy = new(@"^prefs\.db\.(bak|salvage)-\d{8}T\d{9}Z(-\d+)?\.partial(-journal)?$", RegexOptions.CultureInvariant);
+    private static readonly Regex SidePlayerFile = new(@"^player\.json\.\d+\.new$", RegexOptions.CultureInvariant);
+    private static readonly Regex SideWindowFile = new(@"^window\.json(\.\d+)?\.new$", RegexOptions.CultureInvariant);
     private static readonly Regex Events = new(@"^analytics\.jsonl(\.1)?$", RegexOptions.CultureInvariant);
 
     private static bool IsGameMade(string path, bool storeIsGame)
@@ -123,7 +161,8 @@ internal static class DataFolder
             SqlitePreferences.FileName => storeIsGame,
             "prefs.db-wal" or "prefs.db-shm" or "prefs.db-journal" => storeIsGame,
             DataFolderLock.FileName => new FileInfo(path).Length == 0,
-            WindowFile.FileName or "window.json.new" => IsWindowFile(path),
+            WindowFile.FileName => IsWindowFile(path),
+            _ when SideWindowFile.IsMatch(name) => IsWindowFile(path),
             HistoryCsv.FileName => FirstLine(path) == string.Join(",", HistoryCsv.Header),
             _ when Events.IsMatch(name) => IsEventsFile(path),
             _ when StoreCopy.IsMatch(name) => IsGameStore(path),

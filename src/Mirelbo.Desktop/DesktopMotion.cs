@@ -17,7 +17,8 @@ internal static class DesktopMotion
     public static readonly TimeSpan ToolWait = TimeSpan.FromSeconds(2);
 
     /// <summary>Asks the desktop on a worker; an answer reaches the game at the start of a frame.</summary>
-    public static Task Ask(GameHost host, Func<string, string?> environment) => Task.Run(() =>
+    /// <remarks>Only Linux desktops are asked: on Windows and macOS the setting starts off until the player turns it on.</remarks>
+    public static Task Ask(GameHost host, Func<string, string?> environment) => DesktopSystems.Current != DesktopSystem.Linux ? Task.CompletedTask : Task.Run(() =>
     {
         if (Read(environment) is bool reduce)
         {

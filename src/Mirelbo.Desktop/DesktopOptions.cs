@@ -34,8 +34,21 @@ internal sealed class DesktopOptions
     /// <summary>The file --export-history writes the history's games to, as CSV, or null.</summary>
     public string? ExportHistory { get; set; }
 
+    /// <summary>The player --player names, whose saved game the run plays or the commands act on; null to ask when several share the folder.</summary>
+    public string? Player { get; set; }
+
+    /// <summary>The file --export-player writes the player's whole saved game to, or null.</summary>
+    public string? ExportPlayer { get; set; }
+
+    /// <summary>The file --import-player takes a saved game from, as a new player, or null.</summary>
+    public string? ImportPlayer { get; set; }
+
     /// <summary>--reset-data: delete the saved game and exit.</summary>
     public bool ResetData { get; set; }
 
     public bool Help { get; set; }
+
+    /// <summary>How many of the commands that act on a saved game and exit were asked for.</summary>
+    public int Commands =>
+        (ExportData is null ? 0 : 1) + (ExportHistory is null ? 0 : 1) + (ExportPlayer is null ? 0 : 1) + (ImportPlayer is null ? 0 : 1) + (ResetData ? 1 : 0);
 }

@@ -7,10 +7,10 @@ namespace Mirelbo.Desktop;
 /// <summary>The one place where the desktop build chooses its platform services, and closes them at the end.</summary>
 internal sealed class DesktopServices : IDisposable
 {
-    private readonly SqlitePreferences prefs;
+    private readonly SqlitePreferences? prefs;
     private OnDemandHttp? http;
 
-    private DesktopServices(HostServices services, SqlitePreferences prefs, SponsorVideoOverlay videos)
+    private DesktopServices(HostServices services, SqlitePreferences? prefs, SponsorVideoOverlay videos)
     {
         Services = services;
         this.prefs = prefs;
@@ -22,15 +22,18 @@ internal sealed class DesktopServices : IDisposable
     public SponsorVideoOverlay Videos { get; }
 
     /// <param name="options">The command line.</param>
-    /// <param name="dataDir">The created data folder, for the stores that keep files.</param>
+    /// <param name="dataDir">The created folder of the player who plays, for the stores that keep files; null for the chooser, which keeps nothing.</param>
     /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable, for the system language.</param>
     /// <param name="attachLog">Connects the log's sinks before any store opens, so what opening reports is seen.</param>
     /// <param name="tellPlayer">Shows the player a line about the saved game (moved aside, copied, unreadable, not writable) in every build.</param>
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
-    public static DesktopServices Create(DesktopOptions options, string dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer, IResources? resources = null)
+    /// <param name="players">The household; one player in memory when null.</param>
+    /// <param name="language">The language a store without one starts in; the desktop's when null.</param>
+    public static DesktopServices Create(DesktopOptions options, string? dataDir, ISoundPlayer? sound, Func<string, string?> environment, Action<DebugLog> attachLog, Action<string> tellPlayer, IResources? resources = null, IPlayers? players = null, SystemLanguage? language = null)
     {
-        var services = new HostServices { SystemLanguage = LocaleLanguage.From(environment), Notices = new DataNoticeQueue(tellPlayer) };
+        var services = new HostServices { SystemLanguage = language ?? LocaleLanguage.From(environment), Notices = new DataNoticeQueue(tellPlayer) };
+        services.Players = players ?? services.Players;
         services.Resources = resources ?? services.Resources;
         attachLog(services.Log);
         services.Random = options.Seed is int seed ? new SeededRandom(seed) : new SeededRandom();
@@ -44,16 +47,25 @@ internal sealed class DesktopServices : IDisposable
             services.Background = new ThreadPoolWork();
         }
 
-        var prefs = SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
-        services.Prefs = prefs.Obscured;
-        services.PlainPrefs = prefs.Plain;
-        services.History = prefs.History;
+        // The chooser plays no one's game: it keeps its few values in memory, and no events.
+        var prefs = dataDir is null ? null : SqlitePreferences.Open(dataDir, services.Log, null, services.Clock, services.Notices);
+        if (prefs is not null)
+        {
+            services.Prefs = prefs.Obscured;
+            services.PlainPrefs = prefs.Plain;
+            services.History = prefs.History;
+        }
+
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log);
 
         // A headless run is a simulation, often a bot's: it must never start a browser or a mail program.
-        services.Urls = options.Headless ? new RecordingUrlOpener() : new XdgUrlOpener(services.Log);
+        services.Urls = options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(services.Log);
         services.Clipboard = options.Headless ? new RecordingClipboard() : new RaylibClipboard();
-        services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);
+        if (dataDir is not null)
+        {
+            services.Analytics = new FileAnalytics(dataDir, services.Clock, services.Log);
+        }
+
         var videos = new SponsorVideoOverlay(offline: options.Offline);
         services.Videos = videos;
         return new DesktopServices(services, prefs, videos);
@@ -86,6 +98,6 @@ internal sealed class DesktopServices : IDisposable
     public void Dispose()
     {
         http?.Dispose();
-        prefs.Dispose();
+        prefs?.Dispose();
     }
 }

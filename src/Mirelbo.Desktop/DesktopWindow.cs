@@ -45,8 +45,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <remarks>A window manager may take the frame off by unmapping and mapping the window again, and the focus goes and comes back with it; that is no player turning away.</remarks>
     private const double SwitchGrace = 0.5;
 
-    private readonly GameHost host;
-    private readonly ScriptRunner? script;
+    private GameHost host;
+    private ScriptRunner? script;
     private readonly GameSpeed speed;
     private readonly ScreenshotQueue shots;
     private readonly RaylibSound sound;
@@ -75,6 +75,7 @@ internal sealed class DesktopWindow : IDisposable
     private RenderTexture2D side;
     private bool hasSide;
     private bool sideMustPaint = true;
+    private bool shownOnce;
 
     private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
     {
@@ -140,7 +141,9 @@ internal sealed class DesktopWindow : IDisposable
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
     /// <param name="icon">The icon's pixels, being drawn on a worker.</param>
     /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir)
+    /// <param name="next">After a host quits, the game that comes next in the same window (a player chosen in it); null when the run ends.</param>
+    /// <param name="title">The window's title while the first game plays.</param>
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir, string title = Title, Func<(GameHost Host, ScriptRunner? Script, string Title)?>? next = null)
     {
         RaylibLog.Attach(host.Log);
         if (!fonts.Finish())
@@ -153,12 +156,41 @@ internal sealed class DesktopWindow : IDisposable
         using var signals = new QuitSignals(host);
         using var window = new DesktopWindow(host, script, shots, speed, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
         window.RestorePlacement();
-        window.Loop();
+        SetTitle(title);
+        while (true)
+        {
+            window.Loop();
 
-        // What the game keeps at quit is written before anything of the window goes.
-        host.Shutdown();
+            // What the game keeps at quit is written before anything of the window goes, or the next game opens.
+            window.host.Shutdown();
+            if (signals.Asked || next?.Invoke() is not { } following)
+            {
+                break;
+            }
+
+            // The window stays as it is; the last picture shows until the next game draws its first.
+            window.host.Demand.OnWake(null);
+            (window.host, window.script, title) = following;
+            Raylib.SetWindowTitle(title);
+            signals.Host = following.Host;
+            RaylibLog.Attach(following.Host.Log);
+            window.mustPaint = true;
+            window.sideMustPaint = true;
+        }
+
+        window.stats?.Close();
+        window.stats?.WritePeakMemory();
         window.SavePlacement();
         return ExitCodes.Ok;
+    }
+
+    // The window opened with the game's own title; only a player's name changes it.
+    private static void SetTitle(string title)
+    {
+        if (title != Title)
+        {
+            Raylib.SetWindowTitle(title);
+        }
     }
 
     public void Dispose()
@@ -283,8 +315,9 @@ internal sealed class DesktopWindow : IDisposable
             }
 
             stats?.FrameEnded(show, changed);
-            if (frames == 1)
+            if (frames == 1 && !shownOnce)
             {
+                shownOnce = true;
                 stats?.FirstFrameShown(startedAt);
 
                 // The first picture needs no sound, nor the icons it does not show; they are made once it is up.
@@ -316,8 +349,6 @@ internal sealed class DesktopWindow : IDisposable
             }
         }
 
-        stats?.Close();
-        stats?.WritePeakMemory();
         if (host.IsDevelopmentBuild && frames > settled)
         {
             var counted = frames - settled;

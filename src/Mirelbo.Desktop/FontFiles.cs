@@ -58,7 +58,7 @@ internal sealed class FontFiles : IDisposable
         var regularPath = FontLocator.Regular();
         if (regularPath is null)
         {
-            return new FontFiles(null, null, "no DejaVu Sans font found; install it (Debian: apt-get install fonts-dejavu-core)");
+            return new FontFiles(null, null, FontLocator.Missing(DesktopSystems.Current));
         }
 
         var glyphs = GlyphSet.For(new EmbeddedResources().LoadText(CsvLocalization.ResourceName));

@@ -23,9 +23,15 @@ internal sealed class GameSetup : IDisposable
 
     private DataFolderLock? folderLock;
 
-    private GameSetup()
+    private GameSetup(SessionPlan plan)
     {
+        Shots = plan.Shots;
+        Speed = plan.Speed;
+        Title = plan.Title;
     }
+
+    /// <summary>The window's title while this game plays.</summary>
+    public string Title { get; }
 
     /// <summary>Null when the game refused to start before the stores were opened.</summary>
     public DesktopServices? Desktop { get; private set; }
@@ -35,20 +41,20 @@ internal sealed class GameSetup : IDisposable
 
     public ScriptRunner? Script { get; private set; }
 
-    public ScreenshotQueue Shots { get; } = new();
+    public ScreenshotQueue Shots { get; }
 
-    public GameSpeed Speed { get; } = new();
+    public GameSpeed Speed { get; }
 
     public string FirstScene { get; private set; } = GameScenes.FirstScene;
 
     /// <summary>The exit code of a refusal, its reason already on stderr; null when the game can start.</summary>
     public int? Refusal { get; private set; }
 
-    /// <param name="dataDir">The data folder, made here once nothing refuses the start.</param>
+    /// <param name="plan">Whose game it is and what it opens on; the data folder and the player's are made here once nothing refuses the start.</param>
     /// <param name="sound">The window's sound player; null for a silent one (headless runs).</param>
     /// <param name="environment">Reads an environment variable.</param>
     /// <param name="resources">The game's data files; the ones built into the game when null.</param>
-    public static GameSetup Make(DesktopOptions options, string dataDir, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources)
+    public static GameSetup Make(DesktopOptions options, SessionPlan plan, bool window, RaylibSound? sound, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IResources? resources)
     {
         // The status table, the build settings and the text table are read from the same files as the services read.
         var files = resources ?? new EmbeddedResources();
@@ -67,21 +73,27 @@ internal sealed class GameSetup : IDisposable
         // statement compiled on a database in memory, which is most of what a first open costs.
         _ = Task.Run(WarmStore);
 
-        var setup = new GameSetup();
+        var setup = new GameSetup(plan);
         try
         {
             var script = setup.Check(options, checking.GetAwaiter().GetResult(), reading.GetAwaiter().GetResult(), texts.GetAwaiter().GetResult(), scriptCheck?.GetAwaiter().GetResult(), stderr);
-            if (setup.Refusal is null && setup.TakeFolder(dataDir, stderr))
+            if (setup.Refusal is null && setup.TakeFolder(plan, stderr))
             {
                 setup.Desktop = DesktopServices.Create(
                     options,
-                    dataDir,
+                    plan.Player?.Folder,
                     sound,
                     environment,
                     log => new ConsoleLog(stdout, stderr, options.Dev).Attach(log),
                     line => stderr.WriteLine(CommandLine.ProgramName + ": " + line),
-                    resources);
-                setup.Prepare(options, window, script);
+                    resources,
+                    plan.Players,
+                    plan.Language);
+                setup.Prepare(options, plan, window, script);
+            }
+            else
+            {
+                plan.Held?.Dispose();
             }
 
             // Whether the desktop asks for reduced motion is read on a worker and may come after the first frame.
@@ -154,10 +166,11 @@ internal sealed class GameSetup : IDisposable
         return (text, Parse(Verbs(new ScriptRunner(probe), probe, window, new GameSpeed()), path, text));
     }
 
-    /// <summary>Makes the data folder and takes its lock; false, with the reason on stderr and the refusal set, when either fails.</summary>
-    private bool TakeFolder(string dataDir, TextWriter stderr)
+    /// <summary>Makes the data folder, finishes what a kill left half done in its household, and takes the player's lock; false, with the reason on stderr and the refusal set, when that fails.</summary>
+    /// <remarks>The chooser plays no one's game and takes no lock; a player handed over to arrives with theirs taken.</remarks>
+    private bool TakeFolder(SessionPlan plan, TextWriter stderr)
     {
-        var folderError = DataFolder.Create(dataDir);
+        var folderError = DataFolder.Create(plan.Root);
         if (folderError is not null)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": " + folderError);
@@ -165,10 +178,25 @@ internal sealed class GameSetup : IDisposable
             return false;
         }
 
-        folderLock = DataFolderLock.Take(dataDir);
+        Household.Tidy(plan.Root);
+        if (plan.Player is not { } player)
+        {
+            return true;
+        }
+
+        if (plan.Held is { } held)
+        {
+            folderLock = held;
+            return true;
+        }
+
+        Directory.CreateDirectory(player.Folder);
+        folderLock = DataFolderLock.Take(player.Folder);
         if (folderLock.InUse)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": the data folder " + QuotedText.Quote(dataDir, '\'') + " is in use by another running game; close that one first, or start with another --data-dir");
+            stderr.WriteLine(CommandLine.ProgramName + ": " + (player.Id == Household.FirstId
+                ? "the data folder " + QuotedText.Quote(player.Folder, '\'') + " is in use by another running game; close that one first, or start with another --data-dir"
+                : "the player " + QuotedText.Quote(player.Shown, '\'') + " in " + QuotedText.Quote(plan.Root, '\'') + " is playing in another running game; close that one first"));
             Refusal = ExitCodes.FolderInUse;
             return false;
         }
@@ -229,7 +257,7 @@ internal sealed class GameSetup : IDisposable
         }
     }
 
-    private void Prepare(DesktopOptions options, bool window, (BuildSettings Settings, string? Script) checkedFiles)
+    private void Prepare(DesktopOptions options, SessionPlan plan, bool window, (BuildSettings Settings, string? Script) checkedFiles)
     {
         var services = Desktop!.Services;
         var host = new GameHost(GameScenes.Create(), services) { IsDevelopmentBuild = options.Dev };
@@ -240,11 +268,12 @@ internal sealed class GameSetup : IDisposable
         // frame the network decides would make it differ from run to run, so it fetches only from a
         // server it is pointed at.
         Desktop.Attach(host, options.Offline, downloads: !options.Headless || options.PrivacyUrl is not null, window);
-        FirstScene = options.Scene ?? GameScenes.FirstScene;
+        FirstScene = plan.FirstScene;
         if (options.ScriptPath is { } path && checkedFiles.Script is { } text)
         {
             Script = Verbs(new ScriptRunner(host, window ? Shots.Request : null), host, window, Speed);
             Script.Load(path, text);
+            Script.Resume(plan.ScriptPosition);
         }
 
         // The question timer shows a new tenth every 0.1 s and keeps each text once made: made here,

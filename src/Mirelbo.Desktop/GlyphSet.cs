@@ -37,6 +37,15 @@ internal sealed class GlyphSet
             }
         }
 
+        // Every letter a player's name may hold (Latin-1's letters among them), whatever the languages use.
+        for (var c = 0xC0; c <= 0xFF; c++)
+        {
+            if (Mirelbo.Host.PlayerName.Allows((char)c))
+            {
+                set.Add(c);
+            }
+        }
+
         AddRange(set, 0x410, 0x44F);
         set.Add(0x401);
         set.Add(0x451);

@@ -14,18 +14,44 @@ internal static class HeadlessRun
 
     /// <param name="bot">When given, the run lasts until the bot is done, and its summary is the last line.</param>
     /// <param name="stallLimit">How long one frame may run before the run is ended; <see cref="FrameWatchdog.DefaultLimit"/> when not given.</param>
-    public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout, TimeSpan? stallLimit = null)
+    /// <param name="next">After a host quits, the game that comes next (a player chosen in it); null when the run ends.</param>
+    public static int Run(GameHost host, ScriptRunner? script, AutoPlayer? bot, string firstScene, TextWriter stdout, TimeSpan? stallLimit = null, Func<(GameHost Host, ScriptRunner? Script, string FirstScene)?>? next = null)
     {
         var frameTime = HeadlessHost.DefaultFrameTime;
         var clock = Stopwatch.StartNew();
-        using var watchdog = new FrameWatchdog(host, stallLimit ?? FrameWatchdog.DefaultLimit, Environment.Exit);
+        var watchdog = new FrameWatchdog(host, stallLimit ?? FrameWatchdog.DefaultLimit, Environment.Exit);
         watchdog.FrameStarted();
         host.LoadSceneNow(firstScene);
         watchdog.FrameEnded();
         long frames = 0;
         var endAt = double.MaxValue;
-        while (!host.QuitRequested)
+        while (true)
         {
+            if (host.QuitRequested)
+            {
+                if (next is null)
+                {
+                    break;
+                }
+
+                // The script and the clock go on into the game of the player chosen in this one.
+                watchdog.FrameStarted();
+                host.Shutdown();
+                watchdog.FrameEnded();
+                if (next() is not { } following)
+                {
+                    break;
+                }
+
+                watchdog.Dispose();
+                (host, script, firstScene) = following;
+                watchdog = new FrameWatchdog(host, stallLimit ?? FrameWatchdog.DefaultLimit, Environment.Exit);
+                watchdog.FrameStarted();
+                host.LoadSceneNow(firstScene);
+                watchdog.FrameEnded();
+                continue;
+            }
+
             // The bot and the script act between frames; a turn of theirs is watched with its frame.
             watchdog.FrameStarted();
             var now = frames * (double)frameTime;
@@ -59,6 +85,7 @@ internal static class HeadlessRun
         watchdog.FrameStarted();
         host.Shutdown();
         watchdog.FrameEnded();
+        watchdog.Dispose();
         var modeLines = bot?.ModeLines();
         stdout.WriteLine(string.Create(
             CultureInfo.InvariantCulture,

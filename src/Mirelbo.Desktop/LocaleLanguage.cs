@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mirelbo.Host;
 
 namespace Mirelbo.Desktop;
@@ -55,10 +56,19 @@ internal static class LocaleLanguage
         ["vi"] = SystemLanguage.Vietnamese,
     };
 
-    /// <summary>From the locale variables, in the order the C library consults them; English for the C locale or none set.</summary>
+    /// <summary>The desktop's language: on Linux from the locale variables, in the order the C library consults them (English for the C locale or none set); on Windows and macOS from the language the user chose for the desktop.</summary>
     /// <param name="environment">Reads an environment variable (null when unset).</param>
-    public static SystemLanguage From(Func<string, string?> environment)
+    /// <param name="system">The system asked; the one this process runs on when null.</param>
+    /// <param name="desktopCulture">The desktop's UI culture on Windows and macOS; the current one when null.</param>
+    public static SystemLanguage From(Func<string, string?> environment, DesktopSystem? system = null, CultureInfo? desktopCulture = null)
     {
+        if ((system ?? DesktopSystems.Current) != DesktopSystem.Linux)
+        {
+            // The runtime reads it from the system's own settings there (the display language, the first preferred language).
+            var name = (desktopCulture ?? CultureInfo.CurrentUICulture).Name;
+            return name.Length == 0 ? SystemLanguage.English : Of(name);
+        }
+
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
         {
             var value = environment(name);
@@ -71,7 +81,7 @@ internal static class LocaleLanguage
         return SystemLanguage.English;
     }
 
-    /// <summary>The language of one locale name ("ru_RU.UTF-8", "pt_BR", "C").</summary>
+    /// <summary>The language of one locale name ("ru_RU.UTF-8", "pt_BR", "C") or culture name ("ru-RU", "zh-Hant-TW").</summary>
     public static SystemLanguage Of(string locale)
     {
         // The C and POSIX locales speak the messages programs are written in.
@@ -80,13 +90,14 @@ internal static class LocaleLanguage
             return SystemLanguage.English;
         }
 
-        var end = locale.AsSpan().IndexOfAny("_.@");
-        var code = (end < 0 ? locale : locale[..end]).ToLowerInvariant();
+        var parts = locale.Split('.', '@')[0].Split('_', '-');
+        var code = parts[0].ToLowerInvariant();
         if (code == "zh")
         {
             // Taiwan, Hong Kong and Macau write the traditional characters; the mainland and Singapore the simplified ones.
-            var region = locale.Length > 5 && locale[2] == '_' ? locale.Substring(3, 2).ToUpperInvariant() : string.Empty;
-            return region is "TW" or "HK" or "MO" ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+            var rest = parts.Skip(1).Select(p => p.ToUpperInvariant()).ToArray();
+            var traditional = rest.Contains("HANT") || (!rest.Contains("HANS") && rest.Any(p => p is "TW" or "HK" or "MO"));
+            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
         }
 
         return Codes.TryGetValue(code, out var language) ? language : SystemLanguage.Unknown;

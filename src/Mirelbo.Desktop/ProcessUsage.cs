@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 
 namespace Mirelbo.Desktop;
 
@@ -50,6 +51,8 @@ internal static partial class ProcessUsage
         return GetResourceUsage(who, out var usage) == 0 ? (usage.UserTime.Milliseconds + usage.SystemTime.Milliseconds) : 0;
     }
 
+    [SupportedOSPlatform("linux")]
+    [SupportedOSPlatform("macos")]
     [LibraryImport("libc", EntryPoint = "getrusage")]
     private static partial int GetResourceUsage(int who, out ResourceUsage usage);
 

@@ -34,7 +34,7 @@ internal static class Program
         }
 
         // None needs a window, and each exits without playing.
-        if (options.ExportData is not null || options.ExportHistory is not null || options.ResetData)
+        if (options.Commands > 0)
         {
             return SavedGameCommands.Run(options, environment, stdout, stderr);
         }
@@ -54,14 +54,24 @@ internal static class Program
         }
 
         // The data folder, its lock and the store are made by the setup, once the data files and the script pass its checks.
+        // Who plays is settled first, reading only: a name that is no player's refuses the start.
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
+        var player = Choose(options, Household.Read(dataDir), out var refused);
+        if (refused is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + refused);
+            return ExitCodes.Usage;
+        }
 
         // In a window, the faces are read, the stores opened, the data files checked
         // and the first scene built on workers while the window opens; it stays hidden until its first
         // picture, so a refusal shows no window.
         // The setup goes first: its checks must pass before the store can open, and the store before the first scene.
         var sound = window ? new RaylibSound() : null;
-        var preparing = Task.Run(() => GameSetup.Make(options, dataDir, window, sound, stdout, stderr, environment, resources));
+
+        // Each game of the run (the chooser's, a player's, the next player's) is a setup of its own; the sessions own them.
+        using var sessions = new PlayerSessions(options, dataDir, window, stdout, stderr, environment, resources) { Sound = sound };
+        var preparing = Task.Run(() => sessions.Start(player));
         var fonts = window ? StartFonts() : null;
         if (window)
         {
@@ -74,7 +84,7 @@ internal static class Program
         try
         {
             // A refusal of the setup's is said first: it is what the player must mend, whatever the display.
-            using var setup = preparing.GetAwaiter().GetResult();
+            var setup = preparing.GetAwaiter().GetResult();
             if (setup.Refusal is int refusal)
             {
                 return refusal;
@@ -88,12 +98,12 @@ internal static class Program
 
             if (!window)
             {
-                return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout);
+                return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout, next: () => sessions.Next() is { } n ? (n.Host!, n.Script, n.FirstScene) : null);
             }
 
             var faces = fonts!.GetAwaiter().GetResult();
             fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir);
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, setup.Title, () => sessions.Next() is { } n ? (n.Host!, n.Script, n.Title) : null);
         }
         finally
         {
@@ -106,6 +116,35 @@ internal static class Program
         }
     }
 
+    /// <summary>The player --player names, the only one, or null for the chooser; a refusal when neither will do.</summary>
+    private static PlayerFolder? Choose(DesktopOptions options, Household household, out string? refusal)
+    {
+        refusal = null;
+        if (options.Player is { } name)
+        {
+            var named = household.Named(name);
+            if (named is null)
+            {
+                refusal = "no player is called " + QuotedText.Quote(name, '\'') + " in " + QuotedText.Quote(household.Root, '\'') + "; the players there: " + household.Names();
+            }
+
+            return named;
+        }
+
+        if (household.Players.Count == 1)
+        {
+            return household.Players[0];
+        }
+
+        // The bot plays from the main menu: it cannot answer the chooser.
+        if (options.Autoplay is not null)
+        {
+            refusal = "several players keep their saved games in " + QuotedText.Quote(household.Root, '\'') + " (" + household.Names() + "); choose one with --player NAME";
+        }
+
+        return null;
+    }
+
     private static Task<FontFiles> StartFonts()
     {
         // raylib's own lines from the font workers wait for the game's log instead of going to stdout.
@@ -113,7 +152,8 @@ internal static class Program
         return FontFiles.Begin(DesktopWindow.OpeningScale);
     }
 
-    /// <summary>True when there is an X or Wayland display to open a window on.</summary>
-    public static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    /// <summary>True when there is a display to open a window on: on Linux an X or Wayland one; Windows and macOS always have theirs.</summary>
+    public static bool HasDisplay(Func<string, string?> environment, DesktopSystem? system = null) =>
+        (system ?? DesktopSystems.Current) != DesktopSystem.Linux
+        || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 }

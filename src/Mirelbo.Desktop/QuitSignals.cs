@@ -15,22 +15,40 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals(GameHost host)
     {
-        registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
-            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
-        ];
+        Host = host;
+        // On Windows these stand for a console's Ctrl+C, its closing and the sign-out; a system that has
+        // none of them (or refuses one) leaves the game to its close button alone.
+        var made = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT })
+        {
+            try
+            {
+                made.Add(PosixSignalRegistration.Create(signal, Handle));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                // Not this system's signal.
+            }
+        }
+
+        registrations = [.. made];
 
         void Handle(PosixSignalContext context)
         {
             if (Interlocked.Exchange(ref asked, 1) == 0)
             {
                 context.Cancel = true;
-                host.Post(host.Quit);
+                var target = Host;
+                target.Post(target.Quit);
             }
         }
     }
+
+    /// <summary>The game a signal ends: the one on screen, which changes when a player hands over to another.</summary>
+    public GameHost Host { get; set; }
+
+    /// <summary>A signal came: the run ends, whatever game would have come next.</summary>
+    public bool Asked => Volatile.Read(ref asked) == 1;
 
     public void Dispose()
     {

@@ -62,6 +62,7 @@ internal sealed class RaylibInput
             if (c >= 32)
             {
                 typed.Add(c);
+                input.Type(c);
             }
         }
     }

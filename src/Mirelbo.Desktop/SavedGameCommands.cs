@@ -19,10 +19,34 @@ internal static class SavedGameCommands
     /// <summary>Runs the command the options ask for; returns the exit code.</summary>
     public static int Run(DesktopOptions options, Func<string, string?> environment, TextWriter stdout, TextWriter stderr)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir, environment);
-        if ((options.ExportData ?? options.ExportHistory) is { } exportTo && ExportFile.Refusal(Path.GetFullPath(exportTo), dataDir) is { } refusal)
+        var root = DataFolder.Resolve(options.DataDir, environment);
+        if (options.ImportPlayer is { } import)
+        {
+            return ImportPlayer(root, import, stdout, stderr);
+        }
+
+        // Each command acts on one player's saved game; with several, on the one named, never on a guess.
+        var household = Household.Read(root);
+        var player = options.Player is { } name ? household.Named(name) : household.Players.Count == 1 ? household.Players[0] : null;
+        if (player is null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + (options.Player is { } named
+                ? "no player is called " + QuotedText.Quote(named, '\'') + " in " + QuotedText.Quote(root, '\'') + "; the players there: " + household.Names()
+                : "several players keep their saved games in " + QuotedText.Quote(root, '\'') + " (" + household.Names() + "); name one with --player NAME"));
+            return ExitCodes.Usage;
+        }
+
+        var dataDir = player.Folder;
+        if ((options.ExportData ?? options.ExportHistory ?? options.ExportPlayer) is { } exportTo
+            && (ExportFile.Refusal(Path.GetFullPath(exportTo), dataDir) ?? ExportFile.Refusal(Path.GetFullPath(exportTo), root)) is { } refusal)
         {
             stderr.WriteLine(CommandLine.ProgramName + ": cannot write '" + Path.GetFullPath(exportTo) + "': " + refusal);
+            return ExitCodes.Usage;
+        }
+
+        if (options.ExportPlayer is { } whole && (File.Exists(whole) || Directory.Exists(whole)))
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(Path.GetFullPath(whole), '\'') + ": it is there already; name a new file");
             return ExitCodes.Usage;
         }
 
@@ -34,6 +58,12 @@ internal static class SavedGameCommands
                 return ExitCodes.Ok;
             }
 
+            if (options.ExportPlayer is not null)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": there is no saved game in " + QuotedText.Quote(dataDir, '\'') + " to write");
+                return ExitCodes.SavedGameFailed;
+            }
+
             return options.ExportHistory is { } csv
                 ? WriteHistory(dataDir, csv, [], stdout, stderr)
                 : Export(dataDir, options.ExportData!, Empty(), stdout, stderr);
@@ -42,7 +72,9 @@ internal static class SavedGameCommands
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.InUse)
         {
-            stderr.WriteLine(CommandLine.ProgramName + ": the data folder " + QuotedText.Quote(dataDir, '\'') + " is in use by a running game; close it first");
+            stderr.WriteLine(CommandLine.ProgramName + ": " + (player.Id == Household.FirstId
+                ? "the data folder " + QuotedText.Quote(dataDir, '\'') + " is in use by a running game; close it first"
+                : "the player " + QuotedText.Quote(player.Shown, '\'') + " in " + QuotedText.Quote(root, '\'') + " is playing in a running game; close it first"));
             return ExitCodes.FolderInUse;
         }
 
@@ -55,6 +87,20 @@ internal static class SavedGameCommands
         if (options.ResetData)
         {
             return Reset(dataDir, stdout, stderr);
+        }
+
+        if (options.ExportPlayer is { } target)
+        {
+            var full = Path.GetFullPath(target);
+            var failure = PlayerExport.Write(dataDir, player.File, full);
+            if (failure is not null)
+            {
+                stderr.WriteLine(CommandLine.ProgramName + ": cannot write " + QuotedText.Quote(full, '\'') + ": " + QuotedText.Escape(failure, DataFolder.SystemMessage));
+                return ExitCodes.SavedGameFailed;
+            }
+
+            stdout.WriteLine(CommandLine.ProgramName + ": wrote the whole saved game of " + QuotedText.Quote(player.Shown, '\'') + " in " + QuotedText.Quote(dataDir, '\'') + " to " + QuotedText.Quote(full, '\''));
+            return ExitCodes.Ok;
         }
 
         if (options.ExportHistory is { } file)
@@ -243,7 +289,10 @@ internal static class SavedGameCommands
     private static int Reset(string dataDir, TextWriter stdout, TextWriter stderr)
     {
         // Only what the game made goes, known by name and by content; a folder the game never used loses nothing.
+        // The player stays on the list, and the other players' saved games where they are.
         var (files, others) = DataFolder.Sort(dataDir);
+        var household = others.Where(o => DataFolder.IsHouseholds(Path.GetFileName(o))).ToList();
+        others.RemoveAll(household.Contains);
 
         // The lock goes last: until then a game started meanwhile finds the folder in use.
         files.Sort(static (a, b) => (Path.GetFileName(a) == DataFolderLock.FileName).CompareTo(Path.GetFileName(b) == DataFolderLock.FileName));
@@ -253,9 +302,19 @@ internal static class SavedGameCommands
             stdout.WriteLine("  " + QuotedText.Escape(file, DataFolder.SystemMessage));
         }
 
-        stdout.WriteLine(others.Count == 0
-            ? "  and the folder " + QuotedText.Quote(dataDir, '\'')
-            : "  the folder stays, with what the game did not make in it: " + string.Join(", ", others.Select(Path.GetFileName)));
+        if (others.Count > 0)
+        {
+            stdout.WriteLine("  the folder stays, with what the game did not make in it: " + string.Join(", ", others.Select(Path.GetFileName)));
+        }
+
+        if (household.Count > 0)
+        {
+            stdout.WriteLine("  the folder stays, with the household's players in it: " + string.Join(", ", household.Select(Path.GetFileName)));
+        }
+        else if (others.Count == 0)
+        {
+            stdout.WriteLine("  and the folder " + QuotedText.Quote(dataDir, '\''));
+        }
 
         var failed = 0;
         // The lock file is removed while it is still held (the system allows it), so no game takes the
@@ -270,7 +329,7 @@ internal static class SavedGameCommands
             }
         }
 
-        if (failed == 0 && others.Count == 0)
+        if (failed == 0 && others.Count == 0 && household.Count == 0)
         {
             try
             {
@@ -289,6 +348,27 @@ internal static class SavedGameCommands
         }
 
         stdout.WriteLine(CommandLine.ProgramName + ": the saved game is removed; the next start is a first launch");
+        return ExitCodes.Ok;
+    }
+
+    private static int ImportPlayer(string root, string file, TextWriter stdout, TextWriter stderr)
+    {
+        var folderError = DataFolder.Create(root);
+        if (folderError is not null)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + folderError);
+            return ExitCodes.Usage;
+        }
+
+        Household.Tidy(root);
+        var result = new DesktopPlayers(root, null, TimeProvider.System, _ => null, static (_, held) => held.Dispose()).Import(Path.GetFullPath(file), null);
+        if (!result.Done)
+        {
+            stderr.WriteLine(CommandLine.ProgramName + ": " + result.Message!.Line);
+            return result.Message.Key == "PlayerFailed" ? ExitCodes.SavedGameFailed : ExitCodes.Usage;
+        }
+
+        stdout.WriteLine(CommandLine.ProgramName + ": " + result.Message!.Line + " in " + QuotedText.Quote(root, '\''));
         return ExitCodes.Ok;
     }
 

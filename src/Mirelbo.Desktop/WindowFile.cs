@@ -7,7 +7,8 @@ namespace Mirelbo.Desktop;
 /// <remarks>
 /// A file of its own, not the game's store: the store is wiped by the first launch's reset and is the
 /// saved game, where a window's place has no business. It is written whole to a side file and moved
-/// over the old one, so a kill leaves the old state or the new, never half of one.
+/// over the old one, so a kill leaves the old state or the new, never half of one. It belongs to the
+/// computer, not to a player: every player's game opens the window where the last one left it.
 /// </remarks>
 internal static class WindowFile
 {
@@ -44,7 +45,8 @@ internal static class WindowFile
     public static void Save(string dataDir, SavedWindow window, Mirelbo.Host.DebugLog log)
     {
         var path = Path.Combine(dataDir, FileName);
-        var side = path + ".new";
+        // Two players may play at once: each game writes a side file of its own.
+        var side = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".new";
         try
         {
             File.WriteAllText(side, JsonSerializer.Serialize(window, WindowJsonContext.Default.SavedWindow));

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 
 namespace Mirelbo.Desktop;
 
@@ -10,9 +11,14 @@ namespace Mirelbo.Desktop;
 /// </remarks>
 internal static partial class XDisplay
 {
-    /// <summary>True when a connection to $DISPLAY opens, or when there is no X library to ask (raylib is left to try).</summary>
+    /// <summary>True when a connection to $DISPLAY opens, or when there is no X library to ask (raylib is left to try); Windows and macOS have no X display to reach.</summary>
     public static bool CanOpen()
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
@@ -30,9 +36,11 @@ internal static partial class XDisplay
         }
     }
 
+    [SupportedOSPlatform("linux")]
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
+    [SupportedOSPlatform("linux")]
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 }

@@ -1,3 +1,4 @@
+using Mirelbo.Desktop.Tests.Packaging;
 using Raylib_cs;
 
 namespace Mirelbo.Desktop.Tests;
@@ -64,6 +65,48 @@ public class AppIconTests
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The Windows build's icon (in its .exe) and the macOS bundle's: every size each file offers is the drawing at that size.</summary>
+    [Fact]
+    public void The_ico_and_icns_beside_the_program_hold_the_icon_drawn_at_each_of_their_sizes()
+    {
+        var folder = Path.Combine(Repository(), "src", "Mirelbo.Desktop", "Packaging");
+        var ico = Path.Combine(folder, "mirelbo.ico");
+        var icns = Path.Combine(folder, "mirelbo.icns");
+        if (Environment.GetEnvironmentVariable(WriteVariable) == "1")
+        {
+            var pngs = new Dictionary<int, byte[]>();
+            byte[] Png(int size) => pngs.TryGetValue(size, out var png) ? png : pngs[size] = IconFiles.Png(size);
+            File.WriteAllBytes(ico, IconFiles.Ico(Png));
+            File.WriteAllBytes(icns, IconFiles.Icns(Png));
+        }
+
+        var drawn = new Dictionary<int, byte[]>();
+        void SameAsDrawn(string file, string entry, byte[] image, int side)
+        {
+            var decoded = IconFiles.Decode(image);
+            Assert.True(decoded is not null, file + ": " + entry + " is not a square PNG");
+            Assert.True(decoded.Value.Side == side, file + ": " + entry + " is " + decoded.Value.Side + " pixels, not " + side);
+            var pixels = drawn.TryGetValue(side, out var p) ? p : drawn[side] = AppIcon.Pixels(side);
+            var differing = decoded.Value.Rgba.Where((b, i) => Math.Abs(b - pixels[i]) > 1).Count();
+            Assert.True(differing == 0, differing + " bytes of " + file + "'s " + entry + " differ from the icon the game draws; write it anew with " + WriteVariable + "=1");
+        }
+
+        var entries = IconFiles.ReadIco(File.ReadAllBytes(ico));
+        Assert.Equal(IconFiles.IcoSizes, entries.Select(e => e.Side));
+        foreach (var (side, image) in entries)
+        {
+            SameAsDrawn(ico, side + "-pixel image", image, side);
+        }
+
+        // macOS picks a chunk by its type: a type whose pixels are not the type's size draws blurred or not at all.
+        var chunks = IconFiles.ReadIcns(File.ReadAllBytes(icns));
+        Assert.Equal(IconFiles.IcnsChunks.Select(c => c.Type), chunks.Select(c => c.Type));
+        foreach (var (type, data) in chunks)
+        {
+            SameAsDrawn(icns, type, data, IconFiles.IcnsChunks.Single(c => c.Type == type).Pixels);
         }
     }
 

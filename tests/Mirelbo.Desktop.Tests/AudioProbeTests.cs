@@ -42,4 +42,15 @@ public class AudioProbeTests
 
         Assert.Equal(tried, AudioProbe.MayHaveDevice(name => environment.GetValueOrDefault(name), soundCards: temp["no-cards"]));
     }
+
+    [Theory]
+    [InlineData(DesktopSystem.Windows)]
+    [InlineData(DesktopSystem.MacOS)]
+    public void Windows_and_macOS_are_always_tried_as_they_have_no_sound_card_folder_to_look_at(DesktopSystem system)
+    {
+        using var temp = new TempFolder();
+
+        Assert.True(AudioProbe.MayHaveDevice(_ => null, soundCards: temp["no-cards"], system: system));
+        Assert.False(AudioProbe.MayHaveDevice(_ => null, soundCards: temp["no-cards"], system: DesktopSystem.Linux));
+    }
 }

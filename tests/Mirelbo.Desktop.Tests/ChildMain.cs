@@ -10,7 +10,7 @@ namespace Mirelbo.Desktop.Tests;
 /// </summary>
 public static class ChildMain
 {
-    private static readonly string[] Modes = ["write", "churn", "history", "stall", "pause"];
+    private static readonly string[] Modes = ["write", "churn", "history", "stall", "pause", "household"];
 
     public static int Main(string[] args)
     {
@@ -26,7 +26,7 @@ public static class ChildMain
     {
         if (args.Length != 2)
         {
-            Console.Error.WriteLine("usage: <write|churn|history|stall|pause> <data folder>");
+            Console.Error.WriteLine("usage: <write|churn|history|stall|pause|household> <data folder>");
             return 2;
         }
 
@@ -38,6 +38,12 @@ public static class ChildMain
         if (args[0] == "pause")
         {
             return Pause();
+        }
+
+        if (args[0] == "household")
+        {
+            HouseholdChurn.Run(args[1], Console.Out);
+            return 0;
         }
 
         var log = new DebugLog();

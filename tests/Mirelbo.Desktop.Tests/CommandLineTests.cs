@@ -5,6 +5,8 @@ namespace Mirelbo.Desktop.Tests;
 [Collection(OneAtATime.Name)]
 public class CommandLineTests
 {
+    private const string NotTogether = "--export-data, --export-history, --export-player, --import-player and --reset-data go one at a time: export first, then reset";
+
     [Fact]
     public void No_arguments_mean_a_window_with_the_usual_settings()
     {
@@ -56,9 +58,10 @@ public class CommandLineTests
     [InlineData("--script needs a value (FILE)", "--headless", "--script")]
     [InlineData("--dev takes no value", "--dev=yes")]
     [InlineData("--export-data needs a value (FILE)", "--export-data")]
-    [InlineData("--export-data, --export-history and --reset-data go one at a time: export first, then reset", "--reset-data", "--export-data", "save.json")]
-    [InlineData("--export-data, --export-history and --reset-data go one at a time: export first, then reset", "--export-history", "h.csv", "--reset-data")]
-    [InlineData("--export-data, --export-history and --reset-data go one at a time: export first, then reset", "--export-history", "h.csv", "--export-data", "save.json")]
+    [InlineData(NotTogether, "--reset-data", "--export-data", "save.json")]
+    [InlineData(NotTogether, "--export-history", "h.csv", "--reset-data")]
+    [InlineData(NotTogether, "--export-history", "h.csv", "--export-data", "save.json")]
+    [InlineData(NotTogether, "--export-player", "a.mirelbo", "--import-player", "b.mirelbo")]
     [InlineData("--export-history needs a value (FILE)", "--export-history")]
     [InlineData("--export-history needs a file, got an empty value", "--export-history", " ")]
     public void A_bad_command_line_is_refused_with_one_line(string reason, params string[] args)

@@ -18,6 +18,30 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Resolve(option, name => env.GetValueOrDefault(name)));
     }
 
+    /// <summary>Each system's own place for a program's data; the Linux variables mean nothing on the others.</summary>
+    [Theory]
+    [InlineData(DesktopSystem.Windows, "/users/ann/AppData/Roaming", "/xdg", "/users/ann/AppData/Roaming/Mirelbo")]
+    [InlineData(DesktopSystem.MacOS, "/users/ann/AppData/Roaming", "/xdg", "/home/ann/Library/Application Support/Mirelbo")]
+    [InlineData(DesktopSystem.Linux, "/users/ann/AppData/Roaming", "/xdg", "/xdg/mirelbo")]
+    public void Without_the_option_each_system_has_its_own_place(DesktopSystem system, string appData, string xdg, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/ann" };
+
+        Assert.Equal(expected, DataFolder.Resolve(null, name => env.GetValueOrDefault(name), system));
+        Assert.Equal("/srv/saves", DataFolder.Resolve("/srv/saves", name => env.GetValueOrDefault(name), system));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("relative/AppData")]
+    public void Windows_without_a_usable_appdata_variable_asks_the_system_for_the_folder(string? appData)
+    {
+        var env = new Dictionary<string, string?> { ["APPDATA"] = appData, ["HOME"] = "/home/ann" };
+        var folder = DataFolder.Resolve(null, name => env.GetValueOrDefault(name), DesktopSystem.Windows);
+
+        Assert.True(Path.IsPathRooted(folder) && Path.GetFileName(folder) == "Mirelbo" && !folder.Contains("relative", StringComparison.Ordinal), folder);
+    }
+
     [Fact]
     public void A_relative_option_is_taken_from_the_working_folder()
     {

@@ -13,7 +13,7 @@ public sealed class DesktopServicesTests : IDisposable
     /// <summary>A headless run, a bot's above all, records the pages it would open: a browser or a mail program must never start.</summary>
     [Theory]
     [InlineData(true, typeof(RecordingUrlOpener))]
-    [InlineData(false, typeof(XdgUrlOpener))]
+    [InlineData(false, typeof(DesktopUrlOpener))]
     public void Only_a_run_with_a_window_opens_pages_on_the_desktop(bool headless, Type opener)
     {
         using var desktop = DesktopServices.Create(new DesktopOptions { Headless = headless }, temp.Path, null, _ => null, _ => { }, _ => { });

@@ -25,6 +25,14 @@ public class LocaleLanguageTests
     [InlineData("C.UTF-8", SystemLanguage.English)]
     [InlineData("POSIX", SystemLanguage.English)]
     [InlineData("tlh_XX", SystemLanguage.Unknown)]
+    [InlineData("ru-RU", SystemLanguage.Russian)]
+    [InlineData("fr-CA", SystemLanguage.French)]
+    [InlineData("es-419", SystemLanguage.Spanish)]
+    [InlineData("zh-Hant-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hans-HK", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh-HK", SystemLanguage.ChineseTraditional)]
+    [InlineData("sr-Latn-RS", SystemLanguage.SerboCroatian)]
     public void A_locale_names_its_language_and_one_the_list_lacks_is_unknown(string locale, SystemLanguage language)
     {
         Assert.Equal(language, LocaleLanguage.Of(locale));
@@ -40,5 +48,18 @@ public class LocaleLanguageTests
         var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
 
         Assert.Equal(language, LocaleLanguage.From(name => environment.GetValueOrDefault(name)));
+    }
+
+    /// <summary>Windows and macOS say the desktop's language through the UI culture; the Linux variables there are a terminal's, not the desktop's.</summary>
+    [Theory]
+    [InlineData(DesktopSystem.Windows, "de-DE", SystemLanguage.German)]
+    [InlineData(DesktopSystem.MacOS, "es-MX", SystemLanguage.Spanish)]
+    [InlineData(DesktopSystem.MacOS, "", SystemLanguage.English)]
+    [InlineData(DesktopSystem.Linux, "de-DE", SystemLanguage.Russian)]
+    public void Windows_and_macOS_take_the_desktops_culture_and_Linux_its_variables(DesktopSystem system, string culture, SystemLanguage language)
+    {
+        var environment = new Dictionary<string, string?> { ["LANG"] = "ru_RU.UTF-8" };
+
+        Assert.Equal(language, LocaleLanguage.From(name => environment.GetValueOrDefault(name), system, System.Globalization.CultureInfo.GetCultureInfo(culture)));
     }
 }

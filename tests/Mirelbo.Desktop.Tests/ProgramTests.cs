@@ -213,6 +213,20 @@ public class ProgramTests : IDisposable
         Assert.False(Directory.Exists(temp["data"]), "a start that could not open its window made the data folder");
     }
 
+    /// <summary>Only Linux needs a display variable: Windows and macOS always have their desktop, where DISPLAY means nothing.</summary>
+    [Theory]
+    [InlineData(DesktopSystem.Linux, null, null, false)]
+    [InlineData(DesktopSystem.Linux, ":0", null, true)]
+    [InlineData(DesktopSystem.Linux, null, "wayland-0", true)]
+    [InlineData(DesktopSystem.Windows, null, null, true)]
+    [InlineData(DesktopSystem.MacOS, null, null, true)]
+    public void A_display_is_needed_only_where_the_system_may_have_none(DesktopSystem system, string? display, string? wayland, bool has)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        Assert.Equal(has, Program.HasDisplay(name => environment.GetValueOrDefault(name), system));
+    }
+
     [Fact]
     public void A_second_start_on_a_folder_in_use_names_it_and_exits_2_until_the_first_is_gone()
     {

@@ -33,8 +33,8 @@ internal sealed class PreferenceDatabase : IDisposable
     /// <summary>The size the write-ahead log is cut back to once it has been copied into the file, however large a burst made it.</summary>
     public const long LogBytes = 4 * 1024 * 1024;
 
-    private const string ObscuredTable = "obscured";
-    private const string PlainTable = "plain";
+    public const string ObscuredTable = "obscured";
+    public const string PlainTable = "plain";
 
     private readonly SqliteConnection connection;
     private readonly SaveNotices notices;
@@ -78,6 +78,12 @@ internal sealed class PreferenceDatabase : IDisposable
         Waits.Set(db, FrameBusyMilliseconds);
     }
 
+    /// <summary>The table of the obscured values, as every store has it.</summary>
+    public const string CreateObscured = "CREATE TABLE IF NOT EXISTS " + ObscuredTable + " (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID";
+
+    /// <summary>The table of the plain values: they keep their own SQLite type (the column has none), so an integer stays an integer.</summary>
+    public const string CreatePlain = "CREATE TABLE IF NOT EXISTS " + PlainTable + " (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID";
+
     public string Path { get; }
 
     /// <summary>The open file, for the history's tables beside the preferences; used from the game's thread, as the stores are.</summary>
@@ -111,9 +117,8 @@ internal sealed class PreferenceDatabase : IDisposable
             connection.Open();
             CheckStart(connection);
 
-            // Plain values keep their own SQLite type (the column has none), so an integer stays an integer.
-            Execute(connection, "CREATE TABLE IF NOT EXISTS " + ObscuredTable + " (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL) WITHOUT ROWID");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS " + PlainTable + " (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
+            Execute(connection, CreateObscured);
+            Execute(connection, CreatePlain);
             database = new PreferenceDatabase(connection, path, notices);
 
             // Switched only once the file proved usable, so a file that is moved aside is moved as it was found.

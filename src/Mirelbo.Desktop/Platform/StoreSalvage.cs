@@ -250,7 +250,7 @@ internal static class StoreSalvage
     }
 
     /// <summary>Copies every row of the table that reads; returns the integer keys of the rows copied (their rowid, or the first key column).</summary>
-    private static HashSet<long> CopyTable(SqliteConnection source, SqliteConnection fresh, SqliteTransaction transaction, string table, out int count)
+    public static HashSet<long> CopyTable(SqliteConnection source, SqliteConnection fresh, SqliteTransaction transaction, string table, out int count)
     {
         var quoted = Quote(table);
         var (columns, keys, withRowid) = Shape(source, table);

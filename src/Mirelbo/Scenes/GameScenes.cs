@@ -26,6 +26,7 @@ public static class GameScenes
         .Add(ProgressScene.Name, ProgressScene.Build)
         .Add(GameDrillScene.Name, GameDrillScene.Build)
         .Add(DrillEditorScene.Name, DrillEditorScene.Build)
+        .Add(PlayersScene.Name, PlayersScene.Build)
         .Add(DailyScene.Name, DailyScene.Build)
         .Add(GameDailyScene.Name, GameDailyScene.Build)
         .Add("PanelsDemo", PanelsDemoScene.Build);

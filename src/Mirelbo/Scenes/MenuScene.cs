@@ -70,6 +70,7 @@ public static class MenuScene
         InfinityInfoWindow.Build(b, InfoSlot, panel);
 
         ProgressEntry.Add(b, root);
+        PlayerChip.Add(b, root);
         DailyEntry.Add(b, root);
 
         var opening = MenuOpening.Add(b);

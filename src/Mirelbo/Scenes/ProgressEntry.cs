@@ -8,8 +8,7 @@ namespace Mirelbo.Scenes;
 /// <summary>The main menu's ways to the progress screen: a chart button beside Exit, a map button beside it for the facts and their practice, and the day's goal under the mode's dots.</summary>
 /// <remarks>
 /// To Exit's right, the buttons keep the keyboard ring's walk over the menu as it was: Up from the cards
-/// still reaches the gear, Down and Tab still reach Exit first, Left at the first card finds nothing, and
-/// Right from Exit reaches the chart, then the map.
+/// still reaches the gear, Down and Tab still reach Exit first, and Right from Exit reaches the chart, then the map.
 /// </remarks>
 public static class ProgressEntry
 {

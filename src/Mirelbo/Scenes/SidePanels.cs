@@ -109,6 +109,14 @@ public sealed class SidePanels
     /// <summary>Draws the ladder into <paramref name="left"/> and the session into <paramref name="right"/> (virtual pixels, y down); a space too narrow stays empty.</summary>
     public void Draw(IRenderer renderer, RectF left, RectF right)
     {
+        // The chooser plays no one's game: there is no rank or session of anyone's to show beside it.
+        if (host.Services.Players.Current is null)
+        {
+            renderer.DrawSprite(SpriteShape.Rectangle, new RectF(left.X, left.Y, left.Width + Seam, left.Height), Theme.Background, 0f);
+            renderer.DrawSprite(SpriteShape.Rectangle, new RectF(right.X - Seam, right.Y, right.Width + Seam, right.Height), Theme.Background, 0f);
+            return;
+        }
+
         Refresh();
         if (left.Width >= MinWidth)
         {

@@ -19,4 +19,12 @@ public enum PanelsList
 
     /// <summary>"Quit Mirelbo?": opened as pop-up over what is on screen by the main menu's back key and the window's close during a game.</summary>
     QuitQuestion = 14,
+
+    /// <summary>The players screen's pages: one player's, a name and colour, a question, the files to bring in, whose they are, a message.</summary>
+    PlayerPage = 15,
+    PlayerName = 16,
+    PlayerConfirm = 17,
+    PlayerImport = 18,
+    PlayerImportAs = 19,
+    PlayerMessage = 20,
 }

@@ -24,7 +24,7 @@ public class KeyboardMenuTests
         { GameScenes.FirstScene, [Down, Up], DailyEntry.ButtonName },
         { GameScenes.FirstScene, [Down, Up, Up], ObjectNames.SettingsButton },
         { GameScenes.FirstScene, [Down, Down], "ExitButton" },
-        { GameScenes.FirstScene, [Down, Left], ObjectNames.ButtonBrainiac },
+        { GameScenes.FirstScene, [Down, Left], PlayerChip.ButtonName },
         { GameScenes.FirstScene, [Down, Right, Right], ObjectNames.Tobrane },
         { GameScenes.FirstScene, [Tab, Tab], "ExitButton" },
         { GameScenes.FirstScene, [Down, Up, Up, Enter], ObjectNames.LanguageButton },

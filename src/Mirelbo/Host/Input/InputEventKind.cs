@@ -11,4 +11,7 @@ internal enum InputEventKind
 
     /// <summary>A click aimed at an object, found when it is delivered.</summary>
     Click,
+
+    /// <summary>A character typed, as a code point: what a key gives with the keyboard's layout and shift.</summary>
+    Text,
 }

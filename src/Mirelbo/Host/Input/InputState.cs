@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly List<(Func<ClickTarget> Aim, Action<string> Refused)> deliveringClicks = new();
     private readonly HashSet<int> held = new();
     private readonly List<int> pressedThisFrame = new();
+    private readonly List<int> typed = new();
 
     // Every key that went down this frame, shield or not: the focus ring walks what a tap could reach, and a shield only guards what lies beneath.
     private readonly List<int> wentDown = new();
@@ -58,6 +59,12 @@ public sealed class InputState
     public void Wheel(Vector2 pixels, float amount) => queue.Add(new InputEvent(InputEventKind.Wheel, pixels, amount));
 
     public void KeyDown(int code) => queue.Add(new InputEvent(InputEventKind.KeyDown, default, code));
+
+    /// <summary>A character typed, as a code point (the keyboard's layout decides it: "ы", "Z", " "); it comes beside the key's own press.</summary>
+    public void Type(int codePoint) => queue.Add(new InputEvent(InputEventKind.Text, default, codePoint));
+
+    /// <summary>The characters typed this frame, in order; none reach anyone under a key shield.</summary>
+    public IReadOnlyList<int> Typed => typed;
 
     public void KeyUp(int code) => queue.Add(new InputEvent(InputEventKind.KeyUp, default, code));
 
@@ -106,6 +113,7 @@ public sealed class InputState
     {
         pressedThisFrame.Clear();
         wentDown.Clear();
+        typed.Clear();
         delivering.Clear();
         delivering.AddRange(queue);
         queue.Clear();
@@ -143,6 +151,13 @@ public sealed class InputState
                 case InputEventKind.Click:
                     var (aim, refused) = deliveringClicks[(int)e.Value];
                     ClickOn(aim(), refused);
+                    break;
+                case InputEventKind.Text:
+                    if (shields == 0 && ShownOverlay() is null)
+                    {
+                        typed.Add((int)e.Value);
+                    }
+
                     break;
             }
         }

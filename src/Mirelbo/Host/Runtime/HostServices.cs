@@ -69,6 +69,9 @@ public sealed class HostServices
     /// <summary>The device's language; the game selects it at its very first start.</summary>
     public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
 
+    /// <summary>The players who share this computer; by default one, in memory.</summary>
+    public IPlayers Players { get; set; } = new MemoryPlayers();
+
     /// <summary>Whether the desktop asks for reduced motion: null where that cannot be read, or until it has been.</summary>
     public bool? DesktopReducesMotion { get; set; }
 }

@@ -4,8 +4,8 @@ namespace Mirelbo.Host;
 /// <remarks>
 /// Call <see cref="Update"/> before each frame with the real seconds since the first frame. Several
 /// commands may run in one frame; a command waits for every line above it, whatever its own time.
-/// The standard verbs are "tap OBJECT", "key NAME" (down for one frame, then up), "screenshot PATH"
-/// and "quit"; the game and the platform register more on <see cref="Verbs"/> before <see cref="Load"/>.
+/// The standard verbs are "tap OBJECT", "key NAME" (down for one frame, then up), "type TEXT" (the
+/// characters as typed, the rest of the line), "screenshot PATH" and "quit"; the game and the platform register more on <see cref="Verbs"/> before <see cref="Load"/>.
 /// Taps and keys go into the host's input as the mouse's and the keyboard's do, and reach the game in
 /// the next frame through the same hit test and the same shields: a script can do only what a player
 /// could.
@@ -27,6 +27,7 @@ public sealed class ScriptRunner
         this.screenshot = screenshot;
         Verbs.Add("tap", Tap);
         Verbs.Add("key", PressKey, static name => Keys.FromName(name) is null ? "unknown key" : null);
+        Verbs.Add("type", TypeText);
         Verbs.Add("screenshot", Screenshot, CheckScreenshotPath);
         Verbs.Add("quit", Quit);
     }
@@ -55,6 +56,12 @@ public sealed class ScriptRunner
         next = 0;
         stopped = false;
     }
+
+    /// <summary>How many commands have run (a quit ends the count).</summary>
+    public int Position => stopped ? commands.Count : next;
+
+    /// <summary>Goes on where another runner of the same script stopped: the game it played gave way to another (a player chose who plays next).</summary>
+    public void Resume(int position) => next = Math.Clamp(position, 0, commands.Count);
 
     /// <summary>Runs every command that is due at <paramref name="seconds"/> of real time since the first frame.</summary>
     public void Update(double seconds)
@@ -101,6 +108,16 @@ public sealed class ScriptRunner
         var code = Keys.FromName(name)!.Value;
         host.Input.KeyDown(code);
         keysToRelease.Add(code);
+    }
+
+    // Each character as the keyboard's layout would give it, without its key: a name in any alphabet types as it is written.
+    private void TypeText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var code = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            host.Input.Type(code);
+        }
     }
 
     private void Screenshot(string path)

@@ -6,44 +6,63 @@ using Mirelbo.Host;
 
 namespace Mirelbo.Desktop.Platform;
 
-/// <summary>Opens web pages and mail drafts with the desktop's xdg-open.</summary>
+/// <summary>Opens web pages and mail drafts in the desktop's browser and mail program: xdg-open on Linux, open on macOS, the shell's own association on Windows.</summary>
 /// <remarks>
 /// Only what <see cref="UrlPolicy"/> allows (http, https, mailto) is handed over, as one argument
-/// of its own: no shell ever sees the address, so nothing in it can run a command. The game does
-/// not wait for the browser or mail program.
+/// of its own (on Windows, as the item ShellExecute opens): no command shell ever sees the address,
+/// so nothing in it can run a command. The game does not wait for the browser or mail program.
 /// </remarks>
-public sealed class XdgUrlOpener : IUrlOpener
+public sealed class DesktopUrlOpener : IUrlOpener
 {
-    public const string DefaultProgram = "xdg-open";
-
     private readonly DebugLog log;
     private readonly Action<ProcessStartInfo> start;
-    private readonly string program;
+    private readonly DesktopSystem system;
+    private readonly string? program;
 
-    public XdgUrlOpener(DebugLog log)
-        : this(log, StartDetached, DefaultProgram)
+    public DesktopUrlOpener(DebugLog log)
+        : this(log, StartDetached, DesktopSystems.Current)
     {
     }
 
-    /// <summary>For tests: <paramref name="start"/> replaces launching the program.</summary>
-    internal XdgUrlOpener(DebugLog log, Action<ProcessStartInfo> start, string program = DefaultProgram)
+    /// <summary>For tests: <paramref name="start"/> replaces launching the program, and <paramref name="program"/> the system's opener.</summary>
+    internal DesktopUrlOpener(DebugLog log, Action<ProcessStartInfo> start, DesktopSystem system, string? program = null)
     {
         this.log = log;
         this.start = start;
+        this.system = system;
         this.program = program;
     }
 
+    /// <summary>The program that opens an address on a system; null on Windows, where the shell opens it.</summary>
+    internal static string? Opener(DesktopSystem system) => system switch
+    {
+        DesktopSystem.Windows => null,
+        DesktopSystem.MacOS => "/usr/bin/open",
+        _ => "xdg-open",
+    };
+
     public bool Open(string url)
     {
-        // xdg-open reads an argument that starts with '-' as an option of its own.
+        // xdg-open and open read an argument that starts with '-' as an option of their own.
         if (!UrlPolicy.IsAllowed(url) || url.StartsWith('-'))
         {
             log.Warning("Refused to open an address that is not a plain http, https or mailto link: " + Printable(url));
             return false;
         }
 
-        var info = new ProcessStartInfo(program) { UseShellExecute = false };
-        info.ArgumentList.Add(url);
+        var opener = program ?? Opener(system);
+        ProcessStartInfo info;
+        if (opener is null)
+        {
+            // ShellExecute looks the scheme's program up and hands it the address; no cmd.exe reads it.
+            info = new ProcessStartInfo(url) { UseShellExecute = true };
+        }
+        else
+        {
+            info = new ProcessStartInfo(opener) { UseShellExecute = false };
+            info.ArgumentList.Add(url);
+        }
+
         try
         {
             start(info);
@@ -51,7 +70,7 @@ public sealed class XdgUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Warning("Could not open " + Printable(url) + ": " + program + " is not available (" + e.Message + ")");
+            log.Warning("Could not open " + Printable(url) + ": " + (opener ?? "the shell") + " is not available (" + e.Message + ")");
             return false;
         }
     }
