@@ -128,6 +128,7 @@ public static class PlayersScene
         var remove = PageRow(b, RemoveName, page.Object, -0.37f, "PlayerRemove", Theme.Surface);
         remove.Object.FindChild(RemoveName + "Caption")!.Get<Label>()!.Color = Theme.BadInk;
         remove.OnClick(screen.AskRemove);
+        remove.Object.Add<KeyFocusStart>().Enabled = false;
         screen.RemoveButton = remove.Object;
     }
 

@@ -179,7 +179,8 @@ public sealed class PlayersScreen : Component
     }
 
     /// <summary>The page of the player chosen, with what can be done to them.</summary>
-    public void ShowPlayer()
+    /// <param name="ringOnRemove">The ring starts on Remove, where a keyboard player who said no to removing was; else on Play.</param>
+    public void ShowPlayer(bool ringOnRemove = false)
     {
         if (chosen is not { } card)
         {
@@ -197,6 +198,8 @@ public sealed class PlayersScreen : Component
 
         // A player cannot remove themselves while they play; another player can, from their own game or the chooser.
         RemoveButton?.SetActive(!card.Current);
+        Ring(PlayButton, !ringOnRemove);
+        Ring(RemoveButton, ringOnRemove);
         Open(PanelsList.PlayerPage);
     }
 
@@ -430,7 +433,7 @@ public sealed class PlayersScreen : Component
         confirmed = null;
         if (chosen is not null && save is null)
         {
-            ShowPlayer();
+            ShowPlayer(ringOnRemove: true);
         }
         else if (save is not null)
         {
@@ -543,6 +546,14 @@ public sealed class PlayersScreen : Component
         if (ImportNote is not null && !busy)
         {
             ImportNote.Text = saves.Count == 0 ? Get("PlayerImportNone") : string.Empty;
+        }
+    }
+
+    private static void Ring(SceneObject? button, bool starts)
+    {
+        if (button?.Get<KeyFocusStart>() is { } mark)
+        {
+            mark.Enabled = starts;
         }
     }
 

@@ -94,6 +94,17 @@ public class PlayersScreenTests
         Assert.Equal(2, players.List().Count);
         Assert.True(Shown(screen, "PlayerPagePanel"));
 
+        // From the keyboard alone: the ring down to Remove, Enter asks with the ring on Cancel, and Enter there
+        // leaves the ring where it was, on Remove, not on Play.
+        screen.Headless.PressKey(Keys.Down).PressKey(Keys.Down).PressKey(Keys.Down).PressKey(Keys.Down);
+        Assert.Equal(PlayersScene.RemoveName, screen.Host.Focus.Focused?.Name);
+        screen.Headless.PressKey(Enter).Step();
+        Assert.Equal(PlayersScene.ConfirmNoName, screen.Host.Focus.Focused?.Name);
+        screen.Headless.PressKey(Enter).Step();
+        Assert.True(Shown(screen, "PlayerPagePanel"));
+        Assert.Equal(PlayersScene.RemoveName, screen.Host.Focus.Focused?.Name);
+        Assert.Equal(2, players.List().Count);
+
         screen.Headless.Tap(PlayersScene.RemoveName).Step().Tap(PlayersScene.ConfirmYesName).Step();
         Assert.Equal(["Anna"], players.List().Select(p => p.Name));
         Assert.Equal("Max is no longer on the list. The saved game is kept in memory", screen.Headless.Label("PlayerMessageText"));
