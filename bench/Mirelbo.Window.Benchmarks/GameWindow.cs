@@ -49,7 +49,7 @@ internal sealed class GameWindow
         at 6.0 quit
         """;
 
-    /// <summary>Every screen in turn from the menu, each for the first time in the run: every mode, the settings, Progress with each tab, and a practice of the facts from its map.</summary>
+    /// <summary>Every screen in turn from the menu, each for the first time in the run: every mode, the settings, Progress with each tab, a practice of the facts from its map, a custom drill from its editor, and the daily screen with a run of the day's challenge.</summary>
     public const string Visits = """
         at 0.3 pointer 5 5
         at 2.0 choose ButtonBrainiac
@@ -83,8 +83,17 @@ internal sealed class GameWindow
         at 71.5 tap ProgressTab0
         at 73.5 tap ProgressGames
         at 75.5 tap ProgressDays
-        at 77.5 tap BackButton
-        at 79.5 quit
+        at 77.5 tap ProgressCustomDrill
+        at 79.5 tap DrillStart
+        at 84.5 key Escape
+        at 86.0 tap PauseLeaveButton
+        at 87.5 tap BackButton
+        at 89.5 tap BackButton
+        at 91.5 tap DailyButton
+        at 93.5 tap DailyPlay
+        at 98.5 key Escape
+        at 100.0 tap PauseLeaveButton
+        at 102.0 quit
         """;
 
     /// <summary>The main menu left alone until <paramref name="quitAt"/> seconds.</summary>
@@ -183,7 +192,7 @@ internal sealed class GameWindow
         var scriptPath = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-script.txt");
         File.WriteAllText(scriptPath, script);
         // Offline, so that no download's failure lands in a measured second: this machine may have no network.
-        var run = ChildRun.Start(program, [.. prefix, "--data-dir", dataDir, "--script", scriptPath, "--offline"], environment, TimeSpan.FromMinutes(2));
+        var run = ChildRun.Start(program, [.. prefix, "--data-dir", dataDir, "--script", scriptPath, "--offline"], environment, TimeSpan.FromMinutes(3));
         if (run.ExitCode != 0)
         {
             throw new InvalidOperationException("the game exited with " + run.ExitCode + ":\n" + run.Errors);

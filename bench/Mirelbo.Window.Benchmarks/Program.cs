@@ -16,6 +16,10 @@ string? gamePath = Option("--game");
 string? publishedPath = Option("--published");
 string? longHistory = Option("--long-history");
 
+// "--only starts,scenes,cpu,visits,clicks" runs those parts alone; the lines of the others say n/a.
+var only = Option("--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+bool Wants(string part) => only is null || only.Contains(part);
+
 using var display = XvfbServer.Open();
 if (display.Name is null)
 {
@@ -45,7 +49,7 @@ try
     var gameWall = new List<double>();
     var publishedWall = new List<double>();
     var bareWall = new List<double>();
-    for (var i = 0; i < starts; i++)
+    for (var i = 0; i < (Wants("starts") ? starts : 0); i++)
     {
         var g = game.Run(GameWindow.FirstFrameOnly, Fresh(), display.Name);
         gameStarts.Add(g.Value("window:", "start_to_first_frame_ms"));
@@ -65,8 +69,8 @@ try
         }
     }
 
-    var steady = Scenes(GameWindow.Steady, restless: false);
-    var played = Scenes(GameWindow.Played, restless: false);
+    var steady = Wants("scenes") ? Scenes(GameWindow.Steady, restless: false) : ([], double.NaN);
+    var played = Wants("scenes") ? Scenes(GameWindow.Played, restless: false) : ([], double.NaN);
 
     // Whole-process CPU of ten seconds on the menu and of ten seconds of play, as the difference of a
     // longer and a shorter run: it needs nothing from the game's own lines, so any build can be set beside it.
@@ -79,7 +83,7 @@ try
     var redrawn = new List<double>();
     var peak = new List<double>();
     var frame = new List<double>();
-    for (var i = 0; i < runs; i++)
+    for (var i = 0; i < (Wants("cpu") ? runs : 0); i++)
     {
         idle.Add(Difference(GameWindow.Idle(8), GameWindow.Idle(18), restless: false));
         idleRestless.Add(Difference(GameWindow.Idle(8), GameWindow.Idle(18), restless: true));
@@ -105,7 +109,7 @@ try
 
     // Every screen, first visits included, as a player with a long history: the longest frame of each.
     var visits = new List<(string Build, List<(string Scene, SceneFigures Figures)> Scenes)>();
-    if (longHistory is not null)
+    if (longHistory is not null && Wants("visits"))
     {
         visits.Add(("game", Scenes(GameWindow.Visits, restless: false, from: longHistory).Scenes));
         if (published is not null)
@@ -114,12 +118,13 @@ try
         }
     }
 
-    var clicks = new List<double>();
-    var clicksRestless = new List<double>();
-    for (var i = 0; i < runs; i++)
+    // Resting and never resting in turn, so that both meet the same load.
+    var clicks = new List<ClickFigures>();
+    var clicksRestless = new List<ClickFigures>();
+    for (var i = 0; i < (Wants("clicks") ? runs : 0); i++)
     {
-        clicks.AddRange(Clicks(restless: false));
-        clicksRestless.AddRange(Clicks(restless: true));
+        clicks.Add(Clicks(restless: false));
+        clicksRestless.Add(Clicks(restless: true));
     }
 
     foreach (var (scene, figures) in steady.Scenes)
@@ -149,9 +154,11 @@ try
         + " playing_cpu_ms_per_second=" + Figures.Format(Figures.Median(playing), "F1")
         + " restless=" + Figures.Format(Figures.Median(playingRestless), "F1")
         + " (whole process, 18 s less 8 s on the menu and 20 s less 10 s of play; restless: every frame shown, never resting)");
-    Console.WriteLine("window: click_to_changed_picture_ms median=" + Figures.Format(Figures.Median(clicks), "F1") + " max=" + Figures.Format(clicks.DefaultIfEmpty(double.NaN).Max(), "F1")
-        + " restless median=" + Figures.Format(Figures.Median(clicksRestless), "F1") + " max=" + Figures.Format(clicksRestless.DefaultIfEmpty(double.NaN).Max(), "F1")
-        + " (" + clicks.Count + " and " + clicksRestless.Count + " clicks by xdotool on the resting menu's settings button)");
+    var resting = ClickFigures.Join(clicks);
+    var neverResting = ClickFigures.Join(clicksRestless);
+    Console.WriteLine("window: click_to_changed_picture_ms resting " + resting + " never_resting " + neverResting
+        + " xdotool_own_ms median=" + Figures.Format(Figures.Median(resting.Xdotool.Concat(neverResting.Xdotool)), "F1")
+        + " (press: to the row's pressed shade; release: to the switch thrown; held 50-100 ms; from the start of xdotool's command, on the still settings screen)");
     Console.WriteLine("bare: cpu_ms_per_second unchanged=" + Figures.Format(bareUnchanged, "F1") + " redrawn=" + Figures.Format(bareRedrawn, "F1")
         + " (60 frames a second) frame_ms_median=" + Figures.Format(bareFrame, "F2") + " (uncapped)"
         + " start_to_first_frame_ms=" + Figures.Format(Figures.Median(bareStarts), "F0") + " start_to_exit_ms=" + Figures.Format(Figures.Median(bareWall), "F0")
@@ -230,49 +237,102 @@ double Difference(string shorter, string longer, bool restless)
     return (b.CpuMs - a.CpuMs) / ((b.WallMs - a.WallMs) / 1000.0);
 }
 
-// Three clicks on the settings button of a menu left alone, each after the picture has stood still, and
-// how long each took to change the picture: from the start of xdotool's press of the button to the first
-// changed picture on screen (the button's pressed look, or the settings if it shows none). The button is
-// held a tenth of a second, as a finger holds it: raylib sees a press only when a look at the events
-// finds the button down.
-List<double> Clicks(bool restless)
+// Clicks by xdotool on a setting's switch (the colour-blind tiles) on the settings screen, where nothing
+// moves but what a click changes, and how long each took to change the picture on screen: from the start
+// of xdotool's press to the first changed picture after it (the row's pressed shade), and from the start
+// of its release to the first after that (the switch thrown). The button is held 50 to 100 ms, as a finger
+// holds it. A click counts only when the picture stood still for the second before it; a click that
+// changed nothing within a second is counted as lost, not timed. Once the last click's picture is up the
+// game is asked to end as a logout asks it, so that however late its window came no click meets its end.
+ClickFigures Clicks(bool restless)
 {
-    var clicked = new List<long>();
+    int[] holds = [50, 75, 100, 60, 90, 70, 80, 65];
+    var presses = new List<long>();
+    var releases = new List<long>();
+    var own = new List<double>();
     var data = Fresh();
     var clicking = Task.Run(() =>
     {
         var window = Xdotool.Run("search", "--sync", "--name", "^Mirelbo$").Trim().Split('\n')[0];
-        Thread.Sleep(5000);
-        Xdotool.Run("mousemove", "--window", window, "491", "57");
-        for (var i = 0; i < 3; i++)
+        var geometry = Xdotool.Run("getwindowgeometry", "--shell", window);
+        var width = ShellValue(geometry, "WIDTH");
+        var height = ShellValue(geometry, "HEIGHT");
+
+        // The menu's opening has ended before the settings come at 5.5 s, and they stand still well before the first click.
+        Thread.Sleep(7000);
+        Xdotool.Run("mousemove", "--window", window, Pixels(width * 0.846), Pixels(height * 0.55));
+        foreach (var hold in holds)
         {
             Thread.Sleep(1500);
-            clicked.Add(System.Diagnostics.Stopwatch.GetTimestamp());
+            var press = System.Diagnostics.Stopwatch.GetTimestamp();
+            presses.Add(press);
             Xdotool.Run("mousedown", "1");
-            Thread.Sleep(100);
+            own.Add(System.Diagnostics.Stopwatch.GetElapsedTime(press).TotalMilliseconds);
+            Thread.Sleep(hold);
+            releases.Add(System.Diagnostics.Stopwatch.GetTimestamp());
             Xdotool.Run("mouseup", "1");
-            Thread.Sleep(1500);
-            Xdotool.Run("key", "Escape");
         }
+
+        Thread.Sleep(1500);
+        var pid = Xdotool.Run("getwindowpid", window).Trim();
+        using var stop = System.Diagnostics.Process.Start("kill", ["-TERM", pid]);
+        stop.WaitForExit();
     });
-    var run = game.Run(GameWindow.Idle(16), data, display.Name!, restless);
+
+    // Should the signal go astray, the script ends the run long after the clicks would have.
+    var run = game.Run("at 0.3 pointer 5 5\nat 5.5 tap SettingsButton\nat 90 quit\n", data, display.Name!, restless);
     clicking.GetAwaiter().GetResult();
-    var changes = run.Lines
-        .Where(l => l.StartsWith("window: changed_after_still_at=", StringComparison.Ordinal))
-        .Select(l => long.Parse(l["window: changed_after_still_at=".Length..], CultureInfo.InvariantCulture))
+    var line = run.Lines.LastOrDefault(l => l.StartsWith("window: changed_at=", StringComparison.Ordinal)) ?? "window: changed_at=";
+    var changes = line["window: changed_at=".Length..]
+        .Split(',', StringSplitOptions.RemoveEmptyEntries)
+        .Select(t => long.Parse(t, CultureInfo.InvariantCulture))
         .ToList();
-    var latencies = new List<double>();
-    foreach (var at in clicked)
+    var figures = new ClickFigures([], [], 0, 0, own);
+    for (var i = 0; i < presses.Count; i++)
     {
-        var next = changes.Where(c => c >= at).DefaultIfEmpty(-1).Min();
-        if (next >= 0)
+        var press = presses[i];
+        var stillFrom = press - System.Diagnostics.Stopwatch.Frequency;
+        if (changes.Any(c => c >= stillFrom && c < press))
         {
-            latencies.Add(System.Diagnostics.Stopwatch.GetElapsedTime(at, next).TotalMilliseconds);
+            figures = figures with { Moving = figures.Moving + 1 };
+            continue;
+        }
+
+        var pressed = FirstAfter(changes, press);
+        var thrown = FirstAfter(changes, releases[i]);
+        if (double.IsNaN(pressed) || double.IsNaN(thrown) || pressed > 1000 || thrown > 1000)
+        {
+            figures = figures with { Lost = figures.Lost + 1 };
+            continue;
+        }
+
+        figures.Press.Add(pressed);
+        figures.Release.Add(thrown);
+    }
+
+    return figures;
+}
+
+static double FirstAfter(List<long> changes, long at)
+{
+    var next = changes.Where(c => c >= at).DefaultIfEmpty(-1).Min();
+    return next < 0 ? double.NaN : System.Diagnostics.Stopwatch.GetElapsedTime(at, next).TotalMilliseconds;
+}
+
+static double ShellValue(string shell, string name)
+{
+    foreach (var line in shell.Split('\n', StringSplitOptions.TrimEntries))
+    {
+        if (line.StartsWith(name + "=", StringComparison.Ordinal))
+        {
+            return double.Parse(line[(name.Length + 1)..], CultureInfo.InvariantCulture);
         }
     }
 
-    return latencies;
+    throw new InvalidOperationException("xdotool gave no " + name + ": " + shell);
 }
+
+static string Pixels(double value) => ((int)Math.Round(value)).ToString(CultureInfo.InvariantCulture);
 
 (List<(string Scene, SceneFigures Figures)> Scenes, double PeakMiB) Scenes(string scenario, bool restless, string? from = null, GameWindow? build = null)
 {

@@ -180,6 +180,7 @@ internal sealed class DesktopWindow : IDisposable
 
         window.stats?.Close();
         window.stats?.WritePeakMemory();
+        window.stats?.WriteChanges();
         window.SavePlacement();
         return ExitCodes.Ok;
     }

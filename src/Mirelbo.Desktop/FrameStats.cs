@@ -18,6 +18,7 @@ namespace Mirelbo.Desktop;
 /// that rests has few frames, so its CPU per second is the figure to set beside another program's. Run the
 /// window with concurrent collection off (DOTNET_gcConcurrent=0) for an exact allocation figure: a background
 /// collection started by another thread can move the game thread's count while it allocates nothing.
+/// At the end, "window: peak_rss_mib=N" and "window: changed_at=TICKS,...", the moments the changed pictures went on screen.
 /// </remarks>
 internal sealed class FrameStats
 {
@@ -26,15 +27,16 @@ internal sealed class FrameStats
 
     public const double SettleSeconds = 2.0;
 
-    /// <summary>How long the picture must have stood still for its next change to be written with its time.</summary>
-    public const double StillSeconds = 0.5;
+    /// <summary>How many changed pictures have their time kept: the first ones of the run.</summary>
+    public const int ChangesKept = 8192;
 
     private readonly TextWriter output;
+    private readonly long[] changes = new long[ChangesKept];
+    private int changeCount;
     private string? scene;
     private long sceneStart;
     private long frameStart;
     private long frameEnd;
-    private long lastChange;
     private long settledAt;
     private long presented;
     private long lastPresented;
@@ -69,10 +71,9 @@ internal sealed class FrameStats
 
     /// <summary>Called when a frame's work is done, before the wait for the next; <paramref name="shown"/> when it put a picture on screen, <paramref name="changed"/> when that picture differs from the last.</summary>
     /// <remarks>
-    /// The first changed picture after <see cref="StillSeconds"/> of unchanged ones is written with the
-    /// moment it went on screen, "window: changed_after_still_at=TICKS" (a <see cref="Stopwatch"/>
-    /// timestamp, the same clock in every process of the machine): what a click on a still window
-    /// brought, for a measure of how long it took.
+    /// The moment each changed picture went on screen is kept (a <see cref="Stopwatch"/> timestamp, the
+    /// same clock in every process of the machine) and written at the end, so that a click sent from
+    /// outside can be matched with the picture it changed; kept in place, so that no frame writes a line.
     /// </remarks>
     public void FrameEnded(bool shown, bool changed)
     {
@@ -82,14 +83,9 @@ internal sealed class FrameStats
             presented++;
         }
 
-        if (changed)
+        if (changed && changeCount < changes.Length)
         {
-            if (Stopwatch.GetElapsedTime(lastChange, frameEnd).TotalSeconds >= StillSeconds)
-            {
-                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: changed_after_still_at={frameEnd}"));
-            }
-
-            lastChange = frameEnd;
+            changes[changeCount++] = frameEnd;
         }
     }
 
@@ -188,4 +184,16 @@ internal sealed class FrameStats
     /// <summary>The process's peak resident memory, for the end of the run.</summary>
     public void WritePeakMemory() =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window: peak_rss_mib={ProcessUsage.PeakResidentMiB():F1}"));
+
+    /// <summary>The moments the first <see cref="ChangesKept"/> changed pictures went on screen, for the end of the run: "window: changed_at=TICKS,TICKS,...".</summary>
+    public void WriteChanges()
+    {
+        var line = new System.Text.StringBuilder("window: changed_at=");
+        for (var i = 0; i < changeCount; i++)
+        {
+            line.Append(i == 0 ? string.Empty : ",").Append(changes[i].ToString(CultureInfo.InvariantCulture));
+        }
+
+        output.WriteLine(line.ToString());
+    }
 }

@@ -74,12 +74,34 @@ public static class GameBoard
         Surface(b, ObjectNames.FirstPanel, game, TopStrip, new Vector2(1.08f, 0.33f));
 
     /// <summary>The score line in the middle of the top strip; a score that grows is seen to count up.</summary>
-    public static Label ScoreLine(SceneBuilder b, SceneObject game)
+    /// <param name="right">Where something stands on the line's right (an icon's left edge): the line then takes the room
+    /// between the pause button and it, so that however long the score grows it shrinks before it reaches the icon.</param>
+    public static Label ScoreLine(SceneBuilder b, SceneObject game, float? right = null)
     {
-        var line = Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, new Vector2(0f, 0.875f), 40f, Theme.Text, size: new Vector2(0.64f, 0.09f));
+        var centre = new Vector2(0f, StripLineY);
+        var size = new Vector2(0.64f, 0.09f);
+        if (right is float edge)
+        {
+            var left = PauseX + (PauseDiameter / 2f) + LineGap;
+            centre.X = (left + edge - LineGap) / 2f;
+            size.X = edge - LineGap - left;
+        }
+
+        var line = Ui.Text(b, ObjectNames.ScoreLabel, game, string.Empty, centre, 40f, Theme.Text, size: size);
         line.Object.Add<ScoreCount>();
         return line;
     }
+
+    /// <summary>The height of the top strip's first line: the pause button, the score and what stands beside it.</summary>
+    public const float StripLineY = 0.875f;
+
+    /// <summary>Where the pause button stands on that line, and its size.</summary>
+    public const float PauseX = -0.44f;
+
+    public const float PauseDiameter = 0.12f;
+
+    /// <summary>The room left between the score and a neighbour on its line.</summary>
+    private const float LineGap = 0.015f;
 
     /// <summary>The clock: its icon and the label the timer writes.</summary>
     public static Label Clock(SceneBuilder b, SceneObject game, string text = "")
@@ -182,7 +204,7 @@ public static class GameBoard
     public static void TimedStrip(SceneBuilder b, SimplePanel gamePanel, string titleKey, PauseController pause, string clockText)
     {
         var game = gamePanel.Object;
-        var button = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.Accent);
+        var button = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(PauseX, StripLineY), PauseDiameter, SpriteShape.Pause, Theme.Accent);
         button.OnClick(pause.EnablePause);
         gamePanel.BackButton = button.Object;
         ScoreLine(b, game);

@@ -25,6 +25,14 @@ public static class GameBrainiacScene
     /// <summary>The board leaves a band between the question card and the grid for the booster bar.</summary>
     public static readonly BoardLayout Layout = BoardLayout.WithBoosterBar;
 
+    /// <summary>The lives' heart on the top strip's first line, right of the score.</summary>
+    public const float HeartX = 0.31f;
+
+    public const float HeartSize = 0.085f;
+
+    /// <summary>The score line shrinks this far on one line before it wraps: the top ranks' "49999999/50000000" still fits whole.</summary>
+    private const float ScoreFloor = 22f;
+
     /// <summary>The tile colours, and the flash colours of the white surfaces: those of every grid mode's board.</summary>
     public static readonly Color[] TilePalette = GameBoard.TilePalette;
 
@@ -49,12 +57,13 @@ public static class GameBrainiacScene
         var game = gamePanel.Object;
         var firstPanel = GameBoard.TopPanel(b, game);
         var pause = b.Add("Pause").Add<PauseController>();
-        var pauseButton = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(-0.44f, 0.875f), 0.12f, SpriteShape.Pause, Theme.Accent);
+        var pauseButton = Ui.IconButton(b, ObjectNames.PauseButton, game, new Vector2(GameBoard.PauseX, GameBoard.StripLineY), GameBoard.PauseDiameter, SpriteShape.Pause, Theme.Accent);
         pauseButton.Object.Add<DifficultColorManager>();
         pauseButton.OnClick(pause.EnablePause);
         gamePanel.BackButton = pauseButton.Object;
-        GameBoard.ScoreLine(b, game);
-        Ui.Box(b, ObjectNames.LivesSprite, game, new Vector2(0.31f, 0.875f), new Vector2(0.085f, 0.085f), Theme.BadInk, SpriteShape.Heart);
+        // A long history's score ("Score 364865/500000") takes the line's whole room and shrinks, left of the heart.
+        GameBoard.ScoreLine(b, game, right: HeartX - (HeartSize / 2f)).MinFontSize = ScoreFloor;
+        Ui.Box(b, ObjectNames.LivesSprite, game, new Vector2(HeartX, GameBoard.StripLineY), new Vector2(HeartSize, HeartSize), Theme.BadInk, SpriteShape.Heart);
         Ui.Text(b, ObjectNames.LivesLabel, game, "3", new Vector2(0.465f, 0.875f), 48f, Theme.Text, size: new Vector2(0.1f, 0.09f));
         Ui.Text(b, ObjectNames.DifficultyLabel, game, string.Empty, new Vector2(-0.33f, 0.725f), 32f, Theme.TextDim, TextAlign.Left, new Vector2(0.3f, 0.07f))
             .Object.Add<DifficultColorManager>();

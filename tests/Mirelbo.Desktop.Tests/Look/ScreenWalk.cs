@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Daily;
@@ -81,8 +82,17 @@ internal sealed class ScreenWalk : IDisposable
 
         Open(nameof(ScenesNames.gameBrainiac));
         Look("main game");
+
         Tap(ObjectNames.TimerStopButton);
         Look("main game, the timer stop's note that no video is ready");
+
+        // A long history's score, and the top rank's, beside the lives' heart.
+        foreach (var (difficulty, total, next) in new[] { ("Easy", 364865f, 500000f), ("Hard", 364865f, 500000f), ("Easy", 49999996f, 50000000f) })
+        {
+            Open(nameof(ScenesNames.gameBrainiac), difficulty: difficulty, score: (total, next));
+            Look(string.Create(CultureInfo.InvariantCulture, $"main game ({difficulty}), a score of {total:F0}/{next:F0}"));
+        }
+
         Open(nameof(ScenesNames.gameBrainiac));
         var popUps = host.FindComponent<PopUpController>()!;
         Window(popUps.ShowNewStatusPopUP, "new rank window");
@@ -144,7 +154,8 @@ internal sealed class ScreenWalk : IDisposable
 
     /// <param name="played">The history holds a game of a few facts, right, wrong and slow, so the progress screen has every page to show.</param>
     /// <param name="daily">The daily challenge was played today and on days before, some of them without a miss.</param>
-    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false, bool daily = false)
+    /// <param name="score">The total and the next rank's score, in the difficulty played.</param>
+    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false, bool daily = false, (float Total, float Next)? score = null)
     {
         host?.Dispose();
         // The desktop speaks the language, so the menu's first start keeps it.
@@ -154,6 +165,13 @@ internal sealed class ScreenWalk : IDisposable
         {
             ReturningPlayer.Write(services.Prefs);
             services.Prefs.SetString("Difficult", difficulty);
+        }
+
+        if (score is var (total, next))
+        {
+            var hard = difficulty == "Hard" ? "Hard" : string.Empty;
+            services.Prefs.SetFloat("TotalScore" + hard, total);
+            services.Prefs.SetFloat("NextStatus" + hard, next);
         }
 
         if (played)
