@@ -43,8 +43,8 @@ public static class InfinityScreen
 
     public static readonly RectF VideoBonusTop = new(200, 724, 320, 8);
 
-    /// <summary>The top bands of play again and the menu, lower than on the other game-over cards, above their captions.</summary>
-    public static readonly RectF PlayAgainTop = new(180, 929, 360, 8);
+    /// <summary>The top bands of play again and the menu above their captions, when the video's bonus is offered without the "+50": they take the "+50"'s place under it.</summary>
+    public static readonly RectF PlayAgainTop = new(180, 836, 360, 8);
 
-    public static readonly RectF MenuTop = new(180, 1031, 360, 8);
+    public static readonly RectF MenuTop = new(180, 938, 360, 8);
 }

@@ -50,8 +50,9 @@ public static class BoosterBar
         var video = Ui.Box(b, "TimerStopVideo", stop.Object, new Vector2(0.055f, 0f), new Vector2(0.05f, 0.05f), TimerStopInk, SpriteShape.Play);
         stop.Object.Add(new PlaceholderMark { Label = left, Mark = video });
 
-        // The note stands over the timer-stop pill like a tooltip, across the foot of the question card.
-        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.255f, 0.105f), new Vector2(0.54f, 0.075f), Theme.Background, SpriteShape.Rounded, 0.5f);
+        // The note stands over the timer-stop pill like a tooltip, across the foot of the question card
+        // right of the answer box, whose typed digits it must not hide.
+        var note = Ui.Box(b, ObjectNames.TimerStopNote, bar, new Vector2(0.365f, 0.115f), new Vector2(0.33f, 0.095f), Theme.Background, SpriteShape.Rounded, 0.4f);
         Ui.Text(b, ObjectNames.TimerStopNote + "Label", note, string.Empty, Vector2.Zero, 30f, Theme.Text, size: note.Size);
         var timerStop = b.Add(ObjectNames.TimerStop).Add(new TimerStopController { TimerLabel = left, NoVideoNote = note });
         stop.OnClick(timerStop.ClickOnTimerButton);

@@ -28,7 +28,9 @@ public static class BrainiacScreenScene
         var width = b.Host.Screen.WidthUnits;
 
         // Title and rank are filled in at start, once the difficulty is known.
-        var title = Ui.Localized(b, ObjectNames.Title, root, string.Empty, new Vector2(0f, 0.88f), Theme.HeadingSize * 1.2f);
+        // Between the back button and the tutorial's "?" in the corners, clear of both.
+        var titleSize = Theme.HeadingSize * 1.2f;
+        var title = Ui.Localized(b, ObjectNames.Title, root, string.Empty, new Vector2(0f, 0.88f), titleSize, size: new Vector2(width - 0.36f, titleSize * 1.3f / b.Host.Screen.PixelsPerUnit));
 
         var progress = Ui.Box(b, "ProgressCard", root, new Vector2(0f, 0.64f), new Vector2(width - 0.14f, 0.3f), Theme.Surface, SpriteShape.Rounded, 0.2f);
         Ui.Localized(b, "RankCaption", progress, "Rank", new Vector2(0f, 0.1f), Theme.SmallSize, Theme.TextDim);

@@ -343,13 +343,21 @@ public static class GameBoard
     /// <summary>Where the figures of the game (<see cref="GameFiguresRow"/>) begin on the main mode's game-over card, under its score and above its continue.</summary>
     public const float FiguresTop = 0.2f;
 
+    /// <summary>Where a result card's top edge is, unless it asks for less; its foot is as far below the middle.</summary>
+    public const float ResultCardTop = 0.71f;
+
+    /// <summary>Where the first of a result card's two buttons (<see cref="ResultButtons"/>) has its top edge.</summary>
+    public const float ResultButtonsTop = -0.29f;
+
     /// <summary>The card of a panel that ends a game, with its title, over the board it dims.</summary>
     /// <remarks>It reaches low enough for the game's figures between the mode's own lines and the two buttons.</remarks>
     /// <param name="extraFoot">How much further down the card reaches, for a line under its buttons.</param>
-    public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize, float extraFoot = 0f)
+    /// <param name="top">Where the card's top edge is: lower for a card with less to show above its figures, so none of it is left empty.</param>
+    public static void ResultCard(SceneBuilder b, SceneObject panel, string name, string titleKey, float titleY = 0.5f, float titleSize = Theme.TitleSize, float extraFoot = 0f, float top = ResultCardTop)
     {
         Dim(b, panel, name);
-        Ui.Box(b, name + "Card", panel, new Vector2(0f, -(extraFoot / 2f)), new Vector2(0.98f, 1.42f + extraFoot), Theme.Window, roundness: Theme.CardRoundness);
+        var bottom = -ResultCardTop - extraFoot;
+        Ui.Box(b, name + "Card", panel, new Vector2(0f, (top + bottom) / 2f), new Vector2(0.98f, top - bottom), Theme.Window, roundness: Theme.CardRoundness);
         Ui.Localized(b, name + "Title", panel, titleKey, new Vector2(0f, titleY), titleSize, Theme.Text, new Vector2(0.9f, titleSize * 1.3f / b.Host.Screen.PixelsPerUnit));
     }
 
@@ -409,7 +417,7 @@ public static class GameBoard
     /// <param name="menuKey">The way back's caption: the main menu's unless the game was reached from elsewhere.</param>
     public static Button ResultButtons(SceneBuilder b, SimplePanel panel, string playAgainName, string menuName, Action playAgain, Action menu, string menuKey = "Menu")
     {
-        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, -0.37f), new Vector2(0.8f, 0.16f), Theme.Good, "PlayAgain", Theme.HeadingSize);
+        var again = Ui.LocalizedButton(b, playAgainName, panel.Object, new Vector2(0f, ResultButtonsTop - 0.08f), new Vector2(0.8f, 0.16f), Theme.Good, "PlayAgain", Theme.HeadingSize);
         again.OnClick(playAgain);
 
         // Enter plays again on a result panel; the focus ring starts there too, so Enter means the same with it up.

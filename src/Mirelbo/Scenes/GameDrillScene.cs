@@ -14,6 +14,9 @@ public static class GameDrillScene
 {
     public const string Name = DrillPlan.SceneName;
 
+    /// <summary>Between the figures' panel and the buttons: room for the record line, as on the other result cards.</summary>
+    private const float FiguresGap = 0.11f;
+
     public static void Build(SceneBuilder b)
     {
         var reload = SceneBasics.Add(b);
@@ -42,9 +45,11 @@ public static class GameDrillScene
         var tiles = GameBoard.Grid<Drill_RightAnswer>(b, game, GameBoard.TilePalette);
 
         var overPanel = Ui.Panel(b, ObjectNames.GameOverPanel, PanelsList.GameOverPanel, 1, shown: false);
-        GameBoard.ResultCard(b, overPanel.Object, "DrillOver", facts is null ? "DrillDone" : "FactsDone");
-        var resultLine = Ui.Text(b, "DrillResult", overPanel.Object, string.Empty, new Vector2(0f, 0.34f), Theme.HeadingSize, Theme.Text, size: new Vector2(0.9f, 0.1f));
-        GameFiguresRow.Build(b, overPanel.Object, 0.2f);
+        // A drill's card has only its line above the figures, which sit just over the buttons; the card closes down on them.
+        var figuresTop = GameBoard.ResultButtonsTop + FiguresGap + GameFiguresRow.PanelHeight;
+        GameBoard.ResultCard(b, overPanel.Object, "DrillOver", facts is null ? "DrillDone" : "FactsDone", titleY: figuresTop + 0.3f, top: figuresTop + 0.45f);
+        var resultLine = Ui.Text(b, "DrillResult", overPanel.Object, string.Empty, new Vector2(0f, figuresTop + 0.14f), Theme.HeadingSize, Theme.Text, size: new Vector2(0.9f, 0.1f));
+        GameFiguresRow.Build(b, overPanel.Object, figuresTop);
         var overAgain = GameBoard.ResultButtons(b, overPanel, ObjectNames.OverPlayAgainButton, ObjectNames.OverMenuButton, again, back, "Back");
 
         var pausePanel = GameBoard.PausePanel(b, 2, pause, back);

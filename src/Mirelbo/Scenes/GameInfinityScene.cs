@@ -73,6 +73,7 @@ public static class GameInfinityScene
 
         // Under the buttons, the question the run ended on with its answer, beside its tile.
         var (missedLine, missedTile) = GameBoard.MissedRow(b, overPanel.Object, -0.79f, 0.075f);
+        CloseUp(overPanel.Object, gameOver.Offer!, [playAgain, overPanel.Object.FindChild(ObjectNames.MenuButton)!, missedLine.Object, missedTile]);
         gameOver.Missed = b.Add("MissedQuestionLine").Add(new MissedQuestion
         {
             Line = missedLine,
@@ -119,8 +120,43 @@ public static class GameInfinityScene
             .Get<Label>()!.Align = TextAlign.Left;
     }
 
+    /// <summary>From the "+50" button's place to the video's above it: what the rows under them rise by when it is not offered.</summary>
+    private const float FiftyRow = 0.145f;
+
+    /// <summary>The rows of both bonuses and their title, up to the continue.</summary>
+    private const float BonusRows = 0.385f;
+
+    /// <summary>The continue's row, up to the figures.</summary>
+    private const float ContinueRow = 0.175f;
+
     /// <summary>Where this run's figures begin on the game-over card, under the bank before the loss.</summary>
     public const float FiguresTop = 0.42f;
+
+    /// <summary>The rows under the offers rise into the place of those not on show, and the card's foot with them, so no empty band is left in it.</summary>
+    private static void CloseUp(SceneObject over, InfinityBonusOffer offer, SceneObject[] foot)
+    {
+        var card = over.FindChild("GameOverCard")!;
+        var cardTop = card.Position.Y + (card.Size.Y / 2f);
+        var cardBottom = card.Position.Y - (card.Size.Y / 2f);
+        var homes = new float[foot.Length];
+        for (var i = 0; i < foot.Length; i++)
+        {
+            homes[i] = foot[i].Position.Y;
+        }
+
+        offer.Arranged = (bonuses, fifty, continues) =>
+        {
+            var lift = (bonuses ? (fifty ? 0f : FiftyRow) : BonusRows) + (continues ? 0f : ContinueRow);
+            for (var i = 0; i < foot.Length; i++)
+            {
+                foot[i].Position = new Vector2(foot[i].Position.X, homes[i] + lift);
+            }
+
+            var bottom = cardBottom + lift;
+            card.Position = new Vector2(card.Position.X, (cardTop + bottom) / 2f);
+            card.Size = new Vector2(card.Size.X, cardTop - bottom);
+        };
+    }
 
     /// <summary>The game-over card: the bank after the loss and before it, this run's figures, the continue, the bonuses, play again and the way back.</summary>
     /// <returns>The play-again button, which Enter takes.</returns>

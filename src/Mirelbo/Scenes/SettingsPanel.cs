@@ -146,7 +146,8 @@ public static class SettingsPanel
     private static SceneObject Row(SceneBuilder b, string name, SceneObject parent, float y, Vector2 size, string captionKey, float captionY = 0f)
     {
         var row = Ui.Button(b, name, parent, new Vector2(0f, y), size, Theme.Surface, roundness: 0.35f).Object;
-        Ui.Localized(b, name + "Caption", row, captionKey, new Vector2(-0.06f, captionY), Theme.BodySize, Theme.Text, new Vector2(0.78f, 0.1f))
+        // The caption ends a little short of the switch or mark at the row's right, so a long one does not run up against it.
+        Ui.Localized(b, name + "Caption", row, captionKey, new Vector2(-0.075f, captionY), Theme.BodySize, Theme.Text, new Vector2(0.75f, 0.1f))
             .Get<Label>()!.Align = TextAlign.Left;
         return row;
     }

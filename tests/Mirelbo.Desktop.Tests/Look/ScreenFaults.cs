@@ -11,6 +11,9 @@ internal static class ScreenFaults
     /// <summary>Pixels a text may pass its box by: the measure of another atlas size, rounding.</summary>
     private const float Give = 1.5f;
 
+    /// <summary>Pixels a text keeps from a control beside it, so the two do not read as one.</summary>
+    private const float Clearance = 3f;
+
     /// <summary>A shape fainter than this is not a control a text could run into.</summary>
     private const float Faint = 0.08f;
 
@@ -65,7 +68,7 @@ internal static class ScreenFaults
             for (var s = ground; s < items.Count; s++)
             {
                 var other = items[s];
-                if (s == t || other.Color.A < Faint || !Overlap(Shrink(ink, 1f), other.Rect) || (other.Clip is RectF oc && !Overlap(oc, ink)))
+                if (s == t || other.Color.A < Faint || !Overlap(Shrink(ink, other.IsText || !IsPlain(other.Shape) ? 1f : -Clearance), other.Rect) || (other.Clip is RectF oc && !Overlap(oc, ink)))
                 {
                     continue;
                 }
@@ -85,7 +88,8 @@ internal static class ScreenFaults
                 }
                 else if (!Inside(ink, other.Rect))
                 {
-                    faults.Add(name + " runs " + (s > t ? "under" : "over") + " a " + other.Shape + " at " + Px(other.Rect.X) + "," + Px(other.Rect.Y) + " " + Px(other.Rect.Width) + "x" + Px(other.Rect.Height));
+                    var how = Overlap(Shrink(ink, 1f), other.Rect) ? "runs " + (s > t ? "under" : "over") : "touches";
+                    faults.Add(name + " " + how + " a " + other.Shape + " at " + Px(other.Rect.X) + "," + Px(other.Rect.Y) + " " + Px(other.Rect.Width) + "x" + Px(other.Rect.Height));
                 }
             }
 
@@ -100,6 +104,57 @@ internal static class ScreenFaults
             }
         }
     }
+
+    /// <summary>The tallest empty band a window's card may hold between the things on it: more reads as a part left out.</summary>
+    public const float LongestGap = 130f;
+
+    /// <summary>Each window's card on show (a pop-up, a pause or a result card): no band across it between its first and last thing that is empty.</summary>
+    public static void CheckGaps(string where, IReadOnlyList<Drawn> items, ScreenRecorder measure, List<string> faults)
+    {
+        for (var c = 0; c < items.Count; c++)
+        {
+            var card = items[c];
+            if (!IsCard(card) || Covered(items, c, card.Rect))
+            {
+                continue;
+            }
+
+            var spans = new List<(float Top, float Bottom)>();
+            for (var i = c + 1; i < items.Count; i++)
+            {
+                var item = items[i];
+                var rect = item.IsText ? Ink(item, measure.MeasureText(item.Text!, item.Size)) : item.Rect;
+                var shown = item.IsText ? item.Text!.Length > 0 && item.Color.A >= 0.5f : item.Color.A >= Faint;
+                if (shown && Inside(rect, card.Rect) && rect.Height < card.Rect.Height * 0.9f)
+                {
+                    spans.Add((rect.Y, rect.Top));
+                }
+            }
+
+            spans.Sort((a, b) => a.Top.CompareTo(b.Top));
+            for (var s = 1; s < spans.Count; s++)
+            {
+                var reached = spans[0].Bottom;
+                for (var e = 1; e < s; e++)
+                {
+                    reached = MathF.Max(reached, spans[e].Bottom);
+                }
+
+                var gap = spans[s].Top - reached;
+                if (gap > LongestGap)
+                {
+                    faults.Add(where + ": the card at " + Px(card.Rect.X) + "," + Px(card.Rect.Y) + " has an empty band " + Px(gap) + " px tall from y " + Px(reached));
+                }
+            }
+        }
+    }
+
+    private static bool IsCard(Drawn item) =>
+        !item.IsText && item.Shape == SpriteShape.Rounded && item.Color.A >= 0.9f
+        && item.Color.WithAlpha(1f) == Theme.Window && item.Rect.Width >= 360f && item.Rect.Height >= 256f;
+
+    /// <summary>A shape that fills its box, as a button or a switch does; an icon's drawing lies inside its box, so its box is no edge to keep clear of.</summary>
+    private static bool IsPlain(SpriteShape shape) => shape is SpriteShape.Rectangle or SpriteShape.Rounded or SpriteShape.Circle;
 
     private static bool Covered(IReadOnlyList<Drawn> items, int index, RectF ink)
     {

@@ -47,6 +47,7 @@ public class ScreenLookTests
             }
 
             ScreenFaults.Check(where, recorder.Items, recorder, faults, figures);
+            ScreenFaults.CheckGaps(where, recorder.Items, recorder, faults);
         }))
         {
             walk.Walk();

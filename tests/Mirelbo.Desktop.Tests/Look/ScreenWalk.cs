@@ -2,6 +2,7 @@ using System.Globalization;
 using Mirelbo.Core;
 using Mirelbo.Host;
 using Mirelbo.Modes.Daily;
+using Mirelbo.Modes.Drill;
 using Mirelbo.Play;
 using Mirelbo.Progress;
 using Mirelbo.Scenes;
@@ -129,7 +130,8 @@ internal sealed class ScreenWalk : IDisposable
 
         progress.Mastery!.Practise();
         Look("facts practice");
-        Panel(PanelsList.GameOverPanel, "facts practice over", popUp: true);
+        PlayThrough(FactPractice.Questions);
+        Look("facts practice over");
 
         Open(DrillEditorScene.Name);
         Look("drill editor");
@@ -141,12 +143,12 @@ internal sealed class ScreenWalk : IDisposable
         Look("daily challenge");
         Panel(PanelsList.PausePanel, "daily challenge paused", popUp: true);
         Open(GameDailyScene.Name);
-        PlayDaily();
+        PlayThrough(DailyChallenge.Questions);
         Look("daily challenge done");
         Open(DailyScene.Name, daily: true);
         Look("daily screen, played");
         Open(GameDailyScene.Name, daily: true);
-        PlayDaily();
+        PlayThrough(DailyChallenge.Questions);
         Look("daily practice done");
     }
 
@@ -264,10 +266,10 @@ internal sealed class ScreenWalk : IDisposable
         Open(host.ActiveScene!.Name);
     }
 
-    // Every question of the day answered as it comes, the second one wrong, so the card has a miss to show.
-    private void PlayDaily()
+    // Every question answered as it comes, the second one wrong, so the card has a miss to show.
+    private void PlayThrough(int questions)
     {
-        for (var i = 0; i < DailyChallenge.Questions; i++)
+        for (var i = 0; i < questions; i++)
         {
             var tile = i == 1 ? AnswerTiles.Wrong(host, 0, out var reason) : AnswerTiles.Right(host, out reason);
             host.Tap(tile ?? throw new InvalidOperationException(reason));

@@ -274,6 +274,40 @@ public class InfinityFlowTests
         Assert.Equal(fifty ? bank - 50f : 0f, game.Stored(PrefsStrings.InfinityScore), 3);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(60f, false)]
+    [InlineData(250f, false)]
+    [InlineData(250f, true)]
+    public void The_game_over_card_closes_up_over_the_offers_it_does_not_show(float bank, bool takeFifty)
+    {
+        using var game = new InfinityGame(seed: 7, bank: bank);
+        game.Tap(game.WrongTile);
+        game.Host.Step();
+        if (takeFifty)
+        {
+            game.Host.Tap(ObjectNames.BonusFiftyButton);
+            game.Host.Step();
+        }
+
+        // Top to bottom, the rows under the figures that are on show, down to the missed question.
+        var rows = new[] { ObjectNames.ContinueVideoButton, ObjectNames.BonusTitle, ObjectNames.BonusVideoButton, ObjectNames.BonusFiftyButton, ObjectNames.PlayAgainButton, ObjectNames.MenuButton, ObjectNames.MissedQuestion }
+            .Select(game.Host.Object).Where(o => o.ActiveInHierarchy).ToList();
+        Assert.Equal(ObjectNames.PlayAgainButton, rows[^3].Name);
+        var figures = game.Host.Object("FiguresPanel");
+        Assert.InRange(Bottom(figures) - Top(rows[0]), 0.1f, 0.13f);
+        for (var i = 1; i < rows.Count; i++)
+        {
+            Assert.InRange(Bottom(rows[i - 1]) - Top(rows[i]), 0f, 0.05f);
+        }
+
+        Assert.InRange(Bottom(rows[^1]) - Bottom(game.Host.Object("GameOverCard")), 0.01f, 0.05f);
+    }
+
+    private static float Top(SceneObject o) => o.WorldPosition.Y + (o.Size.Y / 2f);
+
+    private static float Bottom(SceneObject o) => o.WorldPosition.Y - (o.Size.Y / 2f);
+
     [Fact]
     public void A_loss_with_no_bank_before_it_offers_no_bonus_and_a_continue_takes_the_offers_away()
     {

@@ -31,6 +31,9 @@ public sealed class InfinityBonusOffer : Component
     /// <summary>The line that says what the bonuses are; it goes with them.</summary>
     public SceneObject? BonusTitle;
 
+    /// <summary>Told which rows show each time they change (bonuses, the "+50", the continue), so the card can close up the ones that went.</summary>
+    public Action<bool, bool, bool>? Arranged;
+
     /// <summary>The video button's caption, which names its bonus.</summary>
     public Label? VideoCaption;
 
@@ -45,8 +48,7 @@ public sealed class InfinityBonusOffer : Component
     {
         var before = PrefsManager.instance.GetFloat(PrefsStrings.InfinityScoreCopy);
         IsOpen = before > 0f;
-        Show(IsOpen, continues: true);
-        FiftyButton?.SetActive(IsOpen && before > Infinity_ScoreManager.Loss);
+        Show(IsOpen, IsOpen && before > Infinity_ScoreManager.Loss, continues: true);
         if (IsOpen && VideoCaption is not null)
         {
             VideoCaption.Text = string.Format(
@@ -60,7 +62,7 @@ public sealed class InfinityBonusOffer : Component
     public void Close()
     {
         IsOpen = false;
-        Show(false, continues: true);
+        Show(false, false, continues: true);
     }
 
     /// <summary>Bound to the "+50" button.</summary>
@@ -96,22 +98,23 @@ public sealed class InfinityBonusOffer : Component
     protected override void OnStart()
     {
         Score ??= Host.Find(ObjectNames.ScoreController)?.Get<Infinity_ScoreManager>();
-        Show(false, continues: true);
+        Show(false, false, continues: true);
     }
 
     private void Took()
     {
         IsOpen = false;
         Taken++;
-        Show(false, continues: false);
+        Show(false, false, continues: false);
         GameOver?.ShowStoredBank();
     }
 
-    private void Show(bool bonuses, bool continues)
+    private void Show(bool bonuses, bool fifty, bool continues)
     {
         BonusTitle?.SetActive(bonuses);
-        FiftyButton?.SetActive(bonuses);
+        FiftyButton?.SetActive(fifty);
         VideoButton?.SetActive(bonuses);
         ContinueButton?.SetActive(continues);
+        Arranged?.Invoke(bonuses, fifty, continues);
     }
 }
