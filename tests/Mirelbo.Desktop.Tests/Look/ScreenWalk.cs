@@ -150,6 +150,43 @@ internal sealed class ScreenWalk : IDisposable
         Open(GameDailyScene.Name, daily: true);
         PlayThrough(DailyChallenge.Questions);
         Look("daily practice done");
+
+        // A household: the chooser with the longest name a player may have, a player's page, and each question it asks.
+        Open(PlayersScene.Name, players: Household(current: null));
+        Look("players, who is playing");
+        Tap(PlayersScene.RowName + "1Edit");
+        Look("players, a player's page");
+        Tap(PlayersScene.RemoveName);
+        Look("players, remove asks");
+        Tap(PlayersScene.ConfirmNoName);
+        Tap(PlayersScene.RenameName);
+        Look("players, name and colour");
+        Open(PlayersScene.Name, players: Household(current: null));
+        Tap(PlayersScene.ImportName);
+        Look("players, saved games to bring in");
+        Tap(PlayersScene.SaveRowName + "0");
+        Look("players, whose saved game");
+        Tap(PlayersScene.ImportAsRowName + "2");
+        Look("players, replace asks");
+        Tap(PlayersScene.ConfirmYesName);
+        Look("players, replaced");
+        Open(PlayersScene.Name, players: Household(current: "1"));
+        Look("players, from a player's game");
+        Open(GameScenes.FirstScene, players: Household(current: "2"));
+        Look("main menu, a named player");
+    }
+
+    /// <summary>Three players, the second with a name of the most letters a name may hold, the third playing elsewhere; a saved game to bring in.</summary>
+    private static MemoryPlayers Household(string? current)
+    {
+        var players = new MemoryPlayers(current);
+        players.Change("1", "Anna", 0);
+        players.Add("Maximilian-Alexander", 3);
+        players.Add("Щербакова-Ольга", 5);
+        players.PlayedElsewhere.Add("3");
+        players.Saves.Add((new PlayerSave("/home/u/Documents/Mirelbo-Maximilian-Alexander-2027-01-04.mirelbo", "Maximilian-Alexander", new DateTime(2027, 1, 4, 9, 0, 0, DateTimeKind.Utc), false), null));
+        players.Saves.Add((new PlayerSave("/home/u/.local/share/mirelbo/removed/3-20270104T090000Z", "Щербакова-Ольга", new DateTime(2027, 1, 3, 9, 0, 0, DateTimeKind.Utc), true), null));
+        return players;
     }
 
     public void Dispose() => host?.Dispose();
@@ -157,11 +194,17 @@ internal sealed class ScreenWalk : IDisposable
     /// <param name="played">The history holds a game of a few facts, right, wrong and slow, so the progress screen has every page to show.</param>
     /// <param name="daily">The daily challenge was played today and on days before, some of them without a miss.</param>
     /// <param name="score">The total and the next rank's score, in the difficulty played.</param>
-    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false, bool daily = false, (float Total, float Next)? score = null)
+    /// <param name="players">The household; one player alone when null.</param>
+    private void Open(string scene, bool newPlayer = false, string difficulty = "Easy", bool countdown = false, bool played = false, bool daily = false, (float Total, float Next)? score = null, MemoryPlayers? players = null)
     {
         host?.Dispose();
         // The desktop speaks the language, so the menu's first start keeps it.
         var services = new HostServices { SystemLanguage = Enum.Parse<SystemLanguage>(language) };
+        if (players is not null)
+        {
+            services.Players = players;
+        }
+
         services.Localization = new CsvLocalization(services.Resources, services.PlainPrefs, services.Log) { Language = language };
         if (!newPlayer)
         {
