@@ -33,6 +33,13 @@ internal static class Figures
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
+    /// <summary>"min-max" of the values that are numbers, the spread beside a median; "n/a" when there are none.</summary>
+    public static string Spread(IEnumerable<double> values)
+    {
+        var numbers = values.Where(v => !double.IsNaN(v)).ToArray();
+        return numbers.Length == 0 ? "n/a" : Format(numbers.Min(), "F0") + "-" + Format(numbers.Max(), "F0");
+    }
+
     public static string Format(double value, string format) =>
         double.IsNaN(value) ? "n/a" : value.ToString(format, CultureInfo.InvariantCulture);
 

@@ -35,7 +35,7 @@ using var bare = BareWindow.Build(bareFolder, repository, Console.Out);
 var work = Path.Combine(Path.GetTempPath(), "mirelbo-window-bench-" + Environment.ProcessId);
 var runNumber = 0;
 Directory.CreateDirectory(work);
-Console.WriteLine("window: game=" + game.Program + (published is null ? string.Empty : " published=" + published.Program));
+Console.WriteLine("window: game=" + game.Program + (published is null ? string.Empty : " published=" + published.Program) + " load_at_start=" + Load());
 try
 {
     // A returning player, who has agreed to the policy and begun a first game: every run starts from a copy.
@@ -148,6 +148,9 @@ try
     Console.WriteLine("window: start_to_first_frame_ms=" + Figures.Format(start, "F0") + " start_to_exit_ms=" + Figures.Format(Figures.Median(gameWall), "F0")
         + (published is null ? string.Empty : " published_start_to_first_frame_ms=" + Figures.Format(Figures.Median(publishedStarts), "F0")
             + " published_start_to_exit_ms=" + Figures.Format(Figures.Median(publishedWall), "F0")));
+    Console.WriteLine("window: start spread (min-max of " + gameStarts.Count + " paired runs) first_frame=" + Figures.Spread(gameStarts) + " exit=" + Figures.Spread(gameWall)
+        + (published is null ? string.Empty : " published_first_frame=" + Figures.Spread(publishedStarts) + " published_exit=" + Figures.Spread(publishedWall))
+        + " bare_first_frame=" + Figures.Spread(bareStarts) + " bare_exit=" + Figures.Spread(bareWall));
     Console.WriteLine("window: peak_rss_mib=" + Figures.Format(played.PeakMiB, "F1") + " (a 22 s game as a player plays it, median of " + runs + ")");
     Console.WriteLine("window: idle_menu_cpu_ms_per_second=" + Figures.Format(Figures.Median(idle), "F1")
         + " restless=" + Figures.Format(Figures.Median(idleRestless), "F1")
@@ -183,11 +186,25 @@ try
         + (published is null ? string.Empty : " published_start_to_first_frame=" + Figures.Ratio(Figures.Median(publishedStarts), Figures.Median(bareStarts))
             + " published_start_to_exit_wall=" + Figures.Ratio(Figures.Median(publishedWall), Figures.Median(bareWall)))
         + " peak_rss=" + Figures.Ratio(played.PeakMiB, barePeak));
+    Console.WriteLine("window: load_at_end=" + Load() + " cores=" + Environment.ProcessorCount);
     return 0;
 }
 finally
 {
     Directory.Delete(work, recursive: true);
+}
+
+// The machine's load averages over 1, 5 and 15 minutes: other work on it moves every figure.
+static string Load()
+{
+    try
+    {
+        return string.Join('/', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+    }
+    catch (IOException)
+    {
+        return "n/a";
+    }
 }
 
 string? Option(string name)

@@ -63,7 +63,7 @@ internal sealed class DesktopWindow : IDisposable
     private readonly DrawList sideRecording;
     private readonly DrawList sideShown;
     private readonly string dataDir;
-    private readonly WindowPlacement placement = new(new RaylibWindowPlatform());
+    private readonly WindowPlacement placement;
     private Task<byte[][]>? icon;
     private readonly Stopwatch clock = new();
     private readonly FrameWait wait;
@@ -77,8 +77,9 @@ internal sealed class DesktopWindow : IDisposable
     private bool sideMustPaint = true;
     private bool shownOnce;
 
-    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, FrameStats? stats, long startedAt, string dataDir)
+    private DesktopWindow(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, WindowPlacement placement, FrameStats? stats, long startedAt, string dataDir)
     {
+        this.placement = placement;
         this.dataDir = dataDir;
         this.host = host;
         this.script = script;
@@ -137,16 +138,18 @@ internal sealed class DesktopWindow : IDisposable
     public static void Close() => Raylib.CloseWindow();
 
     /// <summary>Plays the game, its first scene built, in the opened window until it quits or the window is closed; returns the exit code.</summary>
-    /// <param name="fonts">The faces, read while the window opened; the window owns them from here.</param>
+    /// <param name="start">The faces, read while the window opened and put on the card, and the window put where the last run left it; the window owns the faces from here.</param>
     /// <param name="startedAt">The <see cref="Stopwatch"/> timestamp of the top of Main, for the start's cost.</param>
     /// <param name="icon">The icon's pixels, being drawn on a worker.</param>
     /// <param name="dataDir">The data folder, where the window's size and place are kept.</param>
     /// <param name="next">After a host quits, the game that comes next in the same window (a player chosen in it); null when the run ends.</param>
     /// <param name="title">The window's title while the first game plays.</param>
-    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, FontFiles fonts, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir, string title = Title, Func<(GameHost Host, ScriptRunner? Script, string Title)?>? next = null)
+    public static int Run(GameHost host, ScriptRunner? script, ScreenshotQueue shots, GameSpeed speed, RaylibSound sound, WindowStart start, Task<byte[][]> icon, TextWriter stdout, TextWriter stderr, long startedAt, string dataDir, string title = Title, Func<(GameHost Host, ScriptRunner? Script, string Title)?>? next = null)
     {
         RaylibLog.Attach(host.Log);
-        if (!fonts.Finish())
+        start.Replay(host.Log);
+        var fonts = start.Fonts!;
+        if (!start.FontsReady)
         {
             stderr.WriteLine("mirelbo: " + fonts.Error);
             fonts.Dispose();
@@ -154,8 +157,7 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         using var signals = new QuitSignals(host);
-        using var window = new DesktopWindow(host, script, shots, speed, sound, fonts, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
-        window.RestorePlacement();
+        using var window = new DesktopWindow(host, script, shots, speed, sound, fonts, start.Placement, FrameStats.FromEnvironment(stdout), startedAt, dataDir) { icon = icon };
         SetTitle(title);
         while (true)
         {
@@ -221,15 +223,6 @@ internal sealed class DesktopWindow : IDisposable
         focusCountsFrom = clock.Elapsed.TotalSeconds + SwitchGrace;
         placement.Toggle();
         WindowFile.Save(dataDir, placement.Saved, host.Log);
-    }
-
-    /// <summary>Puts the still hidden window where the last run left it.</summary>
-    private void RestorePlacement()
-    {
-        if (WindowFile.Load(dataDir, host.Log) is { } saved)
-        {
-            placement.Restore(saved);
-        }
     }
 
     private void SavePlacement()

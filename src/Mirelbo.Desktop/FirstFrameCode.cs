@@ -40,6 +40,23 @@ internal static class FirstFrameCode
         CompileAll(typeof(ScreenAnchor));
         CompileAll(typeof(GridLayout));
         CompileAll(typeof(ScreenInfo));
+
+        // The widgets every screen is made of, and what a frame asks of the host on their behalf.
+        CompileAll(typeof(Label));
+        CompileAll(typeof(TextFit));
+        CompileAll(typeof(Button));
+        CompileAll(typeof(Sprite));
+        CompileAll(typeof(TextureWidget));
+        CompileAll(typeof(Graphic));
+        CompileAll(typeof(KeyFocus));
+        CompileAll(typeof(FrameDemand));
+        CompileAll(typeof(Sequence));
+        CompileAll(typeof(RectF));
+
+        // The window is put where it was while the game is still being made.
+        CompileAll(typeof(WindowPlacement));
+        CompileAll(typeof(RaylibWindowPlatform));
+        CompileAll(typeof(WindowRect));
         if (Renderer() is Type renderer)
         {
             CompileAll(renderer);

@@ -56,6 +56,9 @@ internal static class Program
         // The data folder, its lock and the store are made by the setup, once the data files and the script pass its checks.
         // Who plays is settled first, reading only: a name that is no player's refuses the start.
         var dataDir = DataFolder.Resolve(options.DataDir, environment);
+
+        // Where the window was left is read on a worker from here; the window is put there once it is open.
+        var ready = window ? WindowStart.Begin(dataDir) : null;
         var player = Choose(options, Household.Read(dataDir), out var refused);
         if (refused is not null)
         {
@@ -81,6 +84,14 @@ internal static class Program
         var icon = window ? Task.Run(AppIcon.DrawWindowSizes) : null;
         string? noWindow = null;
         var opened = window && DesktopWindow.Open(out noWindow);
+
+        // What the window makes ready needs no game: it is made while the setup may still be at work.
+        if (opened)
+        {
+            ready!.Make(fonts!.GetAwaiter().GetResult());
+            fonts = null;
+        }
+
         try
         {
             // A refusal of the setup's is said first: it is what the player must mend, whatever the display.
@@ -101,14 +112,15 @@ internal static class Program
                 return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout, next: () => sessions.Next() is { } n ? (n.Host!, n.Script, n.FirstScene) : null);
             }
 
-            var faces = fonts!.GetAwaiter().GetResult();
-            fonts = null;
-            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, faces, icon!, stdout, stderr, startedAt, dataDir, setup.Title, () => sessions.Next() is { } n ? (n.Host!, n.Script, n.Title) : null);
+            var start = ready!;
+            ready = null;
+            return DesktopWindow.Run(setup.Host!, setup.Script, setup.Shots, setup.Speed, sound!, start, icon!, stdout, stderr, startedAt, dataDir, setup.Title, () => sessions.Next() is { } n ? (n.Host!, n.Script, n.Title) : null);
         }
         finally
         {
             // Faces the window never took are freed while there is still a window to free them in.
             fonts?.GetAwaiter().GetResult().Dispose();
+            ready?.Fonts?.Dispose();
             if (opened)
             {
                 DesktopWindow.Close();
