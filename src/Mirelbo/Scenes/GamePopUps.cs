@@ -154,7 +154,7 @@ public static class GamePopUps
             .OnClick(static () => RateAppControlller._instance?.RateOK());
         Ui.LocalizedButton(b, ObjectNames.RateLaterButton, window, new Vector2(0f, -0.23f), RateButtonSize, Theme.Accent, "RateLater", RateFontSize)
             .OnClick(static () => RateAppControlller._instance?.RateLater());
-        Ui.LocalizedButton(b, ObjectNames.RateNOButton, window, new Vector2(0f, -0.39f), RateButtonSize, Theme.TextDim, "RateNO", RateFontSize)
+        Ui.LocalizedButton(b, ObjectNames.RateNOButton, window, new Vector2(0f, -0.39f), RateButtonSize, Theme.SurfaceLight, "RateNO", RateFontSize)
             .OnClick(static () => RateAppControlller._instance?.RateNO());
         return window;
     }
