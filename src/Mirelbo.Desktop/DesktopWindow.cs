@@ -96,8 +96,9 @@ internal sealed class DesktopWindow : IDisposable
         sideRecording = new DrawList(painter.Measure);
         sideShown = new DrawList(painter.Measure);
         var keys = new KeyQueue();
-        input = new RaylibInput(keys);
-        wait = new FrameWait(keys);
+        var mouse = new MouseQueue();
+        input = new RaylibInput(keys, mouse);
+        wait = new FrameWait(keys, mouse);
         gui = new RaylibGui(recording, painter, input);
     }
 

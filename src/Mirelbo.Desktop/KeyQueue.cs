@@ -16,8 +16,14 @@ internal sealed class KeyQueue : IKeyboard
     private int keyRead;
     private int charCount;
     private int charRead;
+    private bool backspaceRepeated;
 
-    /// <summary>Takes in what raylib queued since it last polled; call after each poll, and before a frame reads. True when a key was pressed or a character typed.</summary>
+    /// <summary>The keys seen going down that were still down at the last poll: a look for a release asks about these alone, not every key there is.</summary>
+    private readonly KeyboardKey[] held = new KeyboardKey[16];
+    private int heldCount;
+
+    /// <summary>Takes in what raylib queued since it last polled; call after each poll, and before a frame reads.</summary>
+    /// <returns>True when a key was pressed or let go, Backspace repeated, or a character typed.</returns>
     public bool Collect()
     {
         var any = false;
@@ -28,6 +34,20 @@ internal sealed class KeyQueue : IKeyboard
             {
                 keys[keyCount++] = (KeyboardKey)key;
             }
+
+            if (heldCount < held.Length && Array.IndexOf(held, (KeyboardKey)key, 0, heldCount) < 0)
+            {
+                held[heldCount++] = (KeyboardKey)key;
+            }
+        }
+
+        for (var i = heldCount - 1; i >= 0; i--)
+        {
+            if (!Raylib.IsKeyDown(held[i]))
+            {
+                held[i] = held[--heldCount];
+                any = true;
+            }
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -37,6 +57,13 @@ internal sealed class KeyQueue : IKeyboard
             {
                 chars[charCount++] = c;
             }
+        }
+
+        // Backspace held down takes a character back at each repeat, and raylib forgets a repeat at its next poll.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            backspaceRepeated = true;
+            any = true;
         }
 
         return any;
@@ -67,5 +94,16 @@ internal sealed class KeyQueue : IKeyboard
 
     public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
-    public bool IsRepeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+    /// <summary>Whether the held key repeated: Backspace since the frame last asked, any other key at the last poll.</summary>
+    public bool IsRepeated(KeyboardKey key)
+    {
+        if (key != KeyboardKey.Backspace)
+        {
+            return Raylib.IsKeyPressedRepeat(key);
+        }
+
+        var repeated = backspaceRepeated;
+        backspaceRepeated = false;
+        return repeated;
+    }
 }

@@ -9,6 +9,7 @@ namespace Mirelbo.Desktop;
 internal sealed class RaylibInput
 {
     private readonly KeyQueue keys;
+    private readonly MouseQueue mouse;
     private readonly List<int> typed = new();
 
     /// <summary>Which keys of <see cref="KeyMap.Entries"/> the game was last told are down.</summary>
@@ -22,13 +23,20 @@ internal sealed class RaylibInput
     private bool shiftDown;
 
     /// <param name="keys">The window's presses, taken in at each look at its events.</param>
-    public RaylibInput(KeyQueue keys) => this.keys = keys;
+    /// <param name="mouse">The window's clicks and wheel moves, taken in at each look at its events.</param>
+    public RaylibInput(KeyQueue keys, MouseQueue mouse)
+    {
+        this.keys = keys;
+        this.mouse = mouse;
+    }
 
     /// <summary>The mouse in virtual pixels.</summary>
     public Vector2 Mouse { get; private set; } = new(-1, -1);
 
+    /// <summary>The left button went down in this frame's share of the queue.</summary>
     public bool LeftPressed { get; private set; }
 
+    /// <summary>The left button came up in this frame's share of the queue.</summary>
     public bool LeftReleased { get; private set; }
 
     /// <summary>Characters typed this frame, as code points.</summary>
@@ -45,35 +53,7 @@ internal sealed class RaylibInput
 
     public void Poll(InputState input, Letterbox box)
     {
-        var window = Raylib.GetMousePosition();
-        Mouse = box.ToVirtual(window);
-
-        // The first reading is only remembered: a pointer resting over the window at start is not a hover.
-        if (seenMouse && window != lastMouse)
-        {
-            input.PointerMove(Mouse);
-        }
-
-        seenMouse = true;
-        lastMouse = window;
-        LeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (LeftPressed)
-        {
-            input.PointerDown(Mouse);
-        }
-
-        if (LeftReleased)
-        {
-            input.PointerUp(Mouse);
-        }
-
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f)
-        {
-            input.Wheel(Mouse, wheel);
-        }
-
+        PollPointer(input, box, Raylib.GetMousePosition());
         keys.Collect();
         PollKeys(input, keys);
         typed.Clear();
@@ -84,6 +64,43 @@ internal sealed class RaylibInput
                 typed.Add(c);
                 input.Type(c);
             }
+        }
+    }
+
+    /// <summary>Hands the frame the mouse's presses, releases and wheel moves that the window's looks kept, each where the pointer was when it was seen, then the pointer where it is now.</summary>
+    /// <remarks>
+    /// A click shorter than a frame is down at no frame: only the looks between frames see it. A press
+    /// whose release came before the frame goes in with it, so the frame's hit test sees the click; the
+    /// frame stops after a release, so a second click that came in the same frame waits for the next.
+    /// </remarks>
+    /// <param name="window">Where the pointer is in the window now.</param>
+    public void PollPointer(InputState input, Letterbox box, Vector2 window)
+    {
+        LeftPressed = false;
+        LeftReleased = false;
+        while (!LeftReleased && mouse.Next(out var e))
+        {
+            PointerTo(input, box, e.At);
+            switch (e.Kind)
+            {
+                case MouseEventKind.Press:
+                    input.PointerDown(Mouse);
+                    LeftPressed = true;
+                    break;
+                case MouseEventKind.Release:
+                    input.PointerUp(Mouse);
+                    LeftReleased = true;
+                    break;
+                default:
+                    input.Wheel(Mouse, e.Wheel);
+                    break;
+            }
+        }
+
+        // While a click waits for the next frame, the pointer is left where this frame's last change was seen, short of that click.
+        if (!mouse.Waiting)
+        {
+            PointerTo(input, box, window);
         }
     }
 
@@ -157,5 +174,19 @@ internal sealed class RaylibInput
                 input.KeyUp(Keys.Shift);
             }
         }
+    }
+
+    private void PointerTo(InputState input, Letterbox box, Vector2 window)
+    {
+        Mouse = box.ToVirtual(window);
+
+        // The first reading is only remembered: a pointer resting over the window at start is not a hover.
+        if (seenMouse && window != lastMouse)
+        {
+            input.PointerMove(Mouse);
+        }
+
+        seenMouse = true;
+        lastMouse = window;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Mirelbo.Core;
 using Mirelbo.Desktop.Platform;
@@ -306,6 +307,68 @@ public partial class DesktopWindowTests : IClassFixture<XvfbDisplay>
         Assert.Equal(2, starts);
         using var again = Screenshot.Load(temp["again.png"]);
         Assert.True(again.CountNear(GameScreen.OverTitle, GameScreen.Window, Tolerance) < 1_000, "the game-over card is still up in " + again.Path);
+    }
+
+    /// <summary>Twenty clicks through the X server, each held 5 to 12 ms as xdotool's are, one on a tile of each question of an IQ test: every one answers.</summary>
+    /// <remarks>
+    /// Each button is down for less than a frame, and the board moves in every frame, so many a press and
+    /// its release both come while one frame is drawn or shown: the button is up at every look, and only a
+    /// window that keeps each press and release hears the click. The IQ test takes one try a question and
+    /// moves on whether it was right or wrong, so the history's right and wrong answers count the clicks
+    /// that landed.
+    /// </remarks>
+    [Fact]
+    public void Clicks_shorter_than_a_frame_each_answer_a_tile()
+    {
+        using var temp = new TempFolder();
+        using var server = PrivacyServer();
+        ReturningPlayer.Save(temp["data"]);
+
+        // Enter closes the start countdown; at twice the speed a question goes 0.3 s after its answer, and the clicks come 0.5 s apart.
+        const int Clicks = 20;
+        var holds = new List<double>();
+        using (var game = Start(
+            temp,
+            $"""
+            at 0.3 pointer 5 5
+            at 1.2 key Enter
+            at 1.5 speed 2
+            at 2.0 screenshot {temp["board.png"]}
+            """,
+            scene: GameTimeScene.Name,
+            "--privacy-url",
+            server.Url("/"),
+            "--seed",
+            "5"))
+        {
+            game.WhenSaved("board.png", x =>
+            {
+                var window = x.Find(Title);
+                var scale = DesktopWindow.DefaultWidth / 720f;
+                for (var i = 0; i < Clicks; i++)
+                {
+                    // Every tile in turn, at its middle.
+                    var tile = GameScreen.PlainTileNumbers[i % 9];
+                    var at = (X: (int)((tile.X + (tile.Width / 2)) * scale), Y: (int)((tile.Y + (tile.Height / 2)) * scale));
+                    holds.Add(x.Click(window, at.X, at.Y, holdMilliseconds: 5 + (i % 8)).TotalMilliseconds);
+                    Thread.Sleep(500);
+                }
+            });
+
+            // A logout ends the game with its answers kept, as a game closed on the board.
+            game.Signal(SigTerm);
+            game.AssertCleanExit();
+        }
+
+        var export = GameProcess.Run(["--export-history", temp["history.csv"], "--data-dir", temp["data"]]);
+        Assert.True(export.ExitCode == 0, export.ToString());
+        var rows = File.ReadAllLines(temp["history.csv"]);
+        Assert.True(rows.Length == 2, "one game was to be kept:\n" + string.Join('\n', rows));
+        var header = rows[0].Split(',');
+        var kept = rows[1].Split(',');
+        var answered = int.Parse(kept[Array.IndexOf(header, "right")], CultureInfo.InvariantCulture) + int.Parse(kept[Array.IndexOf(header, "wrong")], CultureInfo.InvariantCulture);
+        var held = string.Join(" ", holds.Select(h => h.ToString("0.0", CultureInfo.InvariantCulture)));
+        Assert.True(answered == Clicks, answered + " of " + Clicks + " clicks answered (held " + held + " ms):\n" + string.Join('\n', rows));
     }
 
     private static int CountNear(Screenshot shot, (int X, int Y, int Width, int Height) region, Rgb colour, int tolerance = Tolerance)

@@ -5,7 +5,7 @@ namespace Mirelbo.Desktop.Tests;
 
 /// <summary>A second client of the test's X display: it finds the game's window and acts on it as the desktop would.</summary>
 /// <remarks>
-/// Keys are typed through the XTEST extension, so they reach the game as a player's do; the focus is
+/// Keys and clicks are sent through the XTEST extension, so they reach the game as a player's do; the focus is
 /// moved as a window manager would move it; a close is asked for as a title bar's close button asks.
 /// </remarks>
 internal sealed partial class X11Client : IDisposable
@@ -14,6 +14,7 @@ internal sealed partial class X11Client : IDisposable
     public const ulong Return = 0xFF0D;
     public const ulong AltLeft = 0xFFE9;
 
+    private const uint LeftButton = 1;
     private const int ClientMessage = 33;
     private const int RevertToParent = 2;
     private const int EventSize = 192;
@@ -83,6 +84,26 @@ internal sealed partial class X11Client : IDisposable
         Thread.Sleep(holdMilliseconds);
         XTestFakeKeyEvent(display, keycode, 0, 0);
         XFlush(display);
+    }
+
+    /// <summary>Moves the pointer to (<paramref name="x"/>, <paramref name="y"/>) in <paramref name="window"/> and clicks the left button, held down <paramref name="holdMilliseconds"/>: xdotool's own click holds it about 12 ms.</summary>
+    /// <returns>How long the button was really down, from the press's leaving this client to the release's.</returns>
+    public TimeSpan Click(ulong window, int x, int y, int holdMilliseconds)
+    {
+        XWarpPointer(display, 0, window, 0, 0, 0, 0, x, y);
+        XTestFakeButtonEvent(display, LeftButton, 1, 0);
+        XFlush(display);
+        var pressed = Stopwatch.GetTimestamp();
+
+        // A sleep may overrun by more than the hold itself on a busy machine; the hold is what is tested.
+        while (Stopwatch.GetElapsedTime(pressed).TotalMilliseconds < holdMilliseconds)
+        {
+            Thread.SpinWait(50);
+        }
+
+        XTestFakeButtonEvent(display, LeftButton, 0, 0);
+        XFlush(display);
+        return Stopwatch.GetElapsedTime(pressed);
     }
 
     /// <summary>Gives the keyboard focus to <paramref name="window"/>; the root window takes it from every application.</summary>
@@ -250,6 +271,12 @@ internal sealed partial class X11Client : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type, out ulong actualType, out int actualFormat, out ulong count, out ulong bytesAfter, out IntPtr data);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XWarpPointer(IntPtr display, ulong from, ulong to, int fromX, int fromY, uint fromWidth, uint fromHeight, int x, int y);
+
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
 }

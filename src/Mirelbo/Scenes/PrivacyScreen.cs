@@ -40,8 +40,10 @@ public static class PrivacyScreen
         read.OnClick(consent.ClickRead);
         agree.OnClick(consent.ClickYes);
 
-        // The keyboard's ring starts on what the screen is there for.
+        // The keyboard's ring starts on what the screen is there for, and a first Enter or Space does what that button does:
+        // a keyboard-only player would otherwise meet a first screen that ignores every key but Tab.
         agree.Object.Add<KeyFocusStart>();
+        agree.Object.Add<KeyDefault>();
         return consent;
     }
 }

@@ -211,6 +211,30 @@ public class LockPrivacyTests
         Assert.True(MenuMoved(game), attempt + " did nothing even after agreeing");
     }
 
+    [Theory]
+    [InlineData(Keys.Enter, false)]
+    [InlineData(Keys.KeypadEnter, false)]
+    [InlineData(Keys.Space, false)]
+    [InlineData(Keys.Enter, true)]
+    public void The_first_Enter_or_Space_agrees_as_the_button_under_the_ring_does(int key, bool ringShownFirst)
+    {
+        using var game = new ConsentPlayer().Launch();
+        game.Step();
+        if (ringShownFirst)
+        {
+            game.PressKey(Keys.Tab);
+            game.Step();
+        }
+
+        game.PressKey(key);
+        game.Advance(0.5f);
+        Assert.False(ConsentPlayer.Blocked(game), key + " left the screen up");
+
+        // One press is one answer: the menu under the screen has not taken it too.
+        Assert.Equal(GameScenes.FirstScene, game.Host.ActiveScene!.Name);
+        Assert.False(game.Object(ObjectNames.QuitPanel).Get<Mirelbo.Shell.SimplePanel>()!.isActive);
+    }
+
     private static void Try(HeadlessHost game, Attempt attempt)
     {
         var input = game.Host.Input;

@@ -92,6 +92,9 @@ public sealed class InputState
 
     internal void LowerShield() => shields = Math.Max(0, shields - 1);
 
+    /// <summary>How many shields are up now.</summary>
+    internal int ShieldCount => shields;
+
     /// <summary>True while the key is down, even under a key shield.</summary>
     internal bool HeldAtAll(int code) => held.Contains(code);
 

@@ -4,7 +4,9 @@ namespace Mirelbo.Host;
 /// <remarks>
 /// Put it on the button the ring starts on (a <see cref="KeyFocusStart"/>), so the first key a player
 /// presses does what the button under the ring does, whether or not an arrow showed the ring first.
-/// With the ring up, the ring's own Enter and Space take the key before this sees it.
+/// With the ring up, the ring's own Enter and Space take the key before this sees it. A screen that
+/// shields the keys from what lies beneath (a <see cref="KeyShield"/>) still hears them on its own
+/// default button, as long as no other shield stands above it.
 /// </remarks>
 public sealed class KeyDefault : Component
 {
@@ -14,7 +16,8 @@ public sealed class KeyDefault : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
-        if (!input.WasPressed(Keys.Enter) && !input.WasPressed(Keys.KeypadEnter) && !input.WasPressed(Keys.Space))
+        var ownScreen = input.ShieldCount == 1 && !Host.Focus.IsShown && UnderShield();
+        if (!Pressed(input, Keys.Enter, ownScreen) && !Pressed(input, Keys.KeypadEnter, ownScreen) && !Pressed(input, Keys.Space, ownScreen))
         {
             return;
         }
@@ -34,5 +37,20 @@ public sealed class KeyDefault : Component
                 return;
             }
         }
+    }
+
+    private static bool Pressed(InputState input, int key, bool ownScreen) => input.WasPressed(key) || (ownScreen && input.WentDown(key));
+
+    private bool UnderShield()
+    {
+        for (var o = Object; o is not null; o = o.Parent)
+        {
+            if (o.Get<KeyShield>() is { Enabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
