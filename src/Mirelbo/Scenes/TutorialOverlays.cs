@@ -123,8 +123,8 @@ public static class TutorialOverlays
     {
         var root = b.Add(ObjectNames.TutorialPointer, gamePanel.Object);
         var ring = Ui.Box(b, ObjectNames.TutorialPointer + "Ring", root, Vector2.Zero, new Vector2(0.3f, 0.3f), Theme.WarmInk, SpriteShape.Outline, Theme.TileRoundness);
-        var bubble = Ui.Box(b, ObjectNames.TutorialPointer + "Bubble", root, Vector2.Zero, new Vector2(0.22f, 0.06f), Theme.WarmInk, SpriteShape.Rounded, Theme.ChipRoundness);
-        var word = Ui.Text(b, ObjectNames.TutorialPointer + "Word", bubble, string.Empty, Vector2.Zero, 24f, Theme.TextOnInk, size: new Vector2(0.21f, 0.055f));
+        var bubble = Ui.Box(b, ObjectNames.TutorialPointer + "Bubble", root, Vector2.Zero, new Vector2(0.27f, 0.06f), Theme.WarmInk, SpriteShape.Rounded, Theme.ChipRoundness);
+        var word = Ui.Text(b, ObjectNames.TutorialPointer + "Word", bubble, string.Empty, Vector2.Zero, 24f, Theme.TextOnInk, size: new Vector2(0.26f, 0.055f));
         root.SetActive(false);
         var pointer = new TutorialPointer
         {
