@@ -16,6 +16,9 @@ internal static class FirstFrameCode
     /// <summary>The host's renderer, which the game keeps to itself; named so that a trimmed build keeps its methods too.</summary>
     private const string SceneRenderer = "Mirelbo.Host.SceneRenderer";
 
+    /// <summary>Set in a player's build, whose code was compiled when it was built.</summary>
+    private const string CompiledAhead = "Mirelbo.CompiledAhead";
+
     // Each type is named where it is compiled, so that a trimmed build knows to keep the methods it reaches.
     public static Task Compile() => Task.Run(() =>
     {
@@ -67,10 +70,16 @@ internal static class FirstFrameCode
     /// <remarks>
     /// The code of a screen is otherwise compiled in the frames of its first visit: tens of
     /// milliseconds for a game's board or the progress screen, a visible stall. Compiled beforehand,
-    /// a first visit only runs it. A build compiled ahead finds nearly all of it made already.
+    /// a first visit only runs it. A player's build, compiled ahead, says so in its runtime settings
+    /// and skips it: its screens' code is there already, and the worker would only hold a second copy.
     /// </remarks>
     public static void CompileTheGame()
     {
+        if (AppContext.TryGetSwitch(CompiledAhead, out var ahead) && ahead)
+        {
+            return;
+        }
+
         var worker = new Thread(CompileEveryType)
         {
             IsBackground = true,
