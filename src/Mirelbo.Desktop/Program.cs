@@ -12,6 +12,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         startedAt = Stopwatch.GetTimestamp();
+        StartProfile.Begin(args, Environment.GetEnvironmentVariable);
         return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
     }
 
