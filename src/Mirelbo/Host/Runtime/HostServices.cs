@@ -31,7 +31,7 @@ public sealed class HostServices
     /// <summary>The player's history of play: finished games and their questions.</summary>
     public IHistoryStore History { get; set; } = new MemoryHistoryStore();
 
-    /// <summary>The seed of the default random source.</summary>
+    /// <summary>What the default random source starts from, so that every host draws the same numbers unless told otherwise.</summary>
     public const int DefaultSeed = 20261223;
 
     /// <summary>The time the default clock shows before its host has run a frame.</summary>
