@@ -111,7 +111,7 @@ public static class GamePopUps
     {
         var window = Window(b, ObjectNames.GiftPop, root, WindowSize);
         var box = b.Add("GiftBox", window);
-        box.Position = new Vector2(0f, 0.235f);
+        box.Position = new Vector2(0f, 0.255f);
         Ui.Box(b, "GiftBowLeft", box, new Vector2(-0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.WarmInk, SpriteShape.Circle);
         Ui.Box(b, "GiftBowRight", box, new Vector2(0.045f, 0.125f), new Vector2(0.09f, 0.07f), Theme.WarmInk, SpriteShape.Circle);
         Ui.Box(b, "GiftBody", box, new Vector2(0f, -0.02f), new Vector2(0.24f, 0.18f), Theme.Bad, SpriteShape.Rounded, 0.15f);

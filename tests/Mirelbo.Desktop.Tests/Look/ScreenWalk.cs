@@ -98,11 +98,10 @@ internal sealed partial class ScreenWalk : IDisposable
         }
 
         Open(nameof(ScenesNames.gameBrainiac));
-        var popUps = host.FindComponent<PopUpController>()!;
-        Window(popUps.ShowNewStatusPopUP, "new rank window");
-        Window(() => popUps.ShowAchPopUp(0, 0), "achievement window");
-        Window(popUps.ShowGiftPopUp, "gift window");
-        Window(popUps.ShowRatePopUp, "rating window");
+        Window(p => p.ShowNewStatusPopUP(), "new rank window");
+        Window(p => p.ShowAchPopUp(0, 0), "achievement window");
+        Window(p => p.ShowGiftPopUp(), "gift window");
+        Window(p => p.ShowRatePopUp(), "rating window");
         Panel(PanelsList.PausePanel, "main game paused", popUp: true);
         Panel(PanelsList.GameOverPanel, "main game over", popUp: true);
 
@@ -319,9 +318,10 @@ internal sealed partial class ScreenWalk : IDisposable
         Look(what);
     }
 
-    private void Window(Action open, string what)
+    // Each window opens on the scene as it is now: a window's Look opens the scene again, on a new host.
+    private void Window(Action<PopUpController> open, string what)
     {
-        open();
+        open(host.FindComponent<PopUpController>()!);
         Look(what);
         Open(host.ActiveScene!.Name);
     }
