@@ -86,6 +86,21 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void The_ring_starts_on_the_centred_card_not_on_a_button_in_its_corner()
+    {
+        using var menu = Returning(GameScenes.FirstScene);
+        menu.Carousel.CenterOn(menu.Headless.Object(ObjectNames.Buttoninfinity), instant: true);
+        menu.Headless.Step();
+
+        Press(menu, [Down]);
+        Assert.Equal(ObjectNames.Buttoninfinity, menu.Host.Focus.Focused?.Name);
+
+        Press(menu, [Enter]);
+        Assert.False(menu.Scene == GameScenes.FirstScene && menu.PanelShown(ObjectNames.PopUpInfinity), "Enter opened the card's explanation, not the card");
+        Assert.Equal(GameScenes.InfinityMenuScene, menu.Scene);
+    }
+
+    [Fact]
     public void A_tap_hides_the_ring_and_enter_then_leaves_the_menu_as_it_is()
     {
         using var menu = Returning(GameScenes.FirstScene);

@@ -305,9 +305,10 @@ public sealed class KeyFocus
                 return candidate;
             }
 
-            if (card is null && ItemOf(candidate, out _, out _))
+            // A button inside the centred card (the "i" in its corner) comes first in reading order; the ring starts on the card itself.
+            if (card is null && ItemOf(candidate, out _, out var item))
             {
-                card = candidate;
+                card = FocusableIn(item);
             }
 
             var distance = Middle(candidate).LengthSquared();
