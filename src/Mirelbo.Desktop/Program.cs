@@ -108,6 +108,7 @@ internal static class Program
                 return ExitCodes.NoDisplay;
             }
 
+            StartProfile.Prepare(environment);
             if (!window)
             {
                 return HeadlessRun.Run(setup.Host!, setup.Script, setup.Bot(options), setup.FirstScene, stdout, next: () => sessions.Next() is { } n ? (n.Host!, n.Script, n.FirstScene) : null);

@@ -7,7 +7,9 @@ namespace Mirelbo.Desktop;
 /// A start compiles a few thousand methods before its first picture, mostly one after another on the
 /// threads that need them. The runtime's multicore compilation replays the last start's list on a
 /// worker as soon as it is given one. The list is a cache: it lives in the system's cache folder, not in
-/// the saved game's, and a start that cannot read or write it only starts as it would without.
+/// the saved game's, and a start that cannot read or write it only starts as it would without. The
+/// folder is made only once a run has passed its checks, so a refused run leaves nothing behind on a
+/// computer the game has not started on; the first start after that keeps the first list.
 /// </remarks>
 internal static class StartProfile
 {
@@ -37,15 +39,38 @@ internal static class StartProfile
             return;
         }
 
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
         try
         {
-            Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Without the list the start is only as quick as it was.
+        }
+    }
+
+    /// <summary>Makes the cache folder, once a run has passed its checks, so that the next start keeps its list there.</summary>
+    /// <param name="environment">Reads an environment variable (null when unset).</param>
+    public static void Prepare(Func<string, string?> environment)
+    {
+        if (Folder(environment) is not string folder)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Without the folder the next start is only as quick as this one.
         }
     }
 

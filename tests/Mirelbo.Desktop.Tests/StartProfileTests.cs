@@ -39,26 +39,29 @@ public class StartProfileTests
     }
 
     [Fact]
-    public void A_run_writes_its_list_to_the_cache_folder_and_nothing_to_the_data_folder()
+    public void A_run_that_passes_its_checks_makes_the_cache_the_next_one_keeps_its_list_there_and_a_refused_run_makes_nothing()
     {
         var root = Directory.CreateTempSubdirectory("mirelbo-start-profile-");
         try
         {
             var data = Path.Combine(root.FullName, "data");
             var cache = Path.Combine(root.FullName, "cache");
-            var run = GameProcess.Run(
-                ["--headless", "--autoplay", "1", "--seed", "3", "--data-dir", data],
-                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
+            var environment = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache };
+            string[] play = ["--headless", "--autoplay", "1", "--seed", "3", "--data-dir", data];
 
-            Assert.Equal(0, run.ExitCode);
+            var refused = GameProcess.Run(["--headless", "--seed", "three", "--data-dir", data], environment);
+            Assert.Equal(ExitCodes.Usage, refused.ExitCode);
+            Assert.False(Directory.Exists(cache), "a refused run made " + cache);
+
+            Assert.Equal(0, GameProcess.Run(play, environment).ExitCode);
+            Assert.True(Directory.Exists(Path.Combine(cache, "mirelbo")), "no cache folder after a run");
+            Assert.Equal(0, GameProcess.Run(play, environment).ExitCode);
             Assert.True(File.Exists(Path.Combine(cache, "mirelbo", "headless.jitprofile")), "no list in " + cache);
             Assert.DoesNotContain(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories), f => f.EndsWith("jitprofile", StringComparison.Ordinal));
 
             // A cache folder that cannot be made costs the run nothing.
             File.WriteAllText(Path.Combine(root.FullName, "blocked"), "a file where the folder would go");
-            var blocked = GameProcess.Run(
-                ["--headless", "--autoplay", "1", "--seed", "3", "--data-dir", data],
-                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(root.FullName, "blocked") });
+            var blocked = GameProcess.Run(play, new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = Path.Combine(root.FullName, "blocked") });
             Assert.Equal(0, blocked.ExitCode);
         }
         finally
