@@ -28,11 +28,7 @@ internal static class DataFolder
             return Path.GetFullPath(option);
         }
 
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
+        var home = Home(environment);
 
         switch (system ?? DesktopSystems.Current)
         {
@@ -58,6 +54,11 @@ internal static class DataFolder
 
         return Path.Combine(home, ".local", "share", "mirelbo");
     }
+
+    /// <summary>The user's home folder: $HOME, else the one the system names.</summary>
+    /// <param name="environment">Reads an environment variable (null when unset).</param>
+    public static string Home(Func<string, string?> environment) =>
+        environment("HOME") is { Length: > 0 } home ? home : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
     /// <summary>Where <see cref="Resolve"/> puts the folder without --data-dir, as the help says it.</summary>
     public static string DefaultPlace(DesktopSystem? system = null) => (system ?? DesktopSystems.Current) switch

@@ -77,11 +77,7 @@ internal static class StartProfile
     /// <summary>The system's own place for a program's cache: $XDG_CACHE_HOME/mirelbo (else ~/.cache/mirelbo) on Linux, %LOCALAPPDATA%\Mirelbo\Cache on Windows, ~/Library/Caches/Mirelbo on macOS.</summary>
     public static string? Folder(Func<string, string?> environment, DesktopSystem? system = null)
     {
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
+        var home = DataFolder.Home(environment);
 
         switch (system ?? DesktopSystems.Current)
         {

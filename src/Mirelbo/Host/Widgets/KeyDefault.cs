@@ -16,6 +16,12 @@ public sealed class KeyDefault : Component
     protected override void OnFrame()
     {
         var input = Host.Input;
+        if (!input.WentDown(Keys.Enter) && !input.WentDown(Keys.KeypadEnter) && !input.WentDown(Keys.Space))
+        {
+            return;
+        }
+
+        // Only a frame with one of its keys asks whether a shield stands over this button.
         var ownScreen = input.ShieldCount == 1 && !Host.Focus.IsShown && UnderShield();
         if (!Pressed(input, Keys.Enter, ownScreen) && !Pressed(input, Keys.KeypadEnter, ownScreen) && !Pressed(input, Keys.Space, ownScreen))
         {
